@@ -1,0 +1,30 @@
+using Quarrow.Platform.Rendering;
+
+namespace Quarrow.Platform.Backend;
+
+/// <summary>The window and drawing side of a backend. The frame loop calls it on the main thread only.</summary>
+public interface IGraphicsDevice : IDisposable
+{
+    /// <summary>Size of the drawable area in pixels.</summary>
+    int width { get; }
+    int height { get; }
+
+    bool isFullScreen { get; }
+
+    /// <summary>True once the player has asked to close the window.</summary>
+    bool closeRequested { get; }
+
+    /// <summary>True while the window has input focus.</summary>
+    bool hasFocus { get; }
+
+    void SetResolution(int width, int height, bool fullScreen);
+
+    /// <summary>Draws every camera of the engine's scene and its canvases, then shows the frame.</summary>
+    void RenderFrame(Core.Engine engine);
+
+    /// <summary>Copies a render texture into another, or onto the screen for null, through an optional material.</summary>
+    void Blit(RenderTexture source, RenderTexture? destination, Material? material);
+
+    /// <summary>Saves the last shown frame as a PNG file; false when it could not.</summary>
+    bool SaveScreenshot(string path);
+}

@@ -1,0 +1,15 @@
+namespace Quarrow.Platform.Backend;
+
+/// <summary>Everything a backend provides to the engine. Raylib and headless implement it.</summary>
+public interface IPlatformBackend : IDisposable
+{
+    IGraphicsDevice graphics { get; }
+    IAudioDevice audio { get; }
+    IInputDevice input { get; }
+
+    /// <summary>Seconds since the backend started, from a real clock.</summary>
+    double Now();
+
+    /// <summary>Waits until <paramref name="untilSeconds"/> of <see cref="Now"/>; the headless backend returns at once.</summary>
+    void WaitUntil(double untilSeconds);
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Quarrow.Platform.Backend;
+using Quarrow.Platform.Input;
+
+namespace Quarrow.Platform.Headless;
+
+/// <summary>Input that a test sets: held keys and buttons, the mouse, typed text. Motion and typing last one frame.</summary>
+public sealed class ScriptedInputDevice : IInputDevice
+{
+    private readonly InputSnapshot _state = new();
+    private string _clipboard = "";
+
+    public CursorLockMode appliedLock { get; private set; }
+    public bool appliedVisible { get; private set; } = true;
+
+    public void Hold(Key key) => _state.keysHeld.Add(key);
+    public void Release(Key key) => _state.keysHeld.Remove(key);
+    public void Hold(MouseButton b) => _state.mouseHeld[(int)b] = true;
+    public void Release(MouseButton b) => _state.mouseHeld[(int)b] = false;
+    public void ReleaseAll() { _state.keysHeld.Clear(); Array.Clear(_state.mouseHeld); }
+
+    /// <summary>Moves the pointer to a window pixel.</summary>
+    public void MoveMouseTo(Vector2 position) => _state.mousePosition = position;
+
+    /// <summary>Mouse motion in pixels (Y down) reported at the next poll only.</summary>
+    public void MoveMouseBy(Vector2 delta) => _state.mouseDelta += delta;
+
+    public void Scroll(float notches) => _state.wheel += notches;
+
+    public void Type(string text) => _state.typed.AddRange(text);
+
+    public void Poll(InputSnapshot into)
+    {
+        into.CopyFrom(_state);
+        _state.mouseDelta = Vector2.Zero;
+        _state.wheel = 0;
+        _state.typed.Clear();
+    }
+
+    public void ApplyCursor(CursorState cursor)
+    {
+        appliedLock = cursor.lockState;
+        appliedVisible = cursor.visible;
+    }
+
+    public string GetClipboardText() => _clipboard;
+    public void SetClipboardText(string text) => _clipboard = text ?? "";
+}

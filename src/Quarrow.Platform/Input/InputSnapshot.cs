@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Quarrow.Platform.Input;
+
+/// <summary>The raw state of keyboard and mouse at one poll, as a backend or a test script reports it.</summary>
+public sealed class InputSnapshot
+{
+    public HashSet<Key> keysHeld { get; } = [];
+    public bool[] mouseHeld { get; } = new bool[3];
+
+    /// <summary>Mouse position in window pixels, origin top left.</summary>
+    public Vector2 mousePosition { get; set; }
+
+    /// <summary>Mouse motion since the last poll in pixels, Y down; relative motion while the cursor is locked.</summary>
+    public Vector2 mouseDelta { get; set; }
+
+    /// <summary>Wheel motion since the last poll, in notches (up positive).</summary>
+    public float wheel { get; set; }
+
+    /// <summary>Characters typed since the last poll.</summary>
+    public List<char> typed { get; } = [];
+
+    public void CopyFrom(InputSnapshot other)
+    {
+        keysHeld.Clear();
+        keysHeld.UnionWith(other.keysHeld);
+        Array.Copy(other.mouseHeld, mouseHeld, 3);
+        mousePosition = other.mousePosition;
+        mouseDelta = other.mouseDelta;
+        wheel = other.wheel;
+        typed.Clear();
+        typed.AddRange(other.typed);
+    }
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Quarrow.Platform.Physics;
+
+public sealed class CapsuleCollider : Collider
+{
+    public Vector3 center;
+    public float radius = 0.5f;
+    /// <summary>Total height in metres, end caps included.</summary>
+    public float height = 2f;
+    /// <summary>0 = X, 1 = Y, 2 = Z.</summary>
+    public int direction = 1;
+}

@@ -1,0 +1,40 @@
+using Quarrow.Platform.Core;
+
+namespace Quarrow.Platform.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    private Material? _instance;
+
+    public Mesh? mesh;
+
+    /// <summary>The material shared with other renderers; changing it changes them all.</summary>
+    public Material? sharedMaterial;
+
+    /// <summary>Never moves: the backend may merge it with other static geometry of the same material.</summary>
+    public bool isStatic;
+
+    public bool castShadows = true;
+
+    /// <summary>This renderer's own material: the first read makes a copy of the shared one, as changing it must not change others.</summary>
+    public Material material
+    {
+        get
+        {
+            if (_instance == null || _instance != sharedMaterial)
+            {
+                _instance = sharedMaterial == null ? new Material() : new Material(sharedMaterial);
+                sharedMaterial = _instance;
+            }
+            return _instance;
+        }
+        set { sharedMaterial = value; _instance = value; }
+    }
+
+    /// <summary>Bumped when the renderer must be re-merged (mesh, material or static flag changed).</summary>
+    internal int renderVersion;
+
+    protected internal override void OnEnable() => engine.Graphics.Register(this);
+    protected internal override void OnDisable() => engine.Graphics.Unregister(this);
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Quarrow.Platform.Rendering;
+
+/// <summary>Builds the meshes of the built-in shapes. Each call makes a new mesh.</summary>
+public static class PrimitiveMeshes
+{
+    public static Mesh Create(PrimitiveType type) => type switch
+    {
+        PrimitiveType.Cube => Box(Vector3.One),
+        PrimitiveType.Plane => Plane(10f, 10f),
+        PrimitiveType.Quad => Quad(1f, 1f),
+        PrimitiveType.Sphere => Sphere(0.5f, 24, 16),
+        PrimitiveType.Cylinder => Cylinder(0.5f, 2f, 24),
+        PrimitiveType.Capsule => Capsule(0.5f, 2f, 24, 8),
+        _ => Box(Vector3.One),
+    };
+
+    /// <summary>A box centred on the origin; each face's UVs run 0 to 1, or per metre when <paramref name="uvPerMetre"/> is set.</summary>
+    public static Mesh Box(Vector3 size, bool uvPerMetre = false)
+    {
+        var b = new Builder();
+        var h = size / 2f;
+        // Each face: normal, and two axes spanning it so that (u x v) points along the normal side for clockwise winding.
+        Face(b, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, h, size, uvPerMetre);
+        Face(b, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h, size, uvPerMetre);
+        Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, h, size, uvPerMetre);
+        Face(b, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h, size, uvPerMetre);
+        Face(b, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h, size, uvPerMetre);
+        Face(b, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, h, size, uvPerMetre);
+        return b.Build("Cube");
+    }
+
+    private static void Face(Builder b, Vector3 n, Vector3 u, Vector3 v, Vector3 h, Vector3 size, bool perMetre)
+    {
+        var centre = n * h;
+        float hu = MathF.Abs(Vector3.Dot(u, h)), hv = MathF.Abs(Vector3.Dot(v, h));
+        float su = perMetre ? MathF.Abs(Vector3.Dot(u, size)) : 1f, sv = perMetre ? MathF.Abs(Vector3.Dot(v, size)) : 1f;
+        // Seen from outside (looking along -n), u points right and v up; clockwise: bottom-left, top-left, top-right.
+        b.QuadFace(centre - u * hu - v * hv, centre - u * hu + v * hv, centre + u * hu + v * hv, centre + u * hu - v * hv, n,
+            new Vector2(0, sv), new Vector2(0, 0), new Vector2(su, 0), new Vector2(su, sv));
+    }
+
+    /// <summary>A flat plane in X and Z facing up, centred on the origin.</summary>
+    public static Mesh Plane(float width, float depth, float uvScale = 1f)
+    {
+        var b = new Builder();
+        float x = width / 2f, z = depth / 2f;
+        b.QuadFace(new(-x, 0, -z), new(-x, 0, z), new(x, 0, z), new(x, 0, -z), Vector3.UnitY,
+            new Vector2(0, uvScale), new Vector2(0, 0), new Vector2(uvScale, 0), new Vector2(uvScale, uvScale));
+        return b.Build("Plane");
+    }
+
+    /// <summary>A quad in X and Y facing -Z (toward a camera that looks along +Z), centred on the origin.</summary>
+    public static Mesh Quad(float width, float height)
+    {
+        var b = new Builder();
+        float x = width / 2f, y = height / 2f;
+        b.QuadFace(new(-x, -y, 0), new(-x, y, 0), new(x, y, 0), new(x, -y, 0), -Vector3.UnitZ,
+            new Vector2(0, 1), new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1));
+        return b.Build("Quad");
+    }
+
+    public static Mesh Sphere(float radius, int slices, int stacks)
+    {
+        var b = new Builder();
+        for (int i = 0; i <= stacks; i++)
+        {
+            float phi = MathF.PI * i / stacks;
+            for (int j = 0; j <= slices; j++)
+            {
+                float theta = 2 * MathF.PI * j / slices;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                b.Vertex(n * radius, n, new Vector2((float)j / slices, (float)i / stacks));
+            }
+        }
+        Grid(b, 0, slices, stacks);
+        return b.Build("Sphere");
+    }
+
+    public static Mesh Cylinder(float radius, float height, int slices)
+    {
+        var b = new Builder();
+        float hy = height / 2f;
+        for (int i = 0; i <= 1; i++)
+            for (int j = 0; j <= slices; j++)
+            {
+                float theta = 2 * MathF.PI * j / slices;
+                var n = new Vector3(MathF.Cos(theta), 0, MathF.Sin(theta));
+                b.Vertex(n * radius + new Vector3(0, i == 0 ? hy : -hy, 0), n, new Vector2((float)j / slices, i));
+            }
+        Grid(b, 0, slices, 1);
+        Cap(b, radius, hy, slices, up: true);
+        Cap(b, radius, -hy, slices, up: false);
+        return b.Build("Cylinder");
+    }
+
+    public static Mesh Capsule(float radius, float height, int slices, int capStacks)
+    {
+        var b = new Builder();
+        float half = Math.Max(0f, height / 2f - radius);
+        int rows = capStacks * 2 + 1;
+        for (int i = 0; i <= rows; i++)
+        {
+            float phi = i <= capStacks ? MathF.PI / 2 * i / capStacks : MathF.PI / 2 + MathF.PI / 2 * (i - capStacks - 1) / capStacks;
+            float yOff = i <= capStacks ? half : -half;
+            for (int j = 0; j <= slices; j++)
+            {
+                float theta = 2 * MathF.PI * j / slices;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                b.Vertex(n * radius + new Vector3(0, yOff, 0), n, new Vector2((float)j / slices, (float)i / rows));
+            }
+        }
+        Grid(b, 0, slices, rows);
+        return b.Build("Capsule");
+    }
+
+    private static void Grid(Builder b, int start, int slices, int rows)
+    {
+        int stride = slices + 1;
+        for (int i = 0; i < rows; i++)
+            for (int j = 0; j < slices; j++)
+            {
+                int a = start + i * stride + j, c = a + stride;
+                b.Triangle(a, a + 1, c);
+                b.Triangle(a + 1, c + 1, c);
+            }
+    }
+
+    private static void Cap(Builder b, float radius, float y, int slices, bool up)
+    {
+        var n = up ? Vector3.UnitY : -Vector3.UnitY;
+        int centre = b.Vertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
+        int first = -1;
+        for (int j = 0; j <= slices; j++)
+        {
+            float theta = 2 * MathF.PI * j / slices;
+            int idx = b.Vertex(new Vector3(MathF.Cos(theta) * radius, y, MathF.Sin(theta) * radius), n,
+                new Vector2(0.5f + MathF.Cos(theta) / 2, 0.5f + MathF.Sin(theta) / 2));
+            if (first < 0) { first = idx; continue; }
+            if (up) b.Triangle(centre, idx, idx - 1); else b.Triangle(centre, idx - 1, idx);
+        }
+    }
+
+    /// <summary>Collects vertices and triangles; orients each triangle to face its vertices' normals.</summary>
+    public sealed class Builder
+    {
+        private readonly List<Vector3> _v = [], _n = [];
+        private readonly List<Vector2> _uv = [];
+        private readonly List<int> _t = [];
+
+        public int Vertex(Vector3 position, Vector3 normal, Vector2 uv)
+        {
+            _v.Add(position); _n.Add(normal); _uv.Add(uv);
+            return _v.Count - 1;
+        }
+
+        /// <summary>Adds a triangle, flipping it if needed so it is clockwise seen from the side its normals point to.</summary>
+        public void Triangle(int a, int b, int c)
+        {
+            var face = Vector3.Cross(_v[b] - _v[a], _v[c] - _v[a]);
+            var n = _n[a] + _n[b] + _n[c];
+            // Left-handed clockwise front faces have (b-a)x(c-a) pointing along the normal.
+            if (Vector3.Dot(face, n) < 0) (b, c) = (c, b);
+            _t.Add(a); _t.Add(b); _t.Add(c);
+        }
+
+        public void QuadFace(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 n, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3)
+        {
+            int a = Vertex(p0, n, uv0), b = Vertex(p1, n, uv1), c = Vertex(p2, n, uv2), d = Vertex(p3, n, uv3);
+            Triangle(a, b, c);
+            Triangle(a, c, d);
+        }
+
+        public Mesh Build(string name) => new()
+        {
+            name = name,
+            vertices = [.. _v],
+            normals = [.. _n],
+            uv = [.. _uv],
+            triangles = [.. _t],
+        };
+    }
+}

@@ -1,0 +1,70 @@
+using Quarrow.Platform.Mathematics;
+
+namespace Quarrow.Platform.Rendering;
+
+/// <summary>A picture in memory, RGBA 8 bits a channel, row 0 at the top.</summary>
+public sealed class Texture2D : Texture
+{
+    private int _width, _height;
+
+    public Texture2D(int width, int height)
+    {
+        _width = Math.Max(1, width);
+        _height = Math.Max(1, height);
+        pixels = new byte[_width * _height * 4];
+    }
+
+    public string name { get; set; } = "Texture";
+
+    public override int width => _width;
+    public override int height => _height;
+
+    /// <summary>RGBA bytes, row by row from the top.</summary>
+    public byte[] pixels { get; private set; }
+
+    /// <summary>Build mipmaps when uploading (for pictures seen small and far, such as floors).</summary>
+    public bool mipmaps { get; set; } = true;
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)_width || (uint)y >= (uint)_height) return;
+        int i = (y * _width + x) * 4;
+        pixels[i] = ToByte(c.r); pixels[i + 1] = ToByte(c.g); pixels[i + 2] = ToByte(c.b); pixels[i + 3] = ToByte(c.a);
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, _width - 1); y = Math.Clamp(y, 0, _height - 1);
+        int i = (y * _width + x) * 4;
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+    }
+
+    /// <summary>Replaces size and pixels at once (RGBA, row 0 at the top).</summary>
+    public void SetPixels(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+            throw new ArgumentException("The pixel data does not match the size.", nameof(rgba));
+        _width = width; _height = height; pixels = rgba;
+        Apply();
+    }
+
+    /// <summary>Marks the pixels changed so the backend uploads them again.</summary>
+    public void Apply() => version++;
+
+    public static Texture2D Solid(Color c, int size = 4)
+    {
+        var t = new Texture2D(size, size) { name = "Solid" };
+        for (int y = 0; y < size; y++) for (int x = 0; x < size; x++) t.SetPixel(x, y, c);
+        return t;
+    }
+
+    /// <summary>The magenta and black checker shown where a picture is missing or broken.</summary>
+    public static Texture2D Missing()
+    {
+        var t = new Texture2D(8, 8) { name = "Missing", filterMode = FilterMode.Point };
+        for (int y = 0; y < 8; y++) for (int x = 0; x < 8; x++) t.SetPixel(x, y, ((x / 4 + y / 4) & 1) == 0 ? Color.magenta : Color.black);
+        return t;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,58 @@
+namespace Quarrow.Platform.Services;
+
+/// <summary>The engine's log: each line goes to the console and to the log file in the persistent data folder.</summary>
+public sealed class GameLog : IDisposable
+{
+    private const int KeptLines = 500;
+    private readonly Lock _lock = new();
+    private readonly Queue<string> _recent = new();
+    private StreamWriter? _file;
+
+    public GameLog(string? logFilePath, bool echoToConsole = true)
+    {
+        this.echoToConsole = echoToConsole;
+        if (logFilePath == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(logFilePath)!);
+            _file = new StreamWriter(new FileStream(logFilePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The log file {logFilePath} cannot be written ({e.Message}); logging to the console only.");
+        }
+    }
+
+    public bool echoToConsole { get; set; }
+
+    /// <summary>The last lines written, oldest first.</summary>
+    public IReadOnlyList<string> recentLines { get { lock (_lock) return _recent.ToArray(); } }
+
+    public void Info(string message) => Write("", message);
+    public void Warning(string message) => Write("Warning: ", message);
+    public void Error(string message) => Write("Error: ", message);
+
+    /// <summary>True when some recent line contains the text.</summary>
+    public bool Contains(string text) => recentLines.Any(l => l.Contains(text, StringComparison.Ordinal));
+
+    private void Write(string prefix, string message)
+    {
+        string line = prefix + message;
+        lock (_lock)
+        {
+            _recent.Enqueue(line);
+            while (_recent.Count > KeptLines) _recent.Dequeue();
+            try { _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"); }
+            catch (IOException) { _file = null; }
+        }
+        if (echoToConsole)
+        {
+            if (prefix.Length == 0) Console.WriteLine(line); else Console.Error.WriteLine(line);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_lock) { _file?.Dispose(); _file = null; }
+    }
+}
