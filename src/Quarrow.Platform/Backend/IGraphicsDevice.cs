@@ -17,6 +17,9 @@ public interface IGraphicsDevice : IDisposable
     /// <summary>True while the window has input focus.</summary>
     bool hasFocus { get; }
 
+    /// <summary>Metrics of the font this device draws text with.</summary>
+    UI.Drawing.ITextMeasurer textMeasurer { get; }
+
     void SetResolution(int width, int height, bool fullScreen);
 
     /// <summary>Draws every camera of the engine's scene and its canvases, then shows the frame.</summary>

@@ -40,6 +40,7 @@ public sealed partial class Engine : IDisposable
         Graphics = new GraphicsService(backend.graphics);
         Screen = new ScreenService(backend.graphics);
         Audio = new AudioSystem(this, backend.audio);
+        UI = new UI.UiSystem(this, backend.graphics.textMeasurer);
         Routines = new RoutineScheduler(this);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
@@ -61,6 +62,7 @@ public sealed partial class Engine : IDisposable
     public GraphicsService Graphics { get; }
     public ScreenService Screen { get; }
     public AudioSystem Audio { get; }
+    public UI.UiSystem UI { get; }
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
     internal Lifecycle Lifecycle { get; }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quarrow.Platform.Core;
 
 public sealed partial class Engine
@@ -40,6 +38,8 @@ public sealed partial class Engine
             }
 
             Lifecycle.RunPendingStarts();
+            try { UI.ProcessInput(); }
+            catch (Exception e) { Log.Error($"The UI failed to handle input: {e}"); }
             Lifecycle.RunHook(HookTable.Update, b => b.Update(), "Update");
             Routines.ResumeAfterUpdate();
             _mainThread.Pump();
@@ -107,6 +107,4 @@ public sealed partial class Engine
         foreach (var b in activeScene.FindAll<Behaviour>().Where(b => b.isActiveAndEnabled).ToArray())
             Lifecycle.Call(b, x => x.OnApplicationPause(paused), "OnApplicationPause");
     }
-
-    internal static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
 }

@@ -12,6 +12,7 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
     public bool isFullScreen { get; private set; }
     public bool closeRequested { get; set; }
     public bool hasFocus { get; set; } = true;
+    public UI.Drawing.ITextMeasurer textMeasurer { get; } = new UI.Drawing.ApproximateTextMeasurer();
 
     /// <summary>Frames "drawn" so far.</summary>
     public long framesRendered { get; private set; }
