@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Quarrow.Platform.Core;
+global using Quarrow.Platform.Mathematics;
