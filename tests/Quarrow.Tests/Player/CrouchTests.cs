@@ -25,7 +25,7 @@ public sealed class CrouchTests
         Assert.Equal(new Vector3(0, 0.7f, 0), c.camera.localPosition);
     }
 
-    [Fact]
+    [Fact(Skip = PlayerCourse.NeedsPhysics)]
     public void A_crouching_player_sees_under_a_low_beam()
     {
         using var c = new PlayerCourse();

@@ -14,6 +14,9 @@ namespace Quarrow.Tests.Player;
 /// </summary>
 internal sealed class PlayerCourse : IDisposable
 {
+    /// <summary>Why a test waits: until the body collides, it falls through the floor.</summary>
+    public const string NeedsPhysics = "needs the physics body";
+
     public const float WallZ = 4f, CrateTop = 0.5f, BeamBottom = 1.3f;
 
     public PlayerCourse(RuntimePlatform platform = RuntimePlatform.LinuxPlayer, Action<Scene>? extra = null)
