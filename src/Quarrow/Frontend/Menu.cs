@@ -91,6 +91,9 @@ public sealed partial class Menu : Behaviour
 
         if (!inGame)
         {
+            // Whatever scene came before, the menu needs a pointer.
+            engine.Cursor.lockState = CursorLockMode.None;
+            engine.Cursor.visible = true;
             highscore = EscapeCounter.ReadPieces(prefs, engine.Log).ToList();
             if (highScoreText != null) highScoreText.text = "Total Escapes: " + (highscore.Count - 1);
             if (versionText != null) versionText.text = BuildName(engine.Application.platform) + "Version: " + engine.Application.version;

@@ -81,4 +81,20 @@ public sealed class LoadingTests
         Assert.True(notice.activeSelf);
         Assert.False(h.engine.Scenes.isLoadPending);
     }
+
+    [Fact]
+    public void A_tap_to_progress_loads_its_scene_on_the_first_click_only()
+    {
+        using var h = Scenes.Harness();
+        Scenes.Open(h, MainMenuScene.Name);
+        var tap = h.scene.CreateObject("Tap").AddComponent<TapToProgress>();
+        tap.nextLevel = TestRoomScene.Name;
+        h.Step(3);
+        Assert.Equal(MainMenuScene.Name, h.scene.name);
+
+        h.Click();
+
+        Assert.True(tap.fired);
+        Assert.Equal(TestRoomScene.Name, h.scene.name);
+    }
 }

@@ -109,6 +109,15 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void On_android_the_start_panel_asks_for_a_touch()
+    {
+        using var h = Scenes.Harness(platform: RuntimePlatform.Android);
+        var menu = Scenes.Open(h, MainMenuScene.Name);
+        Assert.Equal("Touch Anywhere to Continue...*", menu.startingMessage!.text);
+        Assert.Equal("*I meant anywhere on your device screen; stop touching yourself!", menu.startingSubMessage!.text);
+    }
+
+    [Fact]
     public void Coming_back_from_the_game_skips_the_start_panel_once_and_lets_the_player_open_the_settings()
     {
         using var h = Scenes.Harness();
@@ -118,6 +127,7 @@ public sealed class MainMenuTests
         Assert.True(menu.mainMenu!.activeSelf);
         Assert.False(menu.startPanel!.activeSelf);
         Assert.Equal(0, h.engine.Prefs.GetInt(PreferenceKeys.ComingFromGame));
+        Assert.Equal(CursorLockMode.None, h.engine.Cursor.lockState);
 
         Scenes.Press(h, "Canvas/MainMenu/Column/Settings");
         h.Step(10);
