@@ -182,7 +182,9 @@ public sealed class FirstPersonController : Behaviour
     // The clip just played moves to slot 0, which is never drawn, so no step sound repeats twice in a row.
     private void PlayFootStepAudio()
     {
-        if (m_CharacterController == null || !m_CharacterController.isGrounded || m_AudioSource == null) return;
+        // A seated player (body switched off) makes no steps, whatever the body last reported.
+        var body = m_CharacterController;
+        if (body == null || !body.enabled || !body.isGrounded || m_AudioSource == null) return;
         if (m_FootstepSounds.Count < 2)
         {
             if (m_FootstepSounds.Count == 1) m_AudioSource.PlayOneShot(m_FootstepSounds[0]);
