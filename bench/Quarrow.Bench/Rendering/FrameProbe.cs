@@ -17,6 +17,7 @@ internal static class FrameProbe
 {
     public static int Run(string[] args)
     {
+        if (args.Contains("--audio")) return AudioCheck.Run();
         int pieces = IntArg(args, "--pieces", 300), frames = IntArg(args, "--frames", 240);
         string? shots = StringArg(args, "--shots");
         RaylibBackend backend;
