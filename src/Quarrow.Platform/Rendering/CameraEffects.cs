@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using Quarrow.Platform.Core;
 
 namespace Quarrow.Platform.Rendering;
@@ -5,9 +7,18 @@ namespace Quarrow.Platform.Rendering;
 /// <summary>Runs the full-screen hooks of the behaviours on a camera's object after it has drawn.</summary>
 public static class CameraEffects
 {
+    private static readonly Type[] HookParameters = [typeof(RenderTexture), typeof(RenderTexture)];
+
+    // Read-only facts about types, shared safely by every engine.
+    private static readonly ConcurrentDictionary<Type, bool> Overrides = new();
+
     /// <summary>True when some behaviour on the camera's object overrides OnRenderImage.</summary>
-    public static bool HasEffects(Camera camera) =>
-        camera.gameObject.components.Any(c => c is Behaviour b && b != camera && b.isActiveAndEnabled && HookTable.Overrides1(b.GetType(), "OnRenderImage"));
+    public static bool HasEffects(Camera camera)
+    {
+        foreach (var c in camera.gameObject.components)
+            if (c is Behaviour b && b != camera && b.isActiveAndEnabled && OverridesHook(b.GetType())) return true;
+        return false;
+    }
 
     /// <summary>Calls each effect's OnRenderImage with what the camera drew; the last one writes to the destination.</summary>
     public static void Run(Engine engine, Camera camera, RenderTexture source, RenderTexture? destination)
@@ -15,8 +26,14 @@ public static class CameraEffects
         foreach (var c in camera.gameObject.components.ToArray())
         {
             if (c is not Behaviour b || b == camera || !b.isActiveAndEnabled) continue;
-            if (!HookTable.Overrides1(b.GetType(), "OnRenderImage")) continue;
+            if (!OverridesHook(b.GetType())) continue;
             engine.Lifecycle.Call(b, x => x.OnRenderImage(source, destination), "OnRenderImage");
         }
     }
+
+    private static bool OverridesHook(Type type) => Overrides.GetOrAdd(type, t =>
+    {
+        var m = t.GetMethod(nameof(Behaviour.OnRenderImage), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, HookParameters);
+        return m != null && m.DeclaringType != typeof(Behaviour);
+    });
 }
