@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Quarrow.Platform.Core;
 
 namespace Quarrow.Platform.Rendering;
@@ -7,11 +5,6 @@ namespace Quarrow.Platform.Rendering;
 /// <summary>Runs the full-screen hooks of the behaviours on a camera's object after it has drawn.</summary>
 public static class CameraEffects
 {
-    private static readonly Type[] HookParameters = [typeof(RenderTexture), typeof(RenderTexture)];
-
-    // Read-only facts about types, shared safely by every engine.
-    private static readonly ConcurrentDictionary<Type, bool> Overrides = new();
-
     /// <summary>True when some behaviour on the camera's object overrides OnRenderImage.</summary>
     public static bool HasEffects(Camera camera)
     {
@@ -31,9 +24,5 @@ public static class CameraEffects
         }
     }
 
-    private static bool OverridesHook(Type type) => Overrides.GetOrAdd(type, t =>
-    {
-        var m = t.GetMethod(nameof(Behaviour.OnRenderImage), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, HookParameters);
-        return m != null && m.DeclaringType != typeof(Behaviour);
-    });
+    private static bool OverridesHook(Type type) => HookTable.Overrides1(type, nameof(Behaviour.OnRenderImage));
 }
