@@ -74,22 +74,47 @@ public sealed class CharacterController : Collider
         float rise = MathF.Max(motion.Y, 0f), fall = MathF.Max(-motion.Y, 0f);
         float step = isGrounded && horizontal.LengthSquared() > MinMove * MinMove && float.IsFinite(stepOffset)
             ? Math.Clamp(stepOffset, 0f, h) : 0f;
-        float before = centre.Y;
         var walk = new Walker(this, physics, r, straightHalf, skin, CosSlopeLimit());
-        if (rise + step > 0f) centre = walk.Slide(centre, Vector3.UnitY * (rise + step), Pass.Up, rise > 0f, ref flags, _contacts);
-        float stepTaken = MathF.Max(0f, centre.Y - before - rise);
-        if (horizontal != Vector3.Zero) centre = walk.Slide(centre, horizontal, Pass.Side, true, ref flags, _contacts);
-        if (stepTaken + fall > 0f) centre = walk.Slide(centre, -Vector3.UnitY * (stepTaken + fall), Pass.Down, true, ref flags, _contacts);
+        var origin = centre;
+        centre = Passes(walk, origin, horizontal, rise, fall, step, ref flags, out var landing);
+        // The rounded capsule can come to rest on the edge of a ledge it only reached by the step offset;
+        // when that edge stands higher than the step offset above the ground, the climb is refused.
+        float ground = origin.Y - straightHalf - r - skin;
+        if (step > 0f && centre.Y > origin.Y + 1e-4f && landing is { } l && l.point.Y > ground + step + 0.01f)
+        {
+            flags = CollisionFlags.None;
+            _contacts.Clear();
+            centre = Passes(walk, origin, horizontal, rise, fall, 0f, ref flags, out _);
+        }
 
         if (!MathUtil.IsFinite(centre)) centre = start + offset;
         transform.position = centre - offset;
         physics.CharacterMoved(this);
+        // Behaviours hear of the contacts while the move is still under way: the flags are still those of
+        // the previous move, and the velocity is the walking velocity the body is being moved with (the
+        // vertical part as it came out), so a push from a contact carries the speed the body came in with
+        // rather than the speed it was blocked down to.
         float dt = engine.Time.deltaTime;
-        velocity = dt > 0 ? (transform.position - start) / dt : Vector3.Zero;
+        var moved = transform.position - start;
+        velocity = dt > 0 ? new Vector3(motion.X, moved.Y, motion.Z) / dt : Vector3.Zero;
+        Report(motion);
+        velocity = dt > 0 ? moved / dt : Vector3.Zero;
         collisionFlags = flags;
         isGrounded = (flags & CollisionFlags.Below) != 0;
-        Report(motion);
         return flags;
+    }
+
+    private Vector3 Passes(in Walker walk, Vector3 centre, Vector3 horizontal, float rise, float fall, float step,
+        ref CollisionFlags flags, out CharacterContact? landing)
+    {
+        float before = centre.Y;
+        if (rise + step > 0f) centre = walk.Slide(centre, Vector3.UnitY * (rise + step), Pass.Up, rise > 0f, ref flags, _contacts);
+        float stepTaken = MathF.Max(0f, centre.Y - before - rise);
+        if (horizontal != Vector3.Zero) centre = walk.Slide(centre, horizontal, Pass.Side, true, ref flags, _contacts);
+        int mark = _contacts.Count;
+        if (stepTaken + fall > 0f) centre = walk.Slide(centre, -Vector3.UnitY * (stepTaken + fall), Pass.Down, true, ref flags, _contacts);
+        landing = _contacts.Count > mark ? _contacts[^1] : null;
+        return centre;
     }
 
     protected internal override void OnDisable()
@@ -167,10 +192,26 @@ public sealed class CharacterController : Collider
                     flags |= Classify(pass, n);
                 }
                 var rest = motion - dir * travel;
-                if (!Redirect(pass, n, ref rest)) break;
+                if (!Redirect(pass, hit, centre, ref rest)) break;
                 motion = rest;
             }
             return centre;
+        }
+
+        /// <summary>
+        /// Whether the body may stand where it touched. A rounded capsule meets the edge of a step at a
+        /// slant, so a steep contact is checked against the face just beyond it: the top of a step is
+        /// level, a steep slope stays steep.
+        /// </summary>
+        private bool IsWalkable(CharacterContact hit, Vector3 centre)
+        {
+            if (hit.normal.Y >= cosSlope) return true;
+            if (hit.normal.Y <= 0f) return false;
+            var away = new Vector3(hit.point.X - centre.X, 0f, hit.point.Z - centre.Z);
+            float l = away.Length();
+            if (l < 1e-4f) return false;
+            var origin = hit.point + away / l * 0.02f + Vector3.UnitY * 0.05f;
+            return physics.ProbeGround(self, origin, 0.1f, out var face) && face.Y >= cosSlope;
         }
 
         private static CollisionFlags Classify(Pass pass, Vector3 n) => pass switch
@@ -181,15 +222,16 @@ public sealed class CharacterController : Collider
         };
 
         /// <summary>Turns what is left of the motion along the surface met; false when the pass ends here.</summary>
-        private bool Redirect(Pass pass, Vector3 n, ref Vector3 rest)
+        private bool Redirect(Pass pass, CharacterContact hit, Vector3 centre, ref Vector3 rest)
         {
+            var n = hit.normal;
             switch (pass)
             {
                 case Pass.Up:
                     return false;
                 case Pass.Down:
                     // Standing on walkable ground ends the fall; steeper ground makes the body slide down it.
-                    if (n.Y >= cosSlope) return false;
+                    if (IsWalkable(hit, centre)) return false;
                     rest -= n * MathF.Min(0f, Vector3.Dot(rest, n));
                     return true;
                 default:

@@ -34,6 +34,19 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>A short ray straight down for a character (every layer, its own object left out); the face normal found.</summary>
+    internal bool ProbeGround(CharacterController self, Vector3 origin, float distance, out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        if (_world == null || !Mathematics.MathUtil.IsFinite(origin)) return false;
+        BeginCharacterQuery(self);
+        bool found = _world.DynamicTree.RayCast(JitterMath.J(origin), -JVector.UnitY, distance, _rayPre ??= RayPre, _rayPost ??= RayPost,
+            out _, out var n, out _);
+        EndCharacterQuery();
+        if (found) normal = JitterMath.N(n);
+        return found;
+    }
+
     /// <summary>Pushes a capsule out of whatever it overlaps; <paramref name="probe"/> is the capsule grown by a margin.</summary>
     internal Vector3 Depenetrate(CharacterController self, CapsuleShape probe, Vector3 centre)
     {
