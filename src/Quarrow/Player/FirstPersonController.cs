@@ -220,12 +220,6 @@ public sealed class FirstPersonController : Behaviour
         if (m_CollisionFlags == CollisionFlags.Below) return;
         var rb = hit.rigidbody ?? hit.collider.attachedRigidbody;
         if (rb == null || rb.isKinematic || m_CharacterController == null) return;
-        PushBody(rb, m_CharacterController.velocity * 0.1f, hit.point);
-    }
-
-    private static void PushBody(Rigidbody rb, Vector3 impulse, Vector3 point)
-    {
-        // An instantaneous impulse: a change of velocity of impulse / mass.
-        if (rb.mass > 0f) rb.velocity += impulse / rb.mass;
+        rb.AddForceAtPosition(m_CharacterController.velocity * 0.1f, hit.point, ForceMode.Impulse);
     }
 }

@@ -25,13 +25,13 @@ public sealed class CrouchTests
         Assert.Equal(new Vector3(0, 0.7f, 0), c.camera.localPosition);
     }
 
-    [Fact(Skip = PlayerCourse.NeedsPhysics)]
+    [Fact]
     public void A_crouching_player_sees_under_a_low_beam()
     {
         using var c = new PlayerCourse();
         c.Settle();
-        // Turn to face the beam on the left (-X).
-        c.h.input.MoveMouseBy(new Vector2(-300, 0));
+        // Turn to face the beam on the left (-X): 45 units at 2 degrees each.
+        c.h.input.MoveMouseBy(new Vector2(-450, 0));
         c.h.Step();
         Assert.True(c.camera.forward.X < -0.99f);
 

@@ -4,7 +4,7 @@ namespace Quarrow.Tests.Player;
 
 public sealed class FootstepTests
 {
-    [Fact(Skip = PlayerCourse.NeedsPhysics)]
+    [Fact]
     public void Walking_plays_footsteps_that_never_repeat_twice_in_a_row()
     {
         using var c = new PlayerCourse();

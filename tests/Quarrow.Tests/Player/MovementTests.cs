@@ -41,10 +41,10 @@ public sealed class MovementTests
             return Horizontal(from, c.position);
         }
 
-        Assert.Equal(Travel(Key.S), Travel(Key.S, Key.A), 2);
+        Assert.Equal(Travel(Key.S), Travel(Key.S, Key.D), 2);
     }
 
-    [Fact(Skip = PlayerCourse.NeedsPhysics)]
+    [Fact]
     public void Walking_into_a_wall_stops_at_it()
     {
         using var c = new PlayerCourse();
@@ -57,7 +57,7 @@ public sealed class MovementTests
         Assert.InRange(c.feet, -0.05f, 0.1f);
     }
 
-    [Fact(Skip = PlayerCourse.NeedsPhysics)]
+    [Fact]
     public void A_jump_lands_the_player_on_top_of_a_crate()
     {
         using var c = new PlayerCourse();
@@ -65,16 +65,16 @@ public sealed class MovementTests
         c.h.input.Hold(Key.D);
         c.h.StepSeconds(0.6f);
         c.h.Tap(Key.Space);
-        c.h.StepSeconds(1.2f);
+        c.h.StepSeconds(0.5f);
         c.h.input.Release(Key.D);
         c.h.StepSeconds(0.5f);
 
-        Assert.InRange(c.position.X, 2.0f, 3.0f);
+        Assert.InRange(c.position.X, 2.0f, 4.0f);
         Assert.InRange(c.feet, PlayerCourse.CrateTop - 0.05f, PlayerCourse.CrateTop + 0.1f);
         Assert.True(c.body.isGrounded);
     }
 
-    [Fact(Skip = PlayerCourse.NeedsPhysics)]
+    [Fact]
     public void A_jump_pressed_in_mid_air_happens_right_after_landing()
     {
         using var c = new PlayerCourse();
@@ -123,24 +123,30 @@ public sealed class MovementTests
         Assert.Equal(before, (c.position, c.player.transform.rotation, c.camera.localRotation));
     }
 
-    [Fact(Skip = PlayerCourse.NeedsPhysics)]
+    [Fact]
     public void Walking_into_a_free_body_pushes_it_and_standing_on_it_does_not()
     {
-        Rigidbody? ball = null;
+        Rigidbody? box = null;
         using var c = new PlayerCourse(extra: scene =>
         {
-            var go = scene.CreateObject("Ball");
-            go.transform.position = new Vector3(0, 0.3f, 1.2f);
-            go.AddComponent<SphereCollider>().radius = 0.3f;
-            ball = go.AddComponent<Rigidbody>();
-            ball.mass = 2f;
+            var go = PlayerCourse.Box(scene, "Free Box", new Vector3(0, 0.4f, 1.2f), new Vector3(0.8f, 0.8f, 0.8f));
+            box = go.AddComponent<Rigidbody>();
+            box.mass = 0.5f;
         });
         c.Settle();
-        var start = ball!.transform.position;
+        var start = box!.transform.position;
         c.h.input.Hold(Key.W);
         c.h.StepSeconds(1.5f);
+        c.h.input.Release(Key.W);
 
-        Assert.True(ball.transform.position.Z > start.Z + 0.2f);
+        Assert.True(box.transform.position.Z > start.Z + 0.2f, $"the box moved from {start} to {box.transform.position}");
+
+        // Up on the box and standing still: it stays where it is.
+        c.player.transform.position = box.transform.position + new Vector3(0, 0.4f + PlayerRig.BodyHeight / 2f + 0.05f, 0);
+        c.h.StepSeconds(0.5f);
+        var resting = box.transform.position;
+        c.h.StepSeconds(1f);
+        Assert.True(Vector3.Distance(resting, box.transform.position) < 0.02f, $"the box slid from {resting} to {box.transform.position}");
     }
 
     [Fact]

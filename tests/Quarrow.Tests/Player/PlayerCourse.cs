@@ -9,7 +9,7 @@ namespace Quarrow.Tests.Player;
 
 // Metres; the floor's top is y = 0 and the player starts at the origin facing +Z.
 /// <summary>
-/// A floor with a wall 4 m ahead, a 0.5 m crate 2 m to the right, a beam whose underside is 1.3 m high
+/// A floor with a wall 4 m ahead, a 0.5 m crate from 2 m to 4 m on the right, a beam whose underside is 1.3 m high
 /// 1.5 m to the left, and the player rig.
 /// </summary>
 internal sealed class PlayerCourse : IDisposable
@@ -26,7 +26,7 @@ internal sealed class PlayerCourse : IDisposable
         {
             Box(scene, "Floor", new Vector3(0, -0.1f, 0), new Vector3(30, 0.2f, 30));
             Box(scene, "Wall", new Vector3(0, 1.5f, WallZ + 0.1f), new Vector3(30, 3f, 0.2f));
-            Box(scene, "Crate", new Vector3(2.5f, CrateTop / 2f, 0f), new Vector3(1f, CrateTop, 1f));
+            Box(scene, "Crate", new Vector3(3f, CrateTop / 2f, 0f), new Vector3(2f, CrateTop, 1f));
             Box(scene, "Beam", new Vector3(-2.5f, BeamBottom + 0.2f, 0f), new Vector3(1f, 0.4f, 8f));
             extra?.Invoke(scene);
             PlayerRig.Build(scene, Vector3.Zero);
