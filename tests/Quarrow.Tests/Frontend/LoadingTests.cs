@@ -23,6 +23,23 @@ public sealed class LoadingTests
     }
 
     [Fact]
+    public void Clicking_play_with_the_mouse_starts_the_game()
+    {
+        using var h = Scenes.Harness();
+        var menu = Scenes.Open(h, MainMenuScene.Name);
+        h.Tap(Quarrow.Platform.Input.Key.Space);
+        h.engine.Audio.ClearPlayed();
+
+        // The play button's centre on a 1280 x 720 window.
+        h.input.MoveMouseTo(new Vector2(300, 347));
+        h.Step();
+        h.Click();
+
+        Assert.Contains(h.engine.Audio.played, s => s.clip.StartsWith("Click"));
+        Assert.Equal(TestRoomScene.Name, h.scene.name);
+    }
+
+    [Fact]
     public void Every_tip_can_be_drawn()
     {
         using var h = Scenes.Harness();
