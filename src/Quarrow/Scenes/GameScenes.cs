@@ -1,0 +1,22 @@
+namespace Quarrow.Scenes;
+
+/// <summary>Every scene the game can load, by name.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the game opens in.</summary>
+    public const string First = DemoRoomScene.Name;
+
+    private static readonly IReadOnlyDictionary<string, Action<Scene>> Builders = new Dictionary<string, Action<Scene>>
+    {
+        [DemoRoomScene.Name] = DemoRoomScene.Build,
+    };
+
+    public static IEnumerable<string> names => Builders.Keys;
+
+    public static bool Exists(string name) => Builders.ContainsKey(name);
+
+    public static void RegisterAll(Engine engine)
+    {
+        foreach (var (name, build) in Builders) engine.Scenes.Register(name, build);
+    }
+}
