@@ -1,4 +1,5 @@
 using Quarrow.Platform.Backend;
+using Quarrow.Platform.Raylib;
 
 namespace Quarrow;
 
@@ -10,13 +11,15 @@ public static class WindowBackend
 
     public static IPlatformBackend? Create(out string? error)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        error = null;
+        try
         {
-            error = "No display was found (DISPLAY is not set). Run the game on a desktop, or under a virtual screen: xvfb-run -a dotnet run --project src/Quarrow";
+            return RaylibBackend.Create(new RaylibBackendOptions { width = DefaultWidth, height = DefaultHeight, title = Title });
+        }
+        catch (BackendStartException e)
+        {
+            error = e.Message;
             return null;
         }
-        error = "The Raylib backend is not built yet.";
-        return null;
     }
 }

@@ -30,6 +30,7 @@ public class ScreenshotTests(VirtualScreen screen) : IDisposable
         var result = GameProcess.Run(null, TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(_folder, "data"));
         Assert.Equal(2, result.exitCode);
         Assert.Contains("No display", result.errors);
+        Assert.Contains("xvfb-run", result.errors);
         Assert.DoesNotContain("   at ", result.errors);
     }
 }
