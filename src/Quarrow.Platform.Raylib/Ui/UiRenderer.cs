@@ -21,8 +21,15 @@ internal sealed class UiRenderer(FontLibrary fonts, TextureCache textures)
         float sx = list.targetWidth > 0 ? (float)width / list.targetWidth : 1f;
         float sy = list.targetHeight > 0 ? (float)height / list.targetHeight : 1f;
         _clips.Clear();
-        foreach (var c in list.commands)
+        var commands = list.commands;
+        for (int i = 0; i < commands.Count; i++)
         {
+            var c = commands[i];
+            if (c.kind == UiDrawKind.Text && i + 1 < commands.Count && commands[i + 1].kind == UiDrawKind.Text)
+            {
+                i = DrawTextRun(commands, i, sx, sy) - 1;
+                continue;
+            }
             var r = new Rectangle(c.rect.X * sx, c.rect.Y * sy, c.rect.Z * sx, c.rect.W * sy);
             switch (c.kind)
             {
@@ -36,6 +43,32 @@ internal sealed class UiRenderer(FontLibrary fonts, TextureCache textures)
         if (_clips.Count > 0) RlRaylib.EndScissorMode();
         _clips.Clear();
     }
+
+    // Each font size and style is its own texture, and every switch costs a draw call. Text runs that follow
+    // one another rarely overlap, so a run of them is drawn grouped by font; the order within a font stays.
+    private int DrawTextRun(List<UiDrawCommand> commands, int start, float sx, float sy)
+    {
+        int end = start;
+        while (end < commands.Count && commands[end].kind == UiDrawKind.Text) end++;
+        _run.Clear();
+        for (int i = start; i < end; i++) _run.Add(i);
+        float scale = Math.Min(sx, sy);
+        _run.Sort((a, b) =>
+        {
+            int ka = FontKey(commands[a], scale), kb = FontKey(commands[b], scale);
+            return ka != kb ? ka.CompareTo(kb) : a.CompareTo(b);
+        });
+        foreach (int i in _run)
+        {
+            var c = commands[i];
+            DrawText(new Rectangle(c.rect.X * sx, c.rect.Y * sy, c.rect.Z * sx, c.rect.W * sy), c, scale);
+        }
+        return end;
+    }
+
+    private readonly List<int> _run = [];
+
+    private static int FontKey(in UiDrawCommand c, float scale) => ((int)MathF.Round(c.fontSize * scale) << 2) | ((int)c.fontStyle & 3);
 
     private static void DrawRect(Rectangle r, Mathematics.Color color, float radius)
     {

@@ -1,12 +1,75 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Quarrow.Platform.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Quarrow.Platform.Physics;
 
+// Distances in metres, Y up. Sizes are scaled by the object's world scale.
 /// <summary>A shape that physics queries and bodies collide with, on its object's layer.</summary>
 public abstract class Collider : Behaviour
 {
+    // Bookkeeping of the physics world: the solver's shape, the body carrying it (the collider's own
+    // static body, or its free body's), and what it was built from.
+    internal ColliderShape? shape;
+    internal JBody? ownBody;
+    internal Rigidbody? carrier;
+    internal ShapeSpec builtSpec;
+    internal int syncedVersion = int.MinValue;
+
     public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
+
+    /// <summary>World-space bounds of the shape as the physics world sees it; empty when it has none.</summary>
+    public (Vector3 min, Vector3 max) bounds
+    {
+        get
+        {
+            if (shape == null) return (transform.position, transform.position);
+            var box = shape.WorldBoundingBox;
+            return (JitterMath.N(box.Min), JitterMath.N(box.Max));
+        }
+    }
 
     protected internal override void OnEnable() => engine.Physics.Register(this);
     protected internal override void OnDisable() => engine.Physics.Unregister(this);
+
+    /// <summary>The shape in world units, placed relative to <paramref name="frame"/> (the carrying body's transform).</summary>
+    internal abstract ShapeSpec Describe(Transform frame);
+
+    internal static ShapeSpec Relative(Transform frame, Transform own, ShapeKind kind, Vector3 dimensions, Vector3 center, Quaternion axisTurn)
+    {
+        var scale = Vector3.Abs(own.lossyScale);
+        var offsetInOwn = Vector3.Transform(center * scale, own.rotation);
+        if (frame == own) return new ShapeSpec(kind, dimensions, center * scale, axisTurn);
+        var inverse = Quaternion.Inverse(frame.rotation);
+        var offset = Vector3.Transform(own.position + offsetInOwn - frame.position, inverse);
+        return new ShapeSpec(kind, dimensions, offset, Quaternion.Normalize(inverse * own.rotation * axisTurn));
+    }
+
+    internal static RigidBodyShape? Build(in ShapeSpec spec) => spec.kind switch
+    {
+        ShapeKind.Box => new BoxShape(spec.dimensions.X, spec.dimensions.Y, spec.dimensions.Z),
+        ShapeKind.Sphere => new SphereShape(spec.dimensions.X),
+        ShapeKind.Capsule when spec.dimensions.Y < ShapeSpec.MinExtent => new SphereShape(spec.dimensions.X),
+        ShapeKind.Capsule => new CapsuleShape(spec.dimensions.X, spec.dimensions.Y),
+        _ => null,
+    };
+
+    internal ColliderShape? BuildShape(in ShapeSpec spec)
+    {
+        if (!spec.IsUsable) return null;
+        var inner = Build(spec);
+        if (inner == null) return null;
+        var turn = JMatrix.CreateFromQuaternion(JitterMath.J(spec.turn));
+        return new ColliderShape(this, inner, JitterMath.J(spec.offset), turn);
+    }
+
+    /// <summary>The turn that lays a Y-axis capsule along axis 0 (X), 1 (Y) or 2 (Z).</summary>
+    internal static Quaternion AxisTurn(int axis) => axis switch
+    {
+        0 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),
+        2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+        _ => Quaternion.Identity,
+    };
 }

@@ -125,3 +125,27 @@ public class LifecycleTests
         Assert.True(parentObj.isDestroyed);
     }
 }
+
+public class RenderHookTests
+{
+    private sealed class Effect : Behaviour
+    {
+        public int calls;
+        protected internal override void OnRenderImage(Quarrow.Platform.Rendering.RenderTexture source, Quarrow.Platform.Rendering.RenderTexture? destination) => calls++;
+    }
+
+    [Fact]
+    public void A_full_screen_hook_on_a_camera_runs_once_per_drawn_frame()
+    {
+        using var h = new EngineHarness();
+        Effect effect = null!;
+        h.Load("T", s =>
+        {
+            var cam = s.CreateObject("Camera");
+            cam.AddComponent<Quarrow.Platform.Rendering.Camera>();
+            effect = cam.AddComponent<Effect>();
+        });
+        h.Step(3);
+        Assert.Equal(3, effect.calls);
+    }
+}
