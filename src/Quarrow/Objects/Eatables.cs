@@ -42,8 +42,7 @@ public sealed class Eatables : InteractiveObject
             if (name.Contains(ChokeMark, StringComparison.Ordinal))
             {
                 playerRay?.PlayThis(CHOKH);
-                // Our animators start a state through the trigger of the same name.
-                CHOKHCutscene?.SetTrigger(ChokeMark);
+                CHOKHCutscene?.Play(ChokeMark);
             }
             else PlaySound(PlayerMain.Hmmm);
             FreeCursor();

@@ -11,8 +11,6 @@ namespace Quarrow.Tests.Player;
 /// <summary>The loop aiming for real in the try-out room: the player turns to face an object and presses E.</summary>
 public class InteractionLoopTests
 {
-    private const string NeedsPhysics = "needs the physics queries";
-
     private sealed class Room : IDisposable
     {
         public readonly EngineHarness h = new();
@@ -32,7 +30,7 @@ public class InteractionLoopTests
         public void Dispose() => h.Dispose();
     }
 
-    [Theory(Skip = NeedsPhysics)]
+    [Theory]
     [InlineData("Test Key", "[E/LMB] Use Test Key")]
     [InlineData("Painting", "[E/LMB] Inspect Painting")]
     [InlineData("Apple", "[E/LMB] Eat Apple")]
@@ -46,7 +44,7 @@ public class InteractionLoopTests
         Assert.Equal(prompt, room.prompt);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void Holding_E_does_nothing_and_its_release_uses_the_object_once()
     {
         using var room = new Room();
@@ -59,7 +57,7 @@ public class InteractionLoopTests
         Assert.Equal(["Test Key"], room.loop.inventory);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void An_object_beyond_reach_gets_no_prompt_and_cannot_be_used()
     {
         using var room = new Room();
@@ -71,7 +69,7 @@ public class InteractionLoopTests
         Assert.Empty(room.loop.inventory);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void An_object_behind_a_wall_gets_an_empty_prompt_and_cannot_be_used()
     {
         using var room = new Room();
@@ -86,7 +84,7 @@ public class InteractionLoopTests
         Assert.Empty(room.loop.inventory);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void An_object_on_another_layer_keeps_the_last_prompt_and_is_still_used()
     {
         using var room = new Room();
@@ -100,7 +98,7 @@ public class InteractionLoopTests
         Assert.True(room.h.Find("Canvas/MessagePanel").activeSelf);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void A_dead_player_still_sees_prompts_but_uses_nothing()
     {
         using var room = new Room();
@@ -111,7 +109,7 @@ public class InteractionLoopTests
         Assert.Empty(room.loop.inventory);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void The_click_that_closes_a_panel_does_not_use_the_object_behind_it()
     {
         using var room = new Room();

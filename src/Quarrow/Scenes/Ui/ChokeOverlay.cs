@@ -1,10 +1,9 @@
-using Quarrow.Objects;
 using Quarrow.Platform.Animation;
 using Quarrow.Platform.UI.Controls;
 
 namespace Quarrow.Scenes.Ui;
 
-/// <summary>The choking cut-scene: the screen reddens and darkens in three heaves, then clears.</summary>
+/// <summary>The choking cut-scene, started by the state "CHOKH" of its animator: the screen reddens and darkens in three heaves, then clears.</summary>
 public sealed class ChokeOverlay : Behaviour
 {
     public Animator? animator;
@@ -24,7 +23,11 @@ public sealed class ChokeOverlay : Behaviour
 
     protected override void Update()
     {
-        if (AnimatorCues.Take(animator, "CHOKH")) _elapsed = 0f;
+        if (animator != null && animator.IsInState("CHOKH"))
+        {
+            animator.Play("");
+            _elapsed = 0f;
+        }
         if (!isPlaying) return;
         _elapsed += engine.Time.deltaTime;
         float u = Math.Clamp(_elapsed / seconds, 0f, 1f);
