@@ -45,6 +45,8 @@ public sealed class HouseUi
         loop.suicidePanel = suicidePanel;
         loop.inventoryImages = [.. inventorySlots];
         loop.inventorySprites = [.. itemSprites];
+        foreach (var slot in inventorySlots)
+            if (slot != null) slot.sprite = itemSprites[ItemSpriteTable.Empty];
     }
 
     /// <summary>Gives an object component the shared panels and the player; locked objects also get the sprite table.</summary>
