@@ -1,3 +1,4 @@
+using Quarrow.Platform.Headless;
 using Quarrow.Platform.Audio;
 
 namespace Quarrow.Tests.Platform;
