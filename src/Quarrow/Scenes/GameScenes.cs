@@ -9,6 +9,7 @@ public static class GameScenes
     private static readonly IReadOnlyDictionary<string, Action<Scene>> Builders = new Dictionary<string, Action<Scene>>
     {
         [DemoRoomScene.Name] = DemoRoomScene.Build,
+        [InteractionTestScene.Name] = InteractionTestScene.Build,
     };
 
     public static IEnumerable<string> names => Builders.Keys;

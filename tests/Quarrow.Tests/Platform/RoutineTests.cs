@@ -125,7 +125,9 @@ public class RoutineTests
         SynchronizationContext.SetSynchronizationContext(h.engine.MainThread);
         try { Work(); } finally { SynchronizationContext.SetSynchronizationContext(null); }
         background.SetResult();
-        Thread.Sleep(50);
+        // The background worker may start late on a busy machine: wait until its continuation is queued.
+        var context = (MainThreadContext)h.engine.MainThread;
+        Assert.True(SpinWait.SpinUntil(() => context.pending > 0, TimeSpan.FromSeconds(10)));
         Assert.Equal(["before"], log);
         h.Step();
         Assert.Equal(["before", "after on main"], log);
