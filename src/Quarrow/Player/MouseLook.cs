@@ -63,6 +63,13 @@ public sealed class MouseLook
             pitch = input.GetAxis("Mouse Y") * YSensitivity;
         }
 
+        // Without easing the targets start from where the body and camera are now, so a turn made by
+        // anything else (a seat, a scripted view, a test) is kept instead of being undone next frame.
+        if (!smooth)
+        {
+            m_CharacterTargetRot = character.localRotation;
+            m_CameraTargetRot = camera.localRotation;
+        }
         m_CharacterTargetRot *= MathUtil.FromEuler(0f, yaw, 0f);
         m_CameraTargetRot *= MathUtil.FromEuler(-pitch, 0f, 0f);
         if (clampVerticalRotation) m_CameraTargetRot = ClampRotationAroundXAxis(m_CameraTargetRot);
