@@ -11,6 +11,9 @@ public sealed class RaylibInputDevice : IInputDevice
 {
     private bool _locked;
     private bool _hidden;
+    // The first polls, and those after locking or freeing the cursor, would report the pointer's jump as motion.
+    private int _pollsToSettle = SettlePolls;
+    private const int SettlePolls = 2;
 
     public void Poll(InputSnapshot into)
     {
@@ -22,6 +25,7 @@ public sealed class RaylibInputDevice : IInputDevice
         into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Middle] = Raylib_cs.Raylib.IsMouseButtonDown(RlMouse.Middle);
         into.mousePosition = Raylib_cs.Raylib.GetMousePosition();
         into.mouseDelta = Raylib_cs.Raylib.GetMouseDelta();
+        if (_pollsToSettle > 0) { _pollsToSettle--; into.mouseDelta = Vector2.Zero; }
         into.wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         into.typed.Clear();
         for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
@@ -38,6 +42,7 @@ public sealed class RaylibInputDevice : IInputDevice
         if (lockIt != _locked)
         {
             _locked = lockIt;
+            _pollsToSettle = SettlePolls;
             // DisableCursor hides the pointer and gives relative motion; EnableCursor gives it back.
             if (lockIt) Raylib_cs.Raylib.DisableCursor(); else Raylib_cs.Raylib.EnableCursor();
             _hidden = lockIt;

@@ -4,10 +4,12 @@ namespace Quarrow.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene the game opens in.</summary>
-    public const string First = DemoRoomScene.Name;
+    public const string First = MainMenuScene.Name;
 
     private static readonly IReadOnlyDictionary<string, Action<Scene>> Builders = new Dictionary<string, Action<Scene>>
     {
+        [MainMenuScene.Name] = MainMenuScene.Build,
+        [TestRoomScene.Name] = TestRoomScene.Build,
         [DemoRoomScene.Name] = DemoRoomScene.Build,
         [InteractionTestScene.Name] = InteractionTestScene.Build,
     };

@@ -12,6 +12,8 @@ public class ScreenshotTests(VirtualScreen screen) : IDisposable
 
     [SkippableTheory]
     [InlineData("DemoRoom")]
+    [InlineData("MainMenu")]
+    [InlineData("House")]
     public void The_real_window_saves_a_screenshot_of_its_size_that_is_not_one_flat_colour(string scene)
     {
         Skip.If(screen.unavailableReason != null, screen.unavailableReason);
