@@ -157,12 +157,12 @@ public static class UiGallery
 
     private static void BuildControls(UiBuilder ui, Transform canvas, Text status, Room room)
     {
-        var panel = ui.Panel(canvas, "Controls", new Vector2(620, 860), "Settings");
-        UiBuilder.Place(panel.GetComponent<Image>()!, new Vector2(0, 0.5f), new Vector2(60, -20), new Vector2(620, 860));
+        var panel = ui.Panel(canvas, "Controls", new Vector2(560, 760), "Settings");
+        UiBuilder.Place(panel.GetComponent<Image>()!, new Vector2(0, 0.5f), new Vector2(60, 30), new Vector2(560, 760));
         var stack = ui.Group(panel.transform, "Rows", Vector2.Zero);
-        stack.Rect().Stretch(36, 104, 36, 30);
+        stack.Rect().Stretch(36, 100, 36, 24);
         var rows = stack.AddComponent<VerticalLayoutGroup>();
-        rows.spacing = 18;
+        rows.spacing = 14;
 
         void Say(string text) => status.text = text;
 
@@ -194,7 +194,7 @@ public static class UiGallery
         var buttons = ui.Group(stack.transform, "Buttons", new Vector2(0, 72));
         var hint = BuildHint(ui, canvas);
         var open = ui.Button(buttons.transform, "Door Button", "Open door", primary: true);
-        UiBuilder.Place(open, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(264, 72));
+        UiBuilder.Place(open, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(236, 72));
         bool opened = false;
         open.onClick.AddListener(() =>
         {
@@ -204,21 +204,21 @@ public static class UiGallery
             hint.Show(opened ? "You used the Key to open the Door." : "The door swings shut.");
         });
         var locked = ui.Button(buttons.transform, "Locked", "Locked");
-        UiBuilder.Place(locked, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(264, 72));
+        UiBuilder.Place(locked, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(236, 72));
         locked.interactable = false;
 
         var notify = ui.Button(stack.transform, "Notify", "Show notification");
         notify.Rect().sizeDelta = new Vector2(0, 64);
         var toast = BuildNotification(ui, canvas);
-        notify.onClick.AddListener(() => toast.Show("<color=yellow>Pack installed</color> - 3 objects ready"));
+        notify.onClick.AddListener(() => toast.Show("<color=yellow>Pack installed</color>\nThree objects added to the house."));
     }
 
     private static Text GetComponentInChildrenText(this Button button) => button.gameObject.GetComponentInChildren<Text>()!;
 
     private static void BuildRichText(UiBuilder ui, Transform canvas)
     {
-        var panel = ui.Panel(canvas, "Rich Text", new Vector2(720, 860), "Messages");
-        UiBuilder.Place(panel.GetComponent<Image>()!, new Vector2(1, 0.5f), new Vector2(-60, -20), new Vector2(720, 860));
+        var panel = ui.Panel(canvas, "Rich Text", new Vector2(640, 760), "Messages");
+        UiBuilder.Place(panel.GetComponent<Image>()!, new Vector2(1, 0.5f), new Vector2(-60, 30), new Vector2(640, 760));
         var sample = ui.Label(panel.transform, "Sample",
             "<b>Bold</b>, <i>italic</i>, <b><i>both</i></b>\n" +
             "<color=red>Refused!</color>  <color=yellow>Warning</color>  <color=#4FC3F7>#4FC3F7</color>\n" +
@@ -301,9 +301,9 @@ public static class UiGallery
     /// <summary>The hint line above the inventory: fades in, stays two seconds, fades out.</summary>
     private static Hint BuildHint(UiBuilder ui, Transform canvas)
     {
-        var label = ui.Label(canvas, "Hint", "", 34, TextAnchor.MiddleCenter);
+        var label = ui.Label(canvas, "Hint", "", 30, TextAnchor.MiddleCenter);
         label.shadow = true;
-        UiBuilder.Place(label, new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(1200, 60));
+        UiBuilder.Place(label, new Vector2(0.5f, 0), new Vector2(-40, 140), new Vector2(600, 60));
         label.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
         var fade = new AnimationClip("Show").SetCurve("", AnimatedProperty.Alpha,
             new AnimationCurve(new(0, 0), new(0.25f, 1), new(2.25f, 1), new(2.75f, 0)));
@@ -326,16 +326,16 @@ public static class UiGallery
     /// <summary>A notification that slides in at the top right and goes by itself.</summary>
     private static Toast BuildNotification(UiBuilder ui, Transform canvas)
     {
-        var panel = ui.Panel(canvas, "Notification", new Vector2(560, 92));
-        UiBuilder.Place(panel.GetComponent<Image>()!, new Vector2(1, 1), new Vector2(-60, -140), new Vector2(560, 92));
+        var panel = ui.Panel(canvas, "Notification", new Vector2(440, 104));
+        UiBuilder.Place(panel.GetComponent<Image>()!, new Vector2(0.5f, 1), new Vector2(-40, -150), new Vector2(440, 104));
         var accent = ui.Image(panel.transform, "Accent", null, ui.theme.accentColor, 3);
         UiBuilder.Place(accent, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(6, 56), new Vector2(0, 0.5f));
-        var text = ui.Label(panel.transform, "Text", "", 28, TextAnchor.MiddleLeft);
-        text.Rect().Stretch(40, 0, 24, 0);
+        var text = ui.Label(panel.transform, "Text", "", 26, TextAnchor.MiddleLeft);
+        text.Rect().Stretch(36, 0, 20, 0);
         panel.AddComponent<CanvasGroup>();
         var player = panel.AddComponent<Quarrow.Platform.Animation.Animation>();
         player.clip = new AnimationClip("Notify")
-            .SetCurve("", AnimatedProperty.PositionX, new AnimationCurve(new(0, 300), new(0.3f, -60)) { interpolation = CurveInterpolation.EaseInOut })
+            .SetCurve("", AnimatedProperty.PositionY, new AnimationCurve(new(0, -110), new(0.3f, -150)) { interpolation = CurveInterpolation.EaseInOut })
             .SetCurve("", AnimatedProperty.Alpha, new AnimationCurve(new(0, 0), new(0.3f, 1), new(2.6f, 1), new(3f, 0)))
             .AddEvent(3f, go => go.SetActive(false));
         panel.SetActive(false);
