@@ -225,7 +225,7 @@ public sealed partial class UiSystem
                 {
                     kind = UiDrawKind.Rect,
                     rect = new Vector4(rect.X - grow, rect.Y - grow + s * 0.35f, rect.Z + grow * 2, rect.W + grow * 2),
-                    color = new Color(0, 0, 0, 0.16f * alpha * img.color.a),
+                    color = new Color(0, 0, 0, 0.11f * alpha * img.color.a),
                     cornerRadius = radius + grow,
                 });
             }

@@ -64,7 +64,7 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         var bg = go.AddComponent<Image>();
         bg.color = theme.panelColor;
         bg.cornerRadius = theme.panelRadius;
-        bg.shadowSize = 26f;
+        bg.shadowSize = 14f;
         if (title != null)
         {
             var t = Label(go.transform, "Title", title, theme.titleSize, TextAnchor.MiddleLeft);

@@ -18,7 +18,7 @@ public sealed class Dropdown : Selectable
     public UiEvent<int> onValueChanged { get; } = new();
 
     // The open list's look.
-    public Color listColor = new(0.10f, 0.11f, 0.14f, 0.97f);
+    public Color listColor = new(0.10f, 0.11f, 0.14f, 1f);
     public Color itemHighlightColor = new(0.26f, 0.45f, 0.80f, 0.85f);
     public Color itemTextColor = new(0.92f, 0.93f, 0.95f);
     public Color checkColor = new(0.45f, 0.68f, 1f);

@@ -111,7 +111,14 @@ public abstract class Selectable : Behaviour
             _ => colors.normalColor,
         };
         if (!_tintStarted || colors.fadeDuration <= 0f) { _tint = target; _tintStarted = true; }
-        else _tint = Color.Lerp(_tint, target, Math.Clamp(unscaledDelta / colors.fadeDuration, 0f, 1f));
+        else
+        {
+            float step = unscaledDelta / colors.fadeDuration;
+            _tint = new Color(Toward(_tint.r, target.r, step), Toward(_tint.g, target.g, step), Toward(_tint.b, target.b, step), Toward(_tint.a, target.a, step));
+        }
         if (targetGraphic != null) targetGraphic.stateTint = _tint;
     }
+
+    private static float Toward(float from, float to, float step) =>
+        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 }
