@@ -12,11 +12,12 @@ public abstract class Collider : Behaviour
 {
     // Bookkeeping of the physics world: the solver's shape, the body carrying it (the collider's own
     // static body, or its free body's), and what it was built from.
-    internal ColliderShape? shape;
+    internal RigidBodyShape? shape;
     internal JBody? ownBody;
     internal Rigidbody? carrier;
     internal ShapeSpec builtSpec;
     internal int syncedVersion = int.MinValue;
+    internal Transform? cachedTransform;
 
     public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
 
@@ -56,13 +57,26 @@ public abstract class Collider : Behaviour
         _ => null,
     };
 
-    internal ColliderShape? BuildShape(in ShapeSpec spec)
+    /// <summary>The solver's shape; plain when it sits at the body's origin, so its exact ray test is used.</summary>
+    internal RigidBodyShape? BuildShape(in ShapeSpec spec)
     {
         if (!spec.IsUsable) return null;
         var inner = Build(spec);
         if (inner == null) return null;
+        if (spec.offset == Vector3.Zero && spec.turn == Quaternion.Identity) return inner;
         var turn = JMatrix.CreateFromQuaternion(JitterMath.J(spec.turn));
-        return new ColliderShape(this, inner, JitterMath.J(spec.offset), turn);
+        return new TransformedShape(inner, JitterMath.J(spec.offset), turn);
+    }
+
+    /// <summary>The collider a solver shape stands for: the tag of its own body, or one of its free body's colliders.</summary>
+    internal static Collider? OwnerOf(object? proxy)
+    {
+        if (proxy is not RigidBodyShape { RigidBody: { } body } s) return null;
+        if (body.Tag is Collider c) return c;
+        if (body.Tag is Rigidbody rb)
+            foreach (var col in rb.colliders)
+                if (col.shape == s) return col;
+        return null;
     }
 
     /// <summary>The turn that lays a Y-axis capsule along axis 0 (X), 1 (Y) or 2 (Z).</summary>

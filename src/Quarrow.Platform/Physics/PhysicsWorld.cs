@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld
     {
         if (_colliders.Contains(c)) return;
         _engine ??= c.engine;
+        c.cachedTransform = c.transform;
         _colliders.Add(c);
         _structureDirty = true;
     }
@@ -95,7 +96,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in _colliders)
         {
             if (c.carrier != null) continue;
-            if (!recheckShapes && c.transform.version == c.syncedVersion) continue;
+            if (!recheckShapes && c.cachedTransform!.version == c.syncedVersion) continue;
             SyncOwnBody(c);
         }
         foreach (var rb in _bodies)
@@ -266,7 +267,7 @@ public sealed partial class PhysicsWorld
         _found.Clear();
         _world.DynamicTree.Query(_found, grown);
         foreach (var p in _found)
-            if (p is ColliderShape { RigidBody: { MotionType: MotionType.Dynamic } b }) b.SetActivationState(true);
+            if (p is Jitter2.Collision.Shapes.RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic } b }) b.SetActivationState(true);
         _found.Clear();
     }
 

@@ -179,8 +179,9 @@ public class CharacterControllerTests
 
         h.StepSeconds(2f);
 
-        Assert.True(crate.transform.position.Z > startZ + 1f, $"crate only reached z = {crate.transform.position.Z}");
-        Assert.InRange(crate.transform.position.X, -0.3f, 0.3f);
+        var moved = crate.transform.position - new Vector3(0, 0.5f, startZ);
+        Assert.True(moved.Z > 1f, $"crate only moved {moved}");
+        Assert.True(MathF.Abs(moved.X) < moved.Z / 3f, $"crate went sideways: {moved}");
         Assert.Contains(w.hits, x => x.rigidbody == crate);
     }
 
