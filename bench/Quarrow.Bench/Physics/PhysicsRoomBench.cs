@@ -86,13 +86,20 @@ public class PhysicsRoomBench
         }
     }
 
+    /// <summary>Rays across the room (up to 20 m).</summary>
     [Benchmark]
-    public int RayCasts_10000()
+    public int RayCasts_10000() => Cast(20f);
+
+    /// <summary>Rays as long as the player's aiming ray (2 m).</summary>
+    [Benchmark]
+    public int AimingRays_10000() => Cast(2f);
+
+    private int Cast(float length)
     {
         var physics = _harness.engine.Physics;
         int hits = 0;
         foreach (var ray in _rays)
-            if (physics.Raycast(ray, 20f, LayerMask.Everything, out _)) hits++;
+            if (physics.Raycast(ray, length, LayerMask.Everything, out _)) hits++;
         return hits;
     }
 }

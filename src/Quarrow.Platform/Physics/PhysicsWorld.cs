@@ -21,6 +21,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<IDynamicTreeProxy> _found = [];
+    // Colliders on bodies of their own, with the transform version each was last placed at: the check
+    // that runs before every query, kept in one flat array so it stays cheap.
+    private Collider[] _own = [];
     private World? _world;
     private Engine? _engine;
     private bool _structureDirty;
@@ -62,6 +65,7 @@ public sealed partial class PhysicsWorld
     {
         if (!_colliders.Remove(c)) return;
         Detach(c);
+        if (Array.IndexOf(_own, c) >= 0) _own = _own.Where(x => x != c).ToArray();
         ReleaseWhenEmpty();
     }
 
@@ -93,11 +97,11 @@ public sealed partial class PhysicsWorld
         bool recheckShapes = frame != _shapesCheckedFrame;
         _shapesCheckedFrame = frame;
 
-        foreach (var c in _colliders)
+        var own = _own;
+        for (int i = 0; i < own.Length; i++)
         {
-            if (c.carrier != null) continue;
-            if (!recheckShapes && c.cachedTransform!.version == c.syncedVersion) continue;
-            SyncOwnBody(c);
+            var c = own[i];
+            if (recheckShapes || c.cachedTransform!.version != c.syncedVersion) SyncOwnBody(c);
         }
         foreach (var rb in _bodies)
         {
@@ -131,6 +135,7 @@ public sealed partial class PhysicsWorld
             touched.Add(wanted);
         }
         foreach (var rb in touched) ApplyMass(rb);
+        _own = _colliders.Where(c => c.carrier == null).ToArray();
     }
 
     private Rigidbody? CarrierOf(Collider c)
