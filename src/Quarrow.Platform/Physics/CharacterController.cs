@@ -61,7 +61,7 @@ public sealed class CharacterController : Collider
             return CollisionFlags.None;
 
         var physics = engine.Physics;
-        physics.Sync();
+        if (!physics.TrySync()) return CollisionFlags.None;
         float straightHalf = MathF.Max(0f, h * 0.5f - r);
         var offset = Vector3.Transform(center * Vector3.Abs(transform.lossyScale), transform.rotation);
         var centre = start + offset;

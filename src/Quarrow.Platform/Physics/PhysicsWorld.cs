@@ -111,12 +111,18 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Like <see cref="Sync"/>, for callers inside game code: a failure is logged, never thrown.</summary>
+    internal bool TrySync()
+    {
+        try { Sync(); return true; }
+        catch (Exception e) { _engine?.Log.Error($"The physics world could not catch up with the scene: {e}"); return false; }
+    }
+
     /// <summary>The solver body of a free body, made now if needed (for pushes between steps).</summary>
     internal JBody? Prepare(Rigidbody rb)
     {
         if (!_bodies.Contains(rb)) return null;
-        Sync();
-        return rb.body;
+        return TrySync() ? rb.body : null;
     }
 
     private void Reassign()

@@ -76,8 +76,7 @@ public sealed partial class PhysicsWorld
         if (!(len > 1e-6f) || !(maxDistance > 0f)) return false;
         direction /= len;
         if (maxDistance > MaxQueryDistance) maxDistance = MaxQueryDistance;
-        Sync();
-        return _world != null;
+        return TrySync() && _world != null;
     }
 
     private bool Accepts(IDynamicTreeProxy proxy) =>
