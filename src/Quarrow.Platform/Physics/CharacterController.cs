@@ -55,6 +55,17 @@ public sealed class CharacterController : Collider
     {
         if (!isActiveAndEnabled || !MathUtil.IsFinite(motion)) return CollisionFlags.None;
         var start = transform.position;
+        try { return MoveFrom(start, motion); }
+        catch (Exception e)
+        {
+            engine.Log.Error($"Moving {this} failed: {e}");
+            transform.position = start;
+            return CollisionFlags.None;
+        }
+    }
+
+    private CollisionFlags MoveFrom(Vector3 start, Vector3 motion)
+    {
         var (r, h) = Dimensions();
         float skin = float.IsFinite(skinWidth) ? Math.Clamp(skinWidth, 0.001f, r) : 0.01f;
         if (!MathUtil.IsFinite(start) || !(r > ShapeSpec.MinExtent) || !float.IsFinite(h) || motion.Length() > 1e4f)
