@@ -173,9 +173,9 @@ public sealed partial class PhysicsWorld
     {
         c.carrier = rb;
         rb.colliders.Add(c);
-        var spec = c.Describe(rb.transform);
-        c.builtSpec = spec;
-        c.shape = c.BuildShape(spec);
+        var form = c.Describe(rb.transform);
+        c.builtForm = form;
+        c.shape = c.BuildShape(form);
         if (c.shape == null || rb.body == null) return;
         try { rb.body.AddShape(c.shape, MassInertiaUpdateMode.Preserve); }
         catch (Exception e) { c.shape = null; Warn($"{c} cannot join the physics world: {e.Message}"); }
@@ -186,11 +186,11 @@ public sealed partial class PhysicsWorld
         bool changed = false;
         foreach (var c in rb.colliders)
         {
-            var spec = c.Describe(rb.transform);
-            if (spec == c.builtSpec) continue;
+            var form = c.Describe(rb.transform);
+            if (form == c.builtForm) continue;
             if (c.shape != null && rb.body != null) rb.body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
-            c.builtSpec = spec;
-            c.shape = c.BuildShape(spec);
+            c.builtForm = form;
+            c.shape = c.BuildShape(form);
             if (c.shape != null && rb.body != null) rb.body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
             changed = true;
         }
@@ -210,17 +210,17 @@ public sealed partial class PhysicsWorld
     {
         var t = c.transform;
         c.syncedVersion = t.version;
-        var spec = c.Describe(t);
+        var form = c.Describe(t);
         var pos = t.position;
         // A character's capsule stands upright whichever way the character faces.
         var rot = c is CharacterController ? Quaternion.Identity : t.rotation;
         bool placeable = MathUtil.IsFinite(pos) && JitterMath.IsFinite(rot) && pos.Length() < 1e6f;
-        if (spec != c.builtSpec || !placeable || c.shape == null)
+        if (form != c.builtForm || !placeable || c.shape == null)
         {
             Detach(c);
-            c.builtSpec = spec;
+            c.builtForm = form;
             if (!placeable) return;
-            c.shape = c.BuildShape(spec);
+            c.shape = c.BuildShape(form);
             if (c.shape == null) return;
             var b = world.CreateRigidBody();
             b.Tag = c;
@@ -266,7 +266,7 @@ public sealed partial class PhysicsWorld
         }
         c.ownBody = null;
         c.shape = null;
-        c.builtSpec = default;
+        c.builtForm = default;
         c.syncedVersion = int.MinValue;
     }
 
