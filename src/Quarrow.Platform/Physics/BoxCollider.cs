@@ -11,6 +11,6 @@ public sealed class BoxCollider : Collider
     /// <summary>Full edge lengths in metres, scaled by the object's world scale.</summary>
     public Vector3 size = Vector3.One;
 
-    internal override ShapeSpec Describe(Transform frame) =>
+    internal override ShapeForm Describe(Transform frame) =>
         Relative(frame, transform, ShapeKind.Box, Vector3.Abs(size * transform.lossyScale), center, Quaternion.Identity);
 }

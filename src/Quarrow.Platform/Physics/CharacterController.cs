@@ -42,12 +42,12 @@ public sealed class CharacterController : Collider
 
     private enum Pass { Up, Side, Down }
 
-    internal override ShapeSpec Describe(Transform frame)
+    internal override ShapeForm Describe(Transform frame)
     {
         var (r, h) = Dimensions();
         float straight = float.IsFinite(h) && float.IsFinite(r) ? MathF.Max(0f, h - 2f * r) : float.NaN;
         var offset = Vector3.Transform(center * Vector3.Abs(transform.lossyScale), transform.rotation);
-        return new ShapeSpec(ShapeKind.Capsule, new Vector3(r, straight, 0), offset, Quaternion.Identity);
+        return new ShapeForm(ShapeKind.Capsule, new Vector3(r, straight, 0), offset, Quaternion.Identity);
     }
 
     /// <summary>Moves by <paramref name="motion"/> metres, sliding along what it meets; says which sides touched.</summary>
@@ -55,13 +55,24 @@ public sealed class CharacterController : Collider
     {
         if (!isActiveAndEnabled || !MathUtil.IsFinite(motion)) return CollisionFlags.None;
         var start = transform.position;
+        try { return MoveFrom(start, motion); }
+        catch (Exception e)
+        {
+            engine.Log.Error($"Moving {this} failed: {e}");
+            transform.position = start;
+            return CollisionFlags.None;
+        }
+    }
+
+    private CollisionFlags MoveFrom(Vector3 start, Vector3 motion)
+    {
         var (r, h) = Dimensions();
         float skin = float.IsFinite(skinWidth) ? Math.Clamp(skinWidth, 0.001f, r) : 0.01f;
-        if (!MathUtil.IsFinite(start) || !(r > ShapeSpec.MinExtent) || !float.IsFinite(h) || motion.Length() > 1e4f)
+        if (!MathUtil.IsFinite(start) || !(r > ShapeForm.MinExtent) || !float.IsFinite(h) || motion.Length() > 1e4f)
             return CollisionFlags.None;
 
         var physics = engine.Physics;
-        physics.Sync();
+        if (!physics.TrySync()) return CollisionFlags.None;
         float straightHalf = MathF.Max(0f, h * 0.5f - r);
         var offset = Vector3.Transform(center * Vector3.Abs(transform.lossyScale), transform.rotation);
         var centre = start + offset;

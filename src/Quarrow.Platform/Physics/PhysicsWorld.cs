@@ -21,6 +21,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<IDynamicTreeProxy> _found = [];
+    // Colliders on bodies of their own, with the transform version each was last placed at: the check
+    // that runs before every query, kept in one flat array so it stays cheap.
+    private Collider[] _own = [];
     private World? _world;
     private Engine? _engine;
     private bool _structureDirty;
@@ -53,6 +56,7 @@ public sealed partial class PhysicsWorld
     {
         if (_colliders.Contains(c)) return;
         _engine ??= c.engine;
+        c.cachedTransform = c.transform;
         _colliders.Add(c);
         _structureDirty = true;
     }
@@ -61,6 +65,7 @@ public sealed partial class PhysicsWorld
     {
         if (!_colliders.Remove(c)) return;
         Detach(c);
+        if (Array.IndexOf(_own, c) >= 0) _own = _own.Where(x => x != c).ToArray();
         ReleaseWhenEmpty();
     }
 
@@ -92,11 +97,11 @@ public sealed partial class PhysicsWorld
         bool recheckShapes = frame != _shapesCheckedFrame;
         _shapesCheckedFrame = frame;
 
-        foreach (var c in _colliders)
+        var own = _own;
+        for (int i = 0; i < own.Length; i++)
         {
-            if (c.carrier != null) continue;
-            if (!recheckShapes && c.transform.version == c.syncedVersion) continue;
-            SyncOwnBody(c);
+            var c = own[i];
+            if (recheckShapes || c.cachedTransform!.version != c.syncedVersion) SyncOwnBody(c);
         }
         foreach (var rb in _bodies)
         {
@@ -106,12 +111,18 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Like <see cref="Sync"/>, for callers inside game code: a failure is logged, never thrown.</summary>
+    internal bool TrySync()
+    {
+        try { Sync(); return true; }
+        catch (Exception e) { _engine?.Log.Error($"The physics world could not catch up with the scene: {e}"); return false; }
+    }
+
     /// <summary>The solver body of a free body, made now if needed (for pushes between steps).</summary>
     internal JBody? Prepare(Rigidbody rb)
     {
         if (!_bodies.Contains(rb)) return null;
-        Sync();
-        return rb.body;
+        return TrySync() ? rb.body : null;
     }
 
     private void Reassign()
@@ -130,6 +141,7 @@ public sealed partial class PhysicsWorld
             touched.Add(wanted);
         }
         foreach (var rb in touched) ApplyMass(rb);
+        _own = _colliders.Where(c => c.carrier == null).ToArray();
     }
 
     private Rigidbody? CarrierOf(Collider c)
@@ -161,9 +173,9 @@ public sealed partial class PhysicsWorld
     {
         c.carrier = rb;
         rb.colliders.Add(c);
-        var spec = c.Describe(rb.transform);
-        c.builtSpec = spec;
-        c.shape = c.BuildShape(spec);
+        var form = c.Describe(rb.transform);
+        c.builtForm = form;
+        c.shape = c.BuildShape(form);
         if (c.shape == null || rb.body == null) return;
         try { rb.body.AddShape(c.shape, MassInertiaUpdateMode.Preserve); }
         catch (Exception e) { c.shape = null; Warn($"{c} cannot join the physics world: {e.Message}"); }
@@ -174,11 +186,11 @@ public sealed partial class PhysicsWorld
         bool changed = false;
         foreach (var c in rb.colliders)
         {
-            var spec = c.Describe(rb.transform);
-            if (spec == c.builtSpec) continue;
+            var form = c.Describe(rb.transform);
+            if (form == c.builtForm) continue;
             if (c.shape != null && rb.body != null) rb.body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
-            c.builtSpec = spec;
-            c.shape = c.BuildShape(spec);
+            c.builtForm = form;
+            c.shape = c.BuildShape(form);
             if (c.shape != null && rb.body != null) rb.body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
             changed = true;
         }
@@ -198,17 +210,17 @@ public sealed partial class PhysicsWorld
     {
         var t = c.transform;
         c.syncedVersion = t.version;
-        var spec = c.Describe(t);
+        var form = c.Describe(t);
         var pos = t.position;
         // A character's capsule stands upright whichever way the character faces.
         var rot = c is CharacterController ? Quaternion.Identity : t.rotation;
         bool placeable = MathUtil.IsFinite(pos) && JitterMath.IsFinite(rot) && pos.Length() < 1e6f;
-        if (spec != c.builtSpec || !placeable || c.shape == null)
+        if (form != c.builtForm || !placeable || c.shape == null)
         {
             Detach(c);
-            c.builtSpec = spec;
+            c.builtForm = form;
             if (!placeable) return;
-            c.shape = c.BuildShape(spec);
+            c.shape = c.BuildShape(form);
             if (c.shape == null) return;
             var b = world.CreateRigidBody();
             b.Tag = c;
@@ -254,7 +266,7 @@ public sealed partial class PhysicsWorld
         }
         c.ownBody = null;
         c.shape = null;
-        c.builtSpec = default;
+        c.builtForm = default;
         c.syncedVersion = int.MinValue;
     }
 
@@ -266,7 +278,7 @@ public sealed partial class PhysicsWorld
         _found.Clear();
         _world.DynamicTree.Query(_found, grown);
         foreach (var p in _found)
-            if (p is ColliderShape { RigidBody: { MotionType: MotionType.Dynamic } b }) b.SetActivationState(true);
+            if (p is Jitter2.Collision.Shapes.RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic } b }) b.SetActivationState(true);
         _found.Clear();
     }
 

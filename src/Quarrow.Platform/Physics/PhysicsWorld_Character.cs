@@ -29,8 +29,8 @@ public sealed partial class PhysicsWorld
         bool found = _world.DynamicTree.SweepCastCapsule(radius, straightHalf, q, p, d, distance,
             _sweepPre ??= SweepPre, _sweepPost ??= SweepPost, out var proxy, out _, out var onCollider, out var normal, out float lambda);
         EndCharacterQuery();
-        if (!found || proxy is not ColliderShape shape) return false;
-        contact = new CharacterContact(shape.owner, JitterMath.N(onCollider), -JitterMath.N(normal), lambda);
+        if (!found || Collider.OwnerOf(proxy) is not { } owner) return false;
+        contact = new CharacterContact(owner, JitterMath.N(onCollider), -JitterMath.N(normal), lambda);
         return true;
     }
 
@@ -62,7 +62,7 @@ public sealed partial class PhysicsWorld
             BeginCharacterQuery(self);
             foreach (var proxy in _found)
             {
-                if (!Accepts(proxy) || proxy is not ColliderShape shape || shape.RigidBody is not { } body) continue;
+                if (!Accepts(proxy) || proxy is not RigidBodyShape { RigidBody: { } body } shape) continue;
                 var qa = JQuaternion.Identity;
                 var qb = body.Orientation;
                 var pa = JitterMath.J(centre);

@@ -49,8 +49,8 @@ public sealed partial class PhysicsWorld
         var d = JitterMath.J(direction);
         if (!world.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, _sweepPre ??= SweepPre, _sweepPost ??= SweepPost,
                 out var proxy, out _, out var onCollider, out var normal, out float lambda)) return false;
-        if (proxy is not ColliderShape shape) return false;
-        hit = new RaycastHit { collider = shape.owner, point = JitterMath.N(onCollider), normal = -JitterMath.N(normal), distance = lambda };
+        if (Collider.OwnerOf(proxy) is not { } owner) return false;
+        hit = new RaycastHit { collider = owner, point = JitterMath.N(onCollider), normal = -JitterMath.N(normal), distance = lambda };
         return true;
     }
 
@@ -62,8 +62,8 @@ public sealed partial class PhysicsWorld
         _queryExclude = null;
         if (!world.DynamicTree.RayCast(JitterMath.J(origin), JitterMath.J(direction), maxDistance, _rayPre ??= RayPre, _rayPost ??= RayPost,
                 out var proxy, out var normal, out float lambda)) return false;
-        if (proxy is not ColliderShape shape) return false;
-        hit = new RaycastHit { collider = shape.owner, point = origin + direction * lambda, normal = JitterMath.N(normal), distance = lambda };
+        if (Collider.OwnerOf(proxy) is not { } owner) return false;
+        hit = new RaycastHit { collider = owner, point = origin + direction * lambda, normal = JitterMath.N(normal), distance = lambda };
         return true;
     }
 
@@ -76,12 +76,11 @@ public sealed partial class PhysicsWorld
         if (!(len > 1e-6f) || !(maxDistance > 0f)) return false;
         direction /= len;
         if (maxDistance > MaxQueryDistance) maxDistance = MaxQueryDistance;
-        Sync();
-        return _world != null;
+        return TrySync() && _world != null;
     }
 
     private bool Accepts(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape s && s.owner != _queryExclude && s.owner.gameObject != _excludeObject && (_queryMask & (1 << s.owner.gameObject.layer)) != 0;
+        Collider.OwnerOf(proxy) is { } c && c != _queryExclude && c.gameObject != _excludeObject && (_queryMask & (1 << c.gameObject.layer)) != 0;
 
     private bool RayPre(IDynamicTreeProxy proxy) => Accepts(proxy);
 

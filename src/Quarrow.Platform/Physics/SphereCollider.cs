@@ -10,7 +10,7 @@ public sealed class SphereCollider : Collider
     /// <summary>Metres, scaled by the object's largest scale axis.</summary>
     public float radius = 0.5f;
 
-    internal override ShapeSpec Describe(Transform frame)
+    internal override ShapeForm Describe(Transform frame)
     {
         var s = Vector3.Abs(transform.lossyScale);
         float r = radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));

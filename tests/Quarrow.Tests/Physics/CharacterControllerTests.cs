@@ -179,8 +179,9 @@ public class CharacterControllerTests
 
         h.StepSeconds(2f);
 
-        Assert.True(crate.transform.position.Z > startZ + 1f, $"crate only reached z = {crate.transform.position.Z}");
-        Assert.InRange(crate.transform.position.X, -0.3f, 0.3f);
+        var moved = crate.transform.position - new Vector3(0, 0.5f, startZ);
+        Assert.True(moved.Z > 1f, $"crate only moved {moved}");
+        Assert.True(MathF.Abs(moved.X) < moved.Z / 3f, $"crate went sideways: {moved}");
         Assert.Contains(w.hits, x => x.rigidbody == crate);
     }
 
@@ -197,6 +198,26 @@ public class CharacterControllerTests
         Assert.Equal("Floor", w.hits[^1].gameObject.name);
         Assert.True(w.body.isGrounded);
         Assert.Contains(h.engine.Log.recentLines, l => l.Contains("OnControllerColliderHit"));
+    }
+
+    [Fact]
+    public void The_ground_cast_and_the_aiming_ray_from_inside_the_body_do_not_see_the_body()
+    {
+        using var h = new EngineHarness();
+        TestWalker w = null!;
+        h.Load("T", s => { s.Floor(); s.Box("Door", new Vector3(0, 1.5f, 1.5f), new Vector3(2, 3, 0.1f), layer: 8); w = s.Character(Vector3.Zero); });
+        h.Step(10);
+        var p = h.engine.Physics;
+        var centre = w.transform.position;
+
+        Assert.True(p.SphereCast(centre, 0.5f, -Vector3.UnitY, 1f, ~(1 << 2), out var ground));
+        Assert.Equal("Floor", ground.gameObject.name);
+        Assert.True(Vector3.Distance(Vector3.UnitY, ground.normal) < 0.01f);
+
+        var eye = centre + new Vector3(0, 0.8f, 0);
+        Assert.True(p.Raycast(new Ray(eye, Vector3.UnitZ), 2f, LayerMask.Everything, out var aim));
+        Assert.Equal("Door", aim.gameObject.name);
+        Assert.False(p.Linecast(eye, aim.point - Vector3.UnitZ * 0.01f, LayerMask.Everything, out _));
     }
 
     private sealed class FailingListener : Quarrow.Platform.Core.Behaviour

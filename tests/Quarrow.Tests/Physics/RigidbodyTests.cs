@@ -102,6 +102,33 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Colliders_on_child_objects_are_part_of_their_parents_body()
+    {
+        using var h = new EngineHarness();
+        Rigidbody table = null!;
+        h.Load("T", s =>
+        {
+            s.Floor();
+            var go = s.CreateObject("Table");
+            go.transform.position = new Vector3(0, 2, 0);
+            table = go.AddComponent<Rigidbody>();
+            var top = s.CreateObject("Top", go.transform);
+            top.transform.localPosition = new Vector3(0, 0.5f, 0);
+            top.AddComponent<BoxCollider>().size = new Vector3(2, 0.2f, 2);
+            var leg = s.CreateObject("Leg", go.transform);
+            leg.AddComponent<BoxCollider>().size = new Vector3(0.3f, 0.8f, 0.3f);
+        });
+
+        h.StepSeconds(4f);
+
+        Assert.Equal(0.4f, table.transform.position.Y, 0.03f);
+        Assert.True(h.engine.Physics.Raycast(new Ray(new Vector3(0.8f, 5, 0.8f), -Vector3.UnitY), 10f, LayerMask.Everything, out var hit));
+        Assert.Equal("Top", hit.gameObject.name);
+        Assert.Same(table, hit.rigidbody);
+        Assert.Equal(5f - 1f, hit.distance, 0.03f);
+    }
+
+    [Fact]
     public void Moving_a_body_by_its_transform_puts_it_there()
     {
         using var h = new EngineHarness();

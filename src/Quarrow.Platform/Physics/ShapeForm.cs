@@ -6,7 +6,7 @@ namespace Quarrow.Platform.Physics;
 /// A collider's shape in world units: what kind, its dimensions after scaling, its offset and turn relative
 /// to the carrying body. Compared between frames to see when the solver's shape must be rebuilt.
 /// </summary>
-internal readonly record struct ShapeSpec(ShapeKind kind, Vector3 dimensions, Vector3 offset, Quaternion turn)
+internal readonly record struct ShapeForm(ShapeKind kind, Vector3 dimensions, Vector3 offset, Quaternion turn)
 {
     // Above this half extent (metres) a shape is refused: it is a mistake, and would upset the broad phase.
     public const float MaxHalfExtent = 50_000f;
