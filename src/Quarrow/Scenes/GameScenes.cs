@@ -11,6 +11,7 @@ public static class GameScenes
         [MainMenuScene.Name] = MainMenuScene.Build,
         [TestRoomScene.Name] = TestRoomScene.Build,
         [DemoRoomScene.Name] = DemoRoomScene.Build,
+        ["UiGallery"] = UiGallery.Build,
         [InteractionTestScene.Name] = InteractionTestScene.Build,
     };
 

@@ -32,7 +32,7 @@ public class FieldAndDropdownTests
         return f;
     }
 
-    private static T UiBuilderPlace<T>(T c, float y) where T : Platform.Core.Component
+    private static T UiBuilderPlace<T>(T c, float y) where T : Quarrow.Platform.Core.Component
     {
         c.Rect().anchoredPosition = new Vector2(0, y);
         return c;

@@ -14,6 +14,7 @@ public class ScreenshotTests(VirtualScreen screen) : IDisposable
     [InlineData("DemoRoom")]
     [InlineData("MainMenu")]
     [InlineData("House")]
+    [InlineData("UiGallery")]
     public void The_real_window_saves_a_screenshot_of_its_size_that_is_not_one_flat_colour(string scene)
     {
         Skip.If(screen.unavailableReason != null, screen.unavailableReason);
