@@ -65,7 +65,9 @@ public sealed class EndGame : Behaviour
         if (menu != null) menu.canPause = false;
         engine.Cursor.visible = true;
         engine.Cursor.lockState = CursorLockMode.None;
-        numberOfTimesFinished = EscapeRecord.RecordEscape(engine.Prefs);
+        numberOfTimesFinished = [.. EscapeCounter.RecordEscape(engine.Prefs, engine.Log)];
+        // Written to disk now: whatever the player does next, the escape is kept.
+        engine.Prefs.Save();
         hasFinished = true;
     }
 

@@ -75,7 +75,7 @@ public class EndGameTests
             Assert.True(room.engine.Cursor.visible);
             Assert.Equal(CursorLockMode.None, room.engine.Cursor.lockState);
             Assert.Equal(1, StoredEscapes(folder, room));
-            Assert.Equal(["", EscapeRecord.MarkerWord], Ending(room).numberOfTimesFinished);
+            Assert.Equal(["", Quarrow.Frontend.EscapeCounter.MarkerWord], Ending(room).numberOfTimesFinished);
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

@@ -56,6 +56,6 @@ public class InteractionTestSceneTests
         Assert.False(h.Find("FPSController").activeSelf);
         h.StepSeconds(15.1f);
         Assert.True(h.Find("Canvas/FinalPanel").activeSelf);
-        Assert.Equal(1, EscapeRecord.Count(h.engine.Prefs));
+        Assert.Equal(1, Quarrow.Frontend.EscapeCounter.Count(h.engine.Prefs, h.engine.Log));
     }
 }
