@@ -90,10 +90,34 @@ public static class ScreenPictures
         var p = paper[index % paper.Length];
         c.Fill((x, y) => Color.Lerp(p, new Color(1, 1, 1), 0.15f * MathF.Sin(x * 0.05f + y * 0.03f + index)));
         c.Shape(Sdf.Subtract(Sdf.Box(V(64, 80), V(58, 74), 4), Sdf.Box(V(64, 80), V(50, 66), 3)), new Color(0.15f, 0.12f, 0.2f), Color.clear, 0);
-        for (int i = 0; i < 5; i++)
-            c.Shape(Sdf.Circle(V(24 + i * 20, 22 + (i % 2) * 4), 5), new Color(1, 1, 1, 0.6f), Color.clear, 0);
+        // As many stars as the poster's place in the code, so the order can be read off the wall.
+        for (int i = 0; i <= index; i++)
+        {
+            var at = V(64 - index * 11 + i * 22, 26);
+            var star = new Vector2[10];
+            for (int k = 0; k < 10; k++)
+            {
+                float a = k * MathF.PI / 5 - MathF.PI / 2, r = k % 2 == 0 ? 9 : 4;
+                star[k] = at + V(MathF.Cos(a) * r, MathF.Sin(a) * r);
+            }
+            c.Shape(StarShape(star), new Color(1f, 0.95f, 0.6f), new Color(0.15f, 0.12f, 0.2f), 1.5f);
+        }
         c.Shape(Sdf.Circle(V(64, 84), 38), new Color(1, 1, 1, 0.85f), new Color(0.15f, 0.12f, 0.2f), 2f);
         return c.ToTexture("Poster " + (index + 1), mipmaps: true, wrap: WrapMode.Clamp);
+    }
+
+    /// <summary>A star is not convex, so it is the union of its five points and its inner pentagon.</summary>
+    private static Func<Vector2, float> StarShape(Vector2[] corners)
+    {
+        var parts = new List<Func<Vector2, float>>();
+        var inner = new Vector2[5];
+        for (int k = 0; k < 5; k++)
+        {
+            inner[k] = corners[k * 2 + 1];
+            parts.Add(Sdf.Polygon(corners[(k * 2 + 9) % 10], corners[k * 2], corners[k * 2 + 1]));
+        }
+        parts.Add(Sdf.Polygon(inner));
+        return Sdf.Union([.. parts]);
     }
 
     /// <summary>The computer's desktop: a gradient, a few icons and a task bar.</summary>

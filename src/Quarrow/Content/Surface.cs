@@ -5,6 +5,7 @@ public enum Surface
 {
     WoodFloor,
     FurnitureWood,
+    LightWood,
     DoorWood,
     FloorTiles,
     WallTiles,
