@@ -191,11 +191,12 @@ internal sealed class HouseKit
 
     /// <summary>
     /// A static cabinet open at its front (local +Z): back, sides, top and bottom, each with a collider,
-    /// so things inside stay reachable. Corners in the parent's space, front at <paramref name="max"/>.Z.
+    /// so things inside stay reachable. Corners in the parent's space; open at <paramref name="max"/>.Z, or at min.Z when asked.
     /// </summary>
-    public void Carcass(Transform parent, Vector3 min, Vector3 max, Material material, float panel = 0.02f)
+    public void Carcass(Transform parent, Vector3 min, Vector3 max, Material material, float panel = 0.02f, bool openTowardMinZ = false)
     {
-        Block(parent, min, new Vector3(max.X, max.Y, min.Z + panel), material, name: "Back");
+        if (openTowardMinZ) Block(parent, new Vector3(min.X, min.Y, max.Z - panel), max, material, name: "Back");
+        else Block(parent, min, new Vector3(max.X, max.Y, min.Z + panel), material, name: "Back");
         Block(parent, min, new Vector3(min.X + panel, max.Y, max.Z), material, name: "Side");
         Block(parent, new Vector3(max.X - panel, min.Y, min.Z), max, material, name: "Side");
         Block(parent, min, new Vector3(max.X, min.Y + panel, max.Z), material, name: "Bottom");
