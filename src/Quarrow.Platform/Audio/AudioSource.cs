@@ -6,6 +6,7 @@ namespace Quarrow.Platform.Audio;
 public sealed class AudioSource : Behaviour
 {
     private int _voice = -1;
+    private float _appliedVolume = -1f;
     private readonly List<int> _oneShots = [];
 
     public AudioClip? clip;
@@ -27,6 +28,18 @@ public sealed class AudioSource : Behaviour
         if (!isActiveAndEnabled || clip == null) return;
         Stop();
         _voice = engine.Audio.Play(this, clip, volume, loop);
+        _appliedVolume = volume;
+    }
+
+    // A looping sound (the wind) fades while it plays: hand volume changes to the playing voice.
+    protected internal override void LateUpdate()
+    {
+        if (_voice >= 0 && volume != _appliedVolume)
+        {
+            _appliedVolume = volume;
+            engine.Audio.SetVolume(_voice, Math.Clamp(volume, 0f, 1f));
+        }
+        if (_oneShots.Count > 8) _oneShots.RemoveAll(v => !engine.Audio.IsPlaying(v));
     }
 
     /// <summary>Plays a clip over whatever is playing.</summary>

@@ -45,6 +45,7 @@ public sealed class AudioSystem
     }
 
     internal void Stop(int voice) => _device.Stop(voice);
+    internal void SetVolume(int voice, float volume) => _device.SetVolume(voice, volume);
     internal bool IsPlaying(int voice) => _device.IsPlaying(voice);
     internal void Update() => _device.Update();
 }

@@ -25,6 +25,9 @@ public interface IGraphicsDevice : IDisposable
     /// <summary>Draws every camera of the engine's scene and its canvases, then shows the frame.</summary>
     void RenderFrame(Core.Engine engine);
 
+    /// <summary>Draws one camera now into its target texture (or the screen), outside the frame's own pass.</summary>
+    void RenderCamera(Core.Engine engine, Camera camera) { }
+
     /// <summary>Copies a render texture into another, or onto the screen for null, through an optional material.</summary>
     void Blit(RenderTexture source, RenderTexture? destination, Material? material);
 

@@ -17,7 +17,8 @@ internal static class HookTable
 
     public static bool Overrides1(Type type, string hook) => Overrides.GetOrAdd((type, hook), key =>
     {
-        var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Behaviour);
+        // Any overload counts that overrides the hook of that name (OnRenderImage takes parameters).
+        return key.Item1.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Any(m => m.Name == key.Item2 && m.DeclaringType != typeof(Behaviour) && m.GetBaseDefinition().DeclaringType == typeof(Behaviour));
     });
 }

@@ -40,6 +40,17 @@ public sealed class Camera : Behaviour
         return (transform.position, transform.TransformDirection(local));
     }
 
+    /// <summary>Draws this camera once, now, even while it is disabled (an extra pass for an effect).</summary>
+    public void Render() => engine.Graphics.Render(this);
+
+    /// <summary>Copies every setting of another camera onto this one.</summary>
+    public void CopyFrom(Camera other)
+    {
+        fieldOfView = other.fieldOfView; nearClipPlane = other.nearClipPlane; farClipPlane = other.farClipPlane;
+        backgroundColor = other.backgroundColor; clearFlags = other.clearFlags; cullingMask = other.cullingMask;
+        depth = other.depth; targetTexture = other.targetTexture; replacementShader = other.replacementShader;
+    }
+
     public void SetReplacementShader(Shader? shader) => replacementShader = shader;
     public void ResetReplacementShader() => replacementShader = null;
 

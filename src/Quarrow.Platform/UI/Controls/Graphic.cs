@@ -11,4 +11,11 @@ public abstract class Graphic : Behaviour
     public bool raycastTarget = true;
 
     public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+
+    /// <summary>The state colour of the control that uses this graphic (white when none), multiplied in when drawn.</summary>
+    internal Color stateTint = Color.white;
+
+    /// <summary>Cleared by a toggle whose check mark this is, while the toggle is off.</summary>
+    internal bool shownByOwner = true;
+
 }

@@ -1,4 +1,5 @@
 using Quarrow.Platform.UI.Drawing;
+using Quarrow.Platform.UI.RichText;
 
 namespace Quarrow.Platform.UI.Controls;
 
@@ -14,6 +15,74 @@ public sealed class Text : Graphic
     /// <summary>Wrap lines at the rectangle's width.</summary>
     public bool wordWrap = true;
     public float lineSpacing = 1f;
+    /// <summary>A soft dark copy drawn under the text, for labels over pictures or the 3D view.</summary>
+    public bool shadow;
+
+    // The last layout, reused while nothing that shapes it changed.
+    private readonly List<PlacedRun> _placed = [];
+    private List<RichTextRun> _runs = [];
+    private List<RichTextRun>? _lastLaidOut;
+    private string? _parsedText;
+    private bool _parsedRich;
+    private FontStyle _parsedStyle;
+    private (float size, float scale, float w, TextAnchor a, bool wrap, float spacing, ITextMeasurer? m) _layoutKey;
+    private float _layoutHeight;
+
+    /// <summary>Set when this label shows an input field's text; the field then draws it with caret and selection.</summary>
+    internal InputField? editor;
 
     public Text() => raycastTarget = false;
+
+    /// <summary>The text as the player reads it: tags removed when rich text is on.</summary>
+    public string displayedText => richText ? RichTextParser.StripTags(text) : text;
+
+    /// <summary>Height the text needs at a width, both in reference pixels.</summary>
+    public float GetPreferredHeight(float width, ITextMeasurer measurer)
+    {
+        var placed = new List<PlacedRun>();
+        return TextLayout.Layout(Runs(), new TextLayoutSettings(fontSize, 1f, width, alignment, wordWrap, lineSpacing), measurer, placed);
+    }
+
+    /// <summary>Width of the longest line without wrapping, in reference pixels.</summary>
+    public float GetPreferredWidth(ITextMeasurer measurer)
+    {
+        var placed = new List<PlacedRun>();
+        TextLayout.Layout(Runs(), new TextLayoutSettings(fontSize, 1f, 0, TextAnchor.UpperLeft, false, lineSpacing), measurer, placed);
+        float w = 0;
+        foreach (var p in placed) w = Math.Max(w, p.x + p.width);
+        return w;
+    }
+
+    /// <summary>
+    /// The runs laid out from the top of a box of this pixel width at <paramref name="scale"/> pixels per
+    /// reference pixel; cached until the text or the box changes.
+    /// </summary>
+    internal List<PlacedRun> Layout(ITextMeasurer measurer, float scale, float width, out float contentHeight)
+    {
+        var runs = Runs();
+        var key = (fontSize * scale, scale, width, alignment, wordWrap, lineSpacing, (ITextMeasurer?)measurer);
+        if (key != _layoutKey || runs != _lastLaidOut)
+        {
+            _layoutHeight = TextLayout.Layout(runs, new TextLayoutSettings(fontSize * scale, scale, width, alignment, wordWrap, lineSpacing), measurer, _placed);
+            _layoutKey = key;
+            _lastLaidOut = runs;
+        }
+        contentHeight = _layoutHeight;
+        return _placed;
+    }
+
+    private List<RichTextRun> Runs()
+    {
+        string current = text ?? "";
+        if (!ReferenceEquals(current, _parsedText) || _parsedRich != richText || _parsedStyle != fontStyle)
+        {
+            _runs = richText
+                ? RichTextParser.Parse(current, fontStyle)
+                : current.Length == 0 ? [] : [new RichTextRun(current, null, fontStyle, null)];
+            _parsedText = current;
+            _parsedRich = richText;
+            _parsedStyle = fontStyle;
+        }
+        return _runs;
+    }
 }

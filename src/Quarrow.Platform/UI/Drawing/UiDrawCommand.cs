@@ -4,6 +4,11 @@ using Quarrow.Platform.Rendering;
 
 namespace Quarrow.Platform.UI.Drawing;
 
+/// <summary>
+/// Rect: a flat colour, rounded by <see cref="UiDrawCommand.cornerRadius"/>. Texture: a picture's uv rect tinted by the colour.
+/// Text: one line run. PushClip: draw only inside rect until the matching PopClip (rect already lies inside
+/// any enclosing clip). PopClip: back to the enclosing clip, which its rect repeats (the whole target at the top).
+/// </summary>
 public enum UiDrawKind { Rect, Texture, Text, PushClip, PopClip }
 
 /// <summary>

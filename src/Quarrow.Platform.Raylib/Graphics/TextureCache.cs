@@ -1,0 +1,142 @@
+using Raylib_cs;
+using Quarrow.Platform.Rendering;
+using RlRaylib = Raylib_cs.Raylib;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Quarrow.Platform.Raylib.Graphics;
+
+/// <summary>
+/// GPU copies of the engine's pictures: a texture is uploaded on first use and again when its version
+/// changes; render textures get a framebuffer of their size. Missing pictures show a magenta checker.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly List<(WeakReference<Texture> owner, Slot slot)> _owned = [];
+    private readonly Rendering.Texture2D _missing = Rendering.Texture2D.Missing();
+    private readonly BackendLog _log;
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private int _sweep;
+
+    public TextureCache(BackendLog log) => _log = log;
+
+    /// <summary>raylib's 1×1 white picture, for surfaces without one.</summary>
+    public RlTexture white => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public RlTexture missing => Get(_missing);
+
+    /// <summary>The GPU picture; <paramref name="flipped"/> is true for render textures, whose rows run bottom-up.</summary>
+    public RlTexture Get(Texture texture, out bool flipped)
+    {
+        flipped = texture is RenderTexture;
+        return texture switch
+        {
+            Rendering.Texture2D t => Get(t),
+            RenderTexture rt => Target(rt).Texture,
+            _ => missing,
+        };
+    }
+
+    public RlTexture Get(Rendering.Texture2D texture)
+    {
+        if (texture.backendData is Slot { rtSet: false } s && s.version == texture.version && s.owner == this) return s.texture;
+        if (texture.pixels.Length != texture.width * texture.height * 4 || texture.width <= 0 || texture.height <= 0)
+        {
+            Report(texture.name, $"The picture \"{texture.name}\" has no pixels; it shows as a magenta checker.");
+            return texture == _missing ? white : Get(_missing);
+        }
+        var slot = texture.backendData as Slot;
+        if (slot != null && slot.owner == this && slot.width == texture.width && slot.height == texture.height)
+        {
+            fixed (byte* p = texture.pixels) RlRaylib.UpdateTexture(slot.texture, p);
+            if (texture.mipmaps) { var t = slot.texture; RlRaylib.GenTextureMipmaps(ref t); slot.texture = t; }
+            slot.version = texture.version;
+            return slot.texture;
+        }
+        if (slot != null && slot.owner == this) slot.Unload();
+        RlTexture gpu;
+        fixed (byte* p = texture.pixels)
+        {
+            var image = new Image { Data = p, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = RlRaylib.LoadTextureFromImage(image);
+        }
+        if (gpu.Id == 0)
+        {
+            Report(texture.name, $"The picture \"{texture.name}\" could not be uploaded; it shows as a magenta checker.");
+            return texture == _missing ? white : Get(_missing);
+        }
+        if (texture.mipmaps && texture.filterMode != FilterMode.Point) RlRaylib.GenTextureMipmaps(ref gpu);
+        ApplySampling(gpu, texture);
+        slot = new Slot(this) { texture = gpu, version = texture.version, width = texture.width, height = texture.height };
+        texture.backendData = slot;
+        _owned.Add((new WeakReference<Texture>(texture), slot));
+        return gpu;
+    }
+
+    /// <summary>The framebuffer of a render texture, made (or remade at a new size) on first use.</summary>
+    public RenderTexture2D Target(RenderTexture rt)
+    {
+        if (rt.backendData is Slot { rtSet: true } s && s.owner == this && s.width == rt.width && s.height == rt.height) return s.target;
+        if (rt.backendData is Slot old && old.owner == this) old.Unload();
+        var target = RlRaylib.LoadRenderTexture(rt.width, rt.height);
+        RlRaylib.SetTextureFilter(target.Texture, rt.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        RlRaylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        var slot = new Slot(this) { target = target, rtSet = true, width = rt.width, height = rt.height };
+        rt.backendData = slot;
+        _owned.Add((new WeakReference<Texture>(rt), slot));
+        return target;
+    }
+
+    /// <summary>Frees GPU copies whose pictures are gone; called once a frame, works every few seconds.</summary>
+    public void Sweep()
+    {
+        if (++_sweep < 240) return;
+        _sweep = 0;
+        for (int i = _owned.Count - 1; i >= 0; i--)
+        {
+            if (_owned[i].owner.TryGetTarget(out _)) continue;
+            _owned[i].slot.Unload();
+            _owned.RemoveAt(i);
+        }
+    }
+
+    private static void ApplySampling(RlTexture gpu, Texture texture)
+    {
+        var filter = texture.filterMode switch
+        {
+            FilterMode.Point => TextureFilter.Point,
+            FilterMode.Trilinear when gpu.Mipmaps > 1 => TextureFilter.Trilinear,
+            _ when gpu.Mipmaps > 1 => TextureFilter.Trilinear,
+            _ => TextureFilter.Bilinear,
+        };
+        RlRaylib.SetTextureFilter(gpu, filter);
+        RlRaylib.SetTextureWrap(gpu, texture.wrapMode == WrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+    }
+
+    public void Report(string key, string line)
+    {
+        if (_reported.Add(key)) _log.Info(line);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, slot) in _owned) slot.Unload();
+        _owned.Clear();
+    }
+
+    private sealed class Slot(TextureCache owner)
+    {
+        public TextureCache owner { get; } = owner;
+        public RlTexture texture;
+        public RenderTexture2D target;
+        public bool rtSet;
+        public int version, width, height;
+        private bool _unloaded;
+
+        public void Unload()
+        {
+            if (_unloaded) return;
+            _unloaded = true;
+            if (rtSet) RlRaylib.UnloadRenderTexture(target); else RlRaylib.UnloadTexture(texture);
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Quarrow.Platform.Backend;
+using Quarrow.Platform.Raylib.Audio;
+using Quarrow.Platform.Raylib.Input;
+using RlRaylib = Raylib_cs.Raylib;
+
+namespace Quarrow.Platform.Raylib;
+
+/// <summary>
+/// The real backend: a raylib window with its graphics, sound and input. Only one can exist per process
+/// (raylib keeps one window); create it on the main thread before the engine, which draws through it.
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly RaylibGraphicsDevice _graphics;
+    private readonly RaylibAudioDevice _audio;
+    private readonly RaylibInputDevice _input = new();
+    private bool _disposed;
+
+    private RaylibBackend(RaylibBackendOptions options)
+    {
+        log = new BackendLog();
+        RlRaylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = options.resizable ? ConfigFlags.ResizableWindow : 0;
+        RlRaylib.SetConfigFlags(flags);
+        RlRaylib.InitWindow(Math.Max(64, options.width), Math.Max(64, options.height), options.title);
+        if (!RlRaylib.IsWindowReady())
+            throw new BackendStartException("The window could not be opened: no display is usable. Run on a desktop, or under xvfb-run.");
+        // Escape is the game's Cancel button, not a way out of the window.
+        RlRaylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            _graphics = new RaylibGraphicsDevice(log);
+        }
+        catch (InvalidOperationException e)
+        {
+            RlRaylib.CloseWindow();
+            throw new BackendStartException(e.Message);
+        }
+        _audio = new RaylibAudioDevice(options.audio);
+    }
+
+    /// <summary>Opens the window and the devices; throws <see cref="BackendStartException"/> with a line for the player when it cannot.</summary>
+    public static RaylibBackend Create(RaylibBackendOptions? options = null)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new BackendStartException("No display: DISPLAY is not set. Run on a desktop, or under xvfb-run.");
+        return new RaylibBackend(options ?? new RaylibBackendOptions());
+    }
+
+    /// <summary>Lines the backend wrote before an engine's log was attached to it (at the first frame).</summary>
+    public BackendLog log { get; }
+
+    public RaylibGraphicsDevice raylibGraphics => _graphics;
+    public RaylibAudioDevice raylibAudio => _audio;
+
+    public IGraphicsDevice graphics => _graphics;
+    public IAudioDevice audio => _audio;
+    public IInputDevice input => _input;
+
+    public double Now() => _clock.Elapsed.TotalSeconds;
+
+    public void WaitUntil(double untilSeconds)
+    {
+        // Sleep most of the way, then spin the last stretch: sleeps overshoot by a millisecond or so.
+        while (true)
+        {
+            double left = untilSeconds - Now();
+            if (left <= 0) return;
+            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            else Thread.SpinWait(200);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio.Dispose();
+        _graphics.Dispose();
+        RlRaylib.CloseWindow();
+    }
+}

@@ -1,0 +1,13 @@
+namespace Quarrow.Platform.Raylib;
+
+/// <summary>How the window and devices start.</summary>
+public sealed class RaylibBackendOptions
+{
+    /// <summary>Window size in pixels.</summary>
+    public int width { get; init; } = 1280;
+    public int height { get; init; } = 720;
+    public string title { get; init; } = "Quarrow";
+    public bool resizable { get; init; } = true;
+    /// <summary>False keeps the sound card closed (the game runs silently).</summary>
+    public bool audio { get; init; } = true;
+}

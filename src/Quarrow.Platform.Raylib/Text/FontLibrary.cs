@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Quarrow.Platform.UI.Drawing;
+using RlRaylib = Raylib_cs.Raylib;
+
+namespace Quarrow.Platform.Raylib.Text;
+
+/// <summary>
+/// The system's sans-serif face (found through fontconfig) in regular, bold, italic and bold italic,
+/// rasterised at each pixel size the first time it is asked for, so text is drawn at its own size and stays
+/// crisp. Without a system font, raylib's built-in font is used, scaled.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    /// <summary>Sizes kept at once; past this, text is drawn from the nearest size already made.</summary>
+    private const int MaxLoadedSizes = 48;
+    private const int MinSize = 6, MaxSize = 160;
+
+    private readonly string?[] _files = new string?[4];
+    private readonly Dictionary<(int style, int size), Font> _fonts = [];
+    private readonly int[] _codepoints = BuildCodepoints();
+    private readonly BackendLog _log;
+    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+
+    public FontLibrary(BackendLog log, string? regularFile = null)
+    {
+        _log = log;
+        _files[0] = regularFile ?? Match("sans");
+        if (_files[0] == null)
+        {
+            log.Info("No system font found through fontconfig (fc-match sans); text uses the built-in font.");
+            return;
+        }
+        _files[(int)FontStyle.Bold] = Match("sans:bold") ?? _files[0];
+        _files[(int)FontStyle.Italic] = Match("sans:italic") ?? _files[0];
+        _files[(int)(FontStyle.Bold | FontStyle.Italic)] = Match("sans:bold:italic") ?? _files[(int)FontStyle.Bold];
+    }
+
+    /// <summary>The file drawn for regular text, or null for the built-in font.</summary>
+    public string? regularFile => _files[0];
+
+    public bool usesBuiltInFont => _files[0] == null;
+
+    /// <summary>The font to draw <paramref name="size"/> pixels of text in a style, and the spacing to draw it with.</summary>
+    public (Font font, float spacing) Get(float size, FontStyle style)
+    {
+        int px = Math.Clamp((int)MathF.Round(size), MinSize, MaxSize);
+        int s = (int)style & 3;
+        if (_files[s] == null) return Builtin(size);
+        if (_fonts.TryGetValue((s, px), out var font)) return (font, 0f);
+        if (_fonts.Count >= MaxLoadedSizes) return (Nearest(s, px), 0f);
+        font = Load(_files[s]!, px);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == RlRaylib.GetFontDefault().Texture.Id)
+        {
+            if (_failed.Add(_files[s]!)) _log.Info($"The font \"{_files[s]}\" could not be loaded; text uses the built-in font.");
+            _files[s] = null;
+            return Builtin(size);
+        }
+        _fonts[(s, px)] = font;
+        return (font, 0f);
+    }
+
+    public Vector2 Measure(string text, float size, FontStyle style)
+    {
+        var (font, spacing) = Get(size, style);
+        return RlRaylib.MeasureTextEx(font, text, size, spacing);
+    }
+
+    private static (Font, float) Builtin(float size) => (RlRaylib.GetFontDefault(), Math.Max(1f, size / 10f));
+
+    private Font Nearest(int style, int px)
+    {
+        Font best = default; int bestGap = int.MaxValue;
+        foreach (var ((s, size), f) in _fonts)
+        {
+            if (s != style) continue;
+            int gap = Math.Abs(size - px) + (size < px ? 1 : 0);
+            if (gap < bestGap) { bestGap = gap; best = f; }
+        }
+        return bestGap == int.MaxValue ? RlRaylib.GetFontDefault() : best;
+    }
+
+    private unsafe Font Load(string file, int px)
+    {
+        var font = RlRaylib.LoadFontEx(file, px, _codepoints, _codepoints.Length);
+        if (font.Texture.Id != 0) RlRaylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    // Latin-1 and the punctuation, arrows and symbols the game's texts use.
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x0152, 0x0153, 0x0160, 0x0161, 0x0178, 0x017D, 0x017E, 0x0131,
+            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2715, 0x25B2, 0x25BC, 0x25B6, 0x25C0, 0x2605, 0x2606]);
+        return [.. list];
+    }
+
+    private static string? Match(string pattern)
+    {
+        try
+        {
+            var info = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            {
+                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            };
+            using var p = Process.Start(info);
+            if (p == null) return null;
+            string file = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000)) { p.Kill(); return null; }
+            return p.ExitCode == 0 && file.Length > 0 && File.Exists(file) ? file : null;
+        }
+        catch (Exception) { return null; }
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _fonts.Values) RlRaylib.UnloadFont(f);
+        _fonts.Clear();
+    }
+}

@@ -1,0 +1,79 @@
+using Quarrow.Platform.Mathematics;
+using Quarrow.Platform.Rendering;
+using Quarrow.Platform.UI.Controls;
+
+namespace Quarrow.Platform.UI.Building;
+
+/// <summary>The house look: dark translucent panels, rounded controls, a blue accent. Sizes in reference pixels.</summary>
+public sealed class UiTheme
+{
+    public Color panelColor = new(0.06f, 0.07f, 0.09f, 0.84f);
+    public Color insetColor = new(0.02f, 0.025f, 0.035f, 0.55f);
+    public Color textColor = new(0.93f, 0.94f, 0.96f);
+    public Color mutedTextColor = new(0.62f, 0.66f, 0.72f);
+    public Color accentColor = new(0.29f, 0.56f, 0.98f);
+    public float panelRadius = 20f;
+    public float controlRadius = 12f;
+    public float fontSize = 30f;
+    public float titleSize = 44f;
+
+    public ColorBlock buttonColors = new()
+    {
+        normalColor = new Color(0.19f, 0.21f, 0.26f, 0.96f),
+        highlightedColor = new Color(0.27f, 0.30f, 0.37f, 1f),
+        pressedColor = new Color(0.13f, 0.14f, 0.18f, 1f),
+        selectedColor = new Color(0.24f, 0.27f, 0.33f, 1f),
+        disabledColor = new Color(0.16f, 0.17f, 0.19f, 0.5f),
+        fadeDuration = 0.08f,
+    };
+
+    public ColorBlock primaryColors = new()
+    {
+        normalColor = new Color(0.23f, 0.47f, 0.90f, 1f),
+        highlightedColor = new Color(0.33f, 0.57f, 1f, 1f),
+        pressedColor = new Color(0.17f, 0.36f, 0.72f, 1f),
+        selectedColor = new Color(0.29f, 0.53f, 0.96f, 1f),
+        disabledColor = new Color(0.2f, 0.3f, 0.45f, 0.5f),
+        fadeDuration = 0.08f,
+    };
+
+    public ColorBlock fieldColors = new()
+    {
+        normalColor = new Color(0.03f, 0.035f, 0.05f, 0.8f),
+        highlightedColor = new Color(0.07f, 0.08f, 0.11f, 0.9f),
+        pressedColor = new Color(0.05f, 0.06f, 0.08f, 0.95f),
+        selectedColor = new Color(0.09f, 0.11f, 0.16f, 0.95f),
+        disabledColor = new Color(0.05f, 0.05f, 0.06f, 0.4f),
+        fadeDuration = 0.08f,
+    };
+
+    private Texture2D? _chevron;
+
+    /// <summary>A small downward arrow for dropdowns, drawn by code once per theme.</summary>
+    public Texture2D chevron => _chevron ??= MakeChevron(48, 28);
+
+    private static Texture2D MakeChevron(int w, int h)
+    {
+        var t = new Texture2D(w, h) { name = "Chevron", mipmaps = false };
+        const float thickness = 4.5f;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                // Distance to the two strokes of a "v" from (4, 4) to (w/2, h-4) to (w-4, 4).
+                float px = x + 0.5f, py = y + 0.5f;
+                float d = Math.Min(Segment(px, py, 4, 4, w / 2f, h - 5), Segment(px, py, w / 2f, h - 5, w - 4, 4));
+                float a = Math.Clamp(thickness / 2f - d + 0.5f, 0f, 1f);
+                t.SetPixel(x, y, new Color(1, 1, 1, a));
+            }
+        t.Apply();
+        return t;
+    }
+
+    private static float Segment(float px, float py, float ax, float ay, float bx, float by)
+    {
+        float dx = bx - ax, dy = by - ay;
+        float k = Math.Clamp(((px - ax) * dx + (py - ay) * dy) / (dx * dx + dy * dy), 0f, 1f);
+        float cx = ax + k * dx - px, cy = ay + k * dy - py;
+        return MathF.Sqrt(cx * cx + cy * cy);
+    }
+}

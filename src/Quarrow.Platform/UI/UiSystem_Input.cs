@@ -1,0 +1,161 @@
+using System.Numerics;
+using Quarrow.Platform.Core;
+using Quarrow.Platform.Input;
+using Quarrow.Platform.UI.Controls;
+
+namespace Quarrow.Platform.UI;
+
+public sealed partial class UiSystem
+{
+    private readonly List<(GameObject go, Vector4 rect, Vector4 clip)> _hits = [];
+    private readonly List<Selectable> _tabStops = [];
+    private Selectable? _hovered;
+    private Selectable? _pressed;
+    private bool _pressedInList;
+
+    /// <summary>Routes this frame's pointer and keys to the controls; called by the frame loop before Update.</summary>
+    internal void ProcessInput()
+    {
+        var input = _engine.Input;
+        float dt = _engine.Time.unscaledDeltaTime;
+        _keyboard.BeginFrame(input, _engine.backend.input, dt);
+        SyncControls(dt);
+        int width = _engine.Screen.width, height = _engine.Screen.height;
+
+        _hits.Clear();
+        _tabStops.Clear();
+        _walk.list = null; _walk.hits = _hits; _walk.tabStops = _tabStops; _walk.windowHeight = height;
+        foreach (var canvas in Roots(RenderMode.ScreenSpaceOverlay).ToArray()) WalkCanvas(canvas, width, height, _walk);
+        _walk.hits = null; _walk.tabStops = null;
+
+        if (_engine.Cursor.isFree) RoutePointer(input, height);
+        else ReleasePointer();
+        if (_engine.Cursor.isFree) RouteKeys();
+        SyncControls(0f);
+    }
+
+    private void RoutePointer(InputSystem input, int height)
+    {
+        var pos = input.mousePosition;
+        var hitObject = HitAt(pos);
+        bool overList = _openList != null && _openList.ListContains(pos, height);
+        var over = overList || hitObject == null ? null : hitObject.GetComponentInParent<Selectable>();
+        if (over != null && !over.isActiveAndEnabled) over = null;
+        SetHovered(over);
+        if (overList && input.mouseDelta != Vector2.Zero && _openList!.ItemAt(pos, height) is >= 0 and var item) _openList.Highlight(item);
+
+        if (input.GetMouseButtonDown(MouseButton.Left))
+        {
+            if (_openList != null)
+            {
+                if (overList) _pressedInList = true;
+                else _openList.Hide();
+            }
+            else if (over != null && over.IsInteractable())
+            {
+                _pressed = over;
+                over.pointerDown = true;
+                SetSelected(over);
+                Safe(() => over.OnPointerDown(pos), "pressing a control");
+            }
+            else SetSelected(null);
+        }
+        else if (input.GetMouseButton(MouseButton.Left) && _pressed != null)
+        {
+            var p = _pressed;
+            Safe(() => p.OnDrag(pos), "dragging a control");
+        }
+
+        if (input.GetMouseButtonUp(MouseButton.Left))
+        {
+            if (_pressedInList && _openList != null && _openList.ItemAt(pos, height) is >= 0 and var chosen)
+            {
+                var dd = _openList;
+                Safe(() => dd.Choose(chosen), "choosing an option");
+            }
+            _pressedInList = false;
+            if (_pressed != null)
+            {
+                var p = _pressed;
+                _pressed = null;
+                p.pointerDown = false;
+                Safe(() => p.OnPointerUp(pos), "releasing a control");
+                if (over == p && p.IsInteractable()) Safe(() => p.OnPointerClick(pos), "clicking a control");
+            }
+        }
+
+        float wheel = input.mouseWheel;
+        if (wheel != 0f)
+        {
+            if (overList) _openList!.Scroll(wheel);
+            else hitObject?.GetComponentInParent<ScrollRect>()?.Scroll(wheel);
+        }
+    }
+
+    /// <summary>The topmost raycast target under a window pixel, or null.</summary>
+    private GameObject? HitAt(Vector2 pos)
+    {
+        for (int i = _hits.Count - 1; i >= 0; i--)
+        {
+            var (go, rect, clip) = _hits[i];
+            if (Inside(pos, rect) && Inside(pos, clip)) return go;
+        }
+        return null;
+    }
+
+    private static bool Inside(Vector2 p, Vector4 r) => p.X >= r.X && p.Y >= r.Y && p.X < r.X + r.Z && p.Y < r.Y + r.W;
+
+    private void SetHovered(Selectable? over)
+    {
+        if (_hovered == over) return;
+        if (_hovered != null) _hovered.pointerInside = false;
+        _hovered = over;
+        if (over != null) over.pointerInside = true;
+    }
+
+    /// <summary>With the cursor locked the mouse reaches no control: hover ends, a press is dropped without a click.</summary>
+    private void ReleasePointer()
+    {
+        SetHovered(null);
+        if (_pressed != null) { _pressed.pointerDown = false; _pressed = null; }
+        _pressedInList = false;
+    }
+
+    private void RouteKeys()
+    {
+        if (_openList != null)
+        {
+            var dd = _openList;
+            Safe(() => dd.HandleListKeys(_keyboard), "choosing an option");
+            return;
+        }
+        if (_keyboard.Pressed(Key.Tab))
+        {
+            MoveFocus(_keyboard.shift ? -1 : +1);
+            return;
+        }
+        var focus = _selected;
+        if (focus == null || !focus.isActiveAndEnabled) return;
+        if (focus.capturesKeyboard)
+        {
+            Safe(() => focus.ProcessKeyboard(_keyboard), "typing");
+            return;
+        }
+        if (_keyboard.Pressed(Key.Enter) || _keyboard.Pressed(Key.KeypadEnter) || _keyboard.Pressed(Key.Space))
+            Safe(focus.OnSubmit, "submitting");
+        int dx = (_keyboard.Pressed(Key.RightArrow) ? 1 : 0) - (_keyboard.Pressed(Key.LeftArrow) ? 1 : 0);
+        int dy = (_keyboard.Pressed(Key.UpArrow) ? 1 : 0) - (_keyboard.Pressed(Key.DownArrow) ? 1 : 0);
+        if (dx != 0 || dy != 0) Safe(() => focus.OnMove(dx, dy), "moving in a control");
+    }
+
+    /// <summary>Moves keyboard focus to the next (or previous) interactable control in drawing order.</summary>
+    public void MoveFocus(int direction)
+    {
+        if (_tabStops.Count == 0) return;
+        int at = _selected == null ? -1 : _tabStops.IndexOf(_selected);
+        int next = at < 0
+            ? (direction > 0 ? 0 : _tabStops.Count - 1)
+            : ((at + Math.Sign(direction)) % _tabStops.Count + _tabStops.Count) % _tabStops.Count;
+        SetSelected(_tabStops[next]);
+    }
+}

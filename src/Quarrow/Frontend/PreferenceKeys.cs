@@ -1,0 +1,27 @@
+namespace Quarrow.Frontend;
+
+/// <summary>Every key the game keeps in the preference store, with what reading an absent key gives.</summary>
+public static class PreferenceKeys
+{
+    /// <summary>Integer: 0 until the first run has stored the default settings, then 1.</summary>
+    public const string NotFirstTime = "NotFirstTime";
+
+    /// <summary>Float, 0 to 1: look sensitivity; the controller turns it into 2 × value + 2 degrees per unit.</summary>
+    public const string Sensitivity = "Sensitivity";
+
+    /// <summary>Float, 0 to 1: master volume.</summary>
+    public const string Volume = "Volume";
+
+    /// <summary>Integer: 1 makes the main menu skip its start panel (set when leaving the house).</summary>
+    public const string ComingFromGame = "ComingFromGame";
+
+    /// <summary>String: identifier of the last news item shown automatically.</summary>
+    public const string NewsKey = "NewsKey";
+
+    /// <summary>The escape counter's key as stored: Base64 of "NumberOfTimesFinished".</summary>
+    public const string EscapeCounter = "TnVtYmVyT2ZUaW1lc0ZpbmlzaGVk";
+
+    /// <summary>Sensitivity and volume stored on the first run.</summary>
+    public const float DefaultSensitivity = 0.5f;
+    public const float DefaultVolume = 0.5f;
+}

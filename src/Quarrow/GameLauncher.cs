@@ -1,0 +1,101 @@
+using Quarrow.Platform.Backend;
+using Quarrow.Platform.Services;
+using Quarrow.Scenes;
+
+namespace Quarrow;
+
+/// <summary>
+/// Starts the game from a command line: checks every user mistake before anything is written, then runs
+/// the engine on the backend it is given. Exit codes: 0 fine, 1 the game failed, 2 the command or machine is wrong.
+/// </summary>
+public sealed class GameLauncher(TextWriter output, TextWriter errors)
+{
+    public const int Ok = 0, Failed = 1, UserError = 2;
+
+    /// <summary>Frames run before a screenshot, so the scene has settled.</summary>
+    public const int ScreenshotFrames = 60;
+
+    /// <summary>Makes the backend; returns null with the reason when it cannot (no display, no GL).</summary>
+    public delegate IPlatformBackend? BackendFactory(out string? error);
+
+    public int Run(IReadOnlyList<string> args, BackendFactory createBackend, string settingsFolder)
+    {
+        var options = LaunchOptions.Parse(args, out string? error);
+        if (options == null)
+        {
+            bool help = error == LaunchOptions.Usage;
+            (help ? output : errors).WriteLine(error);
+            return help ? Ok : UserError;
+        }
+
+        var settings = GameSettings.Load(settingsFolder, options.settingArgs, out error);
+        if (settings == null) return Fail(error!);
+
+        string sceneName = options.scene ?? GameScenes.First;
+        if (!GameScenes.Exists(sceneName))
+            return Fail($"There is no scene \"{sceneName}\". Scenes: {string.Join(", ", GameScenes.names)}.");
+
+        string dataDir = Path.GetFullPath(options.dataDir ?? DataFolders.DefaultPersistentDataPath());
+        if (DataFolders.CheckWritable(dataDir) is { } why)
+            return Fail($"The data folder {dataDir} cannot be written ({why}). Choose another one with --data-dir DIR.");
+
+        if (options.screenshot != null)
+        {
+            string? shotDir = Path.GetDirectoryName(Path.GetFullPath(options.screenshot));
+            if (shotDir == null || !Directory.Exists(shotDir))
+                return Fail($"The folder for the screenshot {options.screenshot} does not exist.");
+        }
+
+        var backend = createBackend(out error);
+        if (backend == null) return Fail(error ?? "The game window could not be opened.");
+
+        using (backend)
+        using (var engine = new Engine(new EngineOptions
+        {
+            persistentDataPath = dataDir,
+            platform = options.platform ?? RuntimePlatformNames.Detect(),
+            version = GameVersion.Current,
+            settings = settings,
+        }, backend))
+        {
+            GameScenes.RegisterAll(engine);
+            try
+            {
+                engine.Scenes.LoadSceneNow(sceneName);
+            }
+            catch (Exception e)
+            {
+                engine.Log.Error($"The scene \"{sceneName}\" could not be built: {e}");
+                return Failed;
+            }
+
+            if (options.screenshot != null)
+            {
+                engine.Run(ScreenshotFrames);
+                return SaveScreenshot(backend, engine, options.screenshot);
+            }
+            engine.Run(options.frames);
+        }
+        return Ok;
+    }
+
+    private int SaveScreenshot(IPlatformBackend backend, Engine engine, string path)
+    {
+        string full = Path.GetFullPath(path);
+        string temp = full + ".part.png";
+        if (!backend.graphics.SaveScreenshot(temp) || !File.Exists(temp))
+        {
+            engine.Log.Error($"The screenshot {full} could not be written.");
+            return Failed;
+        }
+        File.Move(temp, full, overwrite: true);
+        output.WriteLine($"Saved {full}");
+        return Ok;
+    }
+
+    private int Fail(string message)
+    {
+        errors.WriteLine(message);
+        return UserError;
+    }
+}

@@ -1,0 +1,11 @@
+using System.Reflection;
+
+namespace Quarrow;
+
+public static class GameVersion
+{
+    /// <summary>The version of the game build, such as "0.1.0".</summary>
+    public static string Current { get; } =
+        typeof(GameVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? "0.1.0";
+}

@@ -1,0 +1,24 @@
+namespace Quarrow.Objects;
+
+/// <summary>Something to look at only: it shows its text and the hint that it is of no use.</summary>
+public sealed class Cosmetics : InteractiveObject
+{
+    public const string UselessHint = "This item is useless.";
+
+    public string title = "";
+    /// <summary>Empty: the object does nothing at all.</summary>
+    public string message = "";
+    public bool isMod;
+
+    protected override void Awake()
+    {
+        if (isMod) LookUpSharedObjects(hint: true);
+    }
+
+    public override void Action()
+    {
+        if (message.Length == 0) return;
+        OpenMessage(title, message);
+        ShowHint(UselessHint);
+    }
+}

@@ -1,0 +1,36 @@
+using Quarrow.Platform.Services;
+
+namespace Quarrow.Player;
+
+/// <summary>The prompt texts shown for an object in sight, by object layer and platform.</summary>
+public static class InteractionPrompts
+{
+    public const int UseLayer = 8;
+    public const int InspectLayer = 9;
+    public const int EatLayer = 10;
+
+    /// <summary>
+    /// Keyboard-and-mouse wording goes to Windows, the Windows editor and Linux only; macOS and the web
+    /// build get the hand-button wording.
+    /// </summary>
+    public static bool IsKeyboardPlatform(RuntimePlatform platform) =>
+        platform is RuntimePlatform.WindowsPlayer or RuntimePlatform.WindowsEditor or RuntimePlatform.LinuxPlayer;
+
+    /// <summary>The prefix for an object's layer, followed directly by its name; null for a layer that has none.</summary>
+    public static string? Prefix(int layer, RuntimePlatform platform)
+    {
+        string verb = layer switch
+        {
+            UseLayer => "Use ",
+            InspectLayer => "Inspect ",
+            EatLayer => "Eat ",
+            _ => "",
+        };
+        if (verb.Length == 0) return null;
+        return (IsKeyboardPlatform(platform) ? "[E/LMB] " : "[Hand Button] ") + verb;
+    }
+
+    /// <summary>The full prompt for an object, or null when its layer keeps the previous prompt.</summary>
+    public static string? For(GameObject target, RuntimePlatform platform) =>
+        Prefix(target.layer, platform) is { } prefix ? prefix + target.name : null;
+}

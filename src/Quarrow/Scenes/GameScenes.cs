@@ -1,0 +1,26 @@
+namespace Quarrow.Scenes;
+
+/// <summary>Every scene the game can load, by name.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the game opens in.</summary>
+    public const string First = MainMenuScene.Name;
+
+    private static readonly IReadOnlyDictionary<string, Action<Scene>> Builders = new Dictionary<string, Action<Scene>>
+    {
+        [MainMenuScene.Name] = MainMenuScene.Build,
+        [TestRoomScene.Name] = TestRoomScene.Build,
+        [DemoRoomScene.Name] = DemoRoomScene.Build,
+        ["UiGallery"] = UiGallery.Build,
+        [InteractionTestScene.Name] = InteractionTestScene.Build,
+    };
+
+    public static IEnumerable<string> names => Builders.Keys;
+
+    public static bool Exists(string name) => Builders.ContainsKey(name);
+
+    public static void RegisterAll(Engine engine)
+    {
+        foreach (var (name, build) in Builders) engine.Scenes.Register(name, build);
+    }
+}

@@ -1,0 +1,23 @@
+using Quarrow.Platform.Services;
+using Quarrow.Player;
+
+namespace Quarrow.Tests.Player;
+
+public class InteractionPromptTests
+{
+    [Theory]
+    [InlineData(8, RuntimePlatform.LinuxPlayer, "[E/LMB] Use Wrench")]
+    [InlineData(9, RuntimePlatform.WindowsPlayer, "[E/LMB] Inspect Wrench")]
+    [InlineData(10, RuntimePlatform.WindowsEditor, "[E/LMB] Eat Wrench")]
+    [InlineData(8, RuntimePlatform.Android, "[Hand Button] Use Wrench")]
+    [InlineData(9, RuntimePlatform.OSXPlayer, "[Hand Button] Inspect Wrench")]
+    [InlineData(10, RuntimePlatform.WebGLPlayer, "[Hand Button] Eat Wrench")]
+    [InlineData(8, RuntimePlatform.IPhonePlayer, "[Hand Button] Use Wrench")]
+    [InlineData(0, RuntimePlatform.LinuxPlayer, null)]
+    [InlineData(11, RuntimePlatform.Android, null)]
+    public void Prompt_names_the_verb_of_the_layer_in_the_wording_of_the_platform(int layer, RuntimePlatform platform, string? expected)
+    {
+        using var room = new PlayerRoom((r, s) => s.CreateObject("Wrench").layer = layer);
+        Assert.Equal(expected, InteractionPrompts.For(room.h.Find("Wrench"), platform));
+    }
+}

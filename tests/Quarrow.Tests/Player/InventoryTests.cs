@@ -1,0 +1,67 @@
+using Quarrow.Player;
+
+namespace Quarrow.Tests.Player;
+
+public class InventoryTests
+{
+    private const int Empty = 0, Key = 1;
+    private static readonly int Oil = ItemSpriteTable.IndexOf("Oil"), Pan = ItemSpriteTable.IndexOf("Pan"), Wrench = ItemSpriteTable.IndexOf("Wrench");
+
+    /// <summary>Steps: "+Name" adds, "-Name" removes.</summary>
+    public static TheoryData<string, string[], int[]> Cases => new()
+    {
+        { "two Oils and one removed leaves one Oil and clears the second slot", ["+Oil", "+Oil", "-Oil"], [Oil, Empty] },
+        { "removing the first of three moves the others left and clears slot 2", ["+Oil", "+Pan", "+Wrench", "-Oil"], [Pan, Wrench, Empty] },
+        { "every name with Key shows the key", ["+First House Key", "+Back Door Key"], [Key, Key] },
+        { "a name without a picture shows the empty slot, not the one there before", ["+Oil", "+Pan", "-Oil", "+Odd Thing"], [Pan, Empty, Empty] },
+        { "removing a name not held changes nothing", ["+Oil", "-Pan"], [Oil, Empty] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Slots_show_the_items_held_in_order(string because, string[] steps, int[] firstSlots)
+    {
+        using var room = new PlayerRoom();
+        foreach (var step in steps)
+        {
+            if (step[0] == '+') room.loop.AddItem(step[1..]);
+            else room.loop.RemoveItem(step[1..]);
+        }
+        var slots = room.SlotEntries();
+        Assert.True(firstSlots.SequenceEqual(slots.Take(firstSlots.Length)), $"{because}: got [{string.Join(", ", slots)}]");
+        Assert.All(slots.Skip(firstSlots.Length), s => Assert.Equal(Empty, s));
+    }
+
+    [Fact]
+    public void More_items_than_slots_are_held_and_the_first_fourteen_shown()
+    {
+        using var room = new PlayerRoom();
+        for (int i = 0; i < 20; i++) room.loop.AddItem(i % 2 == 0 ? "Oil" : "Pan");
+        Assert.Equal(20, room.loop.inventory.Count);
+        Assert.Equal(14, room.SlotEntries().Count);
+        Assert.Equal(Pan, room.SlotEntries()[13]);
+        room.loop.RemoveItem("Oil");
+        Assert.Equal(Oil, room.SlotEntries()[13]);
+    }
+
+    [Theory]
+    [InlineData("Oil", true)]
+    [InlineData("oil", false)]
+    [InlineData("Oil ", false)]
+    [InlineData("", false)]
+    public void Asking_for_an_item_compares_names_exactly(string asked, bool held)
+    {
+        using var room = new PlayerRoom();
+        room.loop.AddItem("Oil");
+        Assert.Equal(held, room.loop.DoYouHaveThis(asked));
+    }
+
+    [Fact]
+    public void A_short_sprite_table_shows_nothing_rather_than_failing()
+    {
+        using var room = new PlayerRoom();
+        room.loop.inventorySprites = [];
+        room.loop.AddItem("Oil");
+        Assert.All(room.ui.inventorySlots, s => Assert.Null(s!.sprite));
+    }
+}

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+
+namespace Quarrow.Tests.Window;
+
+/// <summary>Runs the built game executable with arguments on a display and collects what it printed.</summary>
+public static class GameProcess
+{
+    public sealed record Result(int exitCode, string output, string errors);
+
+    public static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Quarrow.sln"))) return dir.FullName;
+        throw new InvalidOperationException("The repository root (Quarrow.sln) was not found above the test folder.");
+    }
+
+    /// <summary>The game's Quarrow.dll built beside this test run (same configuration).</summary>
+    public static string GameAssembly()
+    {
+        string configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        string path = Path.Combine(RepositoryRoot(), "src", "Quarrow", "bin", configuration, "net10.0", "Quarrow.dll");
+        if (!File.Exists(path)) throw new FileNotFoundException("Build the game first (dotnet build).", path);
+        return path;
+    }
+
+    public static Result Run(string? display, TimeSpan timeout, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(GameAssembly());
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (display != null) info.Environment["DISPLAY"] = display;
+        else info.Environment.Remove("DISPLAY");
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s.");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

@@ -1,0 +1,45 @@
+using StbImageSharp;
+
+namespace Quarrow.Tests.Window;
+
+/// <summary>A decoded screenshot, with the checks window tests make on it.</summary>
+public sealed class PngPicture
+{
+    private readonly ImageResult _image;
+
+    public PngPicture(string path)
+    {
+        using var stream = File.OpenRead(path);
+        _image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
+    }
+
+    public int width => _image.Width;
+    public int height => _image.Height;
+
+    /// <summary>How many distinct colours the picture has, counted on a coarse grid.</summary>
+    public int DistinctColours(int step = 7)
+    {
+        var seen = new HashSet<int>();
+        for (int y = 0; y < height; y += step)
+            for (int x = 0; x < width; x += step)
+            {
+                int i = (y * width + x) * 3;
+                seen.Add(_image.Data[i] << 16 | _image.Data[i + 1] << 8 | _image.Data[i + 2]);
+            }
+        return seen.Count;
+    }
+
+    /// <summary>Mean brightness 0..255 of a region given as fractions of the picture.</summary>
+    public double Brightness(double left = 0, double top = 0, double right = 1, double bottom = 1)
+    {
+        long sum = 0, n = 0;
+        for (int y = (int)(top * height); y < (int)(bottom * height); y += 3)
+            for (int x = (int)(left * width); x < (int)(right * width); x += 3)
+            {
+                int i = (y * width + x) * 3;
+                sum += _image.Data[i] + _image.Data[i + 1] + _image.Data[i + 2];
+                n += 3;
+            }
+        return n == 0 ? 0 : sum / (double)n;
+    }
+}

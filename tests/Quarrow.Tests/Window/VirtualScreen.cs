@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Quarrow.Tests.Window;
+
+/// <summary>
+/// A display for window tests: the one in DISPLAY, or an Xvfb started for the test run and stopped afterwards.
+/// <see cref="unavailableReason"/> says why window tests must be skipped.
+/// </summary>
+public sealed class VirtualScreen : IDisposable
+{
+    private readonly Process? _xvfb;
+
+    public VirtualScreen()
+    {
+        string? existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing)) { display = existing; return; }
+        if (!OperatingSystem.IsLinux()) { unavailableReason = "window tests need Linux with Xvfb"; return; }
+        string? xvfb = FindOnPath("Xvfb");
+        if (xvfb == null) { unavailableReason = "Xvfb is not installed: apt-get install xvfb xauth"; return; }
+
+        var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        _xvfb = Process.Start(info);
+        if (_xvfb == null) { unavailableReason = "Xvfb could not be started"; return; }
+        _xvfb.ErrorDataReceived += (_, _) => { };
+        _xvfb.BeginErrorReadLine();
+        var line = _xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out int number))
+        {
+            unavailableReason = "Xvfb started but did not report its display";
+            return;
+        }
+        display = ":" + number;
+    }
+
+    /// <summary>The DISPLAY value window programs get.</summary>
+    public string? display { get; }
+
+    /// <summary>Why no display can be had, or null when there is one.</summary>
+    public string? unavailableReason { get; }
+
+    public void Dispose()
+    {
+        if (_xvfb == null) return;
+        try { if (!_xvfb.HasExited) { _xvfb.Kill(); _xvfb.WaitForExit(5000); } } catch (InvalidOperationException) { }
+        _xvfb.Dispose();
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+}
+
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<VirtualScreen>
+{
+    public const string Name = "Window";
+}
