@@ -13,9 +13,9 @@ public static class SurfaceTextures
         int seed = 1000 + (int)surface * 17;
         switch (surface)
         {
-            case Surface.WoodFloor: Planks(canvas, seed, new Color(0.55f, 0.35f, 0.2f), rows: 4, seams: true); break;
+            case Surface.WoodFloor: Planks(canvas, seed, new Color(0.55f, 0.35f, 0.2f), rows: 8, seams: true, pieces: 1); break;
             case Surface.FurnitureWood: Planks(canvas, seed, new Color(0.42f, 0.25f, 0.14f), rows: 1, seams: false); break;
-            case Surface.LightWood: Planks(canvas, seed, new Color(0.78f, 0.6f, 0.4f), rows: 1, seams: false); break;
+            case Surface.LightWood: Planks(canvas, seed, new Color(0.78f, 0.6f, 0.4f), rows: 4, seams: true, pieces: 1); break;
             case Surface.DoorWood: DoorPanels(canvas, seed); break;
             case Surface.FloorTiles: Checker(canvas, seed); break;
             case Surface.WallTiles: SmallTiles(canvas, seed); break;
@@ -28,7 +28,7 @@ public static class SurfaceTextures
             case Surface.Carpet: Grain(canvas, seed, new Color(0.78f, 0.74f, 0.68f), 0.18f, 64); break;
             case Surface.Metal: Brushed(canvas, seed); break;
             case Surface.Marble: Marble(canvas, seed); break;
-            case Surface.Concrete: Grain(canvas, seed, new Color(0.62f, 0.61f, 0.58f), 0.16f, 16); break;
+            case Surface.Concrete: Grain(canvas, seed, new Color(0.72f, 0.71f, 0.68f), 0.1f, 16); break;
             case Surface.Grass: Grass(canvas, seed); break;
         }
         return canvas.ToTexture(surface.ToString());
@@ -42,28 +42,28 @@ public static class SurfaceTextures
         canvas.Fill((x, y) => Shade(baseColor, 1f - strength + 2 * strength * n.Fractal(x * period / (float)Size, y * period / (float)Size, 5)));
     }
 
-    private static void Planks(PixelCanvas canvas, int seed, Color wood, int rows, bool seams)
+    /// <summary>Rows of boards with wavy grain; each row holds <paramref name="pieces"/> boards, their joints staggered from row to row.</summary>
+    private static void Planks(PixelCanvas canvas, int seed, Color wood, int rows, bool seams, int pieces = 2)
     {
         var grain = new Noise(seed, 32);
         var tone = new Random(seed);
-        int plankHeight = Size / rows;
-        var shades = new float[rows * 2];
+        int plankHeight = Size / rows, plankLength = Size / pieces;
+        var shades = new float[rows * pieces];
         for (int i = 0; i < shades.Length; i++) shades[i] = 0.82f + (float)tone.NextDouble() * 0.3f;
         canvas.Fill((x, y) =>
         {
             int row = y / plankHeight;
-            // Each row's joint sits at a different place along the plank.
+            // Each row's joint sits at a different place along the board.
             int offset = (row * 97) % Size;
             int along = (x + offset) % Size;
-            int piece = row * 2 + (along < Size / 2 ? 0 : 1);
+            int piece = row * pieces + along / plankLength;
             float lines = grain.Fractal(along * 32f / Size * 0.5f, y * 32f / Size * 4f, 4);
             float rings = 0.5f + 0.5f * MathF.Sin(lines * 28f);
             float f = shades[piece] * (0.85f + 0.2f * rings);
             if (seams)
             {
-                int inRow = y % plankHeight;
-                if (inRow < 2) f *= 0.55f;
-                if (along == 0 || along == Size / 2) f *= 0.5f;
+                if (y % plankHeight < 2) f *= 0.55f;
+                if (along % plankLength < 2) f *= 0.5f;
             }
             return Shade(wood, f);
         });

@@ -25,6 +25,17 @@ public static class HousePreview
 
     public static void Build(Scene scene) => Build(scene, 0);
 
+    /// <summary>One scene per viewpoint, named "HousePreview" for the first and "HousePreview Kitchen" and so on.</summary>
+    public static IEnumerable<(string name, Action<Scene> build)> Scenes()
+    {
+        yield return (SceneName, Build);
+        for (int i = 0; i < Viewpoints.Length; i++)
+        {
+            int index = i;
+            yield return (SceneName + " " + Viewpoints[i].name, scene => Build(scene, index));
+        }
+    }
+
     public static HouseLayout Build(Scene scene, int viewpoint, GameContent? content = null)
     {
         var layout = HouseBuilder.Build(scene, content ?? new GameContent());

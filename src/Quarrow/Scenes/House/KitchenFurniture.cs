@@ -26,13 +26,22 @@ internal static class KitchenFurniture
         kit.Block(room, new Vector3(1.3f, GroundY, Back), new Vector3(MaxX, Kick, Front - 0.05f), m.blackPlastic, false, "Kick Board");
 
         // Wall shelf with jars, and a cooker hood over the stove.
-        kit.Block(room, new Vector3(1.4f, 0.7f, Back), new Vector3(3.6f, 0.74f, Back + 0.28f), m.wood, name: "Kitchen Shelf");
-        kit.Spot("On Kitchen Shelf", room, new Vector3(2.0f, 0.74f, Back + 0.15f));
+        kit.Block(room, new Vector3(1.4f, 0.45f, Back), new Vector3(3.6f, 0.49f, Back + 0.28f), m.wood, name: "Kitchen Shelf");
+        kit.Spot("On Kitchen Shelf", room, new Vector3(2.0f, 0.49f, Back + 0.15f));
         foreach (float x in new[] { 2.6f, 2.9f, 3.2f })
-            kit.StaticMesh(room, PrimitiveMeshes.Cylinder(0.07f, 0.2f, 10), new Vector3(x, 0.84f, Back + 0.14f), m.glass, "Jar");
+            kit.StaticMesh(room, PrimitiveMeshes.Cylinder(0.07f, 0.2f, 10), new Vector3(x, 0.59f, Back + 0.14f), kit.content.Paint("Jar", new Color(0.85f, 0.8f, 0.6f)), "Jar");
         kit.Block(room, new Vector3(6.05f, 0.95f, Back), new Vector3(6.95f, 1.25f, Back + 0.55f), m.appliance, name: "Cooker Hood");
         kit.Block(room, new Vector3(6.35f, 1.25f, Back), new Vector3(6.65f, CeilingY, Back + 0.3f), m.appliance, false, "Hood Chimney");
 
+        // Wall cupboards over the counter on both sides of the window, and a clock.
+        foreach (var (x0, x1) in new[] { (1.3f, 3.7f), (5.7f, 6.05f), (6.95f, MaxX) })
+        {
+            kit.Block(room, new Vector3(x0, 0.95f, Back), new Vector3(x1, 1.65f, Back + 0.35f), m.lightWood, name: "Wall Cupboard");
+            for (float x = x0; x < x1 - 0.2f; x += 0.6f)
+                kit.Block(room, new Vector3(x + 0.02f, 0.97f, Back + 0.35f), new Vector3(Math.Min(x + 0.58f, x1 - 0.02f), 1.63f, Back + 0.37f), m.wood, false, "Cupboard Front");
+        }
+        kit.StaticMesh(room, PrimitiveMeshes.Cylinder(0.18f, 0.04f, 20), new Vector3(MaxX - 0.02f, 1.2f, -1.6f), m.whitePaint, "Clock", MathUtil.FromEuler(0, 0, 90));
+        Furniture.Rug(kit, room, 3.3f, 5.7f, -6f, -3.6f, m.blueRug);
         Fridge(kit, room);
         var table = Furniture.Table(kit, room, "Kitchen Table", new Vector3(4.5f, GroundY, -4.8f), 0, 1.4f, 0.9f, 0.76f, m.lightWood);
         kit.Spot("On Kitchen Table", table, new Vector3(0.3f, 0.76f, 0.1f));
