@@ -119,10 +119,14 @@ public static class ItemIcons
 
     private static void BobbyPin(PixelCanvas c)
     {
-        var black = new Color(0.2f, 0.18f, 0.2f);
-        c.Shape(Sdf.Path(2.5f, V(16, 30), V(78, 44)), black, new Color(0.9f, 0.9f, 0.9f), 1.5f);
-        c.Shape(Sdf.Path(2.5f, V(16, 30), V(30, 50), V(42, 44), V(54, 56), V(66, 50), V(80, 62)), black, new Color(0.9f, 0.9f, 0.9f), 1.5f);
-        c.Shape(Sdf.Ring(V(16, 38), 8, 2.5f), black, new Color(0.9f, 0.9f, 0.9f), 1.5f);
+        var metal = Lit(new Color(0.45f, 0.35f, 0.3f), 20, 70);
+        var pin = Sdf.Union(
+            Sdf.Path(3.5f, V(20, 26), V(82, 40)),
+            Sdf.Path(3.5f, V(20, 42), V(34, 56), V(46, 48), V(58, 62), V(70, 54), V(84, 66)),
+            Sdf.Subtract(Sdf.Ring(V(20, 34), 8, 3.5f), Sdf.Box(V(30, 34), V(10, 6))));
+        c.Shape(pin, metal, Ink, 2.5f);
+        c.Shape(Sdf.Circle(V(82, 40), 4.5f), new Color(0.2f, 0.18f, 0.2f), Ink, 1.5f);
+        c.Shape(Sdf.Circle(V(84, 66), 4.5f), new Color(0.2f, 0.18f, 0.2f), Ink, 1.5f);
     }
 
     private static void PowerCable(PixelCanvas c)

@@ -15,7 +15,7 @@ public static class SurfaceTextures
         {
             case Surface.WoodFloor: Planks(canvas, seed, new Color(0.55f, 0.35f, 0.2f), rows: 8, seams: true, pieces: 1); break;
             case Surface.FurnitureWood: Planks(canvas, seed, new Color(0.42f, 0.25f, 0.14f), rows: 1, seams: false); break;
-            case Surface.LightWood: Planks(canvas, seed, new Color(0.78f, 0.6f, 0.4f), rows: 4, seams: true, pieces: 1); break;
+            case Surface.LightWood: Planks(canvas, seed, new Color(0.78f, 0.6f, 0.4f), rows: 2, seams: false, pieces: 1); break;
             case Surface.DoorWood: DoorPanels(canvas, seed); break;
             case Surface.FloorTiles: Checker(canvas, seed); break;
             case Surface.WallTiles: SmallTiles(canvas, seed); break;
