@@ -1,0 +1,169 @@
+using Quarrow.Platform.Audio;
+using Quarrow.Platform.Rendering;
+using Quarrow.Platform.UI;
+
+namespace Quarrow.Content;
+
+/// <summary>
+/// Every texture, sprite, material and sound of the game, made by code the first time it is asked for and kept
+/// for this instance. Make one per engine and hand it to the scene builders, so scenes share the same assets.
+/// </summary>
+public sealed class GameContent
+{
+    private readonly Lock _gate = new();
+    private readonly Dictionary<Surface, Texture2D> _surfaces = [];
+    private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
+    private readonly Dictionary<SoundKind, AudioClip> _sounds = [];
+    private readonly Dictionary<string, Texture2D> _pictures = new(StringComparer.Ordinal);
+    private Sprite[]? _itemSprites;
+
+    // ---- Surfaces and materials ----
+
+    public Texture2D Texture(Surface surface)
+    {
+        lock (_gate)
+        {
+            if (!_surfaces.TryGetValue(surface, out var t)) _surfaces[surface] = t = SurfaceTextures.Create(surface);
+            return t;
+        }
+    }
+
+    /// <summary>Texture repeats per metre for meshes made with UVs per metre; sized so planks, tiles and bricks look life-size.</summary>
+    public static float RepeatsPerMetre(Surface surface) => surface switch
+    {
+        Surface.WoodFloor => 0.5f,
+        Surface.FloorTiles => 0.5f,
+        Surface.WallTiles => 0.6f,
+        Surface.Wallpaper => 1.2f,
+        Surface.StripedWallpaper => 0.8f,
+        Surface.Brick => 0.5f,
+        Surface.RoofTiles => 0.7f,
+        Surface.Concrete => 0.25f,
+        Surface.Grass => 0.2f,
+        Surface.DoorWood => 1f,
+        _ => 1f,
+    };
+
+    /// <summary>The shared lit material of a surface, tinted by <paramref name="tint"/> (white for none). The same arguments give the same material.</summary>
+    public Material Material(Surface surface, Color? tint = null)
+    {
+        var c = tint ?? Color.white;
+        string key = $"{surface}:{c.r:0.###},{c.g:0.###},{c.b:0.###},{c.a:0.###}";
+        lock (_gate)
+        {
+            if (_materials.TryGetValue(key, out var m)) return m;
+            float k = RepeatsPerMetre(surface);
+            m = new Material(tint == null ? surface.ToString() : surface + " Tinted") { color = c, tiling = new Vector2(k, k) };
+            m.mainTexture = TextureLocked(surface);
+            _materials[key] = m;
+            return m;
+        }
+    }
+
+    /// <summary>A plain lit colour without a picture (painted metal, plastic, rubber).</summary>
+    public Material Paint(string name, Color color) => Shared("Paint:" + name, () => new Material(name) { color = color });
+
+    /// <summary>Light that ignores the lamps: bulbs, screens, the glow of a shade.</summary>
+    public Material Glow(string name, Color color) => Shared("Glow:" + name, () => new Material(name) { color = color, unlit = true });
+
+    public Material Glass => Shared("Glass", () => new Material("Glass") { color = new Color(0.7f, 0.85f, 0.95f, 0.25f), transparent = true });
+
+    /// <summary>A material showing one of the pictures below (posters, screens, the painting), its own copy per name.</summary>
+    public Material PictureMaterial(string name, Texture2D picture, bool unlit = false, bool transparent = false) =>
+        Shared("Picture:" + name, () => new Material(name) { mainTexture = picture, unlit = unlit, transparent = transparent });
+
+    // ---- Sprites ----
+
+    /// <summary>The item sprite table: 16 sprites, 0 the empty slot, 1 any key, 2 to 15 the fixed item names.</summary>
+    public IReadOnlyList<Sprite> itemSprites
+    {
+        get
+        {
+            lock (_gate)
+            {
+                if (_itemSprites != null) return _itemSprites;
+                var sprites = new Sprite[ItemIcons.Count];
+                for (int i = 0; i < sprites.Length; i++) sprites[i] = new Sprite(ItemIcons.Create(i), ItemIcons.Names[i]);
+                return _itemSprites = sprites;
+            }
+        }
+    }
+
+    public Sprite ItemSprite(int index) => itemSprites[Math.Clamp(index, 0, ItemIcons.Count - 1)];
+
+    /// <summary>The sprite of an item name: the key picture for any name with "Key", the empty slot for unknown names.</summary>
+    public Sprite SpriteForItem(string itemName) => ItemSprite(ItemIcons.IndexOf(itemName));
+
+    public Sprite knobSprite => new(Picture("Knob", ScreenPictures.Knob), "Knob");
+    public Sprite switchSprite => new(Picture("Switch", ScreenPictures.Switch), "Switch");
+
+    // ---- Pictures ----
+
+    /// <summary>The television's three no-signal frames.</summary>
+    public IReadOnlyList<Texture2D> tvNoSignalFrames => Frames("TV No Signal", ScreenPictures.NoSignal);
+    /// <summary>The television's three news frames.</summary>
+    public IReadOnlyList<Texture2D> tvNewsFrames => Frames("TV News", ScreenPictures.News);
+    public IReadOnlyList<Texture2D> catSleepingFrames => Frames("Cat Asleep", i => ScreenPictures.Cat(false, i));
+    public IReadOnlyList<Texture2D> catAwakeFrames => Frames("Cat Awake", i => ScreenPictures.Cat(true, i));
+
+    /// <summary>Poster 0 to 3.</summary>
+    public Texture2D Poster(int index) => Picture("Poster " + Math.Clamp(index, 0, 3), () => ScreenPictures.Poster(Math.Clamp(index, 0, 3)));
+    public Texture2D computerScreen => Picture("Computer Screen", ScreenPictures.ComputerScreen);
+    public Texture2D painting => Picture("Painting", ScreenPictures.Painting);
+
+    // ---- Sounds ----
+
+    public AudioClip Sound(SoundKind kind)
+    {
+        lock (_gate)
+        {
+            if (!_sounds.TryGetValue(kind, out var clip)) _sounds[kind] = clip = GameSounds.Create(kind);
+            return clip;
+        }
+    }
+
+    public IReadOnlyList<AudioClip> footsteps => [Sound(SoundKind.Footstep1), Sound(SoundKind.Footstep2), Sound(SoundKind.Footstep3), Sound(SoundKind.Footstep4)];
+
+    /// <summary>The player's sound groups 1 to 8: hmmm, click, openDoor, closeDoor, drawer, cat, error, sit. Any other index is empty.</summary>
+    public IReadOnlyList<AudioClip> SoundGroup(int index) => index switch
+    {
+        1 => [Sound(SoundKind.Hmmm1), Sound(SoundKind.Hmmm2)],
+        2 => [Sound(SoundKind.Click1), Sound(SoundKind.Click2)],
+        3 => [Sound(SoundKind.DoorOpen1), Sound(SoundKind.DoorOpen2)],
+        4 => [Sound(SoundKind.DoorClose1), Sound(SoundKind.DoorClose2)],
+        5 => [Sound(SoundKind.Drawer1), Sound(SoundKind.Drawer2)],
+        6 => [Sound(SoundKind.Meow1), Sound(SoundKind.Meow2)],
+        7 => [Sound(SoundKind.Error)],
+        8 => [Sound(SoundKind.Sit)],
+        _ => [],
+    };
+
+    // ---- Cache helpers ----
+
+    private Texture2D TextureLocked(Surface surface)
+    {
+        if (!_surfaces.TryGetValue(surface, out var t)) _surfaces[surface] = t = SurfaceTextures.Create(surface);
+        return t;
+    }
+
+    private Material Shared(string key, Func<Material> make)
+    {
+        lock (_gate)
+        {
+            if (!_materials.TryGetValue(key, out var m)) _materials[key] = m = make();
+            return m;
+        }
+    }
+
+    private Texture2D Picture(string key, Func<Texture2D> make)
+    {
+        lock (_gate)
+        {
+            if (!_pictures.TryGetValue(key, out var t)) _pictures[key] = t = make();
+            return t;
+        }
+    }
+
+    private IReadOnlyList<Texture2D> Frames(string key, Func<int, Texture2D> make) =>
+        [Picture(key + " 0", () => make(0)), Picture(key + " 1", () => make(1)), Picture(key + " 2", () => make(2))];
+}

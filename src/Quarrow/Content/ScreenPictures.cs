@@ -1,0 +1,171 @@
+using Quarrow.Platform.Rendering;
+
+namespace Quarrow.Content;
+
+/// <summary>Pictures shown on things: the television's frames, the cat's frames, the posters, the computer screen and the dials.</summary>
+public static class ScreenPictures
+{
+    private static Vector2 V(float x, float y) => new(x, y);
+    private static readonly Color Ink = new(0.08f, 0.06f, 0.05f);
+
+    /// <summary>Snow with faint colour bars and a "NO SIGNAL" box; each frame has its own snow.</summary>
+    public static Texture2D NoSignal(int frame)
+    {
+        var c = new PixelCanvas(160, 120);
+        var random = new Random(300 + frame);
+        Color[] bars = [new(0.8f, 0.8f, 0.8f), new(0.8f, 0.8f, 0.1f), new(0.1f, 0.8f, 0.8f), new(0.1f, 0.8f, 0.1f), new(0.8f, 0.1f, 0.8f), new(0.8f, 0.1f, 0.1f), new(0.1f, 0.1f, 0.8f)];
+        c.Fill((x, y) =>
+        {
+            float snow = (float)random.NextDouble();
+            var bar = bars[x * bars.Length / 160];
+            float k = 0.25f + 0.1f * MathF.Sin((y + frame * 13) * 0.4f);
+            return Color.Lerp(new Color(snow, snow, snow), bar, k);
+        });
+        c.Shape(Sdf.Box(V(80, 60), V(46, 14), 3), new Color(0.05f, 0.05f, 0.1f, 0.85f), new Color(0.9f, 0.9f, 0.9f), 1.5f);
+        Letters.Draw(c, "NO SIGNAL", V(80, 60), 2f, Color.white);
+        return c.ToTexture("TV No Signal " + frame, mipmaps: false, wrap: WrapMode.Clamp);
+    }
+
+    /// <summary>A news studio: presenter, desk, a picture beside them, and a red ticker bar; frames move mouth and picture.</summary>
+    public static Texture2D News(int frame)
+    {
+        var c = new PixelCanvas(160, 120);
+        c.Fill((x, y) => Color.Lerp(new Color(0.1f, 0.2f, 0.45f), new Color(0.05f, 0.08f, 0.2f), y / 120f));
+        c.Shape(Sdf.Box(V(118, 40), V(30, 22), 2), frame == 1 ? new Color(0.9f, 0.55f, 0.2f) : new Color(0.4f, 0.7f, 0.4f), Color.white, 1.5f);
+        c.Shape(Sdf.Circle(V(118, 40), 9 + frame * 2), new Color(1, 1, 0.8f, 0.6f), Color.clear, 0);
+        c.Shape(Sdf.Ellipse(V(58, 92), V(28, 26)), new Color(0.2f, 0.2f, 0.3f), Ink, 1.5f);
+        c.Shape(Sdf.Circle(V(58, 52), 15), new Color(0.9f, 0.72f, 0.58f), Ink, 1.5f);
+        c.Shape(Sdf.Intersect(Sdf.Circle(V(58, 48), 16), Sdf.Box(V(58, 38), V(18, 9))), new Color(0.3f, 0.18f, 0.08f), Color.clear, 0);
+        c.Shape(Sdf.Circle(V(53, 52), 1.6f), Ink, Color.clear, 0);
+        c.Shape(Sdf.Circle(V(63, 52), 1.6f), Ink, Color.clear, 0);
+        c.Shape(Sdf.Ellipse(V(58, 60), V(4, frame == 1 ? 3.5f : 1.2f)), new Color(0.5f, 0.1f, 0.1f), Color.clear, 0);
+        c.Shape(Sdf.Box(V(80, 98), V(80, 8)), new Color(0.45f, 0.3f, 0.2f), Ink, 1f);
+        c.Shape(Sdf.Box(V(80, 113), V(80, 7)), new Color(0.8f, 0.1f, 0.1f), Color.clear, 0);
+        Letters.Draw(c, "NEWS", V(22 - frame * 2, 113), 1f, Color.white);
+        return c.ToTexture("TV News " + frame, mipmaps: false, wrap: WrapMode.Clamp);
+    }
+
+    /// <summary>The cat, curled up asleep (breathing, with Zs) or sitting up awake (tail and ears moving). Clear background.</summary>
+    public static Texture2D Cat(bool awake, int frame)
+    {
+        var c = new PixelCanvas(128, 128);
+        var fur = new Color(0.85f, 0.55f, 0.25f);
+        var dark = new Color(0.55f, 0.32f, 0.12f);
+        if (!awake)
+        {
+            float breathe = frame == 1 ? 2f : 0f;
+            c.Shape(Sdf.Ellipse(V(64, 92), V(44, 20 + breathe)), fur, Ink);
+            c.Shape(Sdf.Path(6f, V(24, 96), V(40, 110), V(80, 112)), dark, Ink, 2f);
+            c.Shape(Sdf.Circle(V(34, 82), 16), fur, Ink);
+            c.Shape(Sdf.Union(Sdf.Polygon(V(22, 72), V(28, 58), V(34, 70)), Sdf.Polygon(V(36, 68), V(44, 58), V(46, 72))), fur, Ink, 2f);
+            c.Shape(Sdf.Path(1.5f, V(26, 82), V(31, 84)), Ink, Color.clear, 0);
+            c.Shape(Sdf.Path(1.5f, V(37, 82), V(42, 84)), Ink, Color.clear, 0);
+            for (int i = 0; i <= frame; i++) Letters.Draw(c, "Z", V(64 + i * 14, 50 - i * 14), 1.5f + i * 0.5f, Color.white);
+        }
+        else
+        {
+            c.Shape(Sdf.Path(5f, V(86, 110), V(104 + frame * 4, 94), V(100 + frame * 6, 70)), dark, Ink, 2f);
+            c.Shape(Sdf.Union(Sdf.Ellipse(V(64, 92), V(28, 30)), Sdf.Ellipse(V(50, 118), V(10, 6)), Sdf.Ellipse(V(78, 118), V(10, 6))), fur, Ink);
+            float ear = frame == 2 ? 3f : 0f;
+            c.Shape(Sdf.Union(Sdf.Polygon(V(44, 40), V(46, 18 + ear), V(60, 34)), Sdf.Polygon(V(68, 34), V(82, 18), V(84, 40))), fur, Ink, 2f);
+            c.Shape(Sdf.Circle(V(64, 48), 22), fur, Ink);
+            foreach (var x in new[] { 55f, 73f })
+            {
+                c.Shape(Sdf.Ellipse(V(x, 46), V(5, 6)), new Color(0.6f, 0.85f, 0.3f), Ink, 1.5f);
+                c.Shape(Sdf.Ellipse(V(x, 46), V(1.5f, 5)), Ink, Color.clear, 0);
+            }
+            c.Shape(Sdf.Polygon(V(61, 55), V(67, 55), V(64, 59)), new Color(0.9f, 0.5f, 0.55f), Ink, 1f);
+            foreach (var side in new[] { -1f, 1f })
+                for (int k = -1; k <= 1; k++)
+                    c.Shape(Sdf.Segment(V(64 + side * 8, 58 + k * 2), V(64 + side * 26, 54 + k * 5), 0.6f), Ink, Color.clear, 0);
+        }
+        return c.ToTexture((awake ? "Cat Awake " : "Cat Asleep ") + frame, mipmaps: false, wrap: WrapMode.Clamp);
+    }
+
+    /// <summary>A printed poster with a bold frame and a clear middle, where the poster's digit label sits.</summary>
+    public static Texture2D Poster(int index)
+    {
+        Color[] paper = [new(0.95f, 0.55f, 0.65f), new(0.45f, 0.7f, 0.95f), new(0.95f, 0.85f, 0.35f), new(0.55f, 0.85f, 0.5f)];
+        var c = new PixelCanvas(128, 160);
+        var p = paper[index % paper.Length];
+        c.Fill((x, y) => Color.Lerp(p, new Color(1, 1, 1), 0.15f * MathF.Sin(x * 0.05f + y * 0.03f + index)));
+        c.Shape(Sdf.Subtract(Sdf.Box(V(64, 80), V(58, 74), 4), Sdf.Box(V(64, 80), V(50, 66), 3)), new Color(0.15f, 0.12f, 0.2f), Color.clear, 0);
+        // As many stars as the poster's place in the code, so the order can be read off the wall.
+        for (int i = 0; i <= index; i++)
+        {
+            var at = V(64 - index * 11 + i * 22, 26);
+            var star = new Vector2[10];
+            for (int k = 0; k < 10; k++)
+            {
+                float a = k * MathF.PI / 5 - MathF.PI / 2, r = k % 2 == 0 ? 9 : 4;
+                star[k] = at + V(MathF.Cos(a) * r, MathF.Sin(a) * r);
+            }
+            c.Shape(StarShape(star), new Color(1f, 0.95f, 0.6f), new Color(0.15f, 0.12f, 0.2f), 1.5f);
+        }
+        c.Shape(Sdf.Circle(V(64, 84), 38), new Color(1, 1, 1, 0.85f), new Color(0.15f, 0.12f, 0.2f), 2f);
+        return c.ToTexture("Poster " + (index + 1), mipmaps: true, wrap: WrapMode.Clamp);
+    }
+
+    /// <summary>A star is not convex, so it is the union of its five points and its inner pentagon.</summary>
+    private static Func<Vector2, float> StarShape(Vector2[] corners)
+    {
+        var parts = new List<Func<Vector2, float>>();
+        var inner = new Vector2[5];
+        for (int k = 0; k < 5; k++)
+        {
+            inner[k] = corners[k * 2 + 1];
+            parts.Add(Sdf.Polygon(corners[(k * 2 + 9) % 10], corners[k * 2], corners[k * 2 + 1]));
+        }
+        parts.Add(Sdf.Polygon(inner));
+        return Sdf.Union([.. parts]);
+    }
+
+    /// <summary>The computer's desktop: a gradient, a few icons and a task bar.</summary>
+    public static Texture2D ComputerScreen()
+    {
+        var c = new PixelCanvas(160, 100);
+        c.Fill((x, y) => Color.Lerp(new Color(0.15f, 0.45f, 0.6f), new Color(0.05f, 0.15f, 0.3f), (x + y) / 260f));
+        for (int i = 0; i < 3; i++)
+            c.Shape(Sdf.Box(V(14, 14 + i * 22), V(7, 7), 2), new Color(0.95f, 0.85f, 0.4f), Ink, 1f);
+        c.Shape(Sdf.Box(V(80, 94), V(80, 6)), new Color(0.1f, 0.1f, 0.12f), Color.clear, 0);
+        Letters.Draw(c, "LOCKED", V(90, 48), 2f, Color.white);
+        return c.ToTexture("Computer Screen", mipmaps: false, wrap: WrapMode.Clamp);
+    }
+
+    /// <summary>A knob seen from the front with its pointer straight up; the oven panel and the picture turn it.</summary>
+    public static Texture2D Knob()
+    {
+        var c = new PixelCanvas(96, 96);
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i * MathF.PI / 5 - MathF.PI / 2;
+            var d = V(MathF.Cos(a), MathF.Sin(a));
+            c.Shape(Sdf.Segment(V(48, 48) + d * 40, V(48, 48) + d * 45, 1.5f), new Color(0.9f, 0.9f, 0.9f), Color.clear, 0);
+        }
+        c.Shape(Sdf.Circle(V(48, 48), 34), p => Color.Lerp(new Color(0.85f, 0.85f, 0.88f), new Color(0.45f, 0.45f, 0.5f), p.Y / 96f), Ink);
+        c.Shape(Sdf.Circle(V(48, 48), 26), new Color(0.3f, 0.3f, 0.33f), Color.clear, 0);
+        c.Shape(Sdf.Box(V(48, 28), V(4, 16), 2), new Color(0.95f, 0.3f, 0.2f), Ink, 1.5f);
+        return c.ToTexture("Knob", mipmaps: false, wrap: WrapMode.Clamp);
+    }
+
+    /// <summary>A white switch rocker; its image colour (green or red) shows its state.</summary>
+    public static Texture2D Switch()
+    {
+        var c = new PixelCanvas(64, 96);
+        c.Shape(Sdf.Box(V(32, 48), V(26, 42), 6), new Color(0.95f, 0.95f, 0.95f), Ink);
+        c.Shape(Sdf.Box(V(32, 34), V(18, 22), 4), new Color(0.8f, 0.8f, 0.8f), Ink, 1.5f);
+        return c.ToTexture("Switch", mipmaps: false, wrap: WrapMode.Clamp);
+    }
+
+    /// <summary>The painted landscape in the picture frame.</summary>
+    public static Texture2D Painting()
+    {
+        var c = new PixelCanvas(192, 128);
+        c.Fill((x, y) => y < 70 ? Color.Lerp(new Color(0.95f, 0.75f, 0.5f), new Color(0.4f, 0.6f, 0.85f), 1f - y / 70f) : Color.Lerp(new Color(0.35f, 0.55f, 0.25f), new Color(0.2f, 0.35f, 0.15f), (y - 70) / 58f));
+        c.Shape(Sdf.Circle(V(140, 52), 14), new Color(1f, 0.9f, 0.6f), Color.clear, 0);
+        c.Shape(Sdf.Polygon(V(10, 78), V(60, 30), V(110, 78)), new Color(0.35f, 0.4f, 0.5f), Color.clear, 0);
+        c.Shape(Sdf.Polygon(V(70, 78), V(120, 40), V(180, 78)), new Color(0.3f, 0.35f, 0.45f), Color.clear, 0);
+        c.Shape(Sdf.Polygon(V(50, 40), V(60, 30), V(70, 40)), Color.white, Color.clear, 0);
+        return c.ToTexture("Painting", mipmaps: true, wrap: WrapMode.Clamp);
+    }
+}

@@ -1,0 +1,131 @@
+using Quarrow.Platform.Rendering;
+using static Quarrow.Scenes.House.HousePlan;
+
+namespace Quarrow.Scenes.House;
+
+/// <summary>Pieces of furniture that several rooms use. Positions are feet on the floor; sizes in metres.</summary>
+internal static class Furniture
+{
+    /// <summary>A table: top and four legs, solid from the floor to its top.</summary>
+    public static Transform Table(HouseKit kit, Transform parent, string name, Vector3 feet, float yaw, float width, float depth, float height, Material wood)
+    {
+        var g = kit.Group(name, parent, feet, yaw);
+        float w = width / 2, d = depth / 2;
+        kit.Block(g, new Vector3(-w, height - 0.04f, -d), new Vector3(w, height, d), wood, false, "Table Top");
+        foreach (var (x, z) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+        {
+            float lx = x * (w - 0.06f), lz = z * (d - 0.06f);
+            kit.Block(g, new Vector3(lx - 0.03f, 0, lz - 0.03f), new Vector3(lx + 0.03f, height - 0.04f, lz + 0.03f), wood, false, "Table Leg");
+        }
+        kit.Solid(new Vector3(-w, 0, -d), new Vector3(w, height, d), "Table Body", g);
+        return g;
+    }
+
+    /// <summary>A chair facing its local +Z: seat, back and legs, solid up to the seat.</summary>
+    public static Transform Chair(HouseKit kit, Transform parent, Vector3 feet, float yaw, Material wood, Material? cushion = null)
+    {
+        var g = kit.Group("Chair", parent, feet, yaw);
+        const float s = 0.22f, seat = 0.46f;
+        kit.Block(g, new Vector3(-s, seat - 0.04f, -s), new Vector3(s, seat, s), cushion ?? wood, false, "Seat");
+        kit.Block(g, new Vector3(-s, seat, -s), new Vector3(s, seat + 0.45f, -s + 0.04f), wood, false, "Chair Back");
+        foreach (var (x, z) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+            kit.Block(g, new Vector3(x * (s - 0.03f) - 0.02f, 0, z * (s - 0.03f) - 0.02f), new Vector3(x * (s - 0.03f) + 0.02f, seat - 0.04f, z * (s - 0.03f) + 0.02f), wood, false, "Chair Leg");
+        kit.Solid(new Vector3(-s, 0, -s), new Vector3(s, seat, s), "Chair Body", g);
+        return g;
+    }
+
+    /// <summary>A bookcase open toward its local +Z, with shelves of books in a few colours.</summary>
+    public static Transform Bookcase(HouseKit kit, Transform parent, string name, Vector3 feet, float yaw, float width, float height, int seed)
+    {
+        var g = kit.Group(name, parent, feet, yaw);
+        float w = width / 2;
+        const float depth = 0.32f;
+        kit.Carcass(g, new Vector3(-w, 0, -depth / 2), new Vector3(w, height, depth / 2), kit.materials.wood, 0.03f);
+        var random = new Random(seed);
+        Material[] covers = [Book(kit, "Red", 0.6f, 0.15f, 0.12f), Book(kit, "Blue", 0.15f, 0.25f, 0.5f), Book(kit, "Green", 0.2f, 0.4f, 0.22f), Book(kit, "Ochre", 0.75f, 0.55f, 0.2f), kit.materials.whitePaint];
+        int shelves = Math.Max(2, (int)(height / 0.42f));
+        for (int i = 1; i < shelves; i++)
+        {
+            float y = i * height / shelves;
+            kit.Block(g, new Vector3(-w + 0.03f, y - 0.015f, -depth / 2), new Vector3(w - 0.03f, y + 0.015f, depth / 2), kit.materials.wood, false, "Shelf");
+        }
+        for (int i = 0; i < shelves; i++)
+        {
+            float y = i * height / shelves + (i == 0 ? 0.03f : 0.015f);
+            float x = -w + 0.05f;
+            while (x < w - 0.25f)
+            {
+                // A run of books of one colour, standing side by side: one box each run keeps the count low.
+                float run = 0.1f + (float)random.NextDouble() * 0.25f, tall = 0.2f + (float)random.NextDouble() * 0.12f;
+                if (random.NextDouble() < 0.8) kit.Block(g, new Vector3(x, y, -depth / 2 + 0.04f), new Vector3(Math.Min(x + run, w - 0.05f), y + tall, depth / 2 - 0.04f), covers[random.Next(covers.Length)], false, "Books");
+                x += run + 0.01f;
+            }
+        }
+        return g;
+    }
+
+    private static Material Book(HouseKit kit, string name, float r, float gr, float b) => kit.content.Paint("Book " + name, new Color(r, gr, b));
+
+    public static void Rug(HouseKit kit, Transform parent, float x0, float x1, float z0, float z1, Material rug, float floor = GroundY) =>
+        kit.Block(parent, new Vector3(x0, floor, z0), new Vector3(x1, floor + 0.012f, z1), rug, false, "Rug");
+
+    /// <summary>A potted plant: pot and a round bush of leaves.</summary>
+    public static void Plant(HouseKit kit, Transform parent, Vector3 feet, float size = 1f)
+    {
+        var g = kit.Group("Plant", parent, feet);
+        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.16f * size, 0.3f * size, 12), new Vector3(0, 0.15f * size, 0), kit.materials.terracotta, "Pot");
+        kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.3f * size, 10, 8), new Vector3(0, 0.55f * size, 0), kit.materials.leaves, "Leaves");
+        kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.22f * size, 10, 8), new Vector3(0.12f * size, 0.8f * size, 0.05f), kit.materials.leaves, "Leaves");
+        kit.Solid(new Vector3(-0.18f * size, 0, -0.18f * size), new Vector3(0.18f * size, 0.6f * size, 0.18f * size), "Plant Body", g);
+    }
+
+    /// <summary>A pendant lamp hanging from a ceiling at <paramref name="ceilingPoint"/>: cord, glowing shade and bulb.</summary>
+    public static void PendantLamp(HouseKit kit, Transform parent, Vector3 ceilingPoint, float drop = 0.6f)
+    {
+        var g = kit.Group("Pendant Lamp", parent, ceilingPoint);
+        kit.Block(g, new Vector3(-0.01f, -drop, -0.01f), new Vector3(0.01f, 0, 0.01f), kit.materials.blackPlastic, false, "Cord");
+        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.22f, 0.2f, 16), new Vector3(0, -drop - 0.1f, 0), kit.materials.shade, "Shade");
+        kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.07f, 10, 8), new Vector3(0, -drop - 0.22f, 0), kit.materials.bulb, "Bulb");
+    }
+
+    /// <summary>A standing lamp: base, pole and a glowing shade.</summary>
+    public static void FloorLamp(HouseKit kit, Transform parent, Vector3 feet)
+    {
+        var g = kit.Group("Floor Lamp", parent, feet);
+        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.18f, 0.04f, 14), new Vector3(0, 0.02f, 0), kit.materials.brass, "Lamp Base");
+        kit.Block(g, new Vector3(-0.015f, 0.04f, -0.015f), new Vector3(0.015f, 1.45f, 0.015f), kit.materials.brass, false, "Lamp Pole");
+        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.24f, 0.3f, 16), new Vector3(0, 1.55f, 0), kit.materials.shade, "Shade");
+        kit.Solid(new Vector3(-0.18f, 0, -0.18f), new Vector3(0.18f, 1.7f, 0.18f), "Lamp Body", g);
+    }
+
+    /// <summary>A small lamp to stand on furniture.</summary>
+    public static void TableLamp(HouseKit kit, Transform parent, Vector3 feet)
+    {
+        var g = kit.Group("Table Lamp", parent, feet);
+        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.07f, 0.2f, 12), new Vector3(0, 0.1f, 0), kit.materials.brass, "Lamp Foot");
+        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.13f, 0.16f, 14), new Vector3(0, 0.28f, 0), kit.materials.shade, "Shade");
+    }
+
+    /// <summary>A framed picture on a wall, facing local +Z; the picture quad gets its own material.</summary>
+    public static Transform Frame(HouseKit kit, Transform parent, string name, Vector3 centre, float yaw, float width, float height, Material picture, bool named = false)
+    {
+        var g = named ? kit.Named(name, parent, centre, yaw).transform : kit.Group(name, parent, centre, yaw);
+        kit.Piece(g, "Frame", new Vector3(0, 0, 0.015f), new Vector3(width + 0.08f, height + 0.08f, 0.03f), kit.materials.wood);
+        // The quad faces -Z of its own; turned half round it faces the room.
+        kit.MeshPiece(g, "Canvas", PrimitiveMeshes.Quad(width, height), new Vector3(0, 0, 0.032f), picture, MathUtil.FromEuler(0, 180, 0));
+        return g;
+    }
+
+    /// <summary>A point light registered in the layout.</summary>
+    public static Light Lamp(HouseKit kit, string name, Vector3 position, float intensity = 1f, float range = 7f)
+    {
+        var go = kit.scene.CreateObject(name, kit.root);
+        go.transform.localPosition = position;
+        var light = go.AddComponent<Light>();
+        light.color = new Color(1f, 0.84f, 0.62f);
+        light.intensity = intensity;
+        light.range = range;
+        kit.layout.AddLight(light);
+        return light;
+    }
+}

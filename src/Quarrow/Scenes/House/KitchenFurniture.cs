@@ -1,0 +1,157 @@
+using Quarrow.Platform.Rendering;
+using static Quarrow.Scenes.House.HousePlan;
+
+namespace Quarrow.Scenes.House;
+
+/// <summary>
+/// The kitchen: a counter run along the south wall (two cupboards, three drawers, the sink under the window,
+/// the oven with its four knobs and the stove on top), the fridge by the east wall, a table with chairs.
+/// </summary>
+internal static class KitchenFurniture
+{
+    private const float Back = MinZ, Front = -8.38f, Top = GroundY + 0.9f, Kick = GroundY + 0.1f;
+
+    public static void Build(HouseKit kit)
+    {
+        var m = kit.materials;
+        var room = kit.Group("Kitchen");
+        Cupboard(kit, room, "Kitchen Cupboard Left", 1.3f, 2.3f, hingeLeft: true);
+        Drawers(kit, room, 2.3f, 3.1f);
+        Cupboard(kit, room, "Kitchen Cupboard Right", 3.1f, 4.0f, hingeLeft: false);
+        Sink(kit, room, 4.0f, 5.4f);
+        Closed(kit, room, 5.4f, 6.1f);
+        Oven(kit, room, 6.1f, 6.9f);
+        Closed(kit, room, 6.9f, MaxX);
+        kit.Block(room, new Vector3(1.28f, Top, Back), new Vector3(MaxX, Top + 0.04f, Front + 0.03f), m.marble, name: "Counter Top");
+        kit.Block(room, new Vector3(1.3f, GroundY, Back), new Vector3(MaxX, Kick, Front - 0.05f), m.blackPlastic, false, "Kick Board");
+
+        // Wall shelf with jars, and a cooker hood over the stove.
+        kit.Block(room, new Vector3(1.4f, 0.45f, Back), new Vector3(3.6f, 0.49f, Back + 0.28f), m.wood, name: "Kitchen Shelf");
+        kit.Spot("On Kitchen Shelf", room, new Vector3(2.0f, 0.49f, Back + 0.15f));
+        foreach (float x in new[] { 2.6f, 2.9f, 3.2f })
+            kit.StaticMesh(room, PrimitiveMeshes.Cylinder(0.07f, 0.2f, 10), new Vector3(x, 0.59f, Back + 0.14f), kit.content.Paint("Jar", new Color(0.85f, 0.8f, 0.6f)), "Jar");
+        kit.Block(room, new Vector3(6.05f, 0.95f, Back), new Vector3(6.95f, 1.25f, Back + 0.55f), m.appliance, name: "Cooker Hood");
+        kit.Block(room, new Vector3(6.35f, 1.25f, Back), new Vector3(6.65f, CeilingY, Back + 0.3f), m.appliance, false, "Hood Chimney");
+
+        // Wall cupboards over the counter on both sides of the window, and a clock.
+        foreach (var (x0, x1) in new[] { (1.3f, 3.7f), (5.7f, 6.05f), (6.95f, MaxX) })
+        {
+            kit.Block(room, new Vector3(x0, 0.95f, Back), new Vector3(x1, 1.65f, Back + 0.35f), m.lightWood, name: "Wall Cupboard");
+            for (float x = x0; x < x1 - 0.2f; x += 0.6f)
+                kit.Block(room, new Vector3(x + 0.02f, 0.97f, Back + 0.35f), new Vector3(Math.Min(x + 0.58f, x1 - 0.02f), 1.63f, Back + 0.37f), m.wood, false, "Cupboard Front");
+        }
+        kit.StaticMesh(room, PrimitiveMeshes.Cylinder(0.18f, 0.04f, 20), new Vector3(MaxX - 0.02f, 1.2f, -1.6f), m.whitePaint, "Clock", MathUtil.FromEuler(0, 0, 90));
+        Furniture.Rug(kit, room, 3.3f, 5.7f, -6f, -3.6f, m.blueRug);
+        Fridge(kit, room);
+        var table = Furniture.Table(kit, room, "Kitchen Table", new Vector3(4.5f, GroundY, -4.8f), 0, 1.4f, 0.9f, 0.76f, m.lightWood);
+        kit.Spot("On Kitchen Table", table, new Vector3(0.3f, 0.76f, 0.1f));
+        Furniture.Chair(kit, room, new Vector3(4.1f, GroundY, -5.55f), 0, m.lightWood);
+        Furniture.Chair(kit, room, new Vector3(4.9f, GroundY, -5.55f), 0, m.lightWood);
+        Furniture.Chair(kit, room, new Vector3(4.1f, GroundY, -4.05f), 180, m.lightWood);
+        Furniture.Chair(kit, room, new Vector3(4.9f, GroundY, -4.05f), 180, m.lightWood);
+        Furniture.Plant(kit, room, new Vector3(1.5f, GroundY, -0.5f));
+        Furniture.PendantLamp(kit, room, new Vector3(4.5f, CeilingY, -4.8f), 0.7f);
+    }
+
+    /// <summary>A cupboard under the counter: open carcass, a shelf, and its door hinged at one side.</summary>
+    private static void Cupboard(HouseKit kit, Transform room, string name, float x0, float x1, bool hingeLeft)
+    {
+        var m = kit.materials;
+        kit.Carcass(room, new Vector3(x0, Kick, Back), new Vector3(x1, Top, Front - 0.02f), m.lightWood);
+        kit.Block(room, new Vector3(x0 + 0.02f, (Kick + Top) / 2 - 0.01f, Back + 0.02f), new Vector3(x1 - 0.02f, (Kick + Top) / 2 + 0.01f, Front - 0.04f), m.lightWood, false, "Shelf");
+        kit.Spot("In " + name, room, new Vector3((x0 + x1) / 2, Kick + 0.02f, (Back + Front) / 2));
+        float width = x1 - x0 - 0.01f, height = Top - Kick - 0.01f;
+        var hinge = new Vector3(hingeLeft ? x0 + 0.005f : x1 - 0.005f, Kick + 0.005f, Front - 0.01f);
+        var door = kit.Door(name, room, hinge, hingeLeft ? Vector3.UnitX : -Vector3.UnitX, Vector3.UnitZ, width, height, 0.02f, m.lightWood, 100f);
+        kit.Piece(door.transform, "Knob", new Vector3(width - 0.07f, height - 0.12f, 0.02f), new Vector3(0.03f, 0.03f, 0.03f), m.brass);
+    }
+
+    private static void Drawers(HouseKit kit, Transform room, float x0, float x1)
+    {
+        var m = kit.materials;
+        kit.Carcass(room, new Vector3(x0, Kick, Back), new Vector3(x1, Top, Front - 0.02f), m.lightWood);
+        float h = (Top - Kick) / 3f;
+        for (int i = 0; i < 3; i++)
+        {
+            float y = Top - h * (i + 0.5f);
+            string name = "Kitchen Drawer " + (i + 1);
+            var drawer = kit.Drawer(name, room, new Vector3((x0 + x1) / 2, y, Front), 0, x1 - x0 - 0.01f, h - 0.01f, 0.5f, m.lightWood, m.wood, 0.4f);
+            kit.Spot("In " + name, drawer.transform, new Vector3(0, -h / 2 + 0.04f, -0.25f));
+        }
+    }
+
+    /// <summary>A counter unit with closed doors that do not open.</summary>
+    private static void Closed(HouseKit kit, Transform room, float x0, float x1)
+    {
+        var m = kit.materials;
+        kit.Block(room, new Vector3(x0, Kick, Back), new Vector3(x1, Top, Front), m.lightWood, name: "Counter Unit");
+        kit.Block(room, new Vector3(x1 - 0.09f, Top - 0.15f, Front), new Vector3(x1 - 0.06f, Top - 0.12f, Front + 0.02f), m.brass, false, "Knob");
+    }
+
+    /// <summary>The sink: a basin set in the counter with a tap, named for the components that fill pitchers; soap beside it.</summary>
+    private static void Sink(HouseKit kit, Transform room, float x0, float x1)
+    {
+        var m = kit.materials;
+        kit.Block(room, new Vector3(x0, Kick, Back), new Vector3(x1, Top - 0.2f, Front), m.lightWood, name: "Sink Unit");
+        var sink = kit.Named("Sink", room, new Vector3((x0 + x1) / 2, Top, (Back + Front) / 2));
+        HouseKit.Collide(sink, new Vector3(0, -0.1f, 0), new Vector3(0.7f, 0.22f, 0.48f));
+        kit.Piece(sink.transform, "Basin", new Vector3(0, -0.19f, 0), new Vector3(0.7f, 0.02f, 0.48f), m.metal);
+        kit.Piece(sink.transform, "Basin Front", new Vector3(0, -0.1f, 0.24f), new Vector3(0.7f, 0.2f, 0.02f), m.metal);
+        kit.Piece(sink.transform, "Basin Back", new Vector3(0, -0.1f, -0.24f), new Vector3(0.7f, 0.2f, 0.02f), m.metal);
+        kit.Piece(sink.transform, "Tap", new Vector3(0, 0.15f, -0.2f), new Vector3(0.04f, 0.3f, 0.04f), m.metal);
+        kit.Piece(sink.transform, "Spout", new Vector3(0, 0.29f, -0.11f), new Vector3(0.035f, 0.035f, 0.18f), m.metal);
+        // The counter around the basin: front and side strips.
+        kit.Block(room, new Vector3(x0, Top - 0.2f, Front - 0.07f), new Vector3(x1, Top, Front), m.lightWood, name: "Sink Front");
+        var soap = kit.Named("Soap", room, new Vector3(x1 - 0.2f, Top + 0.04f, Back + 0.12f));
+        HouseKit.Collide(soap, new Vector3(0, 0.025f, 0), new Vector3(0.1f, 0.05f, 0.07f));
+        kit.Piece(soap.transform, "Soap Bar", new Vector3(0, 0.02f, 0), new Vector3(0.09f, 0.04f, 0.06f), kit.content.Paint("Soap", new Color(0.95f, 0.75f, 0.85f)));
+    }
+
+    /// <summary>
+    /// The oven: a hollow body whose door (the object "Oven") folds down toward the room, four knobs above it,
+    /// and the stove top ("Stove") over it.
+    /// </summary>
+    private static void Oven(HouseKit kit, Transform room, float x0, float x1)
+    {
+        var m = kit.materials;
+        float doorTop = Top - 0.18f;
+        kit.Carcass(room, new Vector3(x0, Kick, Back), new Vector3(x1, doorTop, Front - 0.02f), m.appliance);
+        kit.Block(room, new Vector3(x0, doorTop, Back), new Vector3(x1, Top, Front), m.appliance, name: "Oven Panel");
+        kit.Block(room, new Vector3(x0 + 0.05f, (Kick + doorTop) / 2, Back + 0.05f), new Vector3(x1 - 0.05f, (Kick + doorTop) / 2 + 0.01f, Front - 0.05f), m.metal, false, "Oven Rack");
+        kit.Spot("In Oven", room, new Vector3((x0 + x1) / 2, (Kick + doorTop) / 2 + 0.01f, (Back + Front) / 2));
+        float width = x1 - x0 - 0.02f, height = doorTop - Kick - 0.02f;
+        // Hinged along its bottom edge: the leaf reaches up from the hinge, the hinge axis runs along x.
+        var door = kit.Door("Oven", room, new Vector3(x0 + 0.01f, Kick + 0.01f, Front - 0.01f), Vector3.UnitY, Vector3.UnitZ, height, width, 0.03f, m.appliance, 85f, axis: Vector3.UnitX);
+        kit.Piece(door.transform, "Oven Window", new Vector3(height * 0.55f, width / 2, 0.016f), new Vector3(height * 0.45f, width * 0.7f, 0.005f), m.darkScreen);
+        kit.Piece(door.transform, "Oven Handle", new Vector3(height - 0.05f, width / 2, 0.04f), new Vector3(0.025f, width * 0.8f, 0.025f), m.metal);
+        for (int i = 0; i < 4; i++)
+        {
+            var knob = kit.Named("Oven Knob " + (i + 1), room, new Vector3(x0 + 0.13f + i * 0.18f, (doorTop + Top) / 2, Front));
+            // Local +Z points out of the panel; a knob turns about it.
+            HouseKit.Collide(knob, new Vector3(0, 0, 0.02f), new Vector3(0.06f, 0.06f, 0.04f));
+            kit.MeshPiece(knob.transform, "Knob Body", PrimitiveMeshes.Cylinder(0.03f, 0.035f, 12), new Vector3(0, 0, 0.018f), m.blackPlastic, MathUtil.FromEuler(90, 0, 0));
+            kit.Piece(knob.transform, "Knob Pointer", new Vector3(0, 0.015f, 0.037f), new Vector3(0.008f, 0.025f, 0.004f), m.whitePaint);
+        }
+        var stove = kit.Named("Stove", room, new Vector3((x0 + x1) / 2, Top + 0.04f, (Back + Front) / 2));
+        HouseKit.Collide(stove, new Vector3(0, 0.01f, 0), new Vector3(x1 - x0, 0.03f, Front - Back));
+        kit.Piece(stove.transform, "Hob", new Vector3(0, 0.005f, 0), new Vector3(x1 - x0 - 0.04f, 0.012f, Front - Back - 0.06f), m.blackPlastic);
+        foreach (var (dx, dz) in new[] { (-0.18f, -0.14f), (0.18f, -0.14f), (-0.18f, 0.12f), (0.18f, 0.12f) })
+            kit.MeshPiece(stove.transform, "Burner", PrimitiveMeshes.Cylinder(0.08f, 0.01f, 16), new Vector3(dx, 0.014f, dz), m.greyPlastic);
+    }
+
+    /// <summary>The fridge against the east wall, opening toward the room, with shelves inside.</summary>
+    private static void Fridge(HouseKit kit, Transform room)
+    {
+        var m = kit.materials;
+        // Local +Z faces west, into the kitchen.
+        var g = kit.Group("Fridge Body", room, new Vector3(MaxX - 0.37f, GroundY, -7.45f), -90);
+        const float w = 0.4f, d = 0.36f, h = 1.85f;
+        kit.Carcass(g, new Vector3(-w, 0, -d), new Vector3(w, h, d - 0.03f), m.appliance, 0.04f);
+        foreach (float y in new[] { 0.45f, 0.85f, 1.25f })
+            kit.Block(g, new Vector3(-w + 0.04f, y, -d + 0.04f), new Vector3(w - 0.04f, y + 0.01f, d - 0.06f), m.glass, false, "Fridge Shelf");
+        kit.Spot("In Fridge", g, new Vector3(0, 0.86f, 0));
+        kit.StaticMesh(g, PrimitiveMeshes.Box(new Vector3(0.7f, 0.02f, 0.6f)), new Vector3(0, 0.02f, 0), kit.content.Glow("Fridge Light", new Color(0.85f, 0.92f, 1f)), "Fridge Floor");
+        var door = kit.Door("Fridge", g, new Vector3(-w, 0.01f, d - 0.015f), Vector3.UnitX, Vector3.UnitZ, 2 * w, h - 0.02f, 0.03f, m.appliance, 110f);
+        kit.Piece(door.transform, "Fridge Handle", new Vector3(2 * w - 0.06f, 1.1f, 0.04f), new Vector3(0.025f, 0.4f, 0.03f), m.metal);
+    }
+}

@@ -1,0 +1,97 @@
+using Quarrow.Platform.Rendering;
+using static Quarrow.Scenes.House.HousePlan;
+
+namespace Quarrow.Scenes.House;
+
+/// <summary>
+/// The living room: the television on its stand by the north wall, the sofa facing it, an armchair,
+/// a coffee table, a bookcase, a floor lamp, and the cat's basket by the south-east corner.
+/// </summary>
+internal static class LivingRoomFurniture
+{
+    public static void Build(HouseKit kit)
+    {
+        var m = kit.materials;
+        var room = kit.Group("Living Room");
+        Television(kit, room);
+        Seat(kit, room, "Sofa", new Vector3(4.5f, GroundY, 5.6f), 0, 2.2f, m.sofaFabric);
+        Seat(kit, room, "Armchair", new Vector3(2.3f, GroundY, 6.5f), 45, 0.95f, m.chairFabric);
+        var table = Furniture.Table(kit, room, "Coffee Table", new Vector3(4.5f, GroundY, 7.1f), 0, 1.0f, 0.55f, 0.42f, m.wood);
+        kit.Spot("On Coffee Table", table, new Vector3(-0.25f, 0.42f, 0f));
+        Furniture.Rug(kit, room, 3f, 6f, 4.7f, 8.2f, m.rug);
+        Furniture.Bookcase(kit, room, "Living Room Bookcase", new Vector3(EastWingX + 0.27f, GroundY, 7.6f), 90, 1.6f, 1.9f, 11);
+        Furniture.FloorLamp(kit, room, new Vector3(6.3f, GroundY, 5.2f));
+        var side = Furniture.Table(kit, room, "Side Table", new Vector3(7.5f, GroundY, 8.4f), 0, 0.5f, 0.5f, 0.55f, m.wood);
+        Furniture.Plant(kit, side, new Vector3(0, 0.55f, 0), 0.7f);
+        Furniture.Plant(kit, room, new Vector3(1.5f, GroundY, 0.6f));
+        Furniture.Frame(kit, room, "Living Room Painting", new Vector3(MaxX - 0.01f, 0.7f, 3.2f), -90, 1.3f, 0.85f, kit.content.PictureMaterial("Landscape", kit.content.painting));
+        CatBasket(kit, room);
+    }
+
+    /// <summary>The television (named "TV"), facing the room from its stand, with a drawer in the stand and a screen that starts dark.</summary>
+    private static void Television(HouseKit kit, Transform room)
+    {
+        var m = kit.materials;
+        const float z = MaxZ - 0.25f;
+        kit.Carcass(room, new Vector3(3.7f, GroundY, MaxZ - 0.5f), new Vector3(5.3f, GroundY + 0.5f, MaxZ), m.wood, 0.03f, openTowardMinZ: true);
+        var drawer = kit.Drawer("TV Stand Drawer", room, new Vector3(4.5f, GroundY + 0.25f, MaxZ - 0.5f), 180, 1.5f, 0.44f, 0.42f, m.wood, m.lightWood, 0.35f);
+        kit.Spot("In TV Stand Drawer", drawer.transform, new Vector3(0, -0.18f, -0.2f));
+
+        // Local +Z of the television faces the room (south).
+        var tv = kit.Named("TV", room, new Vector3(4.5f, GroundY + 0.5f, z), 180);
+        HouseKit.Collide(tv, new Vector3(0, 0.45f, 0), new Vector3(1.3f, 0.8f, 0.12f));
+        kit.Piece(tv.transform, "TV Foot", new Vector3(0, 0.02f, 0), new Vector3(0.4f, 0.04f, 0.25f), m.blackPlastic);
+        kit.Piece(tv.transform, "TV Neck", new Vector3(0, 0.08f, 0), new Vector3(0.06f, 0.12f, 0.04f), m.blackPlastic);
+        kit.Piece(tv.transform, "TV Body", new Vector3(0, 0.46f, -0.01f), new Vector3(1.3f, 0.78f, 0.08f), m.blackPlastic);
+        kit.Piece(tv.transform, "TV Glass", new Vector3(0, 0.47f, 0.031f), new Vector3(1.2f, 0.68f, 0.005f), m.darkScreen);
+        var screen = kit.scene.CreateObject("TV Screen", tv.transform);
+        screen.transform.localPosition = new Vector3(0, 0.47f, 0.036f);
+        screen.transform.localRotation = MathUtil.FromEuler(0, 180, 0);
+        var r = screen.AddComponent<MeshRenderer>();
+        r.mesh = PrimitiveMeshes.Quad(1.2f, 0.68f);
+        r.sharedMaterial = kit.content.PictureMaterial("TV Screen", kit.content.tvNoSignalFrames[0], unlit: true);
+        kit.layout.AddObject(screen);
+        screen.SetActive(false);
+        kit.Block(room, new Vector3(3.9f, GroundY + 0.5f, MaxZ - 0.45f), new Vector3(4.1f, GroundY + 0.56f, MaxZ - 0.35f), m.greyPlastic, false, "Set Top Box");
+    }
+
+    /// <summary>
+    /// An upholstered seat facing its local +Z: the named object carries the collider, and its first child
+    /// "Sit Spot" is where the seated player's body is put (eyes about 1.2 m above the floor).
+    /// </summary>
+    private static void Seat(HouseKit kit, Transform room, string name, Vector3 feet, float yaw, float width, Material fabric)
+    {
+        var seat = kit.Named(name, room, feet, yaw);
+        var spot = kit.scene.CreateObject("Sit Spot", seat.transform);
+        spot.transform.localPosition = new Vector3(0, 0.4f, 0.05f);
+        float w = width / 2;
+        const float depth = 0.9f;
+        HouseKit.Collide(seat, new Vector3(0, 0.42f, 0), new Vector3(width, 0.84f, depth));
+        kit.Piece(seat.transform, "Base", new Vector3(0, 0.2f, 0), new Vector3(width, 0.3f, depth), fabric);
+        kit.Piece(seat.transform, "Back", new Vector3(0, 0.55f, -depth / 2 + 0.11f), new Vector3(width, 0.6f, 0.22f), fabric);
+        kit.Piece(seat.transform, "Arm", new Vector3(-w + 0.09f, 0.45f, 0.05f), new Vector3(0.18f, 0.3f, depth - 0.1f), fabric);
+        kit.Piece(seat.transform, "Arm", new Vector3(w - 0.09f, 0.45f, 0.05f), new Vector3(0.18f, 0.3f, depth - 0.1f), fabric);
+        int cushions = width > 1.5f ? 2 : 1;
+        float cw = (width - 0.36f) / cushions;
+        for (int i = 0; i < cushions; i++)
+            kit.Piece(seat.transform, "Cushion", new Vector3(-w + 0.18f + cw * (i + 0.5f), 0.41f, 0.08f), new Vector3(cw - 0.02f, 0.12f, depth - 0.3f), fabric);
+        foreach (var (x, z) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+            kit.Piece(seat.transform, "Foot", new Vector3(x * (w - 0.06f), 0.025f, z * (depth / 2 - 0.06f)), new Vector3(0.05f, 0.05f, 0.05f), kit.materials.wood);
+    }
+
+    /// <summary>The cat's basket and the cat, a picture standing in it that shows the cat's frames; the spot under it is where the cat lay.</summary>
+    private static void CatBasket(HouseKit kit, Transform room)
+    {
+        var m = kit.materials;
+        var basket = kit.Named("Cat Basket", room, new Vector3(7.1f, GroundY, 1.7f));
+        HouseKit.Collide(basket, new Vector3(0, 0.1f, 0), new Vector3(0.8f, 0.2f, 0.8f));
+        kit.MeshPiece(basket.transform, "Basket", PrimitiveMeshes.Cylinder(0.4f, 0.2f, 20), new Vector3(0, 0.1f, 0), kit.content.Material(Content.Surface.Fabric, new Color(0.75f, 0.6f, 0.4f)));
+        kit.MeshPiece(basket.transform, "Cushion", PrimitiveMeshes.Cylinder(0.34f, 0.05f, 20), new Vector3(0, 0.22f, 0), m.bedFabric);
+        kit.Spot("Under Cat", basket.transform, new Vector3(0, 0.25f, 0));
+
+        // The cat faces west, toward the living room door.
+        var cat = kit.Named("Cat", room, new Vector3(7.1f, GroundY + 0.25f, 1.7f), -90);
+        HouseKit.Collide(cat, new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.6f, 0.3f));
+        kit.MeshPiece(cat.transform, "Cat Picture", PrimitiveMeshes.Quad(0.65f, 0.65f), new Vector3(0, 0.32f, 0), kit.content.PictureMaterial("Cat", kit.content.catSleepingFrames[0], transparent: true), MathUtil.FromEuler(0, 180, 0));
+    }
+}

@@ -1,0 +1,88 @@
+using Quarrow.Platform.Rendering;
+using static Quarrow.Scenes.House.HousePlan;
+
+namespace Quarrow.Scenes.House;
+
+/// <summary>
+/// The study: a desk with two drawers and the computer on it, an office chair, bookcases, a filing cabinet,
+/// and the four posters ("Posters", with "Poster 1" to "Poster 4" in code order) on its walls.
+/// </summary>
+internal static class StudyFurniture
+{
+    public static void Build(HouseKit kit)
+    {
+        var m = kit.materials;
+        var room = kit.Group("Study");
+        Desk(kit, room);
+        Computer(kit, room);
+        Furniture.Chair(kit, room, new Vector3(-5.3f, GroundY, -1.9f), 180, m.blackPlastic, m.chairFabric);
+        Furniture.Bookcase(kit, room, "Study Bookcase West", new Vector3(-7.1f, GroundY, StudyNorthZ - 0.27f), 180, 1.4f, 2.0f, 21);
+        Furniture.Bookcase(kit, room, "Study Bookcase East", new Vector3(-5.6f, GroundY, StudyNorthZ - 0.27f), 180, 1.4f, 2.0f, 22);
+        kit.Block(room, new Vector3(-7.9f, GroundY, -2.9f), new Vector3(-7.4f, GroundY + 1.1f, -2.3f), m.greyPlastic, name: "Filing Cabinet");
+        for (int i = 0; i < 3; i++)
+            kit.Block(room, new Vector3(-7.88f, GroundY + 0.08f + i * 0.34f, -2.3f), new Vector3(-7.42f, GroundY + 0.36f + i * 0.34f, -2.28f), m.metal, false, "Cabinet Front");
+        var globe = Furniture.Table(kit, room, "Globe Table", new Vector3(-2.7f, GroundY, -2.4f), 0, 0.5f, 0.5f, 0.6f, m.wood);
+        kit.StaticMesh(globe, PrimitiveMeshes.Sphere(0.17f, 16, 12), new Vector3(0, 0.82f, 0), kit.content.Paint("Globe", new Color(0.3f, 0.55f, 0.8f)), "Globe");
+        Furniture.Rug(kit, room, -6.8f, -3.4f, -1.6f, 1.8f, m.rug);
+        Furniture.Plant(kit, room, new Vector3(-2.6f, GroundY, 2.4f), 1.2f);
+        Posters(kit, room);
+        Furniture.PendantLamp(kit, room, new Vector3(-5f, CeilingY, 0f), 0.5f);
+    }
+
+    private static void Desk(HouseKit kit, Transform room)
+    {
+        var m = kit.materials;
+        const float x0 = -6.1f, x1 = -4.5f, z0 = StudySouthZ + 0.1f, z1 = z0 + 0.7f, top = GroundY + 0.75f;
+        kit.Block(room, new Vector3(x0, top - 0.04f, z0), new Vector3(x1, top, z1), m.wood, name: "Desk Top");
+        kit.Block(room, new Vector3(x0, GroundY, z0), new Vector3(x0 + 0.04f, top - 0.04f, z1), m.wood, name: "Desk Side");
+        // Right pedestal: an open box with two drawers.
+        kit.Carcass(room, new Vector3(x1 - 0.45f, GroundY, z0), new Vector3(x1, top - 0.04f, z1 - 0.02f), m.wood);
+        float h = (top - 0.04f - GroundY - 0.04f) / 2f;
+        string[] names = ["Desk Drawer Top", "Desk Drawer Bottom"];
+        for (int i = 0; i < 2; i++)
+        {
+            var d = kit.Drawer(names[i], room, new Vector3(x1 - 0.225f, top - 0.04f - h * (i + 0.5f), z1), 0, 0.43f, h - 0.01f, 0.55f, m.lightWood, m.wood, 0.4f);
+            kit.Spot("In " + names[i], d.transform, new Vector3(0, -h / 2 + 0.03f, -0.27f));
+        }
+        kit.Spot("On Desk", room, new Vector3(x0 + 0.3f, top, z0 + 0.45f));
+        kit.Block(room, new Vector3(-5.0f, GroundY, z0 + 0.1f), new Vector3(-4.8f, GroundY + 0.45f, z0 + 0.55f), m.blackPlastic, name: "Computer Tower");
+    }
+
+    /// <summary>The computer: the monitor ("Computer") on the desk with its screen ("Computer Screen") and a keyboard.</summary>
+    private static void Computer(HouseKit kit, Transform room)
+    {
+        var m = kit.materials;
+        float top = GroundY + 0.75f;
+        var computer = kit.Named("Computer", room, new Vector3(-5.4f, top, StudySouthZ + 0.35f));
+        HouseKit.Collide(computer, new Vector3(0, 0.25f, 0), new Vector3(0.6f, 0.45f, 0.12f));
+        kit.Piece(computer.transform, "Monitor Foot", new Vector3(0, 0.01f, 0), new Vector3(0.22f, 0.02f, 0.16f), m.blackPlastic);
+        kit.Piece(computer.transform, "Monitor Neck", new Vector3(0, 0.07f, -0.02f), new Vector3(0.05f, 0.12f, 0.03f), m.blackPlastic);
+        kit.Piece(computer.transform, "Monitor", new Vector3(0, 0.29f, 0), new Vector3(0.58f, 0.36f, 0.05f), m.blackPlastic);
+        var screen = kit.MeshPiece(computer.transform, "Computer Screen", PrimitiveMeshes.Quad(0.52f, 0.3f), new Vector3(0, 0.29f, 0.027f),
+            kit.content.PictureMaterial("Computer Screen", kit.content.computerScreen, unlit: true), MathUtil.FromEuler(0, 180, 0));
+        kit.layout.AddObject(screen);
+        kit.Block(room, new Vector3(-5.65f, top, StudySouthZ + 0.5f), new Vector3(-5.15f, top + 0.02f, StudySouthZ + 0.68f), m.greyPlastic, false, "Keyboard");
+        kit.Block(room, new Vector3(-4.95f, top, StudySouthZ + 0.55f), new Vector3(-4.88f, top + 0.02f, StudySouthZ + 0.65f), m.greyPlastic, false, "Mouse");
+    }
+
+    /// <summary>Four posters, each a picture with a "Digit" child where its code digit is written.</summary>
+    private static void Posters(HouseKit kit, Transform room)
+    {
+        var posters = kit.Named("Posters", room, Vector3.Zero);
+        var places = new (Vector3 at, float yaw)[]
+        {
+            (new Vector3(-3.6f, 0.55f, StudyNorthZ - 0.1f), 180),
+            (new Vector3(WestWingX - 0.1f, 0.55f, 1.8f), -90),
+            (new Vector3(WestWingX - 0.1f, 0.55f, -1.8f), -90),
+            (new Vector3(-3.5f, 0.55f, StudySouthZ + 0.1f), 0),
+        };
+        for (int i = 0; i < places.Length; i++)
+        {
+            var poster = kit.Named("Poster " + (i + 1), posters.transform, places[i].at, places[i].yaw);
+            kit.MeshPiece(poster.transform, "Poster Picture", PrimitiveMeshes.Quad(0.6f, 0.75f), new Vector3(0, 0, 0.005f),
+                kit.content.PictureMaterial("Poster " + (i + 1), kit.content.Poster(i)), MathUtil.FromEuler(0, 180, 0));
+            var digit = kit.scene.CreateObject("Digit", poster.transform);
+            digit.transform.localPosition = new Vector3(0, -0.03f, 0.012f);
+        }
+    }
+}
