@@ -115,28 +115,26 @@ public static class SurfaceTextures
         var paper = new Color(0.86f, 0.78f, 0.6f);
         canvas.Fill((x, y) => Shade(paper, 0.95f + 0.06f * n.Fractal(x / 16f, y / 16f, 4)));
         var ink = new Color(0.7f, 0.55f, 0.36f, 0.75f);
-        // A diamond lattice of leaf motifs, half a cell apart on every other row.
-        for (int row = 0; row < 5; row++)
-            for (int col = 0; col < 5; col++)
+        // A diamond lattice of leaf motifs, 64 px apart, every other row shifted by half a cell. The lattice
+        // repeats every 64 × 128 px, so it tiles the texture; each pixel looks at its nearest motif in two rows.
+        var motif = Sdf.Union(
+            Sdf.Ellipse(new Vector2(0, -10), new Vector2(6, 13)),
+            Sdf.Ellipse(new Vector2(0, 10), new Vector2(6, 13)),
+            Sdf.Ellipse(new Vector2(-11, 0), new Vector2(10, 4)),
+            Sdf.Ellipse(new Vector2(11, 0), new Vector2(10, 4)));
+        canvas.Shape(p =>
+        {
+            float d = float.MaxValue;
+            int firstRow = (int)MathF.Floor(p.Y / 64f);
+            for (int row = firstRow; row <= firstRow + 1; row++)
             {
-                var c = new Vector2(col * 64 + (row % 2) * 32, row * 64);
-                var motif = Sdf.Union(
-                    Sdf.Ellipse(c + new Vector2(0, -10), new Vector2(6, 13)),
-                    Sdf.Ellipse(c + new Vector2(0, 10), new Vector2(6, 13)),
-                    Sdf.Ellipse(c + new Vector2(-11, 0), new Vector2(10, 4)),
-                    Sdf.Ellipse(c + new Vector2(11, 0), new Vector2(10, 4)));
-                canvas.Shape(Wrap(motif), ink, Color.clear, 0);
+                float shift = (row & 1) * 32f;
+                float centreX = MathF.Round((p.X - shift) / 64f) * 64f + shift;
+                d = MathF.Min(d, motif(p - new Vector2(centreX, row * 64f)));
             }
+            return d;
+        }, ink, Color.clear, 0);
     }
-
-    /// <summary>Makes a shape repeat across the texture edges so the pattern tiles.</summary>
-    private static Func<Vector2, float> Wrap(Func<Vector2, float> shape) => p =>
-    {
-        float d = float.MaxValue;
-        for (int dy = -1; dy <= 1; dy++)
-            for (int dx = -1; dx <= 1; dx++) d = MathF.Min(d, shape(p + new Vector2(dx * Size, dy * Size)));
-        return d;
-    };
 
     private static void Stripes(PixelCanvas canvas, int seed)
     {
