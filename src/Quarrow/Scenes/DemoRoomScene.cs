@@ -3,7 +3,7 @@ using Quarrow.Platform.Rendering;
 
 namespace Quarrow.Scenes;
 
-/// <summary>A small lit room with one of each built-in shape and a slowly circling camera.</summary>
+/// <summary>A small lit room to try the engine in: walk with the keyboard and mouse, push the crates and the ball.</summary>
 public static class DemoRoomScene
 {
     public const string Name = "DemoRoom";
@@ -20,12 +20,18 @@ public static class DemoRoomScene
         Solid(scene, "Wall North", PrimitiveMeshes.Box(new Vector3(12, 3, 0.2f)), wallMat, new Vector3(0, 1.5f, 6));
         Solid(scene, "Wall South", PrimitiveMeshes.Box(new Vector3(12, 3, 0.2f)), wallMat, new Vector3(0, 1.5f, -6));
         Solid(scene, "Wall East", PrimitiveMeshes.Box(new Vector3(0.2f, 3, 12)), wallMat, new Vector3(6, 1.5f, 0));
+        Solid(scene, "Ceiling", PrimitiveMeshes.Box(new Vector3(12, 0.2f, 12)), wallMat, new Vector3(0, 3.1f, 0));
         Solid(scene, "Wall West", PrimitiveMeshes.Box(new Vector3(0.2f, 3, 12)), wallMat, new Vector3(-6, 1.5f, 0));
 
-        Solid(scene, "Crate", PrimitiveMeshes.Create(PrimitiveType.Cube), new Color(0.75f, 0.55f, 0.3f), new Vector3(-2, 0.5f, 1.5f), isStatic: false);
-        Solid(scene, "Ball", PrimitiveMeshes.Create(PrimitiveType.Sphere), new Color(0.8f, 0.2f, 0.2f), new Vector3(0, 0.5f, 2.5f), isStatic: false);
+        var crateColour = new Color(0.75f, 0.55f, 0.3f);
+        Loose(Solid(scene, "Crate", PrimitiveMeshes.Create(PrimitiveType.Cube), crateColour, new Vector3(-2, 0.5f, 1.5f), isStatic: false), 3f);
+        Loose(Solid(scene, "Crate Stacked", PrimitiveMeshes.Box(new Vector3(0.6f, 0.6f, 0.6f)), crateColour, new Vector3(-2, 1.31f, 1.5f), isStatic: false), 1f);
+        Loose(Solid(scene, "Small Crate", PrimitiveMeshes.Box(new Vector3(0.6f, 0.6f, 0.6f)), crateColour, new Vector3(0, 0.3f, -2.2f), isStatic: false), 0.6f);
+        var ball = Solid(scene, "Ball", PrimitiveMeshes.Create(PrimitiveType.Sphere), new Color(0.8f, 0.2f, 0.2f), new Vector3(0, 0.5f, 2.5f), isStatic: false, boxCollider: false);
+        ball.AddComponent<SphereCollider>().radius = 0.5f;
+        Loose(ball, 0.4f);
         Solid(scene, "Pillar", PrimitiveMeshes.Create(PrimitiveType.Cylinder), new Color(0.3f, 0.5f, 0.8f), new Vector3(2, 1f, 1.5f), isStatic: false);
-        Solid(scene, "Capsule", PrimitiveMeshes.Create(PrimitiveType.Capsule), new Color(0.35f, 0.7f, 0.4f), new Vector3(0.5f, 1f, -1.5f), isStatic: false);
+        Solid(scene, "Capsule", PrimitiveMeshes.Create(PrimitiveType.Capsule), new Color(0.35f, 0.7f, 0.4f), new Vector3(3.5f, 1f, -2.5f), isStatic: false);
 
         var lamp = scene.CreateObject("Lamp");
         lamp.transform.position = new Vector3(0, 2.6f, 0);
@@ -34,16 +40,20 @@ public static class DemoRoomScene
         light.intensity = 1.6f;
         light.range = 12f;
 
-        var cam = scene.CreateObject("Main Camera");
-        var camera = cam.AddComponent<Camera>();
-        camera.backgroundColor = new Color(0.1f, 0.1f, 0.14f);
-        cam.AddComponent<SlowOrbit>().centre = new Vector3(0, 0.8f, 1f);
+        PlayerRig.Build(scene, new Vector3(0, 0, -4f), yawDegrees: 0f)
+            .gameObject.GetComponentInChildren<Camera>()!.backgroundColor = new Color(0.1f, 0.1f, 0.14f);
     }
 
-    private static GameObject Solid(Scene scene, string name, Mesh mesh, Color color, Vector3 position, bool isStatic = true) =>
-        Solid(scene, name, mesh, new Material(name) { color = color }, position, isStatic);
+    private static void Loose(GameObject go, float mass)
+    {
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = mass;
+    }
 
-    private static GameObject Solid(Scene scene, string name, Mesh mesh, Material material, Vector3 position, bool isStatic = true)
+    private static GameObject Solid(Scene scene, string name, Mesh mesh, Color color, Vector3 position, bool isStatic = true, bool boxCollider = true) =>
+        Solid(scene, name, mesh, new Material(name) { color = color }, position, isStatic, boxCollider);
+
+    private static GameObject Solid(Scene scene, string name, Mesh mesh, Material material, Vector3 position, bool isStatic = true, bool boxCollider = true)
     {
         var go = scene.CreateObject(name);
         go.transform.position = position;
@@ -51,6 +61,7 @@ public static class DemoRoomScene
         r.mesh = mesh;
         r.sharedMaterial = material;
         r.isStatic = isStatic;
+        if (!boxCollider) return go;
         var (min, max) = mesh.bounds;
         var box = go.AddComponent<BoxCollider>();
         box.size = max - min;
@@ -66,22 +77,5 @@ public static class DemoRoomScene
                 t.SetPixel(x, y, ((x / 32 + y / 8) & 1) == 0 ? a : b);
         t.Apply();
         return t;
-    }
-
-    /// <summary>Circles a point slowly, looking at it.</summary>
-    public sealed class SlowOrbit : Behaviour
-    {
-        public Vector3 centre;
-        public float radius = 5f;
-        public float height = 2.2f;
-        /// <summary>Degrees per second.</summary>
-        public float speed = 8f;
-
-        protected override void LateUpdate()
-        {
-            float angle = (200f + engine.Time.time * speed) * MathUtil.Deg2Rad;
-            transform.position = centre + new Vector3(MathF.Sin(angle) * radius, height, MathF.Cos(angle) * radius);
-            transform.LookAt(centre);
-        }
     }
 }
