@@ -18,11 +18,12 @@ public sealed class RaylibInputDevice : IInputDevice
     public void Poll(InputSnapshot into)
     {
         into.keysHeld.Clear();
+        // A tap pressed and released between two polls still counts as held for this frame, so it is not lost.
         foreach (var (key, rl) in KeyMap.keys)
-            if (Raylib_cs.Raylib.IsKeyDown(rl)) into.keysHeld.Add(key);
-        into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Left] = Raylib_cs.Raylib.IsMouseButtonDown(RlMouse.Left);
-        into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Right] = Raylib_cs.Raylib.IsMouseButtonDown(RlMouse.Right);
-        into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Middle] = Raylib_cs.Raylib.IsMouseButtonDown(RlMouse.Middle);
+            if (Raylib_cs.Raylib.IsKeyDown(rl) || Raylib_cs.Raylib.IsKeyPressed(rl)) into.keysHeld.Add(key);
+        into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Left] = MouseHeld(RlMouse.Left);
+        into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Right] = MouseHeld(RlMouse.Right);
+        into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Middle] = MouseHeld(RlMouse.Middle);
         into.mousePosition = Raylib_cs.Raylib.GetMousePosition();
         into.mouseDelta = Raylib_cs.Raylib.GetMouseDelta();
         if (_pollsToSettle > 0) { _pollsToSettle--; into.mouseDelta = Vector2.Zero; }
@@ -35,6 +36,9 @@ public sealed class RaylibInputDevice : IInputDevice
             else into.typed.AddRange(char.ConvertFromUtf32(c));
         }
     }
+
+    private static bool MouseHeld(RlMouse button) =>
+        Raylib_cs.Raylib.IsMouseButtonDown(button) || Raylib_cs.Raylib.IsMouseButtonPressed(button);
 
     public void ApplyCursor(CursorState cursor)
     {

@@ -59,6 +59,7 @@ public sealed class SceneManager
             scene.isBuilding = false;
         }
         _engine.Lifecycle.SceneBuilt(scene);
+        _engine.Log.Info($"Scene \"{name}\" loaded.");
         sceneLoaded?.Invoke(scene);
     }
 }
