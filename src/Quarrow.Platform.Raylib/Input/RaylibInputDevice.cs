@@ -11,6 +11,7 @@ public sealed class RaylibInputDevice : IInputDevice
 {
     private bool _locked;
     private bool _hidden;
+    private readonly HashSet<KeyboardKey> _tapped = [];
     // The first polls, and those after locking or freeing the cursor, would report the pointer's jump as motion.
     private int _pollsToSettle = SettlePolls;
     private const int SettlePolls = 2;
@@ -18,12 +19,15 @@ public sealed class RaylibInputDevice : IInputDevice
     public void Poll(InputSnapshot into)
     {
         into.keysHeld.Clear();
-        // A tap pressed and released between two polls still counts as held for this frame, so it is not lost.
+        // A key pressed and released between two polls is only in raylib's queue of pressed keys; it counts as
+        // held for this frame so a quick tap is not lost.
+        _tapped.Clear();
+        for (var k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
         foreach (var (key, rl) in KeyMap.keys)
-            if (Raylib_cs.Raylib.IsKeyDown(rl) || Raylib_cs.Raylib.IsKeyPressed(rl)) into.keysHeld.Add(key);
-        into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Left] = MouseHeld(RlMouse.Left);
-        into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Right] = MouseHeld(RlMouse.Right);
-        into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Middle] = MouseHeld(RlMouse.Middle);
+            if (Raylib_cs.Raylib.IsKeyDown(rl) || _tapped.Contains(rl)) into.keysHeld.Add(key);
+        into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Left] = Raylib_cs.Raylib.IsMouseButtonDown(RlMouse.Left);
+        into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Right] = Raylib_cs.Raylib.IsMouseButtonDown(RlMouse.Right);
+        into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Middle] = Raylib_cs.Raylib.IsMouseButtonDown(RlMouse.Middle);
         into.mousePosition = Raylib_cs.Raylib.GetMousePosition();
         into.mouseDelta = Raylib_cs.Raylib.GetMouseDelta();
         if (_pollsToSettle > 0) { _pollsToSettle--; into.mouseDelta = Vector2.Zero; }
@@ -36,9 +40,6 @@ public sealed class RaylibInputDevice : IInputDevice
             else into.typed.AddRange(char.ConvertFromUtf32(c));
         }
     }
-
-    private static bool MouseHeld(RlMouse button) =>
-        Raylib_cs.Raylib.IsMouseButtonDown(button) || Raylib_cs.Raylib.IsMouseButtonPressed(button);
 
     public void ApplyCursor(CursorState cursor)
     {

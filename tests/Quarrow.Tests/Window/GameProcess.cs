@@ -23,14 +23,30 @@ public static class GameProcess
         return path;
     }
 
-    public static Result Run(string? display, TimeSpan timeout, params string[] args)
+    /// <summary>Starts the game and leaves it running; its output is read and dropped so it never blocks.</summary>
+    public static Process Start(string? display, params string[] args)
+    {
+        var p = Process.Start(StartInfo(display, args))!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    private static ProcessStartInfo StartInfo(string? display, string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(GameAssembly());
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display != null) info.Environment["DISPLAY"] = display;
         else info.Environment.Remove("DISPLAY");
-        using var p = Process.Start(info)!;
+        return info;
+    }
+
+    public static Result Run(string? display, TimeSpan timeout, params string[] args)
+    {
+        using var p = Process.Start(StartInfo(display, args))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout))
