@@ -17,7 +17,7 @@ public static partial class HouseScene
         new("Wardrobe", new Vector3(-7.05f, -1f, 7.4f), 0f, 12f),
         new("Study", new Vector3(-2.6f, -1f, 2.3f), -130f, 10f),
         new("Desk", new Vector3(-4.8f, -1f, -1.3f), 180f, 20f),
-        new("Vestibule", new Vector3(-0.5f, -1f, -6.0f), 180f, 6f),
+        new("Final Doors", new Vector3(-0.5f, -1f, -6.0f), 180f, 6f),
         new("Stairwell", new Vector3(-2.6f, -1f, -4.0f), -120f, -5f),
         new("Attic", new Vector3(-2.8f, 2.2f, -0.2f), -145f, 10f),
         new("Roof Terrace", new Vector3(-1f, 2.2f, -6f), 35f, 8f),
