@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI;
@@ -10,6 +11,12 @@ namespace Quarrow.Content;
 /// </summary>
 public sealed class GameContent
 {
+    // One content per engine, so every scene an engine loads shares the made assets; it goes with its engine.
+    private static readonly ConditionalWeakTable<Engine, GameContent> PerEngine = new();
+
+    /// <summary>The content shared by every scene of this engine, made on first use.</summary>
+    public static GameContent For(Engine engine) => PerEngine.GetValue(engine, _ => new GameContent());
+
     private readonly Lock _gate = new();
     private readonly Dictionary<Surface, Texture2D> _surfaces = [];
     private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);

@@ -14,6 +14,8 @@ public sealed class EndingFlight : Behaviour
     /// <summary>World points the camera passes, first to last.</summary>
     public List<Vector3> path = [];
     public Vector3 lookAt;
+    /// <summary>Where the camera looks at the end of the flight; the gaze turns there from <see cref="lookAt"/> over the second half. Null keeps looking at <see cref="lookAt"/>.</summary>
+    public Vector3? lookAtEnd;
     public float seconds = 15f;
 
     private float _elapsed;
@@ -37,8 +39,10 @@ public sealed class EndingFlight : Behaviour
         _elapsed = Math.Min(seconds, _elapsed + engine.Time.deltaTime);
         if (cameraObject == null || path.Count == 0) return;
         var t = cameraObject.transform;
-        t.position = PointAt(seconds > 0 ? _elapsed / seconds : 1f);
-        t.LookAt(lookAt);
+        float u = seconds > 0 ? _elapsed / seconds : 1f;
+        t.position = PointAt(u);
+        float turn = Math.Clamp(u * 2f - 1f, 0f, 1f);
+        t.LookAt(lookAtEnd is { } end ? Vector3.Lerp(lookAt, end, turn * turn * (3f - 2f * turn)) : lookAt);
     }
 
     private Vector3 PointAt(float u)

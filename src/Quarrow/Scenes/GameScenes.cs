@@ -9,6 +9,7 @@ public static class GameScenes
     private static readonly IReadOnlyDictionary<string, Action<Scene>> Builders = new Dictionary<string, Action<Scene>>
     {
         [MainMenuScene.Name] = MainMenuScene.Build,
+        [HouseScene.Name] = HouseScene.Build,
         [TestRoomScene.Name] = TestRoomScene.Build,
         [DemoRoomScene.Name] = DemoRoomScene.Build,
         ["UiGallery"] = UiGallery.Build,

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Frontend;
 using Quarrow.Objects;
 using Quarrow.Platform.Animation;
@@ -79,13 +80,13 @@ public static class InteractionTestScene
         apple.title = "Apple";
         apple.message = "Crisp and sweet.";
         apple.menu = menu;
-        apple.die = PlayerSoundBank.Retch("retch");
+        apple.die = GameContent.For(engine).Sound(SoundKind.EatDeath);
 
         var cookie = Use<Eatables>(Thing(scene, "CHOKH Cookie", new Vector3(0.2f, 0.06f, 0.2f), new Color(0.7f, 0.5f, 0.3f), 10));
         cookie.title = "Cookie";
         cookie.message = "It went down the wrong way!";
         cookie.menu = menu;
-        cookie.CHOKH = PlayerSoundBank.Cough("cough");
+        cookie.CHOKH = GameContent.For(engine).Sound(SoundKind.Choke);
 
         var stove = Use<ItemConverter>(Thing(scene, "Stove", new Vector3(0.6f, 0.3f, 0.5f), new Color(0.85f, 0.85f, 0.82f), 8));
         stove.fromItem = "Frozen Steak";
@@ -128,13 +129,9 @@ public static class InteractionTestScene
         loop.mySource = source;
         loop.menu = menu;
         loop.player = controller;
-        PlayerSoundBank.Fill(loop);
-        var wind = scene.CreateObject("Wind", eyes.transform).AddComponent<AudioSource>();
-        wind.clip = PlayerSoundBank.Wind("wind");
-        wind.loop = true;
-        wind.playOnAwake = true;
-        wind.volume = 0f;
-        loop.wind = wind;
+        var content = GameContent.For(scene.engine);
+        PlayerRig.GiveSounds(loop, content);
+        loop.wind = PlayerRig.Wind(scene, eyes.transform, content);
         return (controller, loop);
     }
 

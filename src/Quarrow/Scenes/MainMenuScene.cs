@@ -39,7 +39,7 @@ public static class MainMenuScene
         string? house = engine.Settings[HouseSceneSetting];
         if (!string.IsNullOrWhiteSpace(house)) menu.houseSceneName = house;
         menu.mySource = menuObject.AddComponent<AudioSource>();
-        menu.click = PlayerSounds.Clicks();
+        menu.click = PlayerRig.MenuClicks(Content.GameContent.For(scene.engine));
 
         var canvas = MenuUi.Canvas(scene, "Canvas").transform;
         BuildStartPanel(canvas, menu);

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
@@ -55,10 +56,39 @@ public static class PlayerRig
         controller.m_StickToGroundForce = 10f;
         controller.m_GravityMultiplier = 1.5f;
         controller.m_StepInterval = 2.5f;
-        controller.m_FootstepSounds = PlayerSounds.Footsteps();
-        controller.m_JumpSound = PlayerSounds.Jump();
-        controller.m_LandSound = PlayerSounds.Land();
+        var content = GameContent.For(scene.engine);
+        controller.m_FootstepSounds = [.. content.footsteps];
+        controller.m_JumpSound = content.Sound(SoundKind.Jump);
+        controller.m_LandSound = content.Sound(SoundKind.Land);
         controller.m_MouseLook = new MouseLook { smooth = false, clampVerticalRotation = true, MinimumX = -90f, MaximumX = 90f };
         return controller;
     }
+
+    /// <summary>Gives the interaction loop its sound groups 1 to 8 and the sound of falling out of the house.</summary>
+    public static void GiveSounds(PlayerMain loop, GameContent content)
+    {
+        loop.hmmm = [.. content.SoundGroup(PlayerMain.Hmmm)];
+        loop.click = [.. content.SoundGroup(PlayerMain.Click)];
+        loop.openDoor = [.. content.SoundGroup(PlayerMain.OpenDoor)];
+        loop.closeDoor = [.. content.SoundGroup(PlayerMain.CloseDoor)];
+        loop.drawer = [.. content.SoundGroup(PlayerMain.Drawer)];
+        loop.cat = [.. content.SoundGroup(PlayerMain.Cat)];
+        loop.error = [.. content.SoundGroup(PlayerMain.Error)];
+        loop.sit = [.. content.SoundGroup(PlayerMain.Sit)];
+        loop.suicideSound = content.Sound(SoundKind.DeathSting);
+    }
+
+    /// <summary>The looping wind of the roof, silent until the interaction loop raises it in the fog zone.</summary>
+    public static AudioSource Wind(Scene scene, Transform camera, GameContent content)
+    {
+        var wind = scene.CreateObject("Wind", camera).AddComponent<AudioSource>();
+        wind.clip = content.Sound(SoundKind.Wind);
+        wind.loop = true;
+        wind.playOnAwake = true;
+        wind.volume = 0f;
+        return wind;
+    }
+
+    /// <summary>The menu buttons' click.</summary>
+    public static List<AudioClip> MenuClicks(GameContent content) => [content.Sound(SoundKind.UiClick)];
 }

@@ -6,12 +6,12 @@ namespace Quarrow.Scenes;
 
 // Metres; the floor's top is at y = 0, the room spans x -5..5 and z -6..6, inside the house's world bounds.
 /// <summary>
-/// The stand-in for the house until its real rooms exist: a lit, furnished room with stairs to a landing
-/// and a few crates, the player, and the pause menu.
+/// A lit, furnished room with stairs to a landing and a few crates, the player, and the pause menu: the main
+/// menu's backdrop, and a quick place to try the walking player.
 /// </summary>
 public static partial class TestRoomScene
 {
-    public const string Name = "House";
+    public const string Name = "TestRoom";
 
     /// <summary>Where the player starts, on the floor near the south wall, facing north.</summary>
     public static readonly Vector3 PlayerStart = new(0f, 0f, -4f);
@@ -24,17 +24,18 @@ public static partial class TestRoomScene
     }
 
     /// <summary>The pause menu of the house: the menu component in its in-game role, with its canvas.</summary>
-    public static Menu BuildPauseMenu(Scene scene, FirstPersonController player)
+    /// <remarks>The house has its own "Canvas" for the shared panels and its own crosshair, so it names this one apart.</remarks>
+    public static Menu BuildPauseMenu(Scene scene, FirstPersonController player, string canvasName = "Canvas", bool crosshair = true)
     {
         var menuObject = scene.CreateObject("Menu");
         var menu = menuObject.AddComponent<Menu>();
         menu.inGame = true;
         menu.player = player;
         menu.mySource = menuObject.AddComponent<Platform.Audio.AudioSource>();
-        menu.click = PlayerSounds.Clicks();
+        menu.click = PlayerRig.MenuClicks(Content.GameContent.For(scene.engine));
 
-        var canvas = MenuUi.Canvas(scene, "Canvas", sortingOrder: 10).transform;
-        MenuUi.Label(canvas, "Crosshair", "+", 40f, MenuUi.Centre, Vector2.Zero, new Vector2(60, 60), color: MenuUi.Ink.WithAlpha(0.8f));
+        var canvas = MenuUi.Canvas(scene, canvasName, sortingOrder: 10).transform;
+        if (crosshair) MenuUi.Label(canvas, "Crosshair", "+", 40f, MenuUi.Centre, Vector2.Zero, new Vector2(60, 60), color: MenuUi.Ink.WithAlpha(0.8f));
 
         var android = MenuUi.Group(canvas, "AndroidControls");
         var stick = MenuUi.Panel(android.transform, "Joystick", new Vector2(0.14f, 0.26f), Vector2.Zero, new Vector2(280, 280),

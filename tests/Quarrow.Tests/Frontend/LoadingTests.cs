@@ -35,7 +35,7 @@ public sealed class LoadingTests
         h.Step();
         h.Click();
 
-        Assert.Contains(h.engine.Audio.played, s => s.clip.StartsWith("Click"));
+        Assert.Contains(h.engine.Audio.played, s => s.clip == nameof(Quarrow.Content.SoundKind.UiClick));
         Assert.Equal(TestRoomScene.Name, h.scene.name);
     }
 

@@ -180,6 +180,6 @@ public sealed class MainMenuTests
         Scenes.Open(h, MainMenuScene.Name);
         h.engine.Audio.ClearPlayed();
         Scenes.Press(h, "Canvas/MainMenu/Column/Settings");
-        Assert.Contains(h.engine.Audio.played, s => s.clip.StartsWith("Click"));
+        Assert.Contains(h.engine.Audio.played, s => s.clip == nameof(Quarrow.Content.SoundKind.UiClick));
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Configuration;
 using Quarrow.Frontend;
 using Quarrow.Platform.Headless;
 using Quarrow.Platform.Services;
@@ -10,7 +11,10 @@ internal static class Scenes
 {
     public static EngineHarness Harness(string? dataFolder = null, RuntimePlatform platform = RuntimePlatform.LinuxPlayer)
     {
-        var h = new EngineHarness(dataFolder, platform);
+        // The play button opens the small test room here; the real house has its own playthrough.
+        var settings = new Microsoft.Extensions.Configuration.ConfigurationBuilder()
+            .AddInMemoryCollection(new Dictionary<string, string?> { [MainMenuScene.HouseSceneSetting] = TestRoomScene.Name }).Build();
+        var h = new EngineHarness(dataFolder, platform, settings);
         h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         h.engine.Scenes.Register(TestRoomScene.Name, TestRoomScene.Build);
         return h;

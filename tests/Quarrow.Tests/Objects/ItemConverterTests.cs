@@ -75,7 +75,10 @@ public class ItemConverterTests
         room.loop.AddItem("Frozen Steak");
         room.loop.AddItem("Pan");
         room.Use("Stove");
-        Assert.Equal(["sizzle", "hmmm"], room.TakeClips().Select(c => c.StartsWith("hmmm") ? "hmmm" : c));
+        var clips = room.TakeClips();
+        Assert.Equal(2, clips.Count);
+        Assert.Equal("sizzle", clips[0]);
+        Assert.Equal(PlayerMain.Hmmm, room.GroupOf(clips[1]));
     }
 
     [Fact]

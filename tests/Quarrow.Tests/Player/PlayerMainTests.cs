@@ -32,7 +32,7 @@ public class PlayerMainTests
         room.engine.Cursor.lockState = CursorLockMode.Locked;
         room.controller.transform.position = new Vector3(9, 0, 0);
         room.h.Step(30);
-        Assert.Equal(["suicide"], room.TakeClips());
+        Assert.Equal([nameof(Quarrow.Content.SoundKind.DeathSting)], room.TakeClips());
         Assert.False(room.ui.suicidePanel.activeSelf);
         room.h.StepSeconds(0.6f);
         Assert.True(room.ui.suicidePanel.activeSelf);

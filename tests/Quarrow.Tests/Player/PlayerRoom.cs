@@ -32,7 +32,7 @@ public sealed class PlayerRoom : IDisposable
             loop.mySource = source;
             loop.menu = menu;
             loop.player = controller;
-            PlayerSoundBank.Fill(loop);
+            Quarrow.Scenes.PlayerRig.GiveSounds(loop, Quarrow.Content.GameContent.For(scene.engine));
             ui = HousePanels.Build(scene);
             ui.Connect(loop);
             ui.Wire(controller, loop, menu, SceneName);
@@ -82,18 +82,14 @@ public sealed class PlayerRoom : IDisposable
         return clips;
     }
 
-    public static int GroupOf(string clip) => clip switch
+    /// <summary>The sound group a played clip belongs to, by the game's own groups; 0 for a clip of none.</summary>
+    public int GroupOf(string clip)
     {
-        _ when clip.StartsWith("hmmm") => PlayerMain.Hmmm,
-        _ when clip.StartsWith("click") => PlayerMain.Click,
-        _ when clip.StartsWith("open door") => PlayerMain.OpenDoor,
-        _ when clip.StartsWith("close door") => PlayerMain.CloseDoor,
-        _ when clip.StartsWith("drawer") => PlayerMain.Drawer,
-        _ when clip.StartsWith("cat") => PlayerMain.Cat,
-        _ when clip.StartsWith("error") => PlayerMain.Error,
-        _ when clip.StartsWith("sit") => PlayerMain.Sit,
-        _ => 0,
-    };
+        var content = Quarrow.Content.GameContent.For(engine);
+        for (int group = PlayerMain.Hmmm; group <= PlayerMain.Sit; group++)
+            if (content.SoundGroup(group).Any(c => c.name == clip)) return group;
+        return 0;
+    }
 
     /// <summary>The item sprite table entries the slots show now, by table index (-1 for a sprite not in the table).</summary>
     public List<int> SlotEntries() => ui.inventorySlots.Select(s => ui.itemSprites.IndexOf(s!.sprite)).ToList();

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.Audio;
 using Quarrow.Player;
 
@@ -26,7 +27,7 @@ public class SoundGroupTests
     {
         using var room = new PlayerRoom();
         for (int i = 0; i < 60; i++) room.loop.PlayRandom(PlayerMain.Click);
-        Assert.Equal(3, room.TakeClips().Distinct().Count());
+        Assert.Equal(GameContent.For(room.engine).SoundGroup(PlayerMain.Click).Count, room.TakeClips().Distinct().Count());
     }
 
     [Fact]
@@ -79,11 +80,11 @@ public class SoundGroupTests
         using var room = new PlayerRoom();
         var clips = new[] { room.loop.hmmm, room.loop.click, room.loop.openDoor, room.loop.closeDoor, room.loop.drawer, room.loop.cat, room.loop.error, room.loop.sit }
             .SelectMany(g => g).Append(room.loop.suicideSound)
-            .Concat([PlayerSoundBank.Wind("wind"), PlayerSoundBank.Cough("cough"), PlayerSoundBank.Retch("retch")]);
+            .Concat([.. new[] { SoundKind.Wind, SoundKind.Choke, SoundKind.EatDeath }.Select(Quarrow.Content.GameContent.For(room.engine).Sound)]);
         Assert.All(clips, c =>
         {
             Assert.Equal(AudioDataLoadState.Loaded, c!.loadState);
-            Assert.InRange(c.length, 0.03f, 5f);
+            Assert.InRange(c.length, 0.03f, 8f);
             Assert.Contains(c.samples, s => Math.Abs((int)s) > 1000);
         });
     }

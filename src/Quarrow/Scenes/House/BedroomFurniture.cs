@@ -94,7 +94,7 @@ internal static class BedroomFurniture
         Furniture.TableLamp(kit, room, new Vector3(x, GroundY + h, z0 + 0.2f));
     }
 
-    /// <summary>A wardrobe by the north wall: two doors opening toward the room, a drawer at the bottom behind them.</summary>
+    /// <summary>A wardrobe by the north wall: two doors opening toward the room over a drawer at the bottom, so an open door stands in the drawer's way.</summary>
     private static void Wardrobe(HouseKit kit, Transform room)
     {
         var m = kit.materials;
@@ -104,13 +104,15 @@ internal static class BedroomFurniture
         kit.Block(room, new Vector3(x0 + 0.03f, y0 + 1.55f, z0 + 0.05f), new Vector3(x1 - 0.03f, y0 + 1.57f, z1 - 0.03f), m.wood, false, "Wardrobe Shelf");
         kit.Block(room, new Vector3(x0 + 0.03f, y0 + 1.42f, z0 + 0.28f), new Vector3(x1 - 0.03f, y0 + 1.44f, z0 + 0.3f), m.metal, false, "Clothes Rail");
         kit.Spot("In Wardrobe", room, new Vector3((x0 + x1) / 2, y0 + 1.57f, (z0 + z1) / 2));
-        var drawer = kit.Drawer("Wardrobe Drawer", room, new Vector3((x0 + x1) / 2, y0 + 0.2f, z0 + 0.03f), 180, x1 - x0 - 0.08f, 0.3f, 0.48f, m.lightWood, m.wood, 0.35f);
+        kit.Block(room, new Vector3(x0 + 0.03f, y0 + 0.355f, z0), new Vector3(x1 - 0.03f, y0 + 0.395f, z0 + 0.05f), m.wood, false, "Wardrobe Rail");
+        var drawer = kit.Drawer("Wardrobe Drawer", room, new Vector3((x0 + x1) / 2, y0 + 0.2f, z0 + 0.005f), 180, x1 - x0 - 0.08f, 0.3f, 0.48f, m.lightWood, m.wood, 0.35f);
         kit.Spot("In Wardrobe Drawer", drawer.transform, new Vector3(0, -0.11f, -0.24f));
         float w = (x1 - x0) / 2 - 0.01f;
-        var left = kit.Door("Wardrobe Left Door", room, new Vector3(x0 + 0.005f, y0 + 0.01f, z0 - 0.012f), Vector3.UnitX, -Vector3.UnitZ, w, h - 0.02f, 0.025f, m.door, 105f);
-        var right = kit.Door("Wardrobe Right Door", room, new Vector3(x1 - 0.005f, y0 + 0.01f, z0 - 0.012f), -Vector3.UnitX, -Vector3.UnitZ, w, h - 0.02f, 0.025f, m.door, 105f);
+        const float doorBottom = 0.4f;
+        var left = kit.Door("Wardrobe Left Door", room, new Vector3(x0 + 0.005f, y0 + doorBottom, z0 - 0.012f), Vector3.UnitX, -Vector3.UnitZ, w, h - doorBottom - 0.01f, 0.025f, m.door, 105f);
+        var right = kit.Door("Wardrobe Right Door", room, new Vector3(x1 - 0.005f, y0 + doorBottom, z0 - 0.012f), -Vector3.UnitX, -Vector3.UnitZ, w, h - doorBottom - 0.01f, 0.025f, m.door, 105f);
         foreach (var door in new[] { left, right })
-            kit.Piece(door.transform, "Knob", new Vector3(w - 0.06f, 1.0f, -0.025f), new Vector3(0.03f, 0.1f, 0.03f), m.brass);
+            kit.Piece(door.transform, "Knob", new Vector3(w - 0.06f, 0.6f, -0.025f), new Vector3(0.03f, 0.1f, 0.03f), m.brass);
     }
 
     /// <summary>The air conditioner ("AC") high on the north wall, with its cover ("AC Cover") hinged at the top.</summary>

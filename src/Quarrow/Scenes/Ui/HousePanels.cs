@@ -106,6 +106,7 @@ public static class HousePanels
             inventorySlots = slots,
             chokeCutscene = chokeAnimator,
             leaveButtons = leave,
+            itemSprites = [.. Content.GameContent.For(scene.engine).itemSprites],
         };
     }
 

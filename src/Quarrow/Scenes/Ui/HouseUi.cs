@@ -33,7 +33,7 @@ public sealed class HouseUi
     public required List<(Button button, bool restart)> leaveButtons { get; init; }
 
     /// <summary>The item sprite table drawn for the slots and the error panel's picture.</summary>
-    public List<Sprite?> itemSprites { get; } = ItemIconPlaceholders.CreateTable();
+    public required List<Sprite?> itemSprites { get; init; }
 
     /// <summary>Gives the interaction loop its prompt, welcome labels, death panels and inventory.</summary>
     public void Connect(PlayerMain loop)

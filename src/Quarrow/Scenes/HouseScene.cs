@@ -1,0 +1,77 @@
+using Quarrow.Content;
+using Quarrow.Platform.Physics;
+using Quarrow.Platform.Rendering;
+using Quarrow.Player;
+using Quarrow.Scenes.House;
+using Quarrow.Scenes.Ui;
+
+namespace Quarrow.Scenes;
+
+/// <summary>
+/// The house the player escapes from: the furnished house, the player at its start, the shared panels, the pause
+/// menu, the fog and wind of the roof, every usable object with its layer, the chain of keys to the two final
+/// doors, and the ending. The partial files hold each aspect. <c>--HouseSpot NAME</c> starts the player at a
+/// named viewpoint instead of the start, without the welcome message (for screenshots).
+/// </summary>
+public static partial class HouseScene
+{
+    public const string Name = "House";
+    /// <summary>Setting naming a viewpoint of <see cref="Spots"/> to start at.</summary>
+    public const string SpotSetting = "HouseSpot";
+
+    public static void Build(Scene scene)
+    {
+        var engine = scene.engine;
+        var content = GameContent.For(engine);
+        var layout = HouseBuilder.Build(scene, content);
+        var spot = FindSpot(engine);
+        SetUpSky(engine, layout);
+
+        var controller = PlayerRig.Build(scene, spot?.feet ?? layout.spawnFeet, spot?.yaw ?? layout.spawnYaw);
+        var camera = controller.transform.Find(PlayerRig.CameraName)!;
+        camera.GetComponent<Camera>()!.backgroundColor = layout.skyColor;
+        if (spot != null) camera.localRotation = MathUtil.FromEuler(spot.Value.pitch, 0, 0);
+        var loop = BuildInteraction(scene, camera, content);
+
+        var ui = HousePanels.Build(scene);
+        var menu = TestRoomScene.BuildPauseMenu(scene, controller, canvasName: "MenuCanvas", crosshair: false);
+        menu.playerRay = loop;
+        loop.menu = menu;
+        loop.loadingPanel = menu.loadingPanel;
+        ui.Connect(loop);
+        ui.Wire(controller, loop, menu, Name);
+        if (spot == null) ui.ShowWelcomeOnStart(controller, loop);
+
+        var rig = new HouseRig(scene, content, layout, ui, controller, loop, menu);
+        WireOpenings(rig);
+        BuildChain(rig);
+        BuildThings(rig);
+        BuildEnding(rig);
+    }
+
+    /// <summary>Daylight through the windows; the fog (switched on by the interaction loop on the roof) takes the layout's colour.</summary>
+    private static void SetUpSky(Engine engine, HouseLayout layout)
+    {
+        var settings = engine.RenderSettings;
+        settings.Reset();
+        settings.ambientLight = new Color(0.6f, 0.6f, 0.6f, 1f);
+        settings.fogColor = layout.fogColor;
+        settings.fogStartDistance = 2f;
+        settings.fogEndDistance = 22f;
+        settings.fog = false;
+    }
+
+    /// <summary>The interaction loop on the camera, with the player's sounds, the wind and the layers it aims at and looks past.</summary>
+    private static PlayerMain BuildInteraction(Scene scene, Transform camera, GameContent content)
+    {
+        var loop = camera.gameObject.AddComponent<PlayerMain>();
+        loop.mySource = camera.gameObject.AddComponent<Platform.Audio.AudioSource>();
+        loop.player = camera.parent!.GetComponent<FirstPersonController>();
+        loop.interactables = LayerMask.Of(InteractionPrompts.UseLayer, InteractionPrompts.InspectLayer, InteractionPrompts.EatLayer);
+        // Walls, floors and furniture are all on the default layer; barriers are on the layer rays ignore.
+        loop.blocks = LayerMask.Of(0);
+        PlayerRig.GiveSounds(loop, content);
+        loop.wind = PlayerRig.Wind(scene, camera, content);
+        return loop;
+    }
+}

@@ -1,0 +1,134 @@
+using Quarrow.Objects;
+using Quarrow.Player;
+
+namespace Quarrow.Scenes;
+
+// The way out, as it stands (later puzzles take over some of these keys; move them here and in the table):
+//  1. Hall: the Console Drawer holds the Bobby Pin.
+//  2. The Bobby Pin picks the Bedroom Door (used up).
+//  3. Bedroom: behind the two Wardrobe doors lies the Philips Screwdriver. The Wardrobe Drawer under them is stuck
+//     while either door stands open; closed, it gives the Screwdriver Converter, which turns the Philips Screwdriver
+//     into the Slotted Screwdriver (and is used up).
+//  4. The First House Key is taped to the Main Key Fan; taking it stops the fan.
+//  5. The Slotted Screwdriver opens the screwed-shut Nightstand Drawer (kept), which holds the Kitchen Key.
+//  6. The Kitchen Key opens the Kitchen Door (used up).
+//  7. Kitchen: Oil in Kitchen Drawer 1; the Empty Pitcher on the shelf fills at the Sink into the Full Pitcher;
+//     the Soap makes the hands clean before the Apple on the table is eaten; the Study Key is in the Fridge.
+//  8. The Study Key opens the Study Door (used up). The top desk drawer holds the Rusty Key; the Key Vice on the desk
+//     turns the Rusty Key, with the Oil, into the Second House Key.
+//  9. The First House Key opens Final Door 1 into the vestibule, the Second House Key Final Door 2: the ending.
+public static partial class HouseScene
+{
+    /// <summary>A locked door or drawer of the chain, the item that opens it, and whether that item is used up.</summary>
+    public readonly record struct LockedOpening(string name, string key, bool removeKey);
+
+    public static readonly IReadOnlyList<LockedOpening> Locks =
+    [
+        new("Bedroom Door", "Bobby Pin", true),
+        new("Nightstand Drawer", "Slotted Screwdriver", false),
+        new("Kitchen Door", "Kitchen Key", true),
+        new("Study Door", "Study Key", true),
+        new("Final Door 1", "First House Key", true),
+        new("Final Door 2", "Second House Key", true),
+    ];
+
+    /// <summary>Every item of the chain and the layout spot it lies at.</summary>
+    public static readonly IReadOnlyList<(string item, string spot)> Items =
+    [
+        ("Bobby Pin", "In Console Drawer"),
+        ("Philips Screwdriver", "In Wardrobe"),
+        (Item.FirstHouseKey, "On Main Key Fan"),
+        ("Kitchen Key", "In Nightstand Drawer"),
+        ("Oil", "In Kitchen Drawer 1"),
+        ("Empty Pitcher", "On Kitchen Shelf"),
+        ("Study Key", "In Fridge"),
+        ("Rusty Key", "In Desk Drawer Top"),
+    ];
+
+    private static readonly Dictionary<string, (string title, string message)> LockTexts = new(StringComparer.Ordinal)
+    {
+        ["Bedroom Door"] = ("Locked", "The bedroom door is locked. Its old lock might give way to a thin piece of wire."),
+        ["Nightstand Drawer"] = ("Screwed Shut", "Someone has screwed this drawer shut with a single slotted screw."),
+        ["Kitchen Door"] = ("Locked", "The kitchen door is locked. There must be a key for it somewhere."),
+        ["Study Door"] = ("Locked", "The study is locked. Whoever lived here kept its key somewhere cold."),
+        ["Final Door 1"] = ("Locked", "The door to the vestibule is locked. Its key is hidden in the house."),
+        ["Final Door 2"] = ("Locked", "The front door is locked fast. Only its own key will do."),
+    };
+
+    private static void BuildChain(HouseRig rig)
+    {
+        foreach (var l in Locks)
+        {
+            var (title, message) = LockTexts[l.name];
+            Lock(rig, l.name, l.key, l.removeKey, title, message);
+        }
+        DoorsOverDrawer(rig, "Wardrobe Left Door", "Wardrobe Right Door", "Wardrobe Drawer");
+        var drawer = rig.Openable("Wardrobe Drawer");
+        drawer.customErrorTitle = "Stuck";
+        drawer.customErrorMessage = "The drawer will not come out while a wardrobe door stands open over it.";
+
+        foreach (var (item, spot) in Items)
+        {
+            var pickUp = PlaceItem(rig, item, spot);
+            if (item == Item.FirstHouseKey)
+            {
+                pickUp.title = "A Key!";
+                pickUp.message = "A key was taped to the fan's guard. You pulled it off and the fan stopped.";
+                pickUp.fan = FanOf(rig);
+                // In front of the guard, where a hand can reach it.
+                pickUp.transform.localPosition += new Vector3(0, 0, 0.14f);
+            }
+        }
+
+        var converter = Converter(rig, ItemConverter.ScrewdriverConverter, rig.layout.Spot("In Wardrobe Drawer"),
+            from: "Philips Screwdriver", to: "Slotted Screwdriver",
+            title: "Screwdriver Converter", message: "You swapped the Philips bit for a slotted one. The little converter came apart in your hands.",
+            errorTitle: "Screwdriver Converter", errorMessage: "A little gadget that turns a Philips screwdriver into a slotted one. You have no screwdriver to convert.");
+        converter.transform.localRotation = MathUtil.FromEuler(0, 90, 0);
+
+        var sink = rig.Use<ItemConverter>(rig.layout.Get("Sink"), InteractionPrompts.UseLayer);
+        sink.fromItem = "Empty Pitcher";
+        sink.toItem = "Full Pitcher";
+        sink.title = "Water";
+        sink.message = "You filled the pitcher with cold water.";
+        sink.customErrorTitle = "The Sink";
+        sink.customErrorMessage = "The tap runs. You have nothing to fill with water.";
+        sink.requiredItem = rig.ui.itemSprites[ItemSpriteTable.IndexOf("Empty Pitcher")];
+
+        var vice = Converter(rig, "Key Vice", rig.layout.Spot("On Desk"),
+            from: "Rusty Key", to: "Second House Key", companion: "Oil",
+            title: "Good as New", message: "A few drops of oil, a few turns of the vice, and the rusty lump is a key again: the Second House Key.",
+            errorTitle: "A Vice", errorMessage: "A small vice for mending things. You have nothing to mend.",
+            companionTitle: "Rusted Solid", companionMessage: "The key is rusted solid. It needs oil before the vice can straighten it.");
+        vice.clip = rig.content.Sound(Content.SoundKind.Click1);
+    }
+
+    private static ItemConverter Converter(HouseRig rig, string name, Transform spot, string from, string to, string title, string message,
+        string errorTitle, string errorMessage, string companion = "", string companionTitle = "", string companionMessage = "")
+    {
+        var go = ModelObject(rig, name, spot);
+        var c = rig.Use<ItemConverter>(go, InteractionPrompts.UseLayer);
+        c.fromItem = from;
+        c.toItem = to;
+        c.companionItem = companion;
+        c.title = title;
+        c.message = message;
+        c.customErrorTitle = errorTitle;
+        c.customErrorMessage = errorMessage;
+        c.onlyHadCompanionTitle = companionTitle;
+        c.onlyHadCompanionMessage = companionMessage;
+        c.requiredItem = rig.ui.itemSprites[Math.Max(0, ItemSpriteTable.IndexOf(from))];
+        return c;
+    }
+
+    /// <summary>The fan that carries the first house key: its blades spin until the key is taken.</summary>
+    private static Platform.Animation.Animator FanOf(HouseRig rig)
+    {
+        var fan = rig.layout.Get("Main Key Fan");
+        var animator = fan.AddComponent<Platform.Animation.Animator>();
+        var spinner = rig.layout.Get("Fan Blades").AddComponent<Spinner>();
+        spinner.animator = animator;
+        spinner.degreesPerSecond = new Vector3(0, 0, 540);
+        return animator;
+    }
+}

@@ -1,0 +1,150 @@
+using Quarrow.Frontend;
+using Quarrow.Objects;
+using Quarrow.Platform.Headless;
+using Quarrow.Platform.Input;
+using Quarrow.Platform.UI.Controls;
+using Quarrow.Player;
+using Quarrow.Scenes;
+
+namespace Quarrow.Tests.Scenes;
+
+/// <summary>A new player starts the game, finds the way out of the house with keyboard and mouse alone, and escapes.</summary>
+public sealed class HousePlaythroughTests
+{
+    private const float Settle = 0.9f;
+
+    [Fact]
+    public void A_new_player_escapes_the_house_and_the_menu_counts_one_escape()
+    {
+        using var h = new EngineHarness();
+        h.engine.Random.Seed(11);
+        GameScenes.RegisterAll(h.engine);
+        h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
+        h.Step();
+        var pilot = new HousePilot(h);
+
+        // The title screen: any key, then the play button.
+        h.Tap(Key.Space);
+        pilot.Click("Canvas/MainMenu/Column/Play");
+        Assert.True(h.StepUntil(() => h.scene.name == HouseScene.Name, 10));
+        h.Step(2);
+        pilot.CloseMessage(PlayerMain.WelcomeTitle);
+        h.Step();
+        pilot.Calibrate();
+        var loop = h.Find("FPSController/FirstPersonCharacter").GetComponent<PlayerMain>()!;
+
+        // Hall: the console drawer and the bobby pin in it.
+        pilot.Walk((-0.5f, 4f), (-0.82f, 3f));
+        pilot.Use("Console Drawer");
+        h.StepSeconds(Settle);
+        pilot.Use("Bobby Pin");
+        Assert.Equal(["Bobby Pin"], loop.inventory);
+
+        // The bedroom door gives way to the pin.
+        pilot.Walk((-0.9f, 6f));
+        pilot.Use("Bedroom Door");
+        Assert.Empty(loop.inventory);
+        h.StepSeconds(Settle);
+        pilot.Walk((-2f, 6f), (-3.3f, 6f), (-3.4f, 7.2f));
+
+        // The key on the fan.
+        pilot.Walk((-3.05f, 7.55f));
+        pilot.Use(Item.FirstHouseKey);
+        pilot.CloseMessage("A Key!");
+        var blades = h.Find("Fan Blades").transform;
+        var still = blades.rotation;
+        h.Step(5);
+        Assert.Equal(still, blades.rotation);
+
+        // The wardrobe: its doors, the screwdriver behind them, then the drawer under them once they are shut.
+        pilot.Walk((-5f, 7.3f), (-7.05f, 7.4f));
+        pilot.Use("Wardrobe Left Door");
+        pilot.Use("Wardrobe Right Door");
+        h.StepSeconds(Settle);
+        pilot.Use("Philips Screwdriver");
+        pilot.Use("Wardrobe Drawer");
+        Assert.True(h.Find("Canvas/ErrorPanel").activeSelf);
+        pilot.Click("Canvas/ErrorPanel/CloseButton");
+        pilot.Use("Wardrobe Left Door");
+        pilot.Use("Wardrobe Right Door");
+        h.StepSeconds(Settle);
+        pilot.Use("Wardrobe Drawer");
+        h.StepSeconds(Settle);
+        pilot.Use(ItemConverter.ScrewdriverConverter);
+        pilot.CloseMessage("Screwdriver Converter");
+        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver"], loop.inventory);
+
+        // The screwed-shut nightstand drawer and the kitchen key.
+        pilot.Walk((-5f, 6.5f), (-4.05f, 5.2f), (-4.05f, 4.45f));
+        pilot.Use("Nightstand Drawer");
+        h.StepSeconds(Settle);
+        pilot.Use("Kitchen Key");
+
+        // Across the hall to the kitchen.
+        pilot.Walk((-4.05f, 6f), (-3.3f, 6f), (-2f, 6f), (-0.4f, 5.5f), (-0.3f, -3f));
+        pilot.Use("Kitchen Door");
+        h.StepSeconds(Settle);
+        pilot.Walk((1f, -3f), (1.8f, -3.4f), (2.7f, -6f), (2.7f, -7.55f));
+        pilot.Use("Kitchen Drawer 1");
+        h.StepSeconds(Settle);
+        pilot.Use("Oil");
+        pilot.Use("Kitchen Drawer 1");
+        pilot.Walk((2.1f, -7.55f));
+        pilot.Use("Empty Pitcher");
+        pilot.Walk((4.75f, -7.6f));
+        pilot.Use("Sink", offset: new Vector3(0, 0.1f, 0));
+        pilot.CloseMessage("Water");
+        pilot.Use("Soap");
+        pilot.CloseMessage("Soap");
+        Assert.True(loop.handsClean);
+        pilot.Walk((3.3f, -6.3f), (3.35f, -4.6f));
+        pilot.Use("Apple", "Eat");
+        pilot.CloseMessage("An Apple");
+        pilot.Walk((3.3f, -6.3f), (6.3f, -6.6f));
+        pilot.Use("Fridge");
+        h.StepSeconds(Settle);
+        pilot.Use("Study Key");
+        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Oil", "Full Pitcher", "Study Key"], loop.inventory);
+
+        // The study: the rusty key in the desk, mended at the vice with the oil.
+        pilot.Walk((2.7f, -6f), (1.8f, -3.4f), (0.6f, -3f), (-0.4f, -0.5f), (-1f, 0f));
+        pilot.Use("Study Door");
+        h.StepSeconds(Settle);
+        pilot.Walk((-2f, 0.05f), (-3.4f, 0.05f), (-3.4f, -1.3f), (-4.725f, -1.35f));
+        pilot.Use("Desk Drawer Top");
+        h.StepSeconds(Settle);
+        pilot.Use("Rusty Key");
+        pilot.Walk((-5.6f, -1.3f));
+        pilot.Use("Key Vice");
+        pilot.CloseMessage("Good as New");
+        Assert.Contains("Second House Key", loop.inventory);
+        Assert.DoesNotContain("Oil", loop.inventory);
+
+        // The two final doors.
+        pilot.Walk((-3.4f, -1.3f), (-3.4f, 0.05f), (-2f, 0.05f), (-0.9f, 0.05f), (-0.3f, -2f), (-0.3f, -5f), (0f, -6f));
+        pilot.Use("Final Door 1");
+        h.StepSeconds(Settle);
+        pilot.Walk((-0.3f, -6.5f), (-0.5f, -7.4f), (-0.9f, -7.8f));
+        pilot.Use("Old Letter", "Inspect");
+        pilot.CloseMessage("An Old Letter");
+        pilot.Walk((-0.5f, -7.6f));
+        pilot.Use("Final Door 2");
+
+        // The ending: the player leaves, the camera flies out, and the final panel counts the escape.
+        var end = h.Find("Ending").GetComponent<EndGame>()!;
+        Assert.True(h.StepUntil(() => end.hasStarted, 80));
+        Assert.False(h.Find("FPSController").activeSelf);
+        Assert.False(h.scene.FindFirst<Menu>()!.canPause);
+        Assert.True(h.StepUntil(() => h.Find("Canvas/FinalPanel").activeSelf, (int)(16f / h.frameTime)));
+        Assert.Equal(1, EscapeCounter.Count(h.engine.Prefs, h.engine.Log));
+        using (var stored = new EngineHarness(h.dataPath))
+            Assert.Equal(1, EscapeCounter.Count(stored.engine.Prefs, stored.engine.Log));
+
+        pilot.Click("Canvas/FinalPanel/MenuButton");
+        Assert.True(h.StepUntil(() => h.scene.name == MainMenuScene.Name, 10));
+        h.Step(2);
+        Assert.Equal("Total Escapes: 1", h.Find("Canvas/MainMenu/Column/HighScore").GetComponent<Text>()!.text);
+        Assert.True(h.Find("Canvas/MainMenu").activeSelf);
+        Assert.DoesNotContain(h.engine.Log.recentLines, l => l.StartsWith("Error"));
+    }
+}
