@@ -12,6 +12,7 @@ namespace Quarrow.Bench.Rendering;
 /// Frame-time probe (run under Xvfb): the probe room through the engine, then through bare raylib calls,
 /// then a canvas of 500 rich-text labels. Prints median frame times and the engine's overhead ratio.
 /// <c>probe [--pieces N] [--frames N] [--shots DIR]</c>; with --shots it also saves PNGs to look at.
+/// <c>probe house</c> times the real house from each of its viewpoints instead (<see cref="HouseProbe"/>).
 /// </summary>
 internal static class FrameProbe
 {
@@ -19,6 +20,7 @@ internal static class FrameProbe
     {
         if (args.Contains("--audio")) return AudioCheck.Run();
         int pieces = IntArg(args, "--pieces", 300), frames = IntArg(args, "--frames", 240);
+        if (args.Length > 0 && args[0] == "house") return HouseProbe.Run(args, frames);
         string? shots = StringArg(args, "--shots");
         RaylibBackend backend;
         try { backend = RaylibBackend.Create(new RaylibBackendOptions { audio = false }); }

@@ -29,6 +29,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Material _canvasMaterial = new("Canvas") { unlit = true, transparent = true };
     private readonly GpuMesh _quad;
     private readonly List<MeshRenderer> _statics = [], _moving = [], _transparent = [];
+    private readonly List<(float distance, GpuMesh gpu, Matrix4x4 model, Material material)> _nearFirst = [];
     private readonly List<(Vector3 pos, Vector3 color, float range)> _points = [];
     private readonly List<(Vector3 dir, Vector3 color)> _directional = [];
     private readonly Vector3[] _pointPos = new Vector3[ShaderSources.MaxPointLights], _pointColor = new Vector3[ShaderSources.MaxPointLights];
@@ -97,16 +98,21 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var replacement = camera.replacementShader;
         int mask = camera.cullingMask;
 
+        // Opaque things near the eye first, merged or moving alike, so the depth test spares the shading of what they hide.
+        _nearFirst.Clear();
         foreach (var b in _batcher.batches)
-            if ((mask & (1 << b.layer)) != 0) DrawGpu(b.gpu, Matrix4x4.Identity, b.material, replacement, engine);
+            if ((mask & (1 << b.layer)) != 0 && view.Sees(b.gpu, Matrix4x4.Identity))
+                _nearFirst.Add((Vector3.Distance(eye, b.gpu.centre), b.gpu, Matrix4x4.Identity, b.material));
         foreach (var r in _moving)
         {
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
             var gpu = _meshes.Get(r.mesh!);
             var m = r.transform.localToWorldMatrix;
             if (!view.Sees(gpu, m)) continue;
-            DrawGpu(gpu, m, r.sharedMaterial ?? _fallback, replacement, engine);
+            _nearFirst.Add((Vector3.Distance(eye, Vector3.Transform(gpu.centre, m)), gpu, m, r.sharedMaterial ?? _fallback));
         }
+        _nearFirst.Sort((a, b) => a.distance.CompareTo(b.distance));
+        foreach (var (_, gpu, model, material) in _nearFirst) DrawGpu(gpu, model, material, replacement, engine);
 
         _sorted.Clear();
         foreach (var r in _transparent)

@@ -4,8 +4,8 @@ using Quarrow.Platform.Rendering;
 namespace Quarrow.Platform.Raylib.Graphics;
 
 /// <summary>
-/// Static renderers merged in world space into one mesh per material and layer, so a house of hundreds of
-/// pieces costs a handful of draw calls. Rebuilt when the set of static renderers, their meshes, materials
+/// Static renderers merged in world space into one mesh per material, layer and block of space, so a house of
+/// hundreds of pieces costs a few dozen draw calls. Rebuilt when the set of static renderers, their meshes, materials
 /// or positions change.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
@@ -33,7 +33,9 @@ internal sealed class StaticBatcher : IDisposable
         _signature = sig;
         rebuilds++;
         Clear();
-        foreach (var group in statics.GroupBy(r => (material: r.sharedMaterial ?? fallback, layer: r.gameObject.layer)))
+        // Merged per material, layer and block of space, so a camera skips the blocks out of its view and draws
+        // the near ones first, letting the depth test spare the shading of what lies behind them.
+        foreach (var group in statics.GroupBy(r => (material: r.sharedMaterial ?? fallback, layer: r.gameObject.layer, cell: CellOf(r))))
         {
             var pos = new List<Vector3>(); var nrm = new List<Vector3>(); var uv = new List<Vector2>(); var tri = new List<int>();
             foreach (var r in group)
@@ -61,6 +63,16 @@ internal sealed class StaticBatcher : IDisposable
             }
             _batches.Add(new Batch(group.Key.material, group.Key.layer, GpuMesh.Build(pos, nrm, uv, tri), group.Count()));
         }
+    }
+
+    /// <summary>Edge of the blocks static geometry is merged in, in metres; a renderer joins the block its middle is in.</summary>
+    public const float CellSize = 9f;
+
+    private static (int x, int y, int z) CellOf(MeshRenderer r)
+    {
+        var (min, max) = r.mesh!.bounds;
+        var centre = Vector3.Transform((min + max) / 2f, r.transform.localToWorldMatrix);
+        return ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Y / CellSize), (int)MathF.Floor(centre.Z / CellSize));
     }
 
     private void Clear()

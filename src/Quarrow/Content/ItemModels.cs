@@ -255,23 +255,6 @@ public static class ItemModels
             return new Model(parts, parts.Count == 0 ? Vector3.Zero : max - min);
         }
 
-        private static Mesh Merge(string name, List<(Mesh mesh, Matrix4x4 at)> pieces)
-        {
-            var vertices = new List<Vector3>();
-            var normals = new List<Vector3>();
-            var uv = new List<Vector2>();
-            var triangles = new List<int>();
-            foreach (var (mesh, at) in pieces)
-            {
-                int first = vertices.Count;
-                Matrix4x4.Invert(at, out var inverse);
-                var normalMatrix = Matrix4x4.Transpose(inverse);
-                foreach (var v in mesh.vertices) vertices.Add(Vector3.Transform(v, at));
-                foreach (var n in mesh.normals) normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix)));
-                uv.AddRange(mesh.uv);
-                foreach (int t in mesh.triangles) triangles.Add(first + t);
-            }
-            return new Mesh { name = name, vertices = [.. vertices], normals = [.. normals], uv = [.. uv], triangles = [.. triangles] };
-        }
+        private static Mesh Merge(string name, List<(Mesh mesh, Matrix4x4 at)> pieces) => MeshMerge.Combine(name, pieces);
     }
 }

@@ -47,6 +47,7 @@ public static partial class HouseScene
         BuildChain(rig);
         BuildThings(rig);
         BuildEnding(rig);
+        MergeMovingParts(rig);
     }
 
     /// <summary>Daylight through the windows; the fog (switched on by the interaction loop on the roof) takes the layout's colour.</summary>

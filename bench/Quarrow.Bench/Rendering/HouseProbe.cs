@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Numerics;
+using Microsoft.Extensions.Configuration;
+using Quarrow.Platform.Core;
+using Quarrow.Platform.Mathematics;
+using Quarrow.Platform.Raylib;
+using Quarrow.Scenes;
+
+namespace Quarrow.Bench.Rendering;
+
+/// <summary>
+/// Frame times of the real house at the window's size (run under Xvfb at 1280×720): the player is put at each
+/// viewpoint of the house in turn and whole engine frames are timed there. <c>probe house [--frames N] [--no-lamps]</c>;
+/// --no-lamps switches the lamps off, to tell the cost of lighting from the rest.
+/// </summary>
+internal static class HouseProbe
+{
+    public static int Run(string[] args, int frames)
+    {
+        RaylibBackend backend;
+        try { backend = RaylibBackend.Create(new RaylibBackendOptions { audio = false }); }
+        catch (BackendStartException e) { Console.Error.WriteLine(e.Message); return 2; }
+        string data = Path.Combine(Path.GetTempPath(), "quarrow-house-probe-" + Environment.ProcessId);
+        Directory.CreateDirectory(data);
+        // The first spot skips the welcome message, so every frame shows the house itself.
+        var settings = new ConfigurationBuilder()
+            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseScene.Spots[0].name }).Build();
+        using (backend)
+        using (var engine = new Engine(new EngineOptions { persistentDataPath = data, logToConsole = false, settings = settings }, backend))
+        {
+            engine.Screen.targetFrameRate = 0;
+            GameScenes.RegisterAll(engine);
+            engine.Scenes.LoadSceneNow(HouseScene.Name);
+            var device = backend.raylibGraphics;
+            var body = engine.activeScene.Find(PlayerRig.Name)!.transform;
+            var eyes = body.Find(PlayerRig.CameraName)!;
+            int renderers = engine.Graphics.renderers.Count, statics = engine.Graphics.renderers.Count(r => r.isStatic);
+            long staticTriangles = engine.Graphics.renderers.Where(r => r.isStatic && r.mesh != null).Sum(r => (long)r.mesh!.triangles.Length / 3);
+            long movingTriangles = engine.Graphics.renderers.Where(r => !r.isStatic && r.mesh != null).Sum(r => (long)r.mesh!.triangles.Length / 3);
+            Console.WriteLine($"House: {renderers} renderers ({statics} static, {renderers - statics} moving; {staticTriangles} static and {movingTriangles} moving triangles), " +
+                $"{engine.Graphics.lights.Count} lights, window {device.width}x{device.height}.");
+            Console.WriteLine($"{"spot",-14} {"median ms",9} {"p95 ms",8} {"worst ms",9} {"draw calls",10}");
+            double worstMedian = 0;
+            bool dark = args.Contains("--no-lamps");
+            if (dark) foreach (var l in engine.Graphics.lights.ToList()) l.enabled = false;
+            foreach (var spot in HouseScene.Spots)
+            {
+                // The probe moves the player itself: it measures drawing, it does not play.
+                body.position = spot.feet + new Vector3(0, PlayerRig.BodyHeight / 2f, 0);
+                body.rotation = MathUtil.FromEuler(0, spot.yaw, 0);
+                eyes.localRotation = MathUtil.FromEuler(spot.pitch, 0, 0);
+                for (int i = 0; i < 20; i++) engine.Step(1f / 60f);
+                var times = new double[frames];
+                var sw = new Stopwatch();
+                for (int i = 0; i < frames; i++)
+                {
+                    sw.Restart();
+                    engine.Step(1f / 60f);
+                    times[i] = sw.Elapsed.TotalMilliseconds;
+                }
+                Array.Sort(times);
+                double median = times[frames / 2], p95 = times[(int)(frames * 0.95)], worst = times[^1];
+                worstMedian = Math.Max(worstMedian, median);
+                Console.WriteLine($"{spot.name,-14} {median,9:F2} {p95,8:F2} {worst,9:F2} {device.lastFrameDrawCalls,10}");
+            }
+            // Where the time goes at the last spot: drawing alone, and drawing without the 3D view (the canvas only).
+            double drawOnly = Median(frames, () => device.RenderFrame(engine));
+            var view = eyes.GetComponent<Quarrow.Platform.Rendering.Camera>()!;
+            view.enabled = false;
+            double uiOnly = Median(frames, () => device.RenderFrame(engine));
+            view.enabled = true;
+            Console.WriteLine($"At {HouseScene.Spots[^1].name}: drawing alone {drawOnly:F2} ms, of which the canvas without the 3D view {uiOnly:F2} ms.");
+            Console.WriteLine($"Merged static meshes: {device.staticBatchCount}. Slowest spot's median: {worstMedian:F2} ms (60 fps needs 16.7).");
+        }
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        return 0;
+    }
+
+    private static double Median(int frames, Action frame)
+    {
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            frame();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[frames / 2];
+    }
+}

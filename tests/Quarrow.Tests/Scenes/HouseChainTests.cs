@@ -1,0 +1,102 @@
+using Microsoft.Extensions.Configuration;
+using Quarrow.Objects;
+using Quarrow.Platform.Headless;
+using Quarrow.Player;
+using Quarrow.Scenes;
+
+namespace Quarrow.Tests.Scenes;
+
+public sealed class HouseChainTests
+{
+    private static EngineHarness House(string? spot = null)
+    {
+        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = spot }).Build();
+        var h = new EngineHarness(settings: settings);
+        GameScenes.RegisterAll(h.engine);
+        h.engine.Scenes.LoadSceneNow(HouseScene.Name);
+        h.Step();
+        return h;
+    }
+
+    public static TheoryData<string, string, bool> LockedOpenings()
+    {
+        var data = new TheoryData<string, string, bool>();
+        foreach (var l in HouseScene.Locks) data.Add(l.name, l.key, l.removeKey);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LockedOpenings))]
+    public void Each_locked_opening_wants_its_key_and_that_key_can_be_had_in_the_house(string opening, string key, bool removeKey)
+    {
+        using var h = House();
+        var o = h.Find(opening).GetComponent<Openables>()!;
+        Assert.True(o.locked);
+        Assert.Equal(key, o.keyName);
+        Assert.Equal(removeKey, o.removeKeyAfterUse);
+        Assert.NotEmpty(o.customErrorMessage);
+        // The key lies somewhere as a pick-up, or a converter makes it.
+        bool lying = h.scene.Find(key)?.GetComponent<Item>() != null;
+        bool made = h.scene.FindAll<ItemConverter>().Any(c => c.toItem == key);
+        Assert.True(lying || made, $"Nothing in the house gives the {key}.");
+    }
+
+    [Fact]
+    public void Both_final_doors_are_watched_by_the_ending_and_the_fan_key_stops_the_fan()
+    {
+        using var h = House();
+        var end = h.Find("Ending").GetComponent<EndGame>()!;
+        Assert.Same(h.Find("Final Door 1").GetComponent<Openables>(), end.door1);
+        Assert.Same(h.Find("Final Door 2").GetComponent<Openables>(), end.door2);
+        var key = h.Find(Item.FirstHouseKey).GetComponent<Item>()!;
+        Assert.NotNull(key.fan);
+        Assert.True(key.fan!.enabled);
+    }
+
+    [Fact]
+    public void Objects_of_later_puzzles_stand_in_the_house_without_components_and_block_the_view()
+    {
+        using var h = House();
+        foreach (var name in new[] { "TV", "Cat", "Oven Knob 1", "Computer", "Poster 1", "Teddy Bear", "AC", "AC Cover", "Oven", "Sofa", "Armchair", "Antenna", "Picture" })
+        {
+            var go = h.Find(name);
+            Assert.Null(DispatchOrder.FirstOn(go));
+            Assert.Equal(0, go.layer);
+        }
+    }
+
+    [Fact]
+    public void Usable_objects_are_on_the_layers_their_prompts_name()
+    {
+        using var h = House();
+        Assert.Equal(InteractionPrompts.UseLayer, h.Find("Bobby Pin").layer);
+        Assert.Equal(InteractionPrompts.UseLayer, h.Find("Console Drawer").layer);
+        Assert.Equal(InteractionPrompts.UseLayer, h.Find("Sink").layer);
+        Assert.Equal(InteractionPrompts.InspectLayer, h.Find("Old Letter").layer);
+        Assert.Equal(InteractionPrompts.EatLayer, h.Find("Apple").layer);
+        Assert.Equal(InteractionPrompts.EatLayer, h.Find("CHOKH Cookie").layer);
+    }
+
+    [Theory]
+    [InlineData("Kitchen", 1.8f, -1.2f)]
+    [InlineData("roof terrace", -1f, -6f)]
+    public void A_named_spot_starts_the_player_there_without_the_welcome_message(string spot, float x, float z)
+    {
+        using var h = House(spot);
+        h.Step(2);
+        var body = h.Find("FPSController").transform.position;
+        Assert.Equal(x, body.X, 0.05f);
+        Assert.Equal(z, body.Z, 0.05f);
+        Assert.False(h.Find("Canvas/MessagePanel").activeSelf);
+    }
+
+    [Fact]
+    public void An_unknown_spot_is_logged_and_the_player_starts_at_the_door_with_the_welcome()
+    {
+        using var h = House("Cellar");
+        h.Step(2);
+        Assert.Contains(h.engine.Log.recentLines, l => l.Contains("no house spot \"Cellar\""));
+        Assert.True(h.Find("Canvas/MessagePanel").activeSelf);
+        Assert.Equal(7.6f, h.Find("FPSController").transform.position.Z, 0.05f);
+    }
+}
