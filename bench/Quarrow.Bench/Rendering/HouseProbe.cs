@@ -10,7 +10,7 @@ namespace Quarrow.Bench.Rendering;
 
 /// <summary>
 /// Frame times of the real house at the window's size (run under Xvfb at 1280×720): the player is put at each
-/// viewpoint of the house in turn and whole engine frames are timed there. <c>probe house [--frames N] [--no-lamps]</c>;
+/// viewpoint of the house in turn and whole engine frames are timed there. <c>probe house [--frames N] [--no-lamps] [--size W H]</c>;
 /// --no-lamps switches the lamps off, to tell the cost of lighting from the rest.
 /// </summary>
 internal static class HouseProbe
@@ -18,7 +18,11 @@ internal static class HouseProbe
     public static int Run(string[] args, int frames)
     {
         RaylibBackend backend;
-        try { backend = RaylibBackend.Create(new RaylibBackendOptions { audio = false }); }
+        // --size W H draws into a window of another size: a frame that costs far less when small is bound by pixels.
+        int at = Array.IndexOf(args, "--size");
+        int width = at >= 0 && at + 2 < args.Length && int.TryParse(args[at + 1], out int w) ? w : 1280;
+        int height = at >= 0 && at + 2 < args.Length && int.TryParse(args[at + 2], out int hh) ? hh : 720;
+        try { backend = RaylibBackend.Create(new RaylibBackendOptions { audio = false, width = width, height = height }); }
         catch (BackendStartException e) { Console.Error.WriteLine(e.Message); return 2; }
         string data = Path.Combine(Path.GetTempPath(), "quarrow-house-probe-" + Environment.ProcessId);
         Directory.CreateDirectory(data);

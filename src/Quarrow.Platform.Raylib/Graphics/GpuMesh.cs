@@ -23,8 +23,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     public static GpuMesh FromMesh(Rendering.Mesh mesh) =>
         Build(mesh.vertices, mesh.normals, mesh.uv, mesh.triangles, mesh.version);
 
+    /// <param name="colors">Per-vertex colours (multiplied into the material's), or null for white.</param>
     public static GpuMesh Build(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3> normals, IReadOnlyList<Vector2> uv,
-        IReadOnlyList<int> triangles, int version = 0)
+        IReadOnlyList<int> triangles, int version = 0, IReadOnlyList<Color>? colors = null)
     {
         var gpu = new GpuMesh { version = version };
         if (positions.Count == 0) return gpu;
@@ -35,9 +36,10 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         var remap = new Dictionary<int, int>();
         var pos = new List<Vector3>(); var nrm = new List<Vector3>(); var tex = new List<Vector2>(); var idx = new List<ushort>();
+        var col = colors == null ? null : new List<Color>();
         for (int t = 0; t + 2 < triangles.Count; t += 3)
         {
-            if (remap.Count > MaxVertices - 3) { gpu.Upload(pos, nrm, tex, idx); remap.Clear(); pos.Clear(); nrm.Clear(); tex.Clear(); idx.Clear(); }
+            if (remap.Count > MaxVertices - 3) { gpu.Upload(pos, nrm, tex, col, idx); remap.Clear(); pos.Clear(); nrm.Clear(); tex.Clear(); col?.Clear(); idx.Clear(); }
             // Front faces wind clockwise in our left-handed world; after the view's Z mirror GL expects them
             // counter-clockwise, so each triangle goes in reversed.
             int a = triangles[t], b = triangles[t + 2], c = triangles[t + 1];
@@ -51,15 +53,16 @@ internal sealed unsafe class GpuMesh : IDisposable
                     pos.Add(positions[v]);
                     nrm.Add(v < normals.Count ? normals[v] : Vector3.UnitY);
                     tex.Add(v < uv.Count ? uv[v] : Vector2.Zero);
+                    col?.Add(v < colors!.Count ? colors[v] : Color.White);
                 }
                 idx.Add((ushort)n);
             }
         }
-        if (idx.Count > 0) gpu.Upload(pos, nrm, tex, idx);
+        if (idx.Count > 0) gpu.Upload(pos, nrm, tex, col, idx);
         return gpu;
     }
 
-    private void Upload(List<Vector3> pos, List<Vector3> nrm, List<Vector2> tex, List<ushort> idx)
+    private void Upload(List<Vector3> pos, List<Vector3> nrm, List<Vector2> tex, List<Color>? col, List<ushort> idx)
     {
         var mesh = new Mesh(pos.Count, idx.Count / 3);
         mesh.AllocVertices();
@@ -68,6 +71,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         mesh.AllocIndices();
         var v = mesh.VerticesAs<Vector3>(); var n = mesh.NormalsAs<Vector3>(); var t = mesh.TexCoordsAs<Vector2>(); var i = mesh.IndicesAs<ushort>();
         for (int k = 0; k < pos.Count; k++) { v[k] = pos[k]; n[k] = nrm[k]; t[k] = tex[k]; }
+        if (col != null)
+        {
+            mesh.AllocColors();
+            var c = mesh.ColorsAs<Color>();
+            for (int k = 0; k < col.Count; k++) c[k] = col[k];
+        }
         for (int k = 0; k < idx.Count; k++) i[k] = idx[k];
         RlRaylib.UploadMesh(ref mesh, false);
         _parts.Add(mesh);

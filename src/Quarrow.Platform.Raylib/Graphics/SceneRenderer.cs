@@ -39,6 +39,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private long _collectedFrame = -1;
     private int _pass;
     private readonly Dictionary<ShaderProgram, int> _programPass = [];
+    // Which of the pass's point lights each program was last given; a draw only gets the lights that reach it.
+    private readonly Dictionary<ShaderProgram, int> _programLights = [];
+    private readonly Vector3[] _drawPos = new Vector3[ShaderSources.MaxPointLights], _drawColor = new Vector3[ShaderSources.MaxPointLights];
+    private readonly float[] _drawRange = new float[ShaderSources.MaxPointLights];
 
     public SceneRenderer(BackendLog log, TextureCache textures)
     {
@@ -171,10 +175,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _programPass[p] = _pass;
         var s = _lightState;
         p.Set("ambient", RlConvert.Rgb(s.ambient));
-        p.Set("pointCount", s.points);
-        p.Set("pointPos", _pointPos, s.points);
-        p.Set("pointColor", _pointColor, s.points);
-        p.Set("pointRange", _pointRange, s.points);
+        _programLights[p] = -1;
         p.Set("dirCount", s.directional);
         p.Set("dirDir", _dirDir, s.directional);
         p.Set("dirColor", _dirColor, s.directional);
@@ -189,6 +190,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (gpu.parts.Count == 0) return;
         var program = ProgramFor(replacement ?? material.shader) ?? _lit;
         PrepareProgram(program);
+        if (!material.unlit) SetReachingLights(program, gpu, model);
         var rlMat = MaterialFor(program);
         var tex = MainTexture(material, out bool flipped);
         var tiling = material.tiling;
@@ -204,6 +206,34 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             drawCalls++;
         }
         for (int i = 1; i <= extra; i++) rlMat.Maps[i].Texture = default;
+    }
+
+    /// <summary>
+    /// Gives the program only the point lights whose range reaches the drawn mesh's bounding sphere: the software
+    /// renderer pays for every light in every pixel, and most rooms are lit by one or two lamps.
+    /// </summary>
+    private void SetReachingLights(ShaderProgram program, GpuMesh gpu, Matrix4x4 model)
+    {
+        var centre = Vector3.Transform(gpu.centre, model);
+        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        float radius = gpu.radius * scale;
+        int mask = 0;
+        for (int i = 0; i < _lightState.points; i++)
+            if (Vector3.Distance(_pointPos[i], centre) < _pointRange[i] + radius) mask |= 1 << i;
+        if (_programLights.TryGetValue(program, out int given) && given == mask) return;
+        _programLights[program] = mask;
+        int n = 0;
+        for (int i = 0; i < _lightState.points; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            _drawPos[n] = _pointPos[i]; _drawColor[n] = _pointColor[i]; _drawRange[n] = _pointRange[i];
+            n++;
+        }
+        program.Set("pointCount", n);
+        program.Set("pointPos", _drawPos, n);
+        program.Set("pointColor", _drawColor, n);
+        program.Set("pointRange", _drawRange, n);
     }
 
     private Raylib_cs.Texture2D MainTexture(Material material, out bool flipped)

@@ -60,16 +60,19 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             if (unlit != 0) { finalColor = base; return; }
             vec3 n = normalize(fragNormal);
             vec3 light = ambient;
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPos[i] - fragPosition;
-                float dist = length(d);
-                float k = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * k * k;
+                float dist2 = dot(d, d);
+                float range = pointRange[i];
+                if (dist2 >= range * range) continue;
+                float inv = inversesqrt(max(dist2, 1e-8));
+                float k = 1.0 - dist2 * inv / range;
+                light += pointColor[i] * max(dot(n, d * inv), 0.0) * k * k;
             }
             for (int i = 0; i < dirCount; i++)
                 light += dirColor[i] * max(dot(n, -dirDir[i]), 0.0);

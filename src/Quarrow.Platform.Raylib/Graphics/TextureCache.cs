@@ -101,11 +101,12 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static void ApplySampling(RlTexture gpu, Texture texture)
     {
+        // Bilinear picks the nearest mipmap level; blending two levels (trilinear) costs the software renderer
+        // a good part of the frame for a difference hardly seen, so only textures that ask for it get it.
         var filter = texture.filterMode switch
         {
             FilterMode.Point => TextureFilter.Point,
             FilterMode.Trilinear when gpu.Mipmaps > 1 => TextureFilter.Trilinear,
-            _ when gpu.Mipmaps > 1 => TextureFilter.Trilinear,
             _ => TextureFilter.Bilinear,
         };
         RlRaylib.SetTextureFilter(gpu, filter);
