@@ -39,27 +39,27 @@ internal static class FrameProbe
                 $"{device.lastFrameDrawCalls} mesh draw calls a frame, window {device.width}x{device.height}.");
             if (shots != null) ProbeShots.Take(engine, backend, shots);
 
-            double engineMs = Median(frames, () => engine.Step(1f / 60f));
-            double drawMs = Median(frames, () => device.RenderFrame(engine));
+            double engineMs = FrameTimer.Median(frames, () => engine.Step(1f / 60f));
+            double drawMs = FrameTimer.Median(frames, () => device.RenderFrame(engine));
             Console.WriteLine($"Engine, whole frame:  {engineMs:F2} ms (median of {frames}); drawing alone {drawMs:F2} ms");
 
             double naiveMs, mergedMs;
             using (var bare = new BareRaylibRoom(pieces, merged: false))
             {
                 for (int i = 0; i < 30; i++) bare.DrawFrame(1f / 60f);
-                naiveMs = Median(frames, () => bare.DrawFrame(1f / 60f));
+                naiveMs = FrameTimer.Median(frames, () => bare.DrawFrame(1f / 60f));
             }
             using (var bare = new BareRaylibRoom(pieces, merged: true))
             {
                 for (int i = 0; i < 30; i++) bare.DrawFrame(1f / 60f);
-                mergedMs = Median(frames, () => bare.DrawFrame(1f / 60f));
+                mergedMs = FrameTimer.Median(frames, () => bare.DrawFrame(1f / 60f));
             }
             Console.WriteLine($"Bare raylib, one DrawMesh per piece:      {naiveMs:F2} ms   engine/bare = {engineMs / naiveMs:F2}");
             Console.WriteLine($"Bare raylib, static pieces merged by hand: {mergedMs:F2} ms   engine/bare = {engineMs / mergedMs:F2}");
 
             bool uiStub = engine.UI.BuildScreenDrawLists(device.width, device.height).Count == 0;
             device.extraScreenLists.Add(Labels(500, device.width, device.height));
-            double labelsMs = Median(frames, () => engine.Step(1f / 60f));
+            double labelsMs = FrameTimer.Median(frames, () => engine.Step(1f / 60f));
             device.extraScreenLists.Clear();
             Console.WriteLine($"Room + 500 text labels: {labelsMs:F2} ms a frame (+{labelsMs - engineMs:F2} ms)" +
                 (uiStub ? "; the UI's draw lists are still empty here, so the labels are hand-made draw commands (three styled runs each), not parsed rich text." : ""));
@@ -82,20 +82,6 @@ internal static class FrameProbe
             list.commands.Add(new UiDrawCommand { kind = UiDrawKind.Text, rect = new Vector4(x + 100, y, 60, 12), text = "drawer", fontSize = 11, fontStyle = FontStyle.Italic, color = new Color(0.6f, 0.9f, 1f) });
         }
         return list;
-    }
-
-    private static double Median(int frames, Action frame)
-    {
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            frame();
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
-        return times[frames / 2];
     }
 
     private static int IntArg(string[] args, string name, int fallback)

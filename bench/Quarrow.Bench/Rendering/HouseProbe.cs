@@ -68,29 +68,15 @@ internal static class HouseProbe
                 Console.WriteLine($"{spot.name,-14} {median,9:F2} {p95,8:F2} {worst,9:F2} {device.lastFrameDrawCalls,10}");
             }
             // Where the time goes at the last spot: drawing alone, and drawing without the 3D view (the canvas only).
-            double drawOnly = Median(frames, () => device.RenderFrame(engine));
+            double drawOnly = FrameTimer.Median(frames, () => device.RenderFrame(engine));
             var view = eyes.GetComponent<Quarrow.Platform.Rendering.Camera>()!;
             view.enabled = false;
-            double uiOnly = Median(frames, () => device.RenderFrame(engine));
+            double uiOnly = FrameTimer.Median(frames, () => device.RenderFrame(engine));
             view.enabled = true;
             Console.WriteLine($"At {HouseScene.Spots[^1].name}: drawing alone {drawOnly:F2} ms, of which the canvas without the 3D view {uiOnly:F2} ms.");
             Console.WriteLine($"Merged static meshes: {device.staticBatchCount}. Slowest spot's median: {worstMedian:F2} ms (60 fps needs 16.7).");
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
-    }
-
-    private static double Median(int frames, Action frame)
-    {
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            frame();
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
-        return times[frames / 2];
     }
 }

@@ -1,0 +1,22 @@
+using System.Diagnostics;
+
+namespace Quarrow.Bench.Rendering;
+
+/// <summary>Times whole frames for the probes.</summary>
+internal static class FrameTimer
+{
+    /// <summary>The median time in milliseconds of <paramref name="frames"/> runs of <paramref name="frame"/>.</summary>
+    public static double Median(int frames, Action frame)
+    {
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            frame();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[frames / 2];
+    }
+}
