@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Quarrow.Platform.Core;
 using Quarrow.Platform.Mathematics;

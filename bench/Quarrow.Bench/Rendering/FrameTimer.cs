@@ -6,7 +6,10 @@ namespace Quarrow.Bench.Rendering;
 internal static class FrameTimer
 {
     /// <summary>The median time in milliseconds of <paramref name="frames"/> runs of <paramref name="frame"/>.</summary>
-    public static double Median(int frames, Action frame)
+    public static double Median(int frames, Action frame) => Sorted(frames, frame)[frames / 2];
+
+    /// <summary>The times in milliseconds of <paramref name="frames"/> runs of <paramref name="frame"/>, shortest first.</summary>
+    public static double[] Sorted(int frames, Action frame)
     {
         var times = new double[frames];
         var sw = new Stopwatch();
@@ -17,6 +20,6 @@ internal static class FrameTimer
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
         Array.Sort(times);
-        return times[frames / 2];
+        return times;
     }
 }

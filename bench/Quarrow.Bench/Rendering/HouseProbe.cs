@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Microsoft.Extensions.Configuration;
 using Quarrow.Platform.Core;
@@ -54,15 +53,7 @@ internal static class HouseProbe
                 body.rotation = MathUtil.FromEuler(0, spot.yaw, 0);
                 eyes.localRotation = MathUtil.FromEuler(spot.pitch, 0, 0);
                 for (int i = 0; i < 20; i++) engine.Step(1f / 60f);
-                var times = new double[frames];
-                var sw = new Stopwatch();
-                for (int i = 0; i < frames; i++)
-                {
-                    sw.Restart();
-                    engine.Step(1f / 60f);
-                    times[i] = sw.Elapsed.TotalMilliseconds;
-                }
-                Array.Sort(times);
+                var times = FrameTimer.Sorted(frames, () => engine.Step(1f / 60f));
                 double median = times[frames / 2], p95 = times[(int)(frames * 0.95)], worst = times[^1];
                 worstMedian = Math.Max(worstMedian, median);
                 Console.WriteLine($"{spot.name,-14} {median,9:F2} {p95,8:F2} {worst,9:F2} {device.lastFrameDrawCalls,10}");
