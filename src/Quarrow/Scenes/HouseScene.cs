@@ -34,7 +34,7 @@ public static partial class HouseScene
         var loop = BuildInteraction(scene, camera, content);
 
         var ui = HousePanels.Build(scene);
-        var menu = TestRoomScene.BuildPauseMenu(scene, controller, canvasName: "MenuCanvas", crosshair: false);
+        var menu = PauseMenu.Build(scene, controller, canvasName: "MenuCanvas", crosshair: false);
         menu.playerRay = loop;
         loop.menu = menu;
         loop.loadingPanel = menu.loadingPanel;

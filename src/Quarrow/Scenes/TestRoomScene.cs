@@ -20,63 +20,6 @@ public static partial class TestRoomScene
     {
         BuildRoom(scene);
         var player = PlayerRig.Build(scene, PlayerStart);
-        BuildPauseMenu(scene, player);
-    }
-
-    /// <summary>The pause menu of the house: the menu component in its in-game role, with its canvas.</summary>
-    /// <remarks>The house has its own "Canvas" for the shared panels and its own crosshair, so it names this one apart.</remarks>
-    public static Menu BuildPauseMenu(Scene scene, FirstPersonController player, string canvasName = "Canvas", bool crosshair = true)
-    {
-        var menuObject = scene.CreateObject("Menu");
-        var menu = menuObject.AddComponent<Menu>();
-        menu.inGame = true;
-        menu.player = player;
-        menu.mySource = menuObject.AddComponent<Platform.Audio.AudioSource>();
-        menu.click = PlayerRig.MenuClicks(Content.GameContent.For(scene.engine));
-
-        var canvas = MenuUi.Canvas(scene, canvasName, sortingOrder: 10).transform;
-        if (crosshair) MenuUi.Label(canvas, "Crosshair", "+", 40f, MenuUi.Centre, Vector2.Zero, new Vector2(60, 60), color: MenuUi.Ink.WithAlpha(0.8f));
-
-        var android = MenuUi.Group(canvas, "AndroidControls");
-        var stick = MenuUi.Panel(android.transform, "Joystick", new Vector2(0.14f, 0.26f), Vector2.Zero, new Vector2(280, 280),
-            new Color(1f, 1f, 1f, 0.12f));
-        stick.cornerRadius = 140f;
-        player.theJoyStick = android.AddComponent<OnScreenJoystick>();
-        android.AddComponent<TouchLookPad>();
-        android.SetActive(false);
-        menu.androidControls = android;
-
-        var pause = MenuUi.Group(canvas, "PauseMenu");
-        MenuUi.Fill(pause.transform, "Dim", new Color(0f, 0f, 0f, 0.55f));
-        MenuUi.Label(pause.transform, "Title", "Paused", 110f, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(900, 160),
-            style: Platform.UI.Drawing.FontStyle.Bold);
-        menu.mainMenu = pause;
-
-        var settings = MenuPanels.Settings(canvas, menu, back: () => { settingsBack(menu); });
-        menu.disableWhenPaused.Add(settings);
-
-        var buttons = new (string label, Action action)[]
-        {
-            ("Resume", () => menu.Pause(false)),
-            ("Settings", () => { pause.SetActive(false); settings.SetActive(true); }),
-            ("Main Menu", () => menu.Load(MainMenuScene.Name)),
-            ("Quit", menu.QuitGame),
-        };
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            var b = MenuUi.Button(pause.transform, buttons[i].label, buttons[i].label, new Vector2(0.5f, 0.6f),
-                new Vector2(0, -i * 110f), new Vector2(480, 90), MenuPanels.WithClick(menu, buttons[i].action));
-            if (buttons[i].label == "Quit") menu.exitButtons.Add(b.gameObject);
-        }
-
-        menu.screenConfirm = MenuPanels.ScreenConfirm(canvas, menu);
-        menu.loadingPanel = MenuPanels.LoadingCover(canvas, menu);
-        return menu;
-
-        static void settingsBack(Menu m)
-        {
-            foreach (var panel in m.disableWhenPaused) panel.SetActive(false);
-            m.mainMenu?.SetActive(true);
-        }
+        PauseMenu.Build(scene, player);
     }
 }
