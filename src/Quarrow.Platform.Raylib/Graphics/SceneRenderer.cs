@@ -23,6 +23,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly StaticBatcher _batcher = new();
     private readonly ShaderProgram _lit;
+    // The lit shader per number of reaching point lights, compiled when first needed.
+    private readonly ShaderProgram?[] _litWithLights = new ShaderProgram?[ShaderSources.MaxPointLights + 1];
     private readonly Dictionary<ShaderProgram, RlMaterial> _materials = [];
     private readonly Dictionary<Rendering.Shader, ShaderProgram?> _custom = [];
     private readonly Material _fallback = new("Default");
@@ -188,9 +190,19 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawGpu(GpuMesh gpu, Matrix4x4 model, Material material, Rendering.Shader? replacement, Engine engine)
     {
         if (gpu.parts.Count == 0) return;
-        var program = ProgramFor(replacement ?? material.shader) ?? _lit;
-        PrepareProgram(program);
-        if (!material.unlit) SetReachingLights(program, gpu, model);
+        var program = ProgramFor(replacement ?? material.shader);
+        if (program == null)
+        {
+            int lights = material.unlit ? 0 : ReachingLights(gpu, model);
+            program = LitWith(lights);
+            PrepareProgram(program);
+            if (!material.unlit) SetLights(program, lights);
+        }
+        else
+        {
+            PrepareProgram(program);
+            if (!material.unlit) SetLights(program, ReachingLights(gpu, model));
+        }
         var rlMat = MaterialFor(program);
         var tex = MainTexture(material, out bool flipped);
         var tiling = material.tiling;
@@ -198,7 +210,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         program.Set("unlit", material.unlit ? 1 : 0);
         rlMat.Maps[0].Texture = tex;
         rlMat.Maps[0].Color = RlConvert.ToRl(material.color);
-        int extra = program == _lit ? 0 : BindExtras(program, rlMat, material);
+        int extra = IsLit(program) ? 0 : BindExtras(program, rlMat, material);
         var rlModel = RlConvert.ToRl(model);
         foreach (var part in gpu.parts)
         {
@@ -209,32 +221,52 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Gives the program only the point lights whose range reaches the drawn mesh's bounding sphere: the software
-    /// renderer pays for every light in every pixel, and most rooms are lit by one or two lamps.
+    /// Picks the point lights whose range reaches the drawn mesh's bounding sphere into the draw's light arrays and
+    /// says how many: the software renderer pays for every light in every pixel, and most rooms are lit by one or two lamps.
     /// </summary>
-    private void SetReachingLights(ShaderProgram program, GpuMesh gpu, Matrix4x4 model)
+    private int ReachingLights(GpuMesh gpu, Matrix4x4 model)
     {
         var centre = Vector3.Transform(gpu.centre, model);
         float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
             MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
         float radius = gpu.radius * scale;
-        int mask = 0;
-        for (int i = 0; i < _lightState.points; i++)
-            if (Vector3.Distance(_pointPos[i], centre) < _pointRange[i] + radius) mask |= 1 << i;
-        if (_programLights.TryGetValue(program, out int given) && given == mask) return;
-        _programLights[program] = mask;
         int n = 0;
+        _drawLights = 0;
         for (int i = 0; i < _lightState.points; i++)
         {
-            if ((mask & (1 << i)) == 0) continue;
+            if (Vector3.Distance(_pointPos[i], centre) >= _pointRange[i] + radius) continue;
+            _drawLights |= 1 << i;
             _drawPos[n] = _pointPos[i]; _drawColor[n] = _pointColor[i]; _drawRange[n] = _pointRange[i];
             n++;
         }
-        program.Set("pointCount", n);
-        program.Set("pointPos", _drawPos, n);
-        program.Set("pointColor", _drawColor, n);
-        program.Set("pointRange", _drawRange, n);
+        return n;
     }
+
+    private int _drawLights;
+
+    /// <summary>Hands the lights picked by <see cref="ReachingLights"/> to the program, unless it has them already.</summary>
+    private void SetLights(ShaderProgram program, int count)
+    {
+        if (_programLights.TryGetValue(program, out int given) && given == _drawLights) return;
+        _programLights[program] = _drawLights;
+        program.Set("pointCount", count);
+        program.Set("pointPos", _drawPos, count);
+        program.Set("pointColor", _drawColor, count);
+        program.Set("pointRange", _drawRange, count);
+    }
+
+    private ShaderProgram LitWith(int pointLights)
+    {
+        ref var slot = ref _litWithLights[pointLights];
+        if (slot == null)
+        {
+            slot = ShaderProgram.Compile(null, ShaderSources.LitFragmentWith(pointLights));
+            if (slot == null) { _log.Error($"The lit shader for {pointLights} lights did not compile; the general one is used."); slot = _lit; }
+        }
+        return slot;
+    }
+
+    private bool IsLit(ShaderProgram program) => program == _lit || Array.IndexOf(_litWithLights, program) >= 0;
 
     private Raylib_cs.Texture2D MainTexture(Material material, out bool flipped)
     {
@@ -296,6 +328,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _meshes.Dispose();
         _quad.Dispose();
         foreach (var p in _custom.Values) p?.Dispose();
+        foreach (var p in _litWithLights.Distinct()) if (p != null && p != _lit) p.Dispose();
         _lit.Dispose();
     }
 }

@@ -38,6 +38,7 @@ internal static class ShaderSources
     // then linear fog by distance from the eye.
     public const string LitFragment = """
         #version 330
+        #define POINT_LIGHTS pointCount
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragPosition;
@@ -64,7 +65,7 @@ internal static class ShaderSources
             if (unlit != 0) { finalColor = base; return; }
             vec3 n = normalize(fragNormal);
             vec3 light = ambient;
-            for (int i = 0; i < pointCount; i++)
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
                 vec3 d = pointPos[i] - fragPosition;
                 float dist2 = dot(d, d);
@@ -86,6 +87,13 @@ internal static class ShaderSources
             finalColor = vec4(c, base.a);
         }
         """;
+
+    /// <summary>
+    /// The lit shader with a fixed number of point lights. The software renderer runs a loop over a uniform count
+    /// far slower than one it can unroll, so each draw uses the variant for the lamps that reach it.
+    /// </summary>
+    public static string LitFragmentWith(int pointLights) =>
+        LitFragment.Replace("#define POINT_LIGHTS pointCount", $"#define POINT_LIGHTS {Math.Clamp(pointLights, 0, MaxPointLights)}", StringComparison.Ordinal);
 
     /// <summary>A plain copy for full-screen passes without a material.</summary>
     public const string CopyFragment = """
