@@ -20,7 +20,8 @@ internal sealed unsafe class BareRaylibRoom : IDisposable
     public BareRaylibRoom(int pieces, bool merged)
     {
         _shader = RlRaylib.LoadShaderFromMemory(Quarrow.Platform.Raylib.Graphics.ShaderSources.StandardVertex,
-            Quarrow.Platform.Raylib.Graphics.ShaderSources.LitFragment);
+            // The same shader the engine picks for four reaching lamps, and the same filtering, so only the engine's own work differs.
+            Quarrow.Platform.Raylib.Graphics.ShaderSources.LitFragmentWith(4));
         var pics = ProbeRoom.Textures();
         _textures = pics.Select(p =>
         {
@@ -28,7 +29,7 @@ internal sealed unsafe class BareRaylibRoom : IDisposable
             {
                 var t = RlRaylib.LoadTextureFromImage(new Image { Data = d, Width = p.width, Height = p.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
                 RlRaylib.GenTextureMipmaps(ref t);
-                RlRaylib.SetTextureFilter(t, TextureFilter.Trilinear);
+                RlRaylib.SetTextureFilter(t, TextureFilter.Bilinear);
                 RlRaylib.SetTextureWrap(t, TextureWrap.Repeat);
                 return t;
             }

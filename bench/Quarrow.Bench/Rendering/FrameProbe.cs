@@ -56,12 +56,11 @@ internal static class FrameProbe
             Console.WriteLine($"Bare raylib, one DrawMesh per piece:      {naiveMs:F2} ms   engine/bare = {engineMs / naiveMs:F2}");
             Console.WriteLine($"Bare raylib, static pieces merged by hand: {mergedMs:F2} ms   engine/bare = {engineMs / mergedMs:F2}");
 
-            bool uiStub = engine.UI.BuildScreenDrawLists(device.width, device.height).Count == 0;
             device.extraScreenLists.Add(Labels(500, device.width, device.height));
             double labelsMs = FrameTimer.Median(frames, () => engine.Step(1f / 60f));
             device.extraScreenLists.Clear();
-            Console.WriteLine($"Room + 500 text labels: {labelsMs:F2} ms a frame (+{labelsMs - engineMs:F2} ms)" +
-                (uiStub ? "; the UI's draw lists are still empty here, so the labels are hand-made draw commands (three styled runs each), not parsed rich text." : ""));
+            Console.WriteLine($"Room + 500 text labels: {labelsMs:F2} ms a frame (+{labelsMs - engineMs:F2} ms); the labels are drawn from " +
+                "ready draw commands (three styled runs each): building them from rich text is RichTextCanvasBenchmark's part.");
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
