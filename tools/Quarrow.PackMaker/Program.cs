@@ -1,0 +1,2 @@
+Console.Error.WriteLine("usage: Quarrow.PackMaker FOLDER OUT.zip --name NAME");
+return 2;

@@ -1,0 +1,9 @@
+namespace Quarrow.Services.News;
+
+public static class NewsEndpoints
+{
+    public static WebApplication MapNews(this WebApplication app)
+    {
+        return app;
+    }
+}
