@@ -1,3 +1,4 @@
+using Quarrow.Mods;
 using Quarrow.Packs;
 
 namespace Quarrow.Tests.Packs;
@@ -9,7 +10,7 @@ public sealed class PackStoreFixture : IDisposable
     {
         dataFolder = Path.Combine(Path.GetTempPath(), "quarrow-packs-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
-        folders = new PackFolders(Path.Combine(dataFolder, "Quarrow Mods"));
+        folders = new PackFolders(new ModFolders(dataFolder));
         store = new PackStore(folders, dialogs);
         store.listChanged += () => refreshes++;
     }
