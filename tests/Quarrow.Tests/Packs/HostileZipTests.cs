@@ -28,7 +28,7 @@ public class HostileZipTests : IDisposable
     [MemberData(nameof(SlipNames))]
     public async Task An_entry_that_would_land_outside_the_pack_folder_refuses_the_whole_pack(string name)
     {
-        var result = await _f.store.ImportPack("Slip", Zip([.. Mods("a"), (name, Text("gotcha")), Info("Slip", 1)]));
+        var result = await _f.store.ImportPack("Slip", Zip([.. ModPairs("a"), (name, Text("gotcha")), Info("Slip", 1)]));
 
         Assert.Equal(PackActivation.Failed, result.outcome);
         Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
@@ -40,7 +40,7 @@ public class HostileZipTests : IDisposable
     [Fact]
     public async Task A_file_declaring_more_than_a_pack_file_may_hold_is_refused_before_inflating()
     {
-        var bomb = Zip([.. Mods("a"), ("huge.png", new byte[PackLimits.MaxEntryBytes + 1]), Info("Bomb", 1)]);
+        var bomb = Zip([.. ModPairs("a"), ("huge.png", new byte[PackLimits.MaxEntryBytes + 1]), Info("Bomb", 1)]);
         var result = await _f.store.ImportPack("Bomb", bomb);
         Assert.Equal(PackActivation.Failed, result.outcome);
         Assert.Contains("larger than", result.failure);

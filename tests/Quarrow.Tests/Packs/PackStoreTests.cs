@@ -49,7 +49,7 @@ public class PackStoreTests : IDisposable
     public async Task The_stated_count_and_the_local_mods_may_not_pass_100(int localFiles, int stated, bool accepted)
     {
         _f.AddLocalFiles(localFiles);
-        _f.Store("Big", Zip([.. Mods("One"), Info("Big", stated)]));
+        _f.Store("Big", Zip([.. ModPairs("One"), Info("Big", stated)]));
 
         var result = await _f.store.LoadPack("Big");
 
@@ -73,7 +73,7 @@ public class PackStoreTests : IDisposable
     [InlineData("99999999999999999999")]
     public async Task A_negative_or_absurd_count_is_refused_and_leaves_nothing_to_load(string count)
     {
-        _f.Store("Odd", Zip([.. Mods("One"), InfoText(InfoWithPayload($"0&t|Quarrow Mod Pack&n|Odd&c|{count}"))]));
+        _f.Store("Odd", Zip([.. ModPairs("One"), InfoText(InfoWithPayload($"0&t|Quarrow Mod Pack&n|Odd&c|{count}"))]));
 
         var result = await _f.store.LoadPack("Odd");
 
@@ -85,7 +85,7 @@ public class PackStoreTests : IDisposable
     [Fact]
     public async Task A_count_written_as_05_warns_by_text_but_passes_the_limit()
     {
-        _f.Store("Five", Zip([.. Mods("a", "b", "c", "d", "e"), InfoText(InfoWithPayload("0&t|Quarrow Mod Pack&n|Five&c|05"))]));
+        _f.Store("Five", Zip([.. ModPairs("a", "b", "c", "d", "e"), InfoText(InfoWithPayload("0&t|Quarrow Mod Pack&n|Five&c|05"))]));
         Assert.True((await _f.store.LoadPack("Five")).isActive);
         Assert.Equal("<color=yellow>Different Mod Count!</color>", _f.dialogs.lastError!.Value.title);
         Assert.Contains("Plinthar expects 05 mods in this pack while 5 mods are found!", _f.dialogs.lastError!.Value.text);
@@ -94,7 +94,7 @@ public class PackStoreTests : IDisposable
     [Fact]
     public async Task Both_warnings_go_to_the_one_panel_and_the_count_warning_is_left_showing()
     {
-        _f.Store("Named", Zip([.. Mods("a"), Info("Other Name", 3)]));
+        _f.Store("Named", Zip([.. ModPairs("a"), Info("Other Name", 3)]));
         Assert.True((await _f.store.LoadPack("Named")).isActive);
         Assert.Equal(["<color=yellow>Mismatching Names!</color>", "<color=yellow>Different Mod Count!</color>"], _f.dialogs.errors.Select(e => e.title));
         Assert.Equal("Mod pack activated successfully!", _f.dialogs.notifications[^1]);
@@ -103,7 +103,7 @@ public class PackStoreTests : IDisposable
     [Fact]
     public async Task A_pack_without_an_info_file_is_activated_with_a_warning()
     {
-        _f.Store("Bare", Zip(Mods("a", "b")));
+        _f.Store("Bare", Zip(ModPairs("a", "b")));
         Assert.True((await _f.store.LoadPack("Bare")).isActive);
         Assert.Equal((PackStoreTexts.NoInfoTitle, PackStoreTexts.NoInfoText), _f.dialogs.lastError);
         Assert.Equal("Mod pack activated successfully!", _f.dialogs.notifications[^1]);
@@ -113,11 +113,11 @@ public class PackStoreTests : IDisposable
     [Fact]
     public async Task Another_kind_of_pack_loses_its_folder_but_keeps_its_zip_and_can_be_tried_again()
     {
-        _f.Store("Alien", Zip(Mods("a")));
+        _f.Store("Alien", Zip(ModPairs("a")));
         await _f.store.LoadPack("Alien");
         Assert.True(Directory.Exists(_f.PackFolder("Alien")));
 
-        _f.Store("Alien", Zip([.. Mods("a"), InfoText(InfoWithPayload("0&t|Other Game Pack&n|Alien&c|1"))]));
+        _f.Store("Alien", Zip([.. ModPairs("a"), InfoText(InfoWithPayload("0&t|Other Game Pack&n|Alien&c|1"))]));
         for (int attempt = 0; attempt < 2; attempt++)
         {
             Assert.Equal(PackActivation.Refused, (await _f.store.LoadPack("Alien")).outcome);
@@ -132,7 +132,7 @@ public class PackStoreTests : IDisposable
     {
         _f.Store("Lamps", Pack("Lamps", "Red"));
         await _f.store.LoadPack("Lamps");
-        _f.Store("Lamps", Zip([.. Mods("Blue"), InfoText("no separator")]));
+        _f.Store("Lamps", Zip([.. ModPairs("Blue"), InfoText("no separator")]));
 
         var result = await _f.store.LoadPack("Lamps");
 
@@ -146,7 +146,7 @@ public class PackStoreTests : IDisposable
     [Fact]
     public async Task A_failed_activation_during_an_import_is_reported_as_a_failed_download_and_not_refreshed()
     {
-        var result = await _f.store.ImportPack("Broken", Zip([.. Mods("a"), InfoText("*QWPACK1%%%")]));
+        var result = await _f.store.ImportPack("Broken", Zip([.. ModPairs("a"), InfoText("*QWPACK1%%%")]));
         Assert.Equal(PackActivation.Failed, result.outcome);
         Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
         Assert.StartsWith(PackStoreTexts.DownloadFailedText, _f.dialogs.lastError!.Value.text);

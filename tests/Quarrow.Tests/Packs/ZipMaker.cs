@@ -25,7 +25,7 @@ public static class ZipMaker
     public static byte[] Text(string s) => Encoding.UTF8.GetBytes(s);
 
     /// <summary>A pair of files per mod (contents are only counted by the store) and the info file.</summary>
-    public static (string, byte[])[] Mods(params string[] names) =>
+    public static (string, byte[])[] ModPairs(params string[] names) =>
         names.SelectMany(n => new[] { (n + ".png", Text("picture of " + n)), (n + ".qw", Text("record of " + n)) }).ToArray();
 
     public static (string, byte[]) Info(string packName, int count) => (PackInfo.FileName, Text(PackInfoFile.Encode(packName, count)));
@@ -33,7 +33,7 @@ public static class ZipMaker
     public static (string, byte[]) InfoText(string text) => (PackInfo.FileName, Text(text));
 
     /// <summary>A pack of the given mods with a matching info file.</summary>
-    public static byte[] Pack(string packName, params string[] mods) => Zip([.. Mods(mods), Info(packName, mods.Length)]);
+    public static byte[] Pack(string packName, params string[] mods) => Zip([.. ModPairs(mods), Info(packName, mods.Length)]);
 
     /// <summary>Info file text with this payload, written the way the pack tool writes it.</summary>
     public static string InfoWithPayload(string payload) =>
