@@ -47,6 +47,7 @@ public static partial class HouseScene
         BuildChain(rig);
         BuildThings(rig);
         BuildEnding(rig);
+        BuildModLoader(rig);
         MergeMovingParts(rig);
     }
 
