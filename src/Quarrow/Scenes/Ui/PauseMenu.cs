@@ -24,7 +24,8 @@ public static class PauseMenu
         var stick = MenuUi.Panel(android.transform, "Joystick", new Vector2(0.14f, 0.26f), Vector2.Zero, new Vector2(280, 280),
             new Color(1f, 1f, 1f, 0.12f));
         stick.cornerRadius = 140f;
-        player.theJoyStick = android.AddComponent<OnScreenJoystick>();
+        // On the stick itself, so a seat can hide the stick and keep the look pad.
+        player.theJoyStick = stick.gameObject.AddComponent<OnScreenJoystick>();
         android.AddComponent<TouchLookPad>();
         android.SetActive(false);
         menu.androidControls = android;
