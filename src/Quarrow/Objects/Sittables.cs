@@ -91,7 +91,12 @@ public sealed class Sittables : InteractiveObject
         myAnimator?.SetTrigger("Open");
         PlaySound(PlayerMain.Sit);
         if (body != null) body.enabled = false;
-        if (playerRay != null) playerRay.enabled = false;
+        if (playerRay != null)
+        {
+            playerRay.enabled = false;
+            // The loop is off, so its "Use" prompt would linger under the seated one.
+            if (playerRay.interactText != null) playerRay.interactText.text = "";
+        }
 
         var playerObject = PlayerObject();
         if (playerObject != null)

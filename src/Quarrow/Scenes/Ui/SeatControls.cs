@@ -6,8 +6,7 @@ namespace Quarrow.Scenes.Ui;
 
 /// <summary>
 /// The house's control groups that the seats switch between, and the sleeping panel:
-/// "Canvas/Hud/WalkingControls" holds the crosshair and the prompt and, on touch screens, the Run, Crouch, Jump,
-/// Hand and pause buttons; "Canvas/SittingControls" holds the seated prompt and, on touch screens, the Switch and
+/// "Canvas/Hud/WalkingControls" holds, on touch screens, the Run, Crouch, Jump, Hand and pause buttons; "Canvas/SittingControls" holds the seated prompt and, on touch screens, the Switch and
 /// Stand Up buttons. Each touch button holds the virtual button it is named for.
 /// </summary>
 public static class SeatControls
@@ -21,8 +20,6 @@ public static class SeatControls
     {
         var canvas = ui.canvas.transform;
         var walking = MenuUi.Group(ui.hud.transform, "WalkingControls");
-        foreach (var name in new[] { "Crosshair", "Prompt" })
-            ui.hud.transform.Find(name)?.SetParent(walking.transform, worldPositionStays: false);
         var walkButtons = MenuUi.Group(walking.transform, "TouchButtons");
         var right = new Vector2(1f, 0f);
         Hold(walkButtons.transform, "Hand Button", "Hand", HandButton, right, new Vector2(-170, 330), 190);
