@@ -62,13 +62,7 @@ public static class SeatControls
         button.virtualButton = virtualButton;
         button.targetGraphic = face;
         button.navigable = false;
-        button.colors = new ColorBlock
-        {
-            normalColor = Color.white,
-            highlightedColor = new Color(1f, 0.95f, 0.85f),
-            pressedColor = new Color(1f, 0.75f, 0.4f),
-            disabledColor = new Color(0.6f, 0.6f, 0.6f, 0.5f),
-        };
+        button.colors = ui.theme.buttonColors;
         var label = ui.Label(face.transform, "Text", caption, size > 160 ? 40f : 32f, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.9f), FontStyle.Bold)
             .At(Centre, Vector2.Zero, new Vector2(size, size));
         label.raycastTarget = false;
