@@ -65,6 +65,7 @@ public static class MainMenuScene
     private static GameObject BuildMainMenu(Transform canvas, Menu menu, GameObject settings)
     {
         var main = MenuUi.Group(canvas, "MainMenu");
+        var online = OnlinePanels.Build(canvas, main.transform, menu);
         var shade = MenuUi.Panel(main.transform, "Column", new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(720, 1000),
             new Color(0.05f, 0.04f, 0.04f, 0.72f));
         var column = shade.transform;
@@ -74,16 +75,18 @@ public static class MainMenuScene
         {
             ("Play", menu.LoadHouse),
             ("Settings", () => { main.SetActive(false); settings.SetActive(true); }),
+            ("News", online.openNews),
+            ("Awards", online.openAwards),
             ("Exit", menu.QuitGame),
         };
         for (int i = 0; i < buttons.Length; i++)
         {
-            var b = MenuUi.Button(column, buttons[i].label, buttons[i].label, new Vector2(0.5f, 0.52f), new Vector2(0, -i * 120f),
-                new Vector2(480, 96), MenuPanels.WithClick(menu, buttons[i].action), fontSize: 44f);
+            var b = MenuUi.Button(column, buttons[i].label, buttons[i].label, new Vector2(0.5f, 0.6f), new Vector2(0, -i * 100f),
+                new Vector2(480, 84), MenuPanels.WithClick(menu, buttons[i].action), fontSize: 42f);
             if (buttons[i].label == "Exit") menu.exitButtons.Add(b.gameObject);
         }
 
-        menu.highScoreText = MenuUi.Label(column, "HighScore", "Total Escapes: 0", 36f, new Vector2(0.5f, 0.1f), Vector2.Zero,
+        menu.highScoreText = MenuUi.Label(column, "HighScore", "Total Escapes: 0", 36f, new Vector2(0.5f, 0.06f), Vector2.Zero,
             new Vector2(620, 60), color: MenuUi.Accent, style: FontStyle.Bold);
         menu.versionText = MenuUi.Label(main.transform, "Version", "", 26f, new Vector2(1f, 0f), new Vector2(-30, 24), new Vector2(800, 44),
             TextAnchor.LowerRight, MenuUi.DimInk);
