@@ -81,7 +81,7 @@ public static class MainMenuScene
         };
         for (int i = 0; i < buttons.Length; i++)
         {
-            var b = MenuUi.Button(column, buttons[i].label, buttons[i].label, new Vector2(0.5f, 0.6f), new Vector2(0, -i * 100f),
+            var b = MenuUi.Button(column, buttons[i].label, buttons[i].label, new Vector2(0.5f, 0.52f), new Vector2(0, -i * 96f),
                 new Vector2(480, 84), MenuPanels.WithClick(menu, buttons[i].action), fontSize: 42f);
             if (buttons[i].label == "Exit") menu.exitButtons.Add(b.gameObject);
         }
