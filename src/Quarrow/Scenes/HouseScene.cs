@@ -45,9 +45,11 @@ public static partial class HouseScene
         var rig = new HouseRig(scene, content, layout, ui, controller, loop, menu);
         WireOpenings(rig);
         BuildChain(rig);
+        BuildPuzzles(rig);
         BuildThings(rig);
         BuildEnding(rig);
         MergeMovingParts(rig);
+        BuildShowcase(rig);
     }
 
     /// <summary>Daylight through the windows; the fog (switched on by the interaction loop on the roof) takes the layout's colour.</summary>
