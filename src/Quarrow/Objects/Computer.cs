@@ -93,6 +93,8 @@ public sealed class Computer : InteractiveObject
         {
             passwordErrorPanel?.SetActive(true);
             PlaySound(PlayerMain.Error);
+            // Enter ended the typing: give the field back so another try needs no click.
+            enteredPassword?.ActivateInputField();
         }
     }
 

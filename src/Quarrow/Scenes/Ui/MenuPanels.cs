@@ -18,7 +18,7 @@ public static class MenuPanels
     public static GameObject Settings(Transform canvas, Menu menu, Action back)
     {
         var engine = canvas.engine;
-        var panel = MenuUi.Panel(canvas, "SettingsPanel", MenuUi.Centre, Vector2.Zero, new Vector2(1040, 720)).gameObject;
+        var panel = MenuUi.Panel(canvas, "SettingsPanel", MenuUi.Centre, Vector2.Zero, new Vector2(1040, 820)).gameObject;
         var t = panel.transform;
         var top = new Vector2(0.5f, 1f);
         MenuUi.Label(t, "Title", "Settings", 72f, top, new Vector2(0, -80), new Vector2(900, 110), style: FontStyle.Bold);
@@ -32,6 +32,8 @@ public static class MenuPanels
         menu.resolution.onValueChanged.AddListener(_ => menu.RememberToChangeScreenSize());
         menu.fullscreen = MenuUi.Toggle(t, "Fullscreen", "Full screen", top, new Vector2(0, -470), engine.Screen.fullScreen);
         menu.fullscreen.onValueChanged.AddListener(_ => menu.RememberToChangeScreenSize());
+        var clueAid = MenuUi.Toggle(t, "ClueAid", "Clue aid", top, new Vector2(0, -555), engine.Prefs.GetInt(PreferenceKeys.ClueAid) == 1);
+        clueAid.onValueChanged.AddListener(on => engine.Prefs.SetInt(PreferenceKeys.ClueAid, on ? 1 : 0));
 
         var bottom = new Vector2(0.5f, 0f);
         MenuUi.Button(t, "Apply", "Apply", bottom, new Vector2(-150, 90), new Vector2(260, 84), WithClick(menu, menu.ApplySettings));
