@@ -180,14 +180,16 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
         int w = destination?.width ?? width, h = destination?.height ?? height;
         if (destination != null) RlRaylib.BeginTextureMode(_textures.Target(destination));
         RlRaylib.BeginShaderMode(program.shader);
-        program.Set("uvTransform", new Vector4(1, 1, 0, 0));
+        program.Set(ShaderContract.UvTransform, new Vector4(1, 1, 0, 0));
         var color = material?.color ?? Mathematics.Color.white;
-        program.Set("colDiffuse", new Vector4(color.r, color.g, color.b, color.a));
+        program.Set(ShaderContract.Tint, new Vector4(color.r, color.g, color.b, color.a));
+        program.Set(ShaderContract.MainTextureTexelSize, new Vector4(1f / src.Width, 1f / src.Height, src.Width, src.Height));
+        program.Set(ShaderContract.Time, _lastEngine?.Time.time ?? 0f);
         if (material != null)
         {
             foreach (var (slot, texture) in material.textures)
             {
-                if (slot is "_MainTex" || texture == null) continue;
+                if (slot is ShaderContract.MainTexture || texture == null) continue;
                 int loc = program.Location(slot);
                 if (loc >= 0) RlRaylib.SetShaderValueTexture(program.shader, loc, _textures.Get(texture, out _));
             }

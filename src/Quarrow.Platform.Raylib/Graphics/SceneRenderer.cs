@@ -100,7 +100,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.fieldOfView * MathUtil.Deg2Rad, (double)width / Math.Max(1, height),
             Math.Max(0.001f, camera.nearClipPlane), Math.Max(camera.nearClipPlane + 0.01f, camera.farClipPlane)));
         Rlgl.SetMatrixModelView(RlConvert.ViewMatrix(camera.worldToCameraMatrix));
-        PickLights(eye, engine.RenderSettings);
+        PickLights(eye, engine.RenderSettings, engine.Time.time);
         var replacement = camera.replacementShader;
         int mask = camera.cullingMask;
 
@@ -153,7 +153,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         RlRaylib.EndMode3D();
     }
 
-    private void PickLights(Vector3 eye, RenderSettings settings)
+    private void PickLights(Vector3 eye, RenderSettings settings, float time)
     {
         // The nearest lights that can reach the eye's surroundings matter most; farther ones are dropped.
         _points.Sort((a, b) => (Vector3.Distance(a.pos, eye) - a.range).CompareTo(Vector3.Distance(b.pos, eye) - b.range));
@@ -162,13 +162,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         int dc = Math.Min(_directional.Count, ShaderSources.MaxDirectionalLights);
         for (int i = 0; i < dc; i++) (_dirDir[i], _dirColor[i]) = _directional[i];
         _lightState = new LightState(pc, dc, eye, settings.ambientLight, settings.fog, settings.fogColor,
-            new Vector2(settings.fogStartDistance, settings.fogEndDistance));
+            new Vector2(settings.fogStartDistance, settings.fogEndDistance), time);
     }
 
     private LightState _lightState;
 
     private readonly record struct LightState(int points, int directional, Vector3 eye, Mathematics.Color ambient, bool fog,
-        Mathematics.Color fogColor, Vector2 fogRange);
+        Mathematics.Color fogColor, Vector2 fogRange, float time);
 
     /// <summary>Sets the lights, fog and eye on a program once per camera pass.</summary>
     private void PrepareProgram(ShaderProgram p)
@@ -185,6 +185,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         p.Set("fogOn", s.fog ? 1 : 0);
         p.Set("fogColor", RlConvert.Rgb(s.fogColor));
         p.Set("fogRange", s.fogRange);
+        p.Set(ShaderContract.Time, s.time);
     }
 
     private void DrawGpu(GpuMesh gpu, Matrix4x4 model, Material material, Rendering.Shader? replacement, Engine engine)

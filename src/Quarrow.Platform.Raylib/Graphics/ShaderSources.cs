@@ -1,9 +1,10 @@
+using Quarrow.Platform.Rendering;
+
 namespace Quarrow.Platform.Raylib.Graphics;
 
 /// <summary>
-/// GLSL 330 sources. Every program shares the standard vertex stage, so a material's own shader only has to
-/// give a fragment stage reading <c>fragTexCoord</c>, <c>fragColor</c>, <c>fragPosition</c> (world),
-/// <c>fragNormal</c> (world), the main picture (<c>_MainTex</c> or <c>texture0</c>) and <c>colDiffuse</c>.
+/// The engine's own GLSL sources. Every program shares the standard vertex stage; what a game's shader may read
+/// is written down in <see cref="ShaderContract"/>, and the names here must stay as it says.
 /// </summary>
 internal static class ShaderSources
 {
@@ -31,8 +32,8 @@ internal static class ShaderSources
         }
         """;
 
-    public const int MaxPointLights = 8;
-    public const int MaxDirectionalLights = 2;
+    public const int MaxPointLights = ShaderContract.MaxPointLights;
+    public const int MaxDirectionalLights = ShaderContract.MaxDirectionalLights;
 
     // Lighting in world space: ambient, Lambert point lights with a smooth range falloff, directional lights,
     // then linear fog by distance from the eye.

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI;
@@ -7,15 +6,12 @@ namespace Quarrow.Content;
 
 /// <summary>
 /// Every texture, sprite, material and sound of the game, made by code the first time it is asked for and kept
-/// for this instance. Make one per engine and hand it to the scene builders, so scenes share the same assets.
+/// for this instance. One per engine, kept in its <see cref="Engine.Services"/>, so every scene it loads shares the assets.
 /// </summary>
 public sealed class GameContent
 {
-    // One content per engine, so every scene an engine loads shares the made assets; it goes with its engine.
-    private static readonly ConditionalWeakTable<Engine, GameContent> PerEngine = new();
-
     /// <summary>The content shared by every scene of this engine, made on first use.</summary>
-    public static GameContent For(Engine engine) => PerEngine.GetValue(engine, _ => new GameContent());
+    public static GameContent For(Engine engine) => engine.Services.GetOrAdd(() => new GameContent());
 
     private readonly Lock _gate = new();
     private readonly Dictionary<Surface, Texture2D> _surfaces = [];
@@ -89,17 +85,21 @@ public sealed class GameContent
             lock (_gate)
             {
                 if (_itemSprites != null) return _itemSprites;
-                var sprites = new Sprite[ItemIcons.Count];
-                for (int i = 0; i < sprites.Length; i++) sprites[i] = new Sprite(ItemIcons.Create(i), ItemIcons.Names[i]);
+                var sprites = new Sprite[ItemTable.SpriteCount];
+                for (int i = 0; i < sprites.Length; i++) sprites[i] = new Sprite(ItemIcons.Create(i), ItemTable.SpriteName(i));
                 return _itemSprites = sprites;
             }
         }
     }
 
-    public Sprite ItemSprite(int index) => itemSprites[Math.Clamp(index, 0, ItemIcons.Count - 1)];
+    public Sprite ItemSprite(int index) => itemSprites[Math.Clamp(index, 0, ItemTable.SpriteCount - 1)];
 
-    /// <summary>The sprite of an item name: the key picture for any name with "Key", the empty slot for unknown names.</summary>
-    public Sprite SpriteForItem(string itemName) => ItemSprite(ItemIcons.IndexOf(itemName));
+    /// <summary>The sprite of an item name: the key picture for any name with "Key", the empty slot for a name without a picture.</summary>
+    public Sprite SpriteForItem(string itemName)
+    {
+        int sprite = ItemTable.SpriteOf(itemName);
+        return ItemSprite(sprite == ItemTable.NoSprite ? ItemTable.Empty : sprite);
+    }
 
     public Sprite knobSprite => new(Picture("Knob", ScreenPictures.Knob), "Knob");
     /// <summary>The knob at each of its ten positions, 0 straight up.</summary>

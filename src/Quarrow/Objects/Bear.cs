@@ -12,7 +12,6 @@ public sealed class Bear : InteractiveObject
 {
     public static readonly Color On = new(0, 1, 0, 1);
     public static readonly Color Off = new(1, 0, 0, 1);
-    public static readonly Color DayAmbient = new(0.6f, 0.6f, 0.6f, 1f);
 
     public string keyName = "Bear Key";
     public bool locked = true;
@@ -51,7 +50,7 @@ public sealed class Bear : InteractiveObject
 
     protected override void Update()
     {
-        if (Color.Approximately(engine.RenderSettings.ambientLight, DayAmbient) || !opened)
+        if (DayNight.IsDay(engine) || !opened)
         {
             numbersCanvas?.SetActive(false);
             return;

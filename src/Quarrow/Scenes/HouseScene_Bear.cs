@@ -19,7 +19,7 @@ public static partial class HouseScene
     /// <summary>The teddy bear with its four glowing numbers, and the air conditioner whose switches must match them.</summary>
     private static (Bear bear, AC ac) BuildBearAndSwitches(HouseRig rig)
     {
-        var ui = new UiBuilder(rig.scene);
+        var ui = GameUi.For(rig.scene);
         var bear = rig.Use<Bear>(rig.layout.Get("Teddy Bear"), InteractionPrompts.UseLayer);
         bear.keyName = BearKey;
         bear.locked = true;
@@ -38,11 +38,11 @@ public static partial class HouseScene
             var label = ui.Label(numbers.transform, "Number " + (i + 1), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 110, TextAnchor.MiddleCenter);
             label.fontStyle = FontStyle.Bold;
             label.wordWrap = false;
-            UiBuilder.Place(label, new Vector2(0.5f, 1f), new Vector2(x, -60), new Vector2(120, 120));
+            label.At(new Vector2(0.5f, 1f), new Vector2(x, -60), new Vector2(120, 120));
             var mark = ui.Label(numbers.transform, "State " + (i + 1), "", 44, TextAnchor.MiddleCenter, Color.white);
             mark.fontStyle = FontStyle.Bold;
             mark.wordWrap = false;
-            UiBuilder.Place(mark, new Vector2(0.5f, 1f), new Vector2(x, -160), new Vector2(130, 60));
+            mark.At(new Vector2(0.5f, 1f), new Vector2(x, -160), new Vector2(130, 60));
             bear.numberTexts.Add(label);
             aid.clues.Add(label);
             aid.marks.Add(mark);
@@ -57,7 +57,7 @@ public static partial class HouseScene
         ac.bear = bear;
         ac.customErrorTitle = "Screwed Shut";
         ac.customErrorMessage = "The air conditioner's cover is held by a single slotted screw.";
-        ac.requiredItem = rig.ui.itemSprites[ItemSpriteTable.IndexOf(SlottedScrewdriver)];
+        ac.requiredItem = rig.ui.itemSprites[ItemTable.SpriteOf(SlottedScrewdriver)];
         ac.title = "It Runs!";
         ac.message = "The air conditioner whirrs into life, and the fan by the window starts to rattle.";
         var cover = rig.layout.Opening("AC Cover");

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
@@ -21,7 +22,7 @@ public static partial class HouseScene
     /// <summary>The posters' random code, and the computer that wants it.</summary>
     private static Computer BuildComputer(HouseRig rig)
     {
-        var ui = new UiBuilder(rig.scene);
+        var ui = GameUi.For(rig.scene);
         var posters = rig.layout.Get("Posters");
         var code = posters.AddComponent<PostersCode>();
         var digits = rig.scene.CreateObject(PosterDigitsName, posters.transform);
@@ -47,15 +48,15 @@ public static partial class HouseScene
         computer.pauseMenu = rig.menu;
         computer.customErrorTitle = "No Power";
         computer.customErrorMessage = "The computer is dead. Its power cable is missing.";
-        computer.requiredItem = rig.ui.itemSprites[ItemSpriteTable.IndexOf(PowerCable)];
+        computer.requiredItem = rig.ui.itemSprites[ItemTable.SpriteOf(PowerCable)];
         var body = PuzzlePanels.Computer(ui, rig.ui.canvas.transform, computer);
 
         var drawer = Lock(rig, ComputerDrawer, "none", false, "Electronic Lock",
             "The bottom drawer has no keyhole, only a little red light. Something must release it from afar.");
         var status = ui.Label(body, "DeskLock", "Desk Lock: the bottom drawer of the desk is locked.", 34, TextAnchor.MiddleCenter);
-        UiBuilder.Place(status, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1000, 90));
+        status.At(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1000, 90));
         var release = ui.Button(body, "Unlock", "Unlock Drawer", null, primary: true);
-        UiBuilder.Place(release, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(360, 80));
+        release.At(new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(360, 80));
         release.onClick.AddListener(() =>
         {
             drawer.locked = false;

@@ -14,7 +14,7 @@ public static partial class HouseScene
     /// <summary>The picture of four knobs in the hall, and the oven locked by four knobs of its own.</summary>
     private static Oven BuildOven(HouseRig rig)
     {
-        var ui = new UiBuilder(rig.scene);
+        var ui = GameUi.For(rig.scene);
         var knobs = rig.content.knobPositions;
         var frame = rig.layout.Get("Picture");
         var picture = frame.AddComponent<picturedotpng>();
@@ -28,9 +28,9 @@ public static partial class HouseScene
             var number = ui.Label(card.transform, "Number " + (i + 1), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56, TextAnchor.MiddleCenter,
                 new Color(0.15f, 0.12f, 0.1f));
             number.fontStyle = FontStyle.Bold;
-            UiBuilder.Place(number, new Vector2(0.5f, 1f), new Vector2(x, -14), new Vector2(100, 70));
+            number.At(new Vector2(0.5f, 1f), new Vector2(x, -14), new Vector2(100, 70));
             var knob = PuzzlePanels.Knob(ui, card.transform, "Knob " + (i + 1), knobs);
-            UiBuilder.Place(knob.image!, new Vector2(0.5f, 0f), new Vector2(x, 18), new Vector2(230, 230));
+            knob.image!.At(new Vector2(0.5f, 0f), new Vector2(x, 18), new Vector2(230, 230));
             picture.knots.Add(knob.transform);
         }
 
@@ -52,7 +52,7 @@ public static partial class HouseScene
         stove.customErrorMessage = "The stove works. You have nothing to cook on it.";
         stove.onlyHadCompanionTitle = "No Pan";
         stove.onlyHadCompanionMessage = "A steak will not grill on a bare burner. You need a pan.";
-        stove.requiredItem = rig.ui.itemSprites[ItemSpriteTable.IndexOf("Frozen Steak")];
+        stove.requiredItem = rig.ui.itemSprites[ItemTable.SpriteOf("Frozen Steak")];
         stove.clip = rig.content.Sound(SoundKind.Click2);
         return oven;
     }

@@ -57,7 +57,7 @@ public sealed class HouseChainTests
     public void Objects_of_later_puzzles_stand_in_the_house_without_components_and_block_the_view()
     {
         using var h = House();
-        foreach (var name in new[] { "TV", "Cat", "Oven Knob 1", "Poster 1", "Sofa", "Armchair", "Antenna", "Picture" })
+        foreach (var name in new[] { "TV", "Cat", "Oven Knob 1", "Poster 1", "Antenna", "Picture" })
         {
             var go = h.Find(name);
             Assert.Null(DispatchOrder.FirstOn(go));

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
@@ -28,23 +29,23 @@ internal static class PuzzlePanels
         Text(ui, prompt.transform, "Text", "The screen asks for a password of four digits.\nYou have a feeling it is written somewhere in this study.",
             new Vector2(0, -110), new Vector2(900, 120));
         var field = ui.InputField(prompt.transform, "Password", "Password", characterLimit: 12);
-        UiBuilder.Place(field, Middle, new Vector2(0, 10), new Vector2(520, 72));
+        field.At(Middle, new Vector2(0, 10), new Vector2(520, 72));
         var error = ui.Label(prompt.transform, "PasswordErrorPanel", "Wrong password! Try again.", 34, TextAnchor.MiddleCenter, Warning);
         error.fontStyle = FontStyle.Bold;
-        UiBuilder.Place(error, Middle, new Vector2(0, -70), new Vector2(900, 50));
+        error.At(Middle, new Vector2(0, -70), new Vector2(900, 50));
         error.gameObject.SetActive(false);
-        UiBuilder.Place(ui.Button(prompt.transform, "Enter", "Enter", computer.CheckPassword, primary: true), Bottom, new Vector2(-170, 70), new Vector2(300, 76));
-        UiBuilder.Place(ui.Button(prompt.transform, "CloseButton", "Close", computer.ClosePassword), Bottom, new Vector2(170, 70), new Vector2(300, 76));
+        (ui.Button(prompt.transform, "Enter", "Enter", computer.CheckPassword, primary: true)).At(Bottom, new Vector2(-170, 70), new Vector2(300, 76));
+        (ui.Button(prompt.transform, "CloseButton", "Close", computer.ClosePassword)).At(Bottom, new Vector2(170, 70), new Vector2(300, 76));
         prompt.SetActive(false);
 
         var screen = ui.Panel(canvas, ComputerScreenName, new Vector2(1200, 700), "Home Computer");
         screen.GetComponent<Image>()!.color = new Color(0.05f, 0.17f, 0.26f, 0.96f);
         var start = ui.Group(screen.transform, "StartPanel", new Vector2(1080, 90));
-        UiBuilder.Place(start.AddComponent<Image>(), Top, new Vector2(0, -120), new Vector2(1080, 90)).color = new Color(0.1f, 0.4f, 0.25f, 0.9f);
+        (start.AddComponent<Image>()).At(Top, new Vector2(0, -120), new Vector2(1080, 90)).color = new Color(0.1f, 0.4f, 0.25f, 0.9f);
         Text(ui, start.transform, "Text", "Password accepted. Welcome back!", Vector2.Zero, new Vector2(1040, 80), TextAnchor.MiddleCenter);
         var body = ui.Group(screen.transform, "Body", new Vector2(1080, 420));
-        UiBuilder.Place(body.GetComponent<RectTransform>()!, Middle, new Vector2(0, -40), new Vector2(1080, 420));
-        UiBuilder.Place(ui.Button(screen.transform, "CloseButton", "Close", computer.CloseMainScreen), Bottom, new Vector2(0, 60), new Vector2(300, 76));
+        (body.GetComponent<RectTransform>()!).At(Middle, new Vector2(0, -40), new Vector2(1080, 420));
+        (ui.Button(screen.transform, "CloseButton", "Close", computer.CloseMainScreen)).At(Bottom, new Vector2(0, 60), new Vector2(300, 76));
         screen.SetActive(false);
 
         computer.passwordPanel = prompt;
@@ -68,25 +69,25 @@ internal static class PuzzlePanels
             float x = -390 + i * 260;
             var number = ui.Label(panel.transform, "Number " + (i + 1), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40, TextAnchor.MiddleCenter);
             number.fontStyle = FontStyle.Bold;
-            UiBuilder.Place(number, Top, new Vector2(x, -200), new Vector2(120, 56));
+            number.At(Top, new Vector2(x, -200), new Vector2(120, 56));
             var image = ui.Image(panel.transform, "Switch " + (i + 1), switchSprite, Bear.Off);
             image.preserveAspect = true;
-            UiBuilder.Place(image, Top, new Vector2(x, -320), new Vector2(110, 160));
+            image.At(Top, new Vector2(x, -320), new Vector2(110, 160));
             var mark = ui.Label(panel.transform, "State " + (i + 1), "", 30, TextAnchor.MiddleCenter);
             mark.fontStyle = FontStyle.Bold;
-            UiBuilder.Place(mark, Top, new Vector2(x, -425), new Vector2(160, 44));
-            UiBuilder.Place(ui.Button(panel.transform, "On " + (i + 1), "On", () => ac.SwitchOn(n)), Top, new Vector2(x - 55, -490), new Vector2(100, 64));
-            UiBuilder.Place(ui.Button(panel.transform, "Off " + (i + 1), "Off", () => ac.SwitchOff(n)), Top, new Vector2(x + 55, -490), new Vector2(100, 64));
+            mark.At(Top, new Vector2(x, -425), new Vector2(160, 44));
+            (ui.Button(panel.transform, "On " + (i + 1), "On", () => ac.SwitchOn(n))).At(Top, new Vector2(x - 55, -490), new Vector2(100, 64));
+            (ui.Button(panel.transform, "Off " + (i + 1), "Off", () => ac.SwitchOff(n))).At(Top, new Vector2(x + 55, -490), new Vector2(100, 64));
             ac.switches.Add(image);
             aid.clues.Add(image);
             aid.marks.Add(mark);
         }
         var error = ui.Label(panel.transform, "SwitchErrorPanel", "Nothing happens. The switches are not set right.", 32, TextAnchor.MiddleCenter, Warning);
         error.fontStyle = FontStyle.Bold;
-        UiBuilder.Place(error, Bottom, new Vector2(0, 150), new Vector2(1000, 50));
+        error.At(Bottom, new Vector2(0, 150), new Vector2(1000, 50));
         error.gameObject.SetActive(false);
-        UiBuilder.Place(ui.Button(panel.transform, "Check", "Check", ac.Check, primary: true), Bottom, new Vector2(-170, 60), new Vector2(300, 76));
-        UiBuilder.Place(ui.Button(panel.transform, "CloseButton", "Close", ac.CloseSwitches), Bottom, new Vector2(170, 60), new Vector2(300, 76));
+        (ui.Button(panel.transform, "Check", "Check", ac.Check, primary: true)).At(Bottom, new Vector2(-170, 60), new Vector2(300, 76));
+        (ui.Button(panel.transform, "CloseButton", "Close", ac.CloseSwitches)).At(Bottom, new Vector2(170, 60), new Vector2(300, 76));
         panel.SetActive(false);
         ac.switchPanel = panel;
         ac.switchErrorPanel = error.gameObject;
@@ -104,19 +105,19 @@ internal static class PuzzlePanels
             float x = -390 + i * 260;
             var number = ui.Label(panel.transform, "Number " + (i + 1), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40, TextAnchor.MiddleCenter);
             number.fontStyle = FontStyle.Bold;
-            UiBuilder.Place(number, Top, new Vector2(x, -190), new Vector2(120, 56));
+            number.At(Top, new Vector2(x, -190), new Vector2(120, 56));
             var knob = Knob(ui, panel.transform, "Knob " + (i + 1), knobPositions);
-            UiBuilder.Place(knob.image!, Top, new Vector2(x, -315), new Vector2(170, 170));
-            UiBuilder.Place(ui.Button(panel.transform, "Left " + (i + 1), "<", () => oven.AddAngle(n)), Top, new Vector2(x - 55, -470), new Vector2(100, 64));
-            UiBuilder.Place(ui.Button(panel.transform, "Right " + (i + 1), ">", () => oven.ReduceAngle(n)), Top, new Vector2(x + 55, -470), new Vector2(100, 64));
+            knob.image!.At(Top, new Vector2(x, -315), new Vector2(170, 170));
+            (ui.Button(panel.transform, "Left " + (i + 1), "<", () => oven.AddAngle(n))).At(Top, new Vector2(x - 55, -470), new Vector2(100, 64));
+            (ui.Button(panel.transform, "Right " + (i + 1), ">", () => oven.ReduceAngle(n))).At(Top, new Vector2(x + 55, -470), new Vector2(100, 64));
             oven.knots.Add(knob.transform);
         }
         var error = ui.Label(panel.transform, "OvenErrorPanel", "The door stays locked. The knobs are not set right.", 32, TextAnchor.MiddleCenter, Warning);
         error.fontStyle = FontStyle.Bold;
-        UiBuilder.Place(error, Bottom, new Vector2(0, 150), new Vector2(1000, 50));
+        error.At(Bottom, new Vector2(0, 150), new Vector2(1000, 50));
         error.gameObject.SetActive(false);
-        UiBuilder.Place(ui.Button(panel.transform, "Check", "Check", oven.Check, primary: true), Bottom, new Vector2(-170, 60), new Vector2(300, 76));
-        UiBuilder.Place(ui.Button(panel.transform, "CloseButton", "Close", oven.CloseKnobs), Bottom, new Vector2(170, 60), new Vector2(300, 76));
+        (ui.Button(panel.transform, "Check", "Check", oven.Check, primary: true)).At(Bottom, new Vector2(-170, 60), new Vector2(300, 76));
+        (ui.Button(panel.transform, "CloseButton", "Close", oven.CloseKnobs)).At(Bottom, new Vector2(170, 60), new Vector2(300, 76));
         panel.SetActive(false);
         oven.passwordPanel = panel;
         oven.errorPanel = error.gameObject;
@@ -138,7 +139,7 @@ internal static class PuzzlePanels
         TextAnchor alignment = TextAnchor.UpperCenter)
     {
         var label = ui.Label(parent, name, text, 32, alignment);
-        UiBuilder.Place(label, alignment == TextAnchor.UpperCenter ? Top : Middle, offset, size);
+        label.At(alignment == TextAnchor.UpperCenter ? Top : Middle, offset, size);
         return label;
     }
 }
