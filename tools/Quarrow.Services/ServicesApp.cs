@@ -19,6 +19,7 @@ public static class ServicesApp
             Args = args,
             ContentRootPath = AppContext.BaseDirectory,
         });
+        builder.Services.AddCatalogue();
         var app = builder.Build();
         app.MapGet("/", () => "Quarrow stand-in services");
         app.MapCatalogue();
