@@ -54,7 +54,7 @@ public class CatalogueClientTests
     {
         await using var server = await StandInServer.StartAsync();
         server.catalogue.faults.listing = fault;
-        using var client = server.Client(Quick);
+        using var client = server.Client(fault == CatalogueFault.Slow ? Quick : null);
 
         var e = await Assert.ThrowsAsync<CatalogueException>(() => client.FetchAllAsync());
 
@@ -113,7 +113,7 @@ public class CatalogueClientTests
     public async Task A_failing_download_says_why(CatalogueFault fault, string said)
     {
         await using var server = await StandInServer.StartAsync(packs: 1);
-        using var client = server.Client(Quick);
+        using var client = server.Client(fault == CatalogueFault.Slow ? Quick : null);
         var entry = (await client.FetchAllAsync()).entries[0];
         server.catalogue.faults.downloads = fault;
         var e = await Assert.ThrowsAsync<CatalogueException>(() => client.DownloadPackAsync(entry));

@@ -32,7 +32,9 @@ public sealed class StandInServer : IAsyncDisposable
             "--Catalogue:PackCount", packs.ToString(),
         ]);
         await app.StartAsync();
-        return new StandInServer(app, ServicesApp.Addresses(app).First());
+        var server = new StandInServer(app, ServicesApp.Addresses(app).First());
+        _ = server.catalogue.packs;  // made before the first request, so no reply waits on them
+        return server;
     }
 
     public CatalogueSettings settings => new(address, GameId, ApiKey);
