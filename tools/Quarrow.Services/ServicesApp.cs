@@ -20,6 +20,8 @@ public static class ServicesApp
             ContentRootPath = AppContext.BaseDirectory,
         });
         builder.Services.AddCatalogue();
+        builder.Services.AddNews();
+        builder.Services.AddAwards();
         var app = builder.Build();
         app.MapGet("/", () => "Quarrow stand-in services");
         app.MapCatalogue();
