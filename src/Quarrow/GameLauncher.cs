@@ -20,20 +20,15 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
 
     public int Run(IReadOnlyList<string> args, BackendFactory createBackend, string settingsFolder)
     {
-        var options = LaunchOptions.Parse(args, out string? error);
-        if (options == null)
-        {
-            bool help = error == LaunchOptions.Usage;
-            (help ? output : errors).WriteLine(error);
-            return help ? Ok : UserError;
-        }
+        var options = LaunchOptions.Parse(args, output, errors, out int exitCode);
+        if (options == null) return exitCode;
 
-        var settings = GameSettings.Load(settingsFolder, options.settingArgs, out error);
+        var settings = GameSettings.Load(settingsFolder, options.settingArgs, out string? error);
         if (settings == null) return Fail(error!);
 
         string sceneName = options.scene ?? GameScenes.First;
         if (!GameScenes.Exists(sceneName))
-            return Fail($"There is no scene \"{sceneName}\". Scenes: {string.Join(", ", GameScenes.names)}.");
+            return Fail($"There is no scene \"{Printable.Escape(sceneName)}\". Scenes: {string.Join(", ", GameScenes.names)}.");
 
         string dataDir = Path.GetFullPath(options.dataDir ?? DataFolders.DefaultPersistentDataPath());
         if (DataFolders.CheckWritable(dataDir) is { } why)

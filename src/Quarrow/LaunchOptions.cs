@@ -2,7 +2,15 @@ using Quarrow.Platform.Services;
 
 namespace Quarrow;
 
-/// <summary>What the command line asks for. Flags of our own are read here; every other <c>--Key value</c> pair is a setting.</summary>
+// Adding a command-line option is a change in this file only:
+//   1. a property below for what the option asks for, and
+//   2. one entry in `All`: LaunchOption.Flag("--name", help, o => o.property = true) for a switch, or
+//      LaunchOption.Text / LaunchOption.Value for one with a value (Value reads and checks the text; its error
+//      line is what the player sees).
+// --help, the did-you-mean for typos and the refusal of unknown options follow from `All` by themselves.
+// A new *setting* (read through engine.Settings, given as --Key value) goes in SettingKeys instead.
+
+/// <summary>What the command line asks for.</summary>
 public sealed class LaunchOptions
 {
     public string? dataDir { get; private set; }
@@ -11,79 +19,45 @@ public sealed class LaunchOptions
     public string? screenshot { get; private set; }
     public long frames { get; private set; }
 
-    /// <summary>The arguments left for the settings (Microsoft.Extensions.Configuration's command-line form).</summary>
+    /// <summary>The settings given on the command line, as Microsoft.Extensions.Configuration's command-line form reads them.</summary>
     public List<string> settingArgs { get; } = [];
 
-    public const string Usage =
-        "Usage: Quarrow [--data-dir DIR] [--platform NAME] [--scene NAME] [--screenshot FILE.png] [--frames N] [--Setting value ...]";
+    /// <summary>Every option of the game, in the order <c>--help</c> lists them.</summary>
+    public static readonly IReadOnlyList<LaunchOption> All =
+    [
+        LaunchOption.Text("--scene", "NAME", "open a scene directly (MainMenu, House, DemoRoom, UiGallery, ...)",
+            "--scene needs a scene name.", (o, v) => o.scene = v),
+        LaunchOption.Text("--data-dir", "DIR", "keep preferences and the log in DIR instead of ~/.local/share/Quarrow",
+            "--data-dir needs a folder.", (o, v) => o.dataDir = v),
+        LaunchOption.Value<RuntimePlatform>("--platform", "NAME", "play as on another platform: linux, windows, windows-editor, osx, android, ios or web",
+            ReadPlatform, (o, v) => o.platform = v),
+        LaunchOption.Value<string>("--screenshot", "FILE.png", "save a picture of the window after about 60 frames and exit",
+            ReadScreenshot, (o, v) => o.screenshot = v),
+        LaunchOption.Value<long>("--frames", "N", "quit after N frames",
+            ReadFrames, (o, v) => o.frames = v),
+    ];
 
-    /// <summary>Reads the arguments; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
-    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter errors, out int exitCode) =>
+        LaunchCommandLine.Parse(args, output, errors, out exitCode);
+
+    private static Reading<RuntimePlatform> ReadPlatform(string? name) =>
+        RuntimePlatformNames.TryParse(name, out var p)
+            ? Reading<RuntimePlatform>.Ok(p)
+            : Reading<RuntimePlatform>.Fail($"Unknown platform \"{Printable.Escape(name ?? "")}\": use linux, windows, windows-editor, osx, android, ios or web.");
+
+    private static Reading<string> ReadScreenshot(string? path)
     {
-        var o = new LaunchOptions();
-        error = null;
-        for (int i = 0; i < args.Count; i++)
-        {
-            string arg = args[i];
-            string? inline = null;
-            int eq = arg.IndexOf('=');
-            string flag = arg;
-            if (arg.StartsWith("--") && eq > 0) { flag = arg[..eq]; inline = arg[(eq + 1)..]; }
+        if (string.IsNullOrWhiteSpace(path)) return Reading<string>.Fail("--screenshot needs a file name ending in .png.");
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return Reading<string>.Fail($"--screenshot writes PNG files: \"{Printable.Escape(path)}\" must end in .png.");
+        return Reading<string>.Ok(path);
+    }
 
-            string? Value()
-            {
-                if (inline != null) return inline;
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--")) return args[++i];
-                return null;
-            }
-
-            switch (flag)
-            {
-                case "--help" or "-h":
-                    error = Usage;
-                    return null;
-                case "--data-dir":
-                    o.dataDir = Value();
-                    if (string.IsNullOrWhiteSpace(o.dataDir)) { error = "--data-dir needs a folder."; return null; }
-                    break;
-                case "--platform":
-                {
-                    string? name = Value();
-                    if (!RuntimePlatformNames.TryParse(name, out var p))
-                    {
-                        error = $"Unknown platform \"{name}\": use linux, windows, windows-editor, osx, android, ios or web.";
-                        return null;
-                    }
-                    o.platform = p;
-                    break;
-                }
-                case "--scene":
-                    o.scene = Value();
-                    if (string.IsNullOrWhiteSpace(o.scene)) { error = "--scene needs a scene name."; return null; }
-                    break;
-                case "--screenshot":
-                    o.screenshot = Value();
-                    if (string.IsNullOrWhiteSpace(o.screenshot)) { error = "--screenshot needs a file name ending in .png."; return null; }
-                    if (!o.screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot writes PNG files: \"{o.screenshot}\" must end in .png."; return null; }
-                    break;
-                case "--frames":
-                {
-                    string? n = Value();
-                    if (!long.TryParse(n, out long frames) || frames <= 0) { error = $"--frames needs a positive whole number, not \"{n}\"."; return null; }
-                    o.frames = frames;
-                    break;
-                }
-                default:
-                    if (!arg.StartsWith("--") && !arg.StartsWith('/'))
-                    {
-                        error = $"Unexpected argument \"{arg}\". {Usage}";
-                        return null;
-                    }
-                    o.settingArgs.Add(arg);
-                    if (inline == null && i + 1 < args.Count && !args[i + 1].StartsWith("--")) o.settingArgs.Add(args[++i]);
-                    break;
-            }
-        }
-        return o;
+    private static Reading<long> ReadFrames(string? text)
+    {
+        if (long.TryParse(text, out long n) && n > 0) return Reading<long>.Ok(n);
+        return Reading<long>.Fail(text == null
+            ? "--frames needs a positive whole number."
+            : $"--frames needs a positive whole number, not \"{Printable.Escape(text)}\".");
     }
 }

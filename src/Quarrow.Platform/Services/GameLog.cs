@@ -37,7 +37,8 @@ public sealed class GameLog : IDisposable
 
     private void Write(string prefix, string message)
     {
-        string line = prefix + message;
+        // Messages may carry outside text (names, settings); control characters must not reach a terminal raw.
+        string line = prefix + Printable.EscapeKeepingLines(message);
         lock (_lock)
         {
             _recent.Enqueue(line);

@@ -30,7 +30,7 @@ public static partial class HouseScene
         if (string.IsNullOrWhiteSpace(wanted)) return null;
         foreach (var s in Spots)
             if (string.Equals(s.name, wanted.Trim(), StringComparison.OrdinalIgnoreCase)) return s;
-        engine.Log.Warning($"There is no house spot \"{wanted}\"; spots: {string.Join(", ", Spots.Select(s => s.name))}. Starting at the door.");
+        engine.Log.Warning($"There is no house spot \"{Printable.Escape(wanted)}\"; spots: {string.Join(", ", Spots.Select(s => s.name))}. Starting at the door.");
         return null;
     }
 }
