@@ -27,9 +27,10 @@ public static class PauseMenu
             ui.Label(canvas, "Crosshair", "+", 40f, TextAnchor.MiddleCenter, ui.theme.textColor.WithAlpha(0.8f)).At(centre, Vector2.Zero, new Vector2(60, 60));
 
         var android = ui.Group(canvas, "AndroidControls");
-        ui.Image(android.transform, "Joystick", null, new Color(1f, 1f, 1f, 0.12f), 140f)
+        var stick = ui.Image(android.transform, "Joystick", null, new Color(1f, 1f, 1f, 0.12f), 140f)
             .At(new Vector2(0.14f, 0.26f), Vector2.Zero, new Vector2(280, 280));
-        player.theJoyStick = android.AddComponent<OnScreenJoystick>();
+        // On the stick itself, so a seat can hide the stick and keep the look pad.
+        player.theJoyStick = stick.gameObject.AddComponent<OnScreenJoystick>();
         android.AddComponent<TouchLookPad>();
         android.SetActive(false);
         menu.androidControls = android;
