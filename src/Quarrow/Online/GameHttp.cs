@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Configuration;
 
 namespace Quarrow.Online;
@@ -16,8 +15,6 @@ public sealed class GameHttp
     public const string RequestTimeoutSetting = "Http:RequestTimeoutSeconds";
     public const double DefaultConnectSeconds = 10, DefaultRequestSeconds = 30;
     private const int MaxRedirects = 5;
-
-    private static readonly ConditionalWeakTable<Engine, GameHttp> PerEngine = new();
 
     private readonly HttpClient _client;
     private readonly TimeSpan _requestTimeout;
@@ -37,10 +34,10 @@ public sealed class GameHttp
         _client.DefaultRequestHeaders.UserAgent.ParseAdd("Quarrow/" + GameVersion.Current);
     }
 
-    /// <summary>The engine's client, made on first use with the time limits from the settings.</summary>
-    public static GameHttp For(Engine engine) => PerEngine.GetValue(engine, e => new GameHttp(
-        Seconds(e.Settings, ConnectTimeoutSetting, DefaultConnectSeconds),
-        Seconds(e.Settings, RequestTimeoutSetting, DefaultRequestSeconds)));
+    /// <summary>The engine's client, kept in its <see cref="Engine.Services"/>, made on first use with the time limits from the settings.</summary>
+    public static GameHttp For(Engine engine) => engine.Services.GetOrAdd(() => new GameHttp(
+        Seconds(engine.Settings, ConnectTimeoutSetting, DefaultConnectSeconds),
+        Seconds(engine.Settings, RequestTimeoutSetting, DefaultRequestSeconds)));
 
     public TimeSpan requestTimeout => _requestTimeout;
 
