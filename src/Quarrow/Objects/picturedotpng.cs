@@ -5,7 +5,7 @@ namespace Quarrow.Objects;
 /// apart, and the oven opens only when its own knobs stand the same way. The digits are taken from the drawn
 /// positions themselves, never read back from the turned knobs, so the code always matches what is shown.
 /// </summary>
-#pragma warning disable CS8981 // The picture component keeps its all-lower-case name.
+#pragma warning disable CS8981, IDE1006 // The picture component keeps its all-lower-case name.
 public sealed class picturedotpng : Behaviour
 {
     public const float DegreesPerStep = 36f;
