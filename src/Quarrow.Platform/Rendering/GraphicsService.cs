@@ -22,6 +22,9 @@ public sealed class GraphicsService
     public IReadOnlyCollection<MeshRenderer> renderers => _renderers;
     public IReadOnlyList<Light> lights => _lights;
 
+    /// <summary>The scene's rooms and portals, for leaving out rooms a camera cannot see into; emptied when a scene loads.</summary>
+    public VisibilityRooms rooms { get; } = new();
+
     /// <summary>The static geometry as it is merged now (it is merged again when a frame's first render list is built).</summary>
     public IReadOnlyList<MergedMesh> mergedMeshes => _lists.merger.merged;
 
@@ -36,9 +39,9 @@ public sealed class GraphicsService
     public RenderList BuildRenderList(Camera camera, int width, int height, IReadOnlyList<WorldCanvasDraw>? canvases = null)
     {
         var engine = camera.engine;
-        _lists.Collect(engine, _renderers, _lights);
+        _lists.Collect(engine, _renderers, _lights, rooms);
         var list = _listOf.GetValue(camera, NewList);
-        _lists.Build(list, engine, Math.Max(1, width), Math.Max(1, height), canvases ?? []);
+        _lists.Build(list, engine, Math.Max(1, width), Math.Max(1, height), canvases ?? [], rooms);
         return list;
     }
 

@@ -10,8 +10,9 @@ public sealed class MergedMesh
 {
     private readonly List<MeshRenderer> _members;
 
-    internal MergedMesh(Material material, int layer, (int x, int y, int z) cell, Mesh mesh, List<MeshRenderer> members)
+    internal MergedMesh(Material material, int layer, (int x, int y, int z) cell, ulong zones, Mesh mesh, List<MeshRenderer> members)
     {
+        this.zones = zones;
         this.material = material;
         this.layer = layer;
         this.cell = cell;
@@ -27,6 +28,8 @@ public sealed class MergedMesh
     public int layer { get; }
     /// <summary>The block of space (in <see cref="StaticMerger.CellSize"/> steps) its pieces' middles are in.</summary>
     public (int x, int y, int z) cell { get; }
+    /// <summary>The visibility zones (rooms, and outside) its pieces reach: see <see cref="VisibilityRooms"/>.</summary>
+    public ulong zones { get; }
     public Mesh mesh { get; }
     /// <summary>The renderers merged into it.</summary>
     public IReadOnlyList<MeshRenderer> members => _members;

@@ -52,7 +52,10 @@ public sealed class RenderList
     public IReadOnlyList<MergedMesh> rebuilt { get; internal set; } = [];
     public IReadOnlyList<MergedMesh> released { get; internal set; } = [];
 
-    /// <summary>Renderers left out because they are wholly outside the view (single renderers and members of skipped groups).</summary>
+    /// <summary>The zones of <see cref="GraphicsService.rooms"/> the camera sees into (a bit each, outside the last); all bits without rooms.</summary>
+    public ulong visibleZones { get; internal set; }
+
+    /// <summary>Renderers left out because they are wholly outside the view or in rooms it cannot see into (single renderers and members of skipped groups).</summary>
     public IReadOnlyList<MeshRenderer> culled => culledRenderers;
 
     /// <summary>Merged draws in the list.</summary>

@@ -26,7 +26,7 @@ internal sealed class RenderListBuilder
     public Material fallback => _fallback;
 
     /// <summary>Sorts this frame's renderers and lights and merges static geometry that changed; once a frame.</summary>
-    public void Collect(Engine engine, HashSet<MeshRenderer> renderers, List<Light> lights)
+    public void Collect(Engine engine, HashSet<MeshRenderer> renderers, List<Light> lights, VisibilityRooms rooms)
     {
         if (_collectedFrame == engine.frameCount) return;
         _collectedFrame = engine.frameCount;
@@ -39,7 +39,7 @@ internal sealed class RenderListBuilder
             else if (r.isStatic) _statics.Add(r);
             else _moving.Add(r);
         }
-        merger.Update(_statics, _fallback);
+        merger.Update(_statics, _fallback, rooms);
         _allPoints.Clear(); _allDirectionals.Clear();
         foreach (var l in lights)
         {
@@ -50,7 +50,7 @@ internal sealed class RenderListBuilder
         }
     }
 
-    public void Build(RenderList list, Engine engine, int width, int height, IReadOnlyList<WorldCanvasDraw> canvases)
+    public void Build(RenderList list, Engine engine, int width, int height, IReadOnlyList<WorldCanvasDraw> canvases, VisibilityRooms rooms)
     {
         var camera = list.camera;
         list.Clear();
@@ -73,7 +73,10 @@ internal sealed class RenderListBuilder
         list.released = merger.released;
         PickLamps(list, eye);
 
-        var view = new ViewVolume(list.worldToView, camera.fieldOfView, (float)width / Math.Max(1, height), camera.farClipPlane);
+        float aspect = (float)width / Math.Max(1, height);
+        var view = new ViewVolume(list.worldToView, camera.fieldOfView, aspect, camera.farClipPlane);
+        ulong zones = rooms.Visible(view, list.worldToView * ViewVolume.Projection(camera.fieldOfView, aspect), eye);
+        list.visibleZones = zones;
         var replacement = camera.replacementShader;
         int mask = camera.cullingMask;
 
@@ -82,7 +85,7 @@ internal sealed class RenderListBuilder
         {
             var group = merged[i];
             if (!InMask(mask, group.layer)) continue;
-            if (!view.Sees(group.centre, group.radius)) { list.culledRenderers.AddRange(group.members); continue; }
+            if ((group.zones & zones) == 0 || !view.Sees(group.centre, group.radius)) { list.culledRenderers.AddRange(group.members); continue; }
             list.opaqueDraws.Add(new RenderDraw
             {
                 mesh = group.mesh, model = Matrix4x4.Identity, material = group.material, merged = group,
@@ -90,10 +93,10 @@ internal sealed class RenderListBuilder
                 lamps = group.material.unlit ? 0 : LampsReaching(list, group.centre, group.radius),
             });
         }
-        AddSingles(list, _moving, list.opaqueDraws, view, mask, replacement);
+        AddSingles(list, _moving, list.opaqueDraws, view, mask, replacement, rooms, zones);
         list.opaqueDraws.Sort(NearFirst.instance);
 
-        AddSingles(list, _transparent, list.transparentDraws, view, mask, replacement);
+        AddSingles(list, _transparent, list.transparentDraws, view, mask, replacement, rooms, zones);
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -107,11 +110,13 @@ internal sealed class RenderListBuilder
         list.transparentDraws.Sort(FarFirst.instance);
     }
 
-    private void AddSingles(RenderList list, List<MeshRenderer> renderers, List<RenderDraw> into, ViewVolume view, int mask, Shader? replacement)
+    private void AddSingles(RenderList list, List<MeshRenderer> renderers, List<RenderDraw> into, ViewVolume view, int mask, Shader? replacement,
+        VisibilityRooms rooms, ulong zones)
     {
         foreach (var r in renderers)
         {
             if (!InMask(mask, r.gameObject.layer)) continue;
+            if (zones != ulong.MaxValue && (rooms.ZonesOf(r) & zones) == 0) { list.culledRenderers.Add(r); continue; }
             var model = r.transform.localToWorldMatrix;
             var (centre, radius) = ViewVolume.SphereOf(r.mesh!, model);
             if (!view.Sees(centre, radius)) { list.culledRenderers.Add(r); continue; }

@@ -4,7 +4,7 @@ using Quarrow.Platform.Mathematics;
 namespace Quarrow.Platform.Rendering.Lists;
 
 /// <summary>
-/// Static renderers merged in world space into one mesh per material, layer and block of space, so a house of
+/// Static renderers merged in world space into one mesh per material, layer, block of space and set of rooms reached, so a house of
 /// hundreds of pieces costs a few dozen draw calls. Opaque materials that differ only in colour share a group: each
 /// piece's colour goes into its vertices. Each group is rebuilt on its own when its members, their meshes,
 /// materials or positions change.
@@ -47,14 +47,14 @@ public sealed class StaticMerger
     /// <summary>How often a group was rebuilt since the start (for diagnostics and the probe).</summary>
     public int rebuilds { get; private set; }
 
-    public void Update(List<MeshRenderer> renderers, Material fallback)
+    public void Update(List<MeshRenderer> renderers, Material fallback, VisibilityRooms rooms)
     {
         _rebuilt.Clear();
         _released.Clear();
         foreach (var g in _groups.Values) g.members.Clear();
         foreach (var r in renderers)
         {
-            var key = new GroupKey(LookOf(r.sharedMaterial ?? fallback), r.gameObject.layer, CellOf(r));
+            var key = new GroupKey(LookOf(r.sharedMaterial ?? fallback), r.gameObject.layer, CellOf(r), rooms.ZonesOf(r));
             if (!_groups.TryGetValue(key, out var g)) _groups[key] = g = new Group();
             g.members.Add(r);
         }
@@ -136,7 +136,7 @@ public sealed class StaticMerger
             }
         }
         var merged = new Mesh { name = key.material.name, vertices = pos, normals = nrm, uv = uv, triangles = tri, colors = colors };
-        return new MergedMesh(key.material, key.layer, key.cell, merged, [.. members]);
+        return new MergedMesh(key.material, key.layer, key.cell, key.zones, merged, [.. members]);
     }
 
     private static (int x, int y, int z) CellOf(MeshRenderer r)
@@ -146,7 +146,7 @@ public sealed class StaticMerger
         return ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Y / CellSize), (int)MathF.Floor(centre.Z / CellSize));
     }
 
-    private readonly record struct GroupKey(Material material, int layer, (int x, int y, int z) cell);
+    private readonly record struct GroupKey(Material material, int layer, (int x, int y, int z) cell, ulong zones);
 
     private readonly record struct LookKey(Texture? texture, Vector2 tiling, bool unlit);
 

@@ -31,6 +31,13 @@ public readonly struct ViewVolume
         return true;
     }
 
+    /// <summary>View space to clip space for a point's screen position: x and y over w fall in -1..1 on screen, w is the depth.</summary>
+    public static Matrix4x4 Projection(float fieldOfView, float aspect)
+    {
+        float tanY = MathF.Tan(fieldOfView * MathUtil.Deg2Rad / 2f), tanX = tanY * aspect;
+        return new Matrix4x4(1f / tanX, 0, 0, 0, 0, 1f / tanY, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0);
+    }
+
     /// <summary>A mesh's bounding sphere in world space under a model matrix.</summary>
     public static (Vector3 centre, float radius) SphereOf(Mesh mesh, in Matrix4x4 model)
     {
