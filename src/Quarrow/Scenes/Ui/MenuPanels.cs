@@ -23,8 +23,8 @@ public static class MenuPanels
         var top = new Vector2(0.5f, 1f);
         MenuUi.Label(t, "Title", "Settings", 72f, top, new Vector2(0, -80), new Vector2(900, 110), style: FontStyle.Bold);
 
-        menu.sensitivity = MenuUi.Slider(t, "Sensitivity", "Mouse sensitivity", top, new Vector2(0, -200), 0f, 1f);
-        menu.volume = MenuUi.Slider(t, "Volume", "Volume", top, new Vector2(0, -290), 0f, 1f);
+        menu.sensitivity = MenuUi.Slider(t, "Sensitivity", "Mouse sensitivity", top, new Vector2(0, -200), PreferenceKeys.SliderMin, PreferenceKeys.SliderMax);
+        menu.volume = MenuUi.Slider(t, "Volume", "Volume", top, new Vector2(0, -290), PreferenceKeys.SliderMin, PreferenceKeys.SliderMax);
         menu.resolution = MenuUi.Dropdown(t, "Resolution", "Screen size", top, new Vector2(0, -380), ScreenSizes.OptionTexts());
         int current = ScreenSizes.IndexOf(engine.Screen.width, engine.Screen.height);
         menu.resolution.value = current >= 0 ? current : ScreenSizes.IndexOf(1280, 720);
