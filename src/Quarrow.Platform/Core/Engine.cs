@@ -46,6 +46,7 @@ public sealed partial class Engine : IDisposable
         Routines = new RoutineScheduler(this);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
+        Services = new ServiceRegistry();
         Scenes.CreateEmpty();
         _mainThread = new MainThreadContext(e => Log.Error($"An awaited task failed: {e}"));
         if (!backend.audio.isReady) Log.Info("No audio device: the game runs silently.");
@@ -67,6 +68,8 @@ public sealed partial class Engine : IDisposable
     public UI.UiSystem UI { get; }
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
+    /// <summary>The game's own services, one per type: what a game adds to the engine lives here, not in statics.</summary>
+    public ServiceRegistry Services { get; }
     internal Lifecycle Lifecycle { get; }
 
     public IPlatformBackend backend => _backend;
@@ -115,6 +118,8 @@ public sealed partial class Engine : IDisposable
             Routines.StopAll();
         }
         catch (Exception e) { Log.Error($"Shutting down the scene failed: {e}"); }
+        try { Services.Dispose(); }
+        catch (Exception e) { Log.Error($"Shutting down a game service failed: {e}"); }
         if (Prefs.isDirty) Prefs.Save();
         Log.Dispose();
     }

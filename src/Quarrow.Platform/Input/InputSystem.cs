@@ -25,7 +25,7 @@ public sealed class InputSystem
     public InputSystem()
     {
         BindButton("Interact", [Key.E], [MouseButton.Left]);
-        BindButton("StandUp", [Key.Q], [MouseButton.Right]);
+        BindButton("StandUp", [Key.Escape, Key.Q], [MouseButton.Right]);
         BindButton("Run", [Key.LeftShift], []);
         BindButton("Jump", [Key.Space], []);
         BindButton("Crouch", [Key.LeftControl], []);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI;
@@ -7,15 +6,12 @@ namespace Quarrow.Content;
 
 /// <summary>
 /// Every texture, sprite, material and sound of the game, made by code the first time it is asked for and kept
-/// for this instance. Make one per engine and hand it to the scene builders, so scenes share the same assets.
+/// for this instance. One per engine, kept in its <see cref="Engine.Services"/>, so every scene it loads shares the assets.
 /// </summary>
 public sealed class GameContent
 {
-    // One content per engine, so every scene an engine loads shares the made assets; it goes with its engine.
-    private static readonly ConditionalWeakTable<Engine, GameContent> PerEngine = new();
-
     /// <summary>The content shared by every scene of this engine, made on first use.</summary>
-    public static GameContent For(Engine engine) => PerEngine.GetValue(engine, _ => new GameContent());
+    public static GameContent For(Engine engine) => engine.Services.GetOrAdd(() => new GameContent());
 
     private readonly Lock _gate = new();
     private readonly Dictionary<Surface, Texture2D> _surfaces = [];

@@ -18,6 +18,7 @@ internal sealed class HouseRig(Scene scene, GameContent content, HouseLayout lay
     public PlayerMain loop { get; } = loop;
     public Menu menu { get; } = menu;
     public Dictionary<string, Openables> openables { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, Sittables> seats { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Adds an object component, connected to the shared panels and the player.</summary>
     public T Use<T>(GameObject go, int layer) where T : InteractiveObject, new()

@@ -1,4 +1,5 @@
 using Quarrow.Content;
+using Quarrow.Objects;
 using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
 using Quarrow.Player;
@@ -18,6 +19,8 @@ public static partial class HouseScene
     public const string Name = "House";
     /// <summary>Setting naming a viewpoint of <see cref="Spots"/> to start at.</summary>
     public const string SpotSetting = "HouseSpot";
+    /// <summary>Setting that starts the house at night ("night"), for screenshots and the frame probe.</summary>
+    public const string TimeSetting = "HouseTime";
 
     public static void Build(Scene scene)
     {
@@ -44,10 +47,14 @@ public static partial class HouseScene
 
         var rig = new HouseRig(scene, content, layout, ui, controller, loop, menu);
         WireOpenings(rig);
+        BuildSeats(rig);
         BuildChain(rig);
         BuildThings(rig);
         BuildEnding(rig);
+        BuildModLoader(rig);
         MergeMovingParts(rig);
+        if (string.Equals(engine.Settings[TimeSetting]?.Trim(), "night", StringComparison.OrdinalIgnoreCase))
+            DayNight.Switch(scene, NightAmbient, DayNight.NightSky);
     }
 
     /// <summary>Daylight through the windows; the fog (switched on by the interaction loop on the roof) takes the layout's colour.</summary>
@@ -56,7 +63,8 @@ public static partial class HouseScene
         var settings = engine.RenderSettings;
         settings.Reset();
         settings.ambientLight = new Color(0.6f, 0.6f, 0.6f, 1f);
-        settings.fogColor = layout.fogColor;
+        // By day the fog fades into the sky, as it does again after a night.
+        settings.fogColor = layout.skyColor;
         settings.fogStartDistance = 2f;
         settings.fogEndDistance = 22f;
         settings.fog = false;

@@ -2,6 +2,7 @@ using Quarrow.Frontend;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI;
+using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
 using Quarrow.Scenes.Ui;
@@ -41,34 +42,34 @@ public static class MainMenuScene
         menu.mySource = menuObject.AddComponent<AudioSource>();
         menu.click = PlayerRig.MenuClicks(Content.GameContent.For(scene.engine));
 
-        var canvas = MenuUi.Canvas(scene, "Canvas").transform;
-        BuildStartPanel(canvas, menu);
+        var ui = GameUi.For(scene);
+        var canvas = ui.Canvas("Canvas").transform;
+        BuildStartPanel(ui, canvas, menu);
         GameObject? main = null, settings = null;
-        settings = MenuPanels.Settings(canvas, menu, back: () => { settings?.SetActive(false); main?.SetActive(true); });
-        main = BuildMainMenu(canvas, menu, settings);
-        menu.screenConfirm = MenuPanels.ScreenConfirm(canvas, menu);
-        menu.loadingPanel = MenuPanels.LoadingCover(canvas, menu);
+        settings = MenuPanels.Settings(ui, canvas, menu, back: () => { settings?.SetActive(false); main?.SetActive(true); });
+        main = BuildMainMenu(ui, canvas, menu, settings);
+        menu.screenConfirm = MenuPanels.ScreenConfirm(ui, canvas, menu);
+        menu.loadingPanel = MenuPanels.LoadingCover(ui, canvas, menu);
     }
 
-    private static void BuildStartPanel(Transform canvas, Menu menu)
+    private static void BuildStartPanel(UiBuilder ui, Transform canvas, Menu menu)
     {
-        var start = MenuUi.Group(canvas, "StartPanel");
-        MenuUi.Fill(start.transform, "Shade", new Color(0f, 0f, 0f, 0.45f));
-        Title(start.transform, new Vector2(0.5f, 0.62f));
-        menu.startingMessage = MenuUi.Label(start.transform, "StartingMessage", "Press any key to continue...", 46f,
-            new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1400, 80));
-        menu.startingSubMessage = MenuUi.Label(start.transform, "StartingSubMessage", "", 28f,
-            new Vector2(0.5f, 0.24f), Vector2.Zero, new Vector2(1400, 60), color: MenuUi.DimInk, style: FontStyle.Italic);
+        var start = ui.Group(canvas, "StartPanel");
+        ui.Fill(start.transform, "Shade", new Color(0f, 0f, 0f, 0.45f));
+        Title(ui, start.transform, new Vector2(0.5f, 0.62f));
+        menu.startingMessage = ui.Label(start.transform, "StartingMessage", "Press any key to continue...", 46f, TextAnchor.MiddleCenter)
+            .At(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1400, 80));
+        menu.startingSubMessage = ui.Label(start.transform, "StartingSubMessage", "", 28f, TextAnchor.MiddleCenter, ui.theme.mutedTextColor,
+            FontStyle.Italic).At(new Vector2(0.5f, 0.24f), Vector2.Zero, new Vector2(1400, 60));
         menu.startPanel = start;
     }
 
-    private static GameObject BuildMainMenu(Transform canvas, Menu menu, GameObject settings)
+    private static GameObject BuildMainMenu(UiBuilder ui, Transform canvas, Menu menu, GameObject settings)
     {
-        var main = MenuUi.Group(canvas, "MainMenu");
-        var shade = MenuUi.Panel(main.transform, "Column", new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(720, 1000),
-            new Color(0.05f, 0.04f, 0.04f, 0.72f));
-        var column = shade.transform;
-        Title(column, new Vector2(0.5f, 0.82f), size: 120f);
+        var main = ui.Group(canvas, "MainMenu");
+        var column = ui.Panel(main.transform, "Column", new Vector2(720, 1000))
+            .At(new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(720, 1000)).transform;
+        Title(ui, column, new Vector2(0.5f, 0.82f), size: 120f);
 
         var buttons = new (string label, Action action)[]
         {
@@ -78,24 +79,24 @@ public static class MainMenuScene
         };
         for (int i = 0; i < buttons.Length; i++)
         {
-            var b = MenuUi.Button(column, buttons[i].label, buttons[i].label, new Vector2(0.5f, 0.52f), new Vector2(0, -i * 120f),
-                new Vector2(480, 96), MenuPanels.WithClick(menu, buttons[i].action), fontSize: 44f);
+            var b = ui.Button(column, buttons[i].label, buttons[i].label, MenuPanels.WithClick(menu, buttons[i].action), fontSize: 44f)
+                .At(new Vector2(0.5f, 0.52f), new Vector2(0, -i * 120f), new Vector2(480, 96));
             if (buttons[i].label == "Exit") menu.exitButtons.Add(b.gameObject);
         }
 
-        menu.highScoreText = MenuUi.Label(column, "HighScore", "Total Escapes: 0", 36f, new Vector2(0.5f, 0.1f), Vector2.Zero,
-            new Vector2(620, 60), color: MenuUi.Accent, style: FontStyle.Bold);
-        menu.versionText = MenuUi.Label(main.transform, "Version", "", 26f, new Vector2(1f, 0f), new Vector2(-30, 24), new Vector2(800, 44),
-            TextAnchor.LowerRight, MenuUi.DimInk);
+        menu.highScoreText = ui.Label(column, "HighScore", "Total Escapes: 0", 36f, TextAnchor.MiddleCenter, ui.theme.accentColor, FontStyle.Bold)
+            .At(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(620, 60));
+        menu.versionText = ui.Label(main.transform, "Version", "", 26f, TextAnchor.LowerRight, ui.theme.mutedTextColor)
+            .At(new Vector2(1f, 0f), new Vector2(-30, 24), new Vector2(800, 44));
         menu.mainMenu = main;
         return main;
     }
 
-    private static void Title(Transform parent, Vector2 anchor, float size = 170f)
+    private static void Title(UiBuilder ui, Transform parent, Vector2 anchor, float size = 170f)
     {
-        MenuUi.Label(parent, "Title", "QUARROW", size, anchor, Vector2.Zero, new Vector2(1200, size * 1.3f),
-            color: MenuUi.Ink, style: FontStyle.Bold);
-        MenuUi.Label(parent, "Subtitle", "a house with no way out", size * 0.24f, anchor, new Vector2(0, -size * 0.72f),
-            new Vector2(1200, 60), color: MenuUi.Accent, style: FontStyle.Italic);
+        ui.Label(parent, "Title", "QUARROW", size, TextAnchor.MiddleCenter, style: FontStyle.Bold)
+            .At(anchor, Vector2.Zero, new Vector2(1200, size * 1.3f));
+        ui.Label(parent, "Subtitle", "a house with no way out", size * 0.24f, TextAnchor.MiddleCenter, ui.theme.accentColor, FontStyle.Italic)
+            .At(anchor, new Vector2(0, -size * 0.72f), new Vector2(1200, 60));
     }
 }

@@ -9,6 +9,7 @@ using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Platform.UI.Layout;
+using Quarrow.Scenes.Ui;
 
 namespace Quarrow.Scenes;
 
@@ -24,7 +25,7 @@ public static class UiGallery
         engine.Cursor.lockState = CursorLockMode.None;
         engine.Cursor.visible = true;
         var room = BuildRoom(scene);
-        var ui = new UiBuilder(scene);
+        var ui = GameUi.For(scene);
         BuildPoster(ui);
         var canvas = ui.Canvas();
         var status = BuildHeader(ui, canvas.transform);
@@ -133,21 +134,21 @@ public static class UiGallery
     private static void BuildPoster(UiBuilder ui)
     {
         var poster = ui.WorldCanvas("Poster", new Vector3(0.4f, 1.7f, 3.98f), Vector3.Zero, new Vector2(1.6f, 0.9f), new Vector2(960, 540));
-        var bg = ui.Image(poster.transform, "Background", null, new Color(0.08f, 0.09f, 0.12f, 0.95f), 24);
+        var bg = ui.Image(poster.transform, "Background", null, ui.theme.dialogColor, 24);
         bg.Rect().Stretch(8, 8, 8, 8);
         var title = ui.Label(poster.transform, "Title", "<b>WORLD CANVAS</b>", 64, TextAnchor.UpperCenter);
         title.Rect().Stretch(40, 48, 40, 0);
         var body = ui.Label(poster.transform, "Body",
             "Drawn on a quad in the room, lit by nothing,\nfogged like the rest.\n\n<color=yellow>Code:</color> <size=72><b>4 7 1 9</b></size>",
-            38, TextAnchor.MiddleCenter, new Color(0.85f, 0.87f, 0.9f));
+            38, TextAnchor.MiddleCenter, ui.theme.textColor);
         body.Rect().Stretch(40, 140, 40, 40);
     }
 
     private static Text BuildHeader(UiBuilder ui, Transform canvas)
     {
         var bar = ui.Panel(canvas, "Header", new Vector2(1100, 86));
-        UiBuilder.Place(bar.GetComponent<Image>()!, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(1100, 86));
-        var title = ui.Label(bar.transform, "Title", "<b>QUARROW</b>  <color=#8FA3BF>UI Gallery</color>", 40, TextAnchor.MiddleLeft);
+        bar.At(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(1100, 86));
+        var title = ui.Label(bar.transform, "Title", "<b>QUARROW</b>  <color=#DB9442>UI Gallery</color>", 40, TextAnchor.MiddleLeft);
         title.Rect().Stretch(36, 0, 400, 0);
         var status = ui.Label(bar.transform, "Status", "Try the controls", 26, TextAnchor.MiddleRight, ui.theme.mutedTextColor);
         status.wordWrap = false;
@@ -158,7 +159,7 @@ public static class UiGallery
     private static void BuildControls(UiBuilder ui, Transform canvas, Text status, Room room)
     {
         var panel = ui.Panel(canvas, "Controls", new Vector2(560, 760), "Settings");
-        UiBuilder.Place(panel.GetComponent<Image>()!, new Vector2(0, 0.5f), new Vector2(60, 30), new Vector2(560, 760));
+        panel.At(new Vector2(0, 0.5f), new Vector2(60, 30), new Vector2(560, 760));
         var stack = ui.Group(panel.transform, "Rows", Vector2.Zero);
         stack.Rect().Stretch(36, 100, 36, 24);
         var rows = stack.AddComponent<VerticalLayoutGroup>();
@@ -166,11 +167,11 @@ public static class UiGallery
 
         void Say(string text) => status.text = text;
 
-        var sectionLabel = ui.Label(stack.transform, "Volume Label", "Volume  <color=#8FA3BF>50</color>", 28, TextAnchor.MiddleLeft);
+        var sectionLabel = ui.Label(stack.transform, "Volume Label", "Volume  <color=#DB9442>50</color>", 28, TextAnchor.MiddleLeft);
         sectionLabel.Rect().sizeDelta = new Vector2(0, 34);
         var volume = ui.Slider(stack.transform, "Volume", 0, 100, 50, wholeNumbers: true);
         volume.Rect().sizeDelta = new Vector2(0, 44);
-        volume.onValueChanged.AddListener(v => { sectionLabel.text = $"Volume  <color=#8FA3BF>{v:0}</color>"; Say($"Volume {v:0}"); });
+        volume.onValueChanged.AddListener(v => { sectionLabel.text = $"Volume  <color=#DB9442>{v:0}</color>"; Say($"Volume {v:0}"); });
 
         var resolutions = ui.Dropdown(stack.transform, "Resolution",
             ui.scene.engine.Screen.resolutions.Select(r => $"{r.width} x {r.height}"), 3);
@@ -194,7 +195,7 @@ public static class UiGallery
         var buttons = ui.Group(stack.transform, "Buttons", new Vector2(0, 72));
         var hint = BuildHint(ui, canvas);
         var open = ui.Button(buttons.transform, "Door Button", "Open door", primary: true);
-        UiBuilder.Place(open, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(236, 72));
+        open.At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(236, 72));
         bool opened = false;
         open.onClick.AddListener(() =>
         {
@@ -204,7 +205,7 @@ public static class UiGallery
             hint.Show(opened ? "You used the Key to open the Door." : "The door swings shut.");
         });
         var locked = ui.Button(buttons.transform, "Locked", "Locked");
-        UiBuilder.Place(locked, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(236, 72));
+        locked.At(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(236, 72));
         locked.interactable = false;
 
         var notify = ui.Button(stack.transform, "Notify", "Show notification");
@@ -218,7 +219,7 @@ public static class UiGallery
     private static void BuildRichText(UiBuilder ui, Transform canvas)
     {
         var panel = ui.Panel(canvas, "Rich Text", new Vector2(640, 760), "Messages");
-        UiBuilder.Place(panel.GetComponent<Image>()!, new Vector2(1, 0.5f), new Vector2(-60, 30), new Vector2(640, 760));
+        panel.At(new Vector2(1, 0.5f), new Vector2(-60, 30), new Vector2(640, 760));
         var sample = ui.Label(panel.transform, "Sample",
             "<b>Bold</b>, <i>italic</i>, <b><i>both</i></b>\n" +
             "<color=red>Refused!</color>  <color=yellow>Warning</color>  <color=#4FC3F7>#4FC3F7</color>\n" +
@@ -257,12 +258,12 @@ public static class UiGallery
     private static void BuildInventory(UiBuilder ui, Transform canvas)
     {
         var strip = ui.Panel(canvas, "Inventory", new Vector2(14 * 72 + 13 * 8 + 32, 104));
-        UiBuilder.Place(strip.GetComponent<Image>()!, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(14 * 72 + 13 * 8 + 32, 104));
+        strip.At(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(14 * 72 + 13 * 8 + 32, 104));
         Color[] icons = [new(0.95f, 0.78f, 0.25f), new(0.35f, 0.7f, 0.95f), new(0.55f, 0.85f, 0.45f), new(0.9f, 0.45f, 0.4f)];
         for (int i = 0; i < 14; i++)
         {
             var slot = ui.Image(strip.transform, "Slot " + i, null, new Color(1, 1, 1, 0.07f), 12);
-            UiBuilder.Place(slot, new Vector2(0, 0.5f), new Vector2(16 + i * 80, 0), new Vector2(72, 72), new Vector2(0, 0.5f));
+            slot.At(new Vector2(0, 0.5f), new Vector2(16 + i * 80, 0), new Vector2(72, 72), new Vector2(0, 0.5f));
             if (i < icons.Length)
             {
                 var icon = ui.Image(slot.transform, "Icon", new Sprite(Disc(icons[i]), "Item " + i));
@@ -303,7 +304,7 @@ public static class UiGallery
     {
         var label = ui.Label(canvas, "Hint", "", 30, TextAnchor.MiddleCenter);
         label.shadow = true;
-        UiBuilder.Place(label, new Vector2(0.5f, 0), new Vector2(-40, 140), new Vector2(600, 60));
+        label.At(new Vector2(0.5f, 0), new Vector2(-40, 140), new Vector2(600, 60));
         label.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
         var fade = new AnimationClip("Show").SetCurve("", AnimatedProperty.Alpha,
             new AnimationCurve(new(0, 0), new(0.25f, 1), new(2.25f, 1), new(2.75f, 0)));
@@ -327,9 +328,9 @@ public static class UiGallery
     private static Toast BuildNotification(UiBuilder ui, Transform canvas)
     {
         var panel = ui.Panel(canvas, "Notification", new Vector2(440, 104));
-        UiBuilder.Place(panel.GetComponent<Image>()!, new Vector2(0.5f, 1), new Vector2(-40, -150), new Vector2(440, 104));
+        panel.At(new Vector2(0.5f, 1), new Vector2(-40, -150), new Vector2(440, 104));
         var accent = ui.Image(panel.transform, "Accent", null, ui.theme.accentColor, 3);
-        UiBuilder.Place(accent, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(6, 56), new Vector2(0, 0.5f));
+        accent.At(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(6, 56), new Vector2(0, 0.5f));
         var text = ui.Label(panel.transform, "Text", "", 26, TextAnchor.MiddleLeft);
         text.Rect().Stretch(36, 0, 20, 0);
         panel.AddComponent<CanvasGroup>();

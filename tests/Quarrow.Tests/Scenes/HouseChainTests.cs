@@ -57,7 +57,7 @@ public sealed class HouseChainTests
     public void Objects_of_later_puzzles_stand_in_the_house_without_components_and_block_the_view()
     {
         using var h = House();
-        foreach (var name in new[] { "TV", "Cat", "Oven Knob 1", "Computer", "Poster 1", "Teddy Bear", "AC", "AC Cover", "Oven", "Sofa", "Armchair", "Antenna", "Picture" })
+        foreach (var name in new[] { "TV", "Cat", "Oven Knob 1", "Computer", "Poster 1", "Teddy Bear", "AC", "AC Cover", "Oven", "Antenna", "Picture" })
         {
             var go = h.Find(name);
             Assert.Null(DispatchOrder.FirstOn(go));

@@ -8,9 +8,10 @@ using Quarrow.Platform.UI.Layout;
 namespace Quarrow.Platform.UI.Building;
 
 /// <summary>
-/// Makes canvases, panels and controls in the house look, as scene objects. Each method puts a new object
-/// under <c>parent</c>, centred at a default size; place it afterwards with <see cref="Place"/> or its
-/// <see cref="RectTransform"/>. Sizes in reference pixels (the 1920 × 1080 canvas).
+/// Makes canvases, panels and controls in one look, the <see cref="theme"/>, as scene objects. Each method puts a
+/// new object under <c>parent</c>, centred at a default size; place it afterwards with
+/// <see cref="UiPlacement.At{T}(T, Vector2, Vector2, Vector2, Vector2?)"/> or stretch it with
+/// <see cref="UiPlacement.Filling{T}(T, float, float, float, float)"/>. Sizes in reference pixels (the 1920 × 1080 canvas).
 /// </summary>
 public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
 {
@@ -41,28 +42,38 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         return canvas;
     }
 
-    /// <summary>Places a UI object: its pivot at <paramref name="anchor"/> of the parent plus an offset (Y up).</summary>
-    public static T Place<T>(T component, Vector2 anchor, Vector2 offset, Vector2 size, Vector2? pivot = null) where T : Component
-    {
-        component.Rect().Place(anchor, pivot ?? anchor, offset, size);
-        return component;
-    }
-
-    /// <summary>An empty rectangle to group things.</summary>
-    public GameObject Group(Transform parent, string name, Vector2 size)
+    /// <summary>
+    /// An empty rectangle to group things: <paramref name="size"/> big, or filling its parent when no size is given,
+    /// so that a set of controls can be shown and hidden at once.
+    /// </summary>
+    public GameObject Group(Transform parent, string name, Vector2? size = null)
     {
         var go = scene.CreateObject(name, parent);
-        go.Rect().sizeDelta = size;
+        if (size is { } s) go.Rect().sizeDelta = s;
+        else go.Rect().Stretch();
         return go;
     }
 
-    /// <summary>A dark translucent rounded panel with a soft shadow, and a title along its top when one is given.</summary>
-    public GameObject Panel(Transform parent, string name, Vector2 size, string? title = null)
+    /// <summary>A flat colour filling its parent: a veil over the game (<see cref="UiTheme.dimColor"/> by default) or a cover.</summary>
+    public Image Fill(Transform parent, string name, Color? color = null)
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Rect().Stretch();
+        var image = go.AddComponent<Image>();
+        image.color = color ?? theme.dimColor;
+        return image;
+    }
+
+    /// <summary>
+    /// A rounded panel with a soft shadow, in <see cref="UiTheme.panelColor"/> unless another colour is given, and a
+    /// title along its top when one is given.
+    /// </summary>
+    public GameObject Panel(Transform parent, string name, Vector2 size, string? title = null, Color? color = null)
     {
         var go = scene.CreateObject(name, parent);
         go.Rect().sizeDelta = size;
         var bg = go.AddComponent<Image>();
-        bg.color = theme.panelColor;
+        bg.color = color ?? theme.panelColor;
         bg.cornerRadius = theme.panelRadius;
         bg.shadowSize = 14f;
         if (title != null)
@@ -78,7 +89,9 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         return go;
     }
 
-    public Text Label(Transform parent, string name, string text, float? size = null, TextAnchor alignment = TextAnchor.UpperLeft, Color? color = null)
+    /// <summary>A text label (rich text allowed) in the theme's text colour unless another is given.</summary>
+    public Text Label(Transform parent, string name, string text, float? size = null, TextAnchor alignment = TextAnchor.UpperLeft,
+        Color? color = null, FontStyle style = FontStyle.Normal)
     {
         var go = scene.CreateObject(name, parent);
         var label = go.AddComponent<Text>();
@@ -86,8 +99,21 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         label.fontSize = size ?? theme.fontSize;
         label.alignment = alignment;
         label.color = color ?? theme.textColor;
+        label.fontStyle = style;
         go.Rect().sizeDelta = new Vector2(400, label.fontSize * 1.4f);
         return label;
+    }
+
+    /// <summary>
+    /// A row <see cref="UiTheme.rowSize"/> big named "<paramref name="name"/> Row", with <paramref name="caption"/> on
+    /// its left; put the row's control into it, placed at its right.
+    /// </summary>
+    public GameObject Row(Transform parent, string name, string caption)
+    {
+        var row = Group(parent, name + " Row", theme.rowSize);
+        Label(row.transform, "Caption", caption, null, TextAnchor.MiddleLeft)
+            .At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(theme.captionWidth, theme.rowSize.Y));
+        return row;
     }
 
     public Image Image(Transform parent, string name, Sprite? sprite, Color? color = null, float cornerRadius = 0f)
@@ -112,7 +138,7 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
     }
 
     /// <summary>A rounded button with a centred label; <paramref name="primary"/> gives it the accent colour.</summary>
-    public Button Button(Transform parent, string name, string label, Action? onClick = null, bool primary = false)
+    public Button Button(Transform parent, string name, string label, Action? onClick = null, bool primary = false, float? fontSize = null)
     {
         var go = scene.CreateObject(name, parent);
         go.Rect().sizeDelta = new Vector2(320, 72);
@@ -121,8 +147,7 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         var button = go.AddComponent<Button>();
         button.targetGraphic = bg;
         button.colors = primary ? theme.primaryColors : theme.buttonColors;
-        var text = Label(go.transform, "Text", label, theme.fontSize, TextAnchor.MiddleCenter);
-        text.fontStyle = FontStyle.Bold;
+        var text = Label(go.transform, "Text", label, fontSize ?? theme.buttonFontSize, TextAnchor.MiddleCenter, style: FontStyle.Bold);
         text.wordWrap = false;
         text.Rect().Stretch(12, 0, 12, 0);
         if (onClick != null) button.onClick.AddListener(onClick);
@@ -137,7 +162,7 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         var hit = go.AddComponent<Image>();
         hit.color = Color.clear;
         var box = Image(go.transform, "Background", null, Color.white, 10f);
-        Place(box, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(44, 44));
+        box.At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(44, 44));
         var check = Image(box.transform, "Checkmark", null, theme.accentColor, 6f);
         check.raycastTarget = false;
         check.Rect().Stretch(9, 9, 9, 9);
@@ -146,7 +171,7 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         text.Rect().Stretch(62, 0, 0, 0);
         var toggle = go.AddComponent<Toggle>();
         toggle.targetGraphic = box;
-        toggle.colors = theme.fieldColors with { normalColor = new Color(0.17f, 0.19f, 0.24f, 1f), highlightedColor = new Color(0.25f, 0.28f, 0.35f, 1f) };
+        toggle.colors = theme.buttonColors;
         toggle.graphic = check;
         toggle.isOn = isOn;
         return toggle;
@@ -159,7 +184,7 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         go.Rect().sizeDelta = new Vector2(420, 44);
         var hit = go.AddComponent<Image>();
         hit.color = Color.clear;
-        var track = Image(go.transform, "Background", null, new Color(0.02f, 0.02f, 0.03f, 0.7f), 5f);
+        var track = Image(go.transform, "Background", null, theme.trackColor, 5f);
         track.raycastTarget = false;
         track.Rect().anchorMin = new Vector2(0, 0.5f);
         track.Rect().anchorMax = new Vector2(1, 0.5f);
@@ -192,7 +217,7 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         slider.targetGraphic = handle;
         slider.colors = new ColorBlock
         {
-            normalColor = new Color(0.92f, 0.93f, 0.96f), highlightedColor = Color.white, pressedColor = new Color(0.78f, 0.84f, 1f),
+            normalColor = theme.handleColor, highlightedColor = Color.white, pressedColor = Color.Lerp(theme.handleColor, theme.accentColor, 0.4f),
             selectedColor = Color.white, disabledColor = new Color(0.5f, 0.5f, 0.5f, 0.5f), fadeDuration = 0.08f,
         };
         return slider;
@@ -210,7 +235,7 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         caption.Rect().Stretch(22, 0, 64, 0);
         var arrow = Image(go.transform, "Arrow", new Sprite(theme.chevron, "Chevron"), theme.mutedTextColor);
         arrow.raycastTarget = false;
-        Place(arrow, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(24, 14));
+        arrow.At(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(24, 14));
         var dropdown = go.AddComponent<Dropdown>();
         dropdown.targetGraphic = bg;
         dropdown.colors = theme.buttonColors;
@@ -229,8 +254,7 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         go.Rect().sizeDelta = new Vector2(420, 64);
         var bg = go.AddComponent<Image>();
         bg.cornerRadius = theme.controlRadius;
-        var hint = Label(go.transform, "Placeholder", placeholder, theme.fontSize, TextAnchor.MiddleLeft, theme.mutedTextColor);
-        hint.fontStyle = FontStyle.Italic;
+        var hint = Label(go.transform, "Placeholder", placeholder, theme.fontSize, TextAnchor.MiddleLeft, theme.mutedTextColor, FontStyle.Italic);
         hint.wordWrap = false;
         hint.Rect().Stretch(20, 0, 20, 0);
         var text = Label(go.transform, "Text", "", theme.fontSize, TextAnchor.MiddleLeft);

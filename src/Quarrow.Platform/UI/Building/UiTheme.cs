@@ -4,18 +4,39 @@ using Quarrow.Platform.UI.Controls;
 
 namespace Quarrow.Platform.UI.Building;
 
-/// <summary>The house look: dark translucent panels, rounded controls, a blue accent. Sizes in reference pixels.</summary>
+/// <summary>
+/// The colours and sizes every <see cref="UiBuilder"/> control is made with. These defaults are a neutral look
+/// (dark translucent panels, a blue accent); a game sets its own once and hands it to its builders.
+/// Sizes in reference pixels.
+/// </summary>
 public sealed class UiTheme
 {
+    /// <summary>Panels and grouped areas.</summary>
     public Color panelColor = new(0.06f, 0.07f, 0.09f, 0.84f);
+    /// <summary>Dialogs that ask or tell something and must stand out from what is behind them.</summary>
+    public Color dialogColor = new(0.08f, 0.09f, 0.11f, 0.95f);
+    /// <summary>Dialogs that report a failure.</summary>
+    public Color errorColor = new(0.24f, 0.07f, 0.07f, 0.95f);
+    /// <summary>Sunken areas inside a panel, such as a scroll view.</summary>
     public Color insetColor = new(0.02f, 0.025f, 0.035f, 0.55f);
+    /// <summary>A translucent veil over the game behind a menu or an ending.</summary>
+    public Color dimColor = new(0f, 0f, 0f, 0.55f);
+    /// <summary>An opaque screen cover, such as the loading screen.</summary>
+    public Color coverColor = new(0.03f, 0.035f, 0.045f, 1f);
     public Color textColor = new(0.93f, 0.94f, 0.96f);
     public Color mutedTextColor = new(0.62f, 0.66f, 0.72f);
     public Color accentColor = new(0.29f, 0.56f, 0.98f);
+    /// <summary>The track of a slider and the box of a check box.</summary>
+    public Color trackColor = new(0.02f, 0.02f, 0.03f, 0.7f);
+    public Color handleColor = new(0.92f, 0.93f, 0.96f);
     public float panelRadius = 20f;
     public float controlRadius = 12f;
     public float fontSize = 30f;
     public float titleSize = 44f;
+    public float buttonFontSize = 30f;
+    /// <summary>A labelled row (<see cref="UiBuilder.Row"/>): its whole size and the width of its caption.</summary>
+    public System.Numerics.Vector2 rowSize = new(900, 70);
+    public float captionWidth = 330f;
 
     public ColorBlock buttonColors = new()
     {

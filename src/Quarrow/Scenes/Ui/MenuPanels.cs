@@ -1,5 +1,6 @@
 using Quarrow.Frontend;
 using Quarrow.Platform.UI;
+using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Drawing;
 
 namespace Quarrow.Scenes.Ui;
@@ -7,6 +8,11 @@ namespace Quarrow.Scenes.Ui;
 /// <summary>The panels the main menu and the pause menu share: settings, the screen-size question and the loading cover.</summary>
 public static class MenuPanels
 {
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 RowRight = new(1f, 0.5f);
+
     /// <summary>An action that first plays the menu's click.</summary>
     public static Action WithClick(Menu menu, Action action) => () =>
     {
@@ -15,53 +21,57 @@ public static class MenuPanels
     };
 
     /// <summary>The settings panel, hidden; its controls are wired to the menu.</summary>
-    public static GameObject Settings(Transform canvas, Menu menu, Action back)
+    public static GameObject Settings(UiBuilder ui, Transform canvas, Menu menu, Action back)
     {
         var engine = canvas.engine;
-        var panel = MenuUi.Panel(canvas, "SettingsPanel", MenuUi.Centre, Vector2.Zero, new Vector2(1040, 720)).gameObject;
+        var panel = ui.Panel(canvas, "SettingsPanel", new Vector2(1040, 720)).At(Centre, Vector2.Zero, new Vector2(1040, 720));
         var t = panel.transform;
-        var top = new Vector2(0.5f, 1f);
-        MenuUi.Label(t, "Title", "Settings", 72f, top, new Vector2(0, -80), new Vector2(900, 110), style: FontStyle.Bold);
+        ui.Label(t, "Title", "Settings", 72f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Top, new Vector2(0, -80), new Vector2(900, 110));
 
-        menu.sensitivity = MenuUi.Slider(t, "Sensitivity", "Mouse sensitivity", top, new Vector2(0, -200), PreferenceKeys.SliderMin, PreferenceKeys.SliderMax);
-        menu.volume = MenuUi.Slider(t, "Volume", "Volume", top, new Vector2(0, -290), PreferenceKeys.SliderMin, PreferenceKeys.SliderMax);
-        menu.resolution = MenuUi.Dropdown(t, "Resolution", "Screen size", top, new Vector2(0, -380), ScreenSizes.OptionTexts());
+        menu.sensitivity = ui.Slider(ui.Row(t, "Sensitivity", "Mouse sensitivity").At(Top, new Vector2(0, -200), ui.theme.rowSize).transform,
+            "Sensitivity", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
+        menu.volume = ui.Slider(ui.Row(t, "Volume", "Volume").At(Top, new Vector2(0, -290), ui.theme.rowSize).transform,
+            "Volume", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
+
         int current = ScreenSizes.IndexOf(engine.Screen.width, engine.Screen.height);
-        menu.resolution.value = current >= 0 ? current : ScreenSizes.IndexOf(1280, 720);
-        if (menu.resolution.captionText != null) menu.resolution.captionText.text = menu.resolution.options[menu.resolution.value];
+        menu.resolution = ui.Dropdown(ui.Row(t, "Resolution", "Screen size").At(Top, new Vector2(0, -380), ui.theme.rowSize).transform,
+            "Resolution", ScreenSizes.OptionTexts(), current >= 0 ? current : ScreenSizes.IndexOf(1280, 720))
+            .At(RowRight, Vector2.Zero, new Vector2(540, 64));
         menu.resolution.onValueChanged.AddListener(_ => menu.RememberToChangeScreenSize());
-        menu.fullscreen = MenuUi.Toggle(t, "Fullscreen", "Full screen", top, new Vector2(0, -470), engine.Screen.fullScreen);
+
+        menu.fullscreen = ui.Toggle(ui.Row(t, "Fullscreen", "Full screen").At(Top, new Vector2(0, -470), ui.theme.rowSize).transform,
+            "Fullscreen", "", engine.Screen.fullScreen).At(new Vector2(0, 0.5f), new Vector2(ui.theme.captionWidth + 30, 0), new Vector2(56, 56));
         menu.fullscreen.onValueChanged.AddListener(_ => menu.RememberToChangeScreenSize());
 
-        var bottom = new Vector2(0.5f, 0f);
-        MenuUi.Button(t, "Apply", "Apply", bottom, new Vector2(-150, 90), new Vector2(260, 84), WithClick(menu, menu.ApplySettings));
-        MenuUi.Button(t, "Back", "Back", bottom, new Vector2(150, 90), new Vector2(260, 84), WithClick(menu, back));
+        ui.Button(t, "Apply", "Apply", WithClick(menu, menu.ApplySettings)).At(Bottom, new Vector2(-150, 90), new Vector2(260, 84));
+        ui.Button(t, "Back", "Back", WithClick(menu, back)).At(Bottom, new Vector2(150, 90), new Vector2(260, 84));
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>The question after a new screen size, with its countdown, hidden.</summary>
-    public static GameObject ScreenConfirm(Transform canvas, Menu menu)
+    public static GameObject ScreenConfirm(UiBuilder ui, Transform canvas, Menu menu)
     {
-        var panel = MenuUi.Panel(canvas, "ScreenConfirm", MenuUi.Centre, Vector2.Zero, new Vector2(820, 380), new Color(0.1f, 0.08f, 0.07f, 0.97f)).gameObject;
+        var panel = ui.Panel(canvas, "ScreenConfirm", new Vector2(820, 380), color: ui.theme.dialogColor).At(Centre, Vector2.Zero, new Vector2(820, 380));
         var t = panel.transform;
-        MenuUi.Label(t, "Question", "Keep this screen size?", 52f, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(760, 90), style: FontStyle.Bold);
-        menu.resConfirmCountDownText = MenuUi.Label(t, "CountDown", "10 Seconds", 38f, new Vector2(0.5f, 0.55f), Vector2.Zero,
-            new Vector2(760, 60), color: MenuUi.DimInk);
-        MenuUi.Button(t, "Keep", "Keep", new Vector2(0.5f, 0f), new Vector2(-150, 80), new Vector2(260, 84), WithClick(menu, menu.KeepRes));
-        MenuUi.Button(t, "Revert", "Revert", new Vector2(0.5f, 0f), new Vector2(150, 80), new Vector2(260, 84), WithClick(menu, menu.RollBackRes));
+        ui.Label(t, "Question", "Keep this screen size?", 52f, TextAnchor.MiddleCenter, style: FontStyle.Bold)
+            .At(Top, new Vector2(0, -70), new Vector2(760, 90));
+        menu.resConfirmCountDownText = ui.Label(t, "CountDown", "10 Seconds", 38f, TextAnchor.MiddleCenter, ui.theme.mutedTextColor)
+            .At(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(760, 60));
+        ui.Button(t, "Keep", "Keep", WithClick(menu, menu.KeepRes)).At(Bottom, new Vector2(-150, 80), new Vector2(260, 84));
+        ui.Button(t, "Revert", "Revert", WithClick(menu, menu.RollBackRes)).At(Bottom, new Vector2(150, 80), new Vector2(260, 84));
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>The full-screen cover shown while a scene loads, with the tip label, hidden.</summary>
-    public static GameObject LoadingCover(Transform canvas, Menu menu)
+    public static GameObject LoadingCover(UiBuilder ui, Transform canvas, Menu menu)
     {
-        var cover = MenuUi.Fill(canvas, "LoadingPanel", MenuUi.Cover).gameObject;
+        var cover = ui.Fill(canvas, "LoadingPanel", ui.theme.coverColor).gameObject;
         var t = cover.transform;
-        MenuUi.Label(t, "Loading", "Loading...", 84f, MenuUi.Centre, new Vector2(0, 60), new Vector2(1200, 120), style: FontStyle.Bold);
-        menu.tip = MenuUi.Label(t, "Tip", "", 40f, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(1500, 140), color: MenuUi.DimInk,
-            style: FontStyle.Italic);
+        ui.Label(t, "Loading", "Loading...", 84f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Centre, new Vector2(0, 60), new Vector2(1200, 120));
+        menu.tip = ui.Label(t, "Tip", "", 40f, TextAnchor.MiddleCenter, ui.theme.mutedTextColor, FontStyle.Italic)
+            .At(new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(1500, 140));
         cover.SetActive(false);
         return cover;
     }

@@ -1,4 +1,7 @@
 using Quarrow.Frontend;
+using Quarrow.Platform.UI;
+using Quarrow.Platform.UI.Building;
+using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
 
 namespace Quarrow.Scenes.Ui;
@@ -17,25 +20,28 @@ public static class PauseMenu
         menu.mySource = menuObject.AddComponent<Platform.Audio.AudioSource>();
         menu.click = PlayerRig.MenuClicks(Content.GameContent.For(scene.engine));
 
-        var canvas = MenuUi.Canvas(scene, canvasName, sortingOrder: 10).transform;
-        if (crosshair) MenuUi.Label(canvas, "Crosshair", "+", 40f, MenuUi.Centre, Vector2.Zero, new Vector2(60, 60), color: MenuUi.Ink.WithAlpha(0.8f));
+        var ui = GameUi.For(scene);
+        var centre = new Vector2(0.5f, 0.5f);
+        var canvas = ui.Canvas(canvasName, sortingOrder: 10).transform;
+        if (crosshair)
+            ui.Label(canvas, "Crosshair", "+", 40f, TextAnchor.MiddleCenter, ui.theme.textColor.WithAlpha(0.8f)).At(centre, Vector2.Zero, new Vector2(60, 60));
 
-        var android = MenuUi.Group(canvas, "AndroidControls");
-        var stick = MenuUi.Panel(android.transform, "Joystick", new Vector2(0.14f, 0.26f), Vector2.Zero, new Vector2(280, 280),
-            new Color(1f, 1f, 1f, 0.12f));
-        stick.cornerRadius = 140f;
-        player.theJoyStick = android.AddComponent<OnScreenJoystick>();
+        var android = ui.Group(canvas, "AndroidControls");
+        var stick = ui.Image(android.transform, "Joystick", null, new Color(1f, 1f, 1f, 0.12f), 140f)
+            .At(new Vector2(0.14f, 0.26f), Vector2.Zero, new Vector2(280, 280));
+        // On the stick itself, so a seat can hide the stick and keep the look pad.
+        player.theJoyStick = stick.gameObject.AddComponent<OnScreenJoystick>();
         android.AddComponent<TouchLookPad>();
         android.SetActive(false);
         menu.androidControls = android;
 
-        var pause = MenuUi.Group(canvas, "PauseMenu");
-        MenuUi.Fill(pause.transform, "Dim", new Color(0f, 0f, 0f, 0.55f));
-        MenuUi.Label(pause.transform, "Title", "Paused", 110f, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(900, 160),
-            style: Platform.UI.Drawing.FontStyle.Bold);
+        var pause = ui.Group(canvas, "PauseMenu");
+        ui.Fill(pause.transform, "Dim");
+        ui.Label(pause.transform, "Title", "Paused", 110f, TextAnchor.MiddleCenter, style: FontStyle.Bold)
+            .At(new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(900, 160));
         menu.mainMenu = pause;
 
-        var settings = MenuPanels.Settings(canvas, menu, back: () => { settingsBack(menu); });
+        var settings = MenuPanels.Settings(ui, canvas, menu, back: () => { settingsBack(menu); });
         menu.disableWhenPaused.Add(settings);
 
         var buttons = new (string label, Action action)[]
@@ -47,13 +53,13 @@ public static class PauseMenu
         };
         for (int i = 0; i < buttons.Length; i++)
         {
-            var b = MenuUi.Button(pause.transform, buttons[i].label, buttons[i].label, new Vector2(0.5f, 0.6f),
-                new Vector2(0, -i * 110f), new Vector2(480, 90), MenuPanels.WithClick(menu, buttons[i].action));
+            var b = ui.Button(pause.transform, buttons[i].label, buttons[i].label, MenuPanels.WithClick(menu, buttons[i].action))
+                .At(new Vector2(0.5f, 0.6f), new Vector2(0, -i * 110f), new Vector2(480, 90));
             if (buttons[i].label == "Quit") menu.exitButtons.Add(b.gameObject);
         }
 
-        menu.screenConfirm = MenuPanels.ScreenConfirm(canvas, menu);
-        menu.loadingPanel = MenuPanels.LoadingCover(canvas, menu);
+        menu.screenConfirm = MenuPanels.ScreenConfirm(ui, canvas, menu);
+        menu.loadingPanel = MenuPanels.LoadingCover(ui, canvas, menu);
         return menu;
 
         static void settingsBack(Menu m)

@@ -1,0 +1,69 @@
+namespace Quarrow.Packs;
+
+public sealed partial class PackStore
+{
+    private async Task<ActivationResult> ImportPackFrom(string packName, Func<Stream> openData)
+    {
+        dialogs.ShowLoading(PackStoreTexts.Importing);
+        string? staged = null;
+        try
+        {
+            string zip = folders.ZipOf(packName);
+            Directory.CreateDirectory(folders.packsFolder);
+            Directory.CreateDirectory(folders.stagingFolder);
+            staged = folders.StagingPathFor(packName, ".zip");
+            string target = staged;
+            await Task.Run(() => WriteCapped(openData, target));
+            File.Move(staged, zip, overwrite: true);
+            staged = null;
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            TryDeleteFile(staged);
+            return ImportFailed(e.Message);
+        }
+
+        dialogs.HideLoading();
+        dialogs.ShowNotification(PackStoreTexts.Downloaded);
+        var result = await LoadPack(packName);
+        if (result.outcome == PackActivation.Failed) return ImportFailed(result.failure ?? "");
+        RefreshModioList();
+        return result;
+    }
+
+    private ActivationResult ImportFailed(string message)
+    {
+        dialogs.ShowError(PackStoreTexts.DownloadFailedTitle, PackStoreTexts.DownloadFailedText + message);
+        dialogs.HideLoading();
+        return new ActivationResult(PackActivation.Failed, message);
+    }
+
+    // The zip is written beside the store and moved into place only when whole.
+    private static void WriteCapped(Func<Stream> openData, string path)
+    {
+        using var input = openData();
+        using var output = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
+        var buffer = new byte[1 << 16];
+        long written = 0;
+        int n;
+        while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            written += n;
+            if (written > PackLimits.MaxZipBytes)
+                throw new InvalidDataException($"The pack is larger than the {PackLimits.MaxZipBytes:N0} bytes a pack may have.");
+            output.Write(buffer, 0, n);
+        }
+    }
+
+    private static void TryDeleteFile(string? path)
+    {
+        if (path == null) return;
+        try { File.Delete(path); } catch (Exception e) when (IsFileFailure(e)) { }
+    }
+
+    private static void TryDeleteFolder(string? path)
+    {
+        if (path == null) return;
+        try { DeleteFolder(path); } catch (Exception e) when (IsFileFailure(e)) { }
+    }
+}

@@ -1,0 +1,138 @@
+using Quarrow.Packs;
+using static Quarrow.Tests.Packs.ZipMaker;
+
+namespace Quarrow.Tests.Packs;
+
+public class HostileZipTests : IDisposable
+{
+    private readonly PackStoreFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    public static TheoryData<string> SlipNames => new()
+    {
+        "../evil.txt",
+        "../../evil.txt",
+        "inner/../../evil.txt",
+        "..\\evil.txt",
+        "inner\\..\\..\\evil.txt",
+        "/tmp/evil.txt",
+        "C:/evil.txt",
+        "C:evil.txt",
+        "./evil.txt",
+        "inner//evil.txt",
+        "evil\0.txt",
+    };
+
+    [Theory]
+    [MemberData(nameof(SlipNames))]
+    public async Task An_entry_that_would_land_outside_the_pack_folder_refuses_the_whole_pack(string name)
+    {
+        var result = await _f.store.ImportPack("Slip", Zip([.. ModPairs("a"), (name, Text("gotcha")), Info("Slip", 1)]));
+
+        Assert.Equal(PackActivation.Failed, result.outcome);
+        Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
+        Assert.Equal(["Quarrow Mods/Packs/Slip.zip"], _f.AllFiles());
+        Assert.False(File.Exists("/tmp/evil.txt") && File.ReadAllText("/tmp/evil.txt") == "gotcha");
+        Assert.False(_f.dialogs.loadingShown);
+    }
+
+    [Fact]
+    public async Task A_file_declaring_more_than_a_pack_file_may_hold_is_refused_before_inflating()
+    {
+        var bomb = Zip([.. ModPairs("a"), ("huge.png", new byte[PackLimits.MaxEntryBytes + 1]), Info("Bomb", 1)]);
+        var result = await _f.store.ImportPack("Bomb", bomb);
+        Assert.Equal(PackActivation.Failed, result.outcome);
+        Assert.Contains("larger than", result.failure);
+        Assert.Empty(_f.InstalledFiles());
+    }
+
+    [Fact]
+    public async Task A_file_that_inflates_past_its_declared_size_is_stopped_there()
+    {
+        var lying = WithDeclaredSize(Zip(("a.png", new byte[2_000_000]), ("a.qw", new byte[2_000_000])), 1000);
+        var result = await _f.store.ImportPack("Liar", lying);
+        Assert.Equal(PackActivation.Failed, result.outcome);
+        Assert.Empty(_f.InstalledFiles());
+        Assert.Equal(["Quarrow Mods/Packs/Liar.zip"], _f.AllFiles());
+    }
+
+    [Fact]
+    public async Task Too_many_entries_are_refused()
+    {
+        var many = Enumerable.Range(0, PackLimits.MaxEntries + 1).Select(i => ($"f{i}.txt", Text("x"))).ToArray();
+        var result = await _f.store.ImportPack("Many", Zip(many));
+        Assert.Equal(PackActivation.Failed, result.outcome);
+        Assert.Contains("at most", result.failure);
+        Assert.Empty(_f.InstalledFiles());
+    }
+
+    public static TheoryData<string> DamagedZips => new() { "truncated", "bad crc", "not a zip", "empty file" };
+
+    [Theory]
+    [MemberData(nameof(DamagedZips))]
+    public async Task A_damaged_zip_fails_with_a_message_and_leaves_no_pack_folder(string damage)
+    {
+        var good = Pack("Damaged", "a", "b");
+        byte[] zip = damage switch
+        {
+            "truncated" => good[..(good.Length / 2)],
+            "bad crc" => WithBadCrc(good),
+            "not a zip" => Text("<html>Not found</html>"),
+            _ => [],
+        };
+
+        var result = await _f.store.ImportPack("Damaged", zip);
+
+        Assert.Equal(PackActivation.Failed, result.outcome);
+        Assert.StartsWith(PackStoreTexts.DownloadFailedText, _f.dialogs.lastError!.Value.text);
+        Assert.Empty(_f.InstalledFiles());
+        Assert.False(_f.dialogs.loadingShown);
+    }
+
+    [Fact]
+    public async Task A_mod_missing_its_partner_is_activated_with_the_count_warning()
+    {
+        var result = await _f.store.ImportPack("Half", Zip(("a.png", Text("p")), ("a.qw", Text("r")), ("b.png", Text("p")), Info("Half", 2)));
+        Assert.True(result.isActive);
+        Assert.Equal(PackStoreTexts.CountText("2", 1), _f.dialogs.lastError!.Value.text);
+    }
+
+    [Fact]
+    public async Task A_nested_folder_keeps_its_relative_paths_inside_the_pack_folder()
+    {
+        var result = await _f.store.ImportPack("Nested", Zip(("Inner/a.png", Text("p")), ("Inner/a.qw", Text("r")), ("Inner/", []), Info("Nested", 1)));
+        Assert.True(result.isActive);
+        Assert.Equal(["Nested/Inner/a.png", "Nested/Inner/a.qw"], _f.InstalledFiles());
+        Assert.Equal(PackStoreTexts.CountText("1", 0), _f.dialogs.lastError!.Value.text);
+    }
+
+    public static TheoryData<string> BadPackNames => new() { "", ".", "..", "../Packs", "a/b", "a\\b", "nul\0", "CON", "com1.txt", "name.", " lead", "a:b", "a|b", new string('x', 300) };
+
+    [Theory]
+    [MemberData(nameof(BadPackNames))]
+    public async Task A_pack_name_that_is_not_a_plain_file_name_is_never_used_on_disk(string name)
+    {
+        var result = await _f.store.ImportPack(name, Pack("x", "a"));
+        Assert.Equal(PackActivation.Failed, result.outcome);
+        Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
+        Assert.Empty(_f.AllFiles());
+    }
+
+    [Fact]
+    public async Task A_pack_folder_replaced_by_a_link_is_removed_as_a_link_and_what_it_points_at_stays()
+    {
+        string outside = Path.Combine(_f.dataFolder, "keep");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "precious.txt"), "mine");
+        await _f.store.ImportPack("Lamps", Pack("Lamps", "Red"));
+        Directory.Delete(_f.PackFolder("Lamps"), recursive: true);
+        Directory.CreateSymbolicLink(_f.PackFolder("Lamps"), outside);
+
+        _f.store.AskIfDeletePack("Lamps");
+        _f.dialogs.Yes();
+
+        Assert.False(Directory.Exists(_f.PackFolder("Lamps")));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(outside, "precious.txt")));
+    }
+}
