@@ -6,6 +6,7 @@ using Quarrow.Platform.Animation;
 using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI;
+using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
 using Quarrow.Scenes.Ui;
@@ -61,26 +62,25 @@ public static partial class HouseScene
     /// <summary>A small progress line at the top right, and a message at the top that goes by itself.</summary>
     private static void BuildModPanels(Transform canvas, ModLoader loader)
     {
+        var ui = GameUi.For(canvas.gameObject.scene);
         var topRight = new Vector2(1f, 1f);
-        var loading = MenuUi.Panel(canvas, "ModsLoadingPanel", topRight, new Vector2(-30, -30), new Vector2(520, 110));
-        loading.rectTransform.pivot = topRight;
-        MenuUi.Label(loading.transform, "Caption", "Loading mods...", 30f, new Vector2(0.5f, 1f), new Vector2(0, -32), new Vector2(480, 44),
-            color: MenuUi.Accent, style: FontStyle.Bold);
-        loader.loadingState = MenuUi.Label(loading.transform, "LoadingState", "", 28f, new Vector2(0.5f, 0f), new Vector2(0, 34),
-            new Vector2(480, 44), color: MenuUi.Ink);
-        loading.gameObject.SetActive(false);
-        loader.loadingPanel = loading.gameObject;
+        var loading = ui.Panel(canvas, "ModsLoadingPanel", new Vector2(520, 110)).At(topRight, new Vector2(-30, -30), new Vector2(520, 110), topRight);
+        ui.Label(loading.transform, "Caption", "Loading mods...", 30f, TextAnchor.MiddleCenter, GameTheme.Accent, FontStyle.Bold)
+            .At(new Vector2(0.5f, 1f), new Vector2(0, -32), new Vector2(480, 44));
+        loader.loadingState = ui.Label(loading.transform, "LoadingState", "", 28f, TextAnchor.MiddleCenter)
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(480, 44));
+        loading.SetActive(false);
+        loader.loadingPanel = loading;
 
         var top = new Vector2(0.5f, 1f);
-        var error = MenuUi.Panel(canvas, "ModsErrorPanel", top, new Vector2(0, -40), new Vector2(1200, 250), new Color(0.1f, 0.06f, 0.05f, 0.94f));
-        error.rectTransform.pivot = top;
-        loader.errorTitle = MenuUi.Label(error.transform, "Title", "", 40f, top, new Vector2(0, -46), new Vector2(1120, 60), style: FontStyle.Bold);
-        loader.errorText = MenuUi.Label(error.transform, "Text", "", 28f, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1120, 130),
-            TextAnchor.UpperCenter, MenuUi.Ink);
-        var goesBy = error.gameObject.AddComponent<Animation>();
+        var error = ui.Panel(canvas, "ModsErrorPanel", new Vector2(1200, 250), color: ui.theme.errorColor).At(top, new Vector2(0, -40), new Vector2(1200, 250), top);
+        loader.errorTitle = ui.Label(error.transform, "Title", "", 40f, TextAnchor.MiddleCenter, style: FontStyle.Bold)
+            .At(top, new Vector2(0, -46), new Vector2(1120, 60));
+        loader.errorText = ui.Label(error.transform, "Text", "", 28f, TextAnchor.UpperCenter).At(new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1120, 130));
+        var goesBy = error.AddComponent<Animation>();
         goesBy.useUnscaledTime = true;
         goesBy.clip = new AnimationClip("Go By") { length = ModErrorSeconds }.AddEvent(ModErrorSeconds, go => go.SetActive(false));
-        error.gameObject.SetActive(false);
-        loader.errorPanel = error.gameObject;
+        error.SetActive(false);
+        loader.errorPanel = error;
     }
 }
