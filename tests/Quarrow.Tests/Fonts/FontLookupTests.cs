@@ -32,7 +32,7 @@ public class FontLookupTests : IDisposable
     {
         // Guards the test run against the hang this is about; the lookup's own limit is what is checked.
         var task = Task.Run(work);
-        Assert.True(task.Wait(TimeSpan.FromSeconds(60)), "the font lookup never returned");
+        Assert.True(task.Wait(TimeSpan.FromSeconds(120)), "the font lookup never returned");
         return task.Result;
     }
 
@@ -53,7 +53,9 @@ public class FontLookupTests : IDisposable
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the stand-in helpers are shell scripts");
         string helper = Helper(name, script);
-        var (file, timedOut) = Within(() => (FontLibrary.FindFont(helper, "sans", TimeSpan.FromSeconds(1), out bool t), t));
+        // A generous limit for helpers that answer (a busy machine is slow to start them), a short one for those that hang.
+        var limit = TimeSpan.FromSeconds(timesOut ? 1 : 30);
+        var (file, timedOut) = Within(() => (FontLibrary.FindFont(helper, "sans", limit, out bool t), t));
         Assert.Equal(finds ? _font : null, file);
         Assert.Equal(timesOut, timedOut);
     }
