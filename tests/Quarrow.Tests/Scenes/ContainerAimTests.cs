@@ -47,6 +47,14 @@ public sealed class ContainerAimTests
         return (eyes, drawer.transform);
     }
 
+    /// <summary>The drawer itself or something lying in it.</summary>
+    private static bool IsIn(Transform t, Transform drawer)
+    {
+        for (var at = t; at != null; at = at.parent)
+            if (at == drawer) return true;
+        return false;
+    }
+
     private static void LookAt(PlayerMain eyes, Vector3 point)
     {
         var d = Vector3.Normalize(point - eyes.transform.position);
@@ -75,8 +83,8 @@ public sealed class ContainerAimTests
             foreach (float z in new[] { -0.12f, 0f, 0.12f })
             {
                 LookAt(eyes, bottom.TransformPoint(new Vector3(x, 0.005f, z)));
-                string? aimed = eyes.Aim()?.name;
-                Assert.True(aimed == null || aimed == item || aimed == drawerName, $"looking into {drawerName} at ({x}, {z}) aims at {aimed}");
+                var aimed = eyes.Aim();
+                Assert.True(aimed == null || IsIn(aimed.transform, drawer), $"looking into {drawerName} at ({x}, {z}) aims at {aimed?.name}");
             }
     }
 }
