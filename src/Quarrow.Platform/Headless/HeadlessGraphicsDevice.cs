@@ -74,7 +74,10 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
     public void Blit(RenderTexture source, RenderTexture? destination, Material? material) =>
         blits.Add(material?.shader?.name ?? "copy");
 
-    public bool SaveScreenshot(string path) => false;
+    /// <summary>What saving a screenshot does here: nothing by default; a test can write a file of its own.</summary>
+    public Func<string, bool>? screenshotWriter { get; set; }
+
+    public bool SaveScreenshot(string path) => screenshotWriter?.Invoke(path) ?? false;
 
     public void Dispose() { }
 }

@@ -1,3 +1,5 @@
+using Quarrow.Platform.Storage;
+
 namespace Quarrow.Frontend;
 
 /// <summary>Every key the game keeps in the preference store, with what reading an absent key gives.</summary>
@@ -27,4 +29,17 @@ public static class PreferenceKeys
     /// <summary>Sensitivity and volume stored on the first run.</summary>
     public const float DefaultSensitivity = 0.5f;
     public const float DefaultVolume = 0.5f;
+
+    /// <summary>The range the settings panel's sliders offer for sensitivity and volume.</summary>
+    public const float SliderMin = 0f, SliderMax = 1f;
+
+    /// <summary>
+    /// A slider setting as stored, kept within what the settings panel offers: a file edited by hand (a sensitivity of
+    /// -5 or 1e30) must not invert or spin the view.
+    /// </summary>
+    public static float ReadSlider(PreferenceStore prefs, string key)
+    {
+        float stored = prefs.GetFloat(key);
+        return float.IsFinite(stored) ? Math.Clamp(stored, SliderMin, SliderMax) : SliderMin;
+    }
 }

@@ -29,9 +29,9 @@ public static class MenuPanels
         ui.Label(t, "Title", "Settings", 72f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Top, new Vector2(0, -80), new Vector2(900, 110));
 
         menu.sensitivity = ui.Slider(ui.Row(t, "Sensitivity", "Mouse sensitivity").At(Top, new Vector2(0, -200), ui.theme.rowSize).transform,
-            "Sensitivity", 0f, 1f, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
+            "Sensitivity", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
         menu.volume = ui.Slider(ui.Row(t, "Volume", "Volume").At(Top, new Vector2(0, -290), ui.theme.rowSize).transform,
-            "Volume", 0f, 1f, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
+            "Volume", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
 
         int current = ScreenSizes.IndexOf(engine.Screen.width, engine.Screen.height);
         menu.resolution = ui.Dropdown(ui.Row(t, "Resolution", "Screen size").At(Top, new Vector2(0, -380), ui.theme.rowSize).transform,
