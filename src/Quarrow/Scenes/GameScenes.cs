@@ -14,6 +14,7 @@ public static class GameScenes
         [DemoRoomScene.Name] = DemoRoomScene.Build,
         ["UiGallery"] = UiGallery.Build,
         [InteractionTestScene.Name] = InteractionTestScene.Build,
+        [ModsScreenScene.Name] = ModsScreenScene.Build,
     };
 
     public static IEnumerable<string> names => Builders.Keys;
