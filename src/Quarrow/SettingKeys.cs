@@ -19,6 +19,12 @@ public static class SettingKeys
         ("Awards:Token", "access token of the award service"),
         ("Awards:Salt", "salt for the award claim"),
         ("Support:Email", "the support e-mail address"),
+        ("News:SiteName", "name of the news site, quoted when the news cannot be fetched"),
+        ("News:DevlogUrl", "first devlog address, quoted when the news cannot be fetched"),
+        ("News:SecondDevlogUrl", "second devlog address, quoted when the news cannot be fetched"),
+        ("Maker:SiteUrl", "the maker's web site, quoted when the award server cannot be reached"),
+        ("Http:ConnectTimeoutSeconds", "seconds allowed for connecting to an online service"),
+        ("Http:RequestTimeoutSeconds", "seconds allowed for a whole request to an online service"),
     ];
 
     /// <summary>The known key spelled as this list spells it, or null when <paramref name="key"/> is no setting.</summary>

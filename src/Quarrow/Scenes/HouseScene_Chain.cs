@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Player;
 
@@ -93,7 +94,7 @@ public static partial class HouseScene
         sink.message = "You filled the pitcher with cold water.";
         sink.customErrorTitle = "The Sink";
         sink.customErrorMessage = "The tap runs. You have nothing to fill with water.";
-        sink.requiredItem = rig.ui.itemSprites[ItemSpriteTable.IndexOf("Empty Pitcher")];
+        sink.requiredItem = rig.ui.itemSprites[ItemTable.SpriteOf("Empty Pitcher")];
 
         var vice = Converter(rig, "Key Vice", rig.layout.Spot("On Desk"),
             from: "Rusty Key", to: "Second House Key", companion: "Oil",
@@ -117,7 +118,7 @@ public static partial class HouseScene
         c.customErrorMessage = errorMessage;
         c.onlyHadCompanionTitle = companionTitle;
         c.onlyHadCompanionMessage = companionMessage;
-        c.requiredItem = rig.ui.itemSprites[Math.Max(0, ItemSpriteTable.IndexOf(from))];
+        c.requiredItem = rig.ui.itemSprites[Math.Max(0, ItemTable.SpriteOf(from))];
         return c;
     }
 

@@ -54,7 +54,7 @@ public static partial class HouseScene
             seat.playerJoystick = joystick;
             seat.customErrorTitle = title;
             seat.customErrorMessage = message;
-            seat.requiredItem = rig.ui.itemSprites[ItemSpriteTable.Empty];
+            seat.requiredItem = rig.ui.itemSprites[ItemTable.Empty];
             seat.menu = rig.menu;
             rig.seats[name] = seat;
         }

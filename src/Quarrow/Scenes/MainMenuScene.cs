@@ -73,6 +73,7 @@ public static class MainMenuScene
     private static GameObject BuildMainMenu(UiBuilder ui, Transform canvas, Menu menu, GameObject settings, Action openMods)
     {
         var main = ui.Group(canvas, "MainMenu");
+        var online = OnlinePanels.Build(ui, canvas, main.transform, menu);
         var column = ui.Panel(main.transform, "Column", new Vector2(720, 1000))
             .At(new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(720, 1000)).transform;
         Title(ui, column, new Vector2(0.5f, 0.82f), size: 120f);
@@ -82,17 +83,19 @@ public static class MainMenuScene
             ("Play", menu.LoadHouse),
             ("Settings", () => { main.SetActive(false); settings.SetActive(true); }),
             ("Mods", openMods),
+            ("News", online.openNews),
+            ("Awards", online.openAwards),
             ("Exit", menu.QuitGame),
         };
         for (int i = 0; i < buttons.Length; i++)
         {
-            var b = ui.Button(column, buttons[i].label, buttons[i].label, MenuPanels.WithClick(menu, buttons[i].action), fontSize: 44f)
-                .At(new Vector2(0.5f, 0.55f), new Vector2(0, -i * 112f), new Vector2(480, 96));
+            var b = ui.Button(column, buttons[i].label, buttons[i].label, MenuPanels.WithClick(menu, buttons[i].action), fontSize: 40f)
+                .At(new Vector2(0.5f, 0.6f), new Vector2(0, -i * 88f), new Vector2(480, 76));
             if (buttons[i].label == "Exit") menu.exitButtons.Add(b.gameObject);
         }
 
         menu.highScoreText = ui.Label(column, "HighScore", "Total Escapes: 0", 36f, TextAnchor.MiddleCenter, ui.theme.accentColor, FontStyle.Bold)
-            .At(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(620, 60));
+            .At(new Vector2(0.5f, 0.06f), Vector2.Zero, new Vector2(620, 60));
         menu.versionText = ui.Label(main.transform, "Version", "", 26f, TextAnchor.LowerRight, ui.theme.mutedTextColor)
             .At(new Vector2(1f, 0f), new Vector2(-30, 24), new Vector2(800, 44));
         menu.mainMenu = main;

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.Core;
 using Quarrow.Player;
@@ -70,7 +71,7 @@ public class DispatchOrderTests
         room.Use("Oil");
         Assert.Equal(["Oil"], room.loop.inventory);
         Assert.Null(room.h.scene.Find("Oil"));
-        Assert.Equal(ItemSpriteTable.IndexOf("Oil"), room.SlotEntries()[0]);
+        Assert.Equal(ItemTable.SpriteOf("Oil"), room.SlotEntries()[0]);
         Assert.Equal([PlayerMain.Hmmm], room.TakeSoundGroups());
     }
 
