@@ -89,8 +89,8 @@ public static class MainMenuScene
         };
         for (int i = 0; i < buttons.Length; i++)
         {
-            var b = ui.Button(column, buttons[i].label, buttons[i].label, MenuPanels.WithClick(menu, buttons[i].action), fontSize: 40f)
-                .At(new Vector2(0.5f, 0.6f), new Vector2(0, -i * 88f), new Vector2(480, 76));
+            var b = ui.Button(column, buttons[i].label, buttons[i].label, MenuPanels.WithClick(menu, buttons[i].action), fontSize: 36f)
+                .At(new Vector2(0.5f, 0.52f), new Vector2(0, -i * 76f), new Vector2(480, 66));
             if (buttons[i].label == "Exit") menu.exitButtons.Add(b.gameObject);
         }
 

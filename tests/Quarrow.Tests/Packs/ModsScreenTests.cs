@@ -128,7 +128,7 @@ public sealed class ModsScreenTests : IDisposable
         // Open picks the selected picture; the check refuses it as not square.
         panel.Select(2);
         Click("Canvas/FileOpenPanel/Window/Open");
-        Assert.True(h.StepUntil(() => screen.errorPanel!.activeSelf, 100_000));
+        Assert.True(Frames.StepUntil(h, () => screen.errorPanel!.activeSelf));
         Assert.Equal("Wrong Ratio!", screen.errorTitle!.text);
         Assert.False(panel.isPicking);
         Click("Canvas/ModsScreen/ErrorPanel/Box/OK");
@@ -138,7 +138,7 @@ public sealed class ModsScreenTests : IDisposable
         Assert.Equal(pictures, panel.folder);
         ClickAt(panel.RowButton(1).gameObject.Rect());
         ClickAt(panel.RowButton(1).gameObject.Rect());
-        Assert.True(h.StepUntil(() => screen.notificationAnimation!.gameObject.activeSelf, 100_000));
+        Assert.True(Frames.StepUntil(h, () => screen.notificationAnimation!.gameObject.activeSelf));
         Assert.Equal("The picture passed every check.", screen.notificationText!.text);
         Assert.Equal(640, screen.fileLoader!.textureOutput!.width);
         Assert.StartsWith("good: 640 × 640 pixels", h.Find("Canvas/ModsScreen/Window/PictureCheck/Verdict").GetComponent<Text>()!.text);
