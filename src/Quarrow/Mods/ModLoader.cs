@@ -30,6 +30,11 @@ public sealed class ModLoader : Behaviour
     public Text? loadingState;
     public UniversalFileReturner? fileLoader;
 
+    /// <summary>Pictures are shown at most this many pixels a side (a board in the house never needs more).</summary>
+    public int maxPictureSide = 1024;
+    /// <summary>New picture pixels given to the renderer in one frame, so frames keep coming while mods arrive.</summary>
+    public int picturePixelsPerFrame = 2 * 1024 * 1024;
+
     /// <summary>Set when the file loader reports the current picture.</summary>
     public bool isTextureLoaded;
 
@@ -82,20 +87,31 @@ public sealed class ModLoader : Behaviour
         {
             var modFiles = await Task.Run(() => folders.ListInstalledFiles()
                 .Where(f => f.EndsWith(ModNames.ModFileExtension, StringComparison.Ordinal)).ToList());
-            int ahead = Math.Clamp(Environment.ProcessorCount - 1, 2, 8);
+            // One core is left to drawing (a software renderer draws on the others too).
+            int ahead = Math.Clamp(Environment.ProcessorCount - 1, 2, 12);
+            int side = maxPictureSide;
             var prepared = new List<Task<PreparedMod>>(modFiles.Count);
+            long pixelsThisFrame = 0;
             for (int i = 0; i < modFiles.Count; i++)
             {
                 while (prepared.Count < Math.Min(modFiles.Count, i + ahead))
                 {
                     string file = modFiles[prepared.Count];
-                    prepared.Add(Task.Run(() => Prepare(file, folders)));
+                    prepared.Add(Task.Run(() => Prepare(file, folders, side)));
                 }
+                if (!prepared[i].IsCompleted) pixelsThisFrame = 0; // awaiting lets at least one frame go by
                 var mod = await prepared[i];
                 prepared[i] = Task.FromResult<PreparedMod>(null!); // let the pixels go once placed
                 if (!isActiveAndEnabled) return; // the house was left meanwhile
+                long pixels = mod.picture?.picture is { } p ? (long)p.width * p.height : 0;
+                if (pixelsThisFrame > 0 && pixelsThisFrame + pixels > picturePixelsPerFrame)
+                {
+                    await Task.Yield(); // the rest waits for the next frame
+                    pixelsThisFrame = 0;
+                    if (!isActiveAndEnabled) return;
+                }
                 Place(mod);
-                await Task.Yield(); // one mod a frame: each new texture is uploaded in its own frame
+                pixelsThisFrame += pixels;
             }
         }
         catch (Exception e)
@@ -113,7 +129,7 @@ public sealed class ModLoader : Behaviour
         FileReadResult? picture);
 
     // On a worker: the record, the picture's presence, and the picture read, checked and decoded.
-    private static PreparedMod Prepare(string file, ModFolders folders)
+    private static PreparedMod Prepare(string file, ModFolders folders, int maxSide)
     {
         string baseName = ModNames.BaseName(file);
         var record = folders.IsInsideRoot(file)
@@ -121,7 +137,7 @@ public sealed class ModLoader : Behaviour
             : ModDecodeResult.Bad(ModRecordProblem.Unreadable, "The file lies outside the mods folder.");
         string picturePath = ModFolders.PictureOf(file);
         bool exists = record.ok && folders.IsInsideRoot(picturePath) && File.Exists(picturePath);
-        FileReadResult? picture = exists ? UniversalFileReturner.ReadPictureAsync(FileAddress.FromPath(picturePath)).GetAwaiter().GetResult() : null;
+        FileReadResult? picture = exists ? UniversalFileReturner.ReadPictureAsync(FileAddress.FromPath(picturePath), maxSide).GetAwaiter().GetResult() : null;
         return new PreparedMod(file, baseName, record, picturePath, exists, picture);
     }
 

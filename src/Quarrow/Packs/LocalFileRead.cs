@@ -27,8 +27,11 @@ public static class LocalFileRead
         }
     }
 
-    /// <summary>A mod picture, checked in order (weight, too small, wrong ratio, too big) and decoded when it passes.</summary>
-    public static FileReadResult ReadPicture(string address)
+    /// <summary>
+    /// A mod picture, checked in order (weight, too small, wrong ratio, too big) and decoded when it passes; with
+    /// <paramref name="maxTextureSide"/> above 0 a passing picture is then halved down to that size for showing.
+    /// </summary>
+    public static FileReadResult ReadPicture(string address, int maxTextureSide = 0)
     {
         if (!TryOpen(address, out string path, out string error)) return FileReadResult.Failed(ModPictureRules.PictureFailed(error));
         try
@@ -45,7 +48,7 @@ public static class LocalFileRead
             if (picture == null) return FileReadResult.Failed(ModPictureRules.PictureFailed(decodeError));
             // A header that lied about its size is judged by what was really in the file.
             if (ModPictureRules.CheckPicture(bytes.Length, picture.width, picture.height) is { } late) return FileReadResult.Refused(late);
-            return FileReadResult.Picture(picture, bytes.Length);
+            return FileReadResult.Picture(picture.Downscaled(maxTextureSide), bytes.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -68,10 +68,11 @@ public sealed class UniversalFileReturner : Behaviour
     }
 
     /// <summary>Reads, checks and decodes a picture on a worker; hand the result to <see cref="AcceptPicture"/> on the main thread.</summary>
-    public static Task<FileReadResult> ReadPictureAsync(string url) =>
+    /// <param name="maxTextureSide">Above 0: a passing picture is halved down to this size for showing.</param>
+    public static Task<FileReadResult> ReadPictureAsync(string url, int maxTextureSide = 0) =>
         ModPictureRules.IsIllegalAddress(url)
             ? Task.FromResult(FileReadResult.Refused(ModPictureRules.IllegalFileName))
-            : Task.Run(() => LocalFileRead.ReadPicture(url));
+            : Task.Run(() => LocalFileRead.ReadPicture(url, maxTextureSide));
 
     /// <summary>
     /// On the main thread: makes the texture of a read picture and keeps it in <see cref="textureOutput"/>, or reports

@@ -17,6 +17,7 @@ public static class GameScenes
         ["UiGallery"] = UiGallery.Build,
         [InteractionTestScene.Name] = InteractionTestScene.Build,
         [ContentPreview.SceneName] = ContentPreview.Build,
+        [ModsScreenScene.Name] = ModsScreenScene.Build,
     };
 
     public static IEnumerable<string> names => Builders.Keys;

@@ -45,11 +45,11 @@ public sealed class ModLoaderTests : IDisposable
     {
         var loader = Loader(h);
         bool errorSeen = false;
-        Assert.True(h.StepUntil(() =>
+        Assert.True(Frames.StepUntil(h, () =>
         {
             errorSeen |= loader.errorPanel!.activeSelf;
             return loader.pass == null || loader.pass.IsCompleted;
-        }, maxFrames: 100_000), "The mods never finished loading.");
+        }), "The mods never finished loading.");
         h.Step();
         return errorSeen | loader.errorPanel!.activeSelf;
     }

@@ -141,7 +141,7 @@ public class FileLoaderTests
         stage.loader.GetFile(() => second++, texture: true); // a pick is open: only the action changes
         Assert.Single(stage.picker.asked);
         stage.picker.Answer(path);
-        Assert.True(stage.h.StepUntil(() => second == 1, maxFrames: 100_000));
+        Assert.True(Frames.StepUntil(stage.h, () => second == 1));
         Assert.Equal(0, first);
         Assert.Equal(640, stage.loader.textureOutput!.width);
 

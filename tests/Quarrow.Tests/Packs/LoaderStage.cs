@@ -2,6 +2,7 @@ using Quarrow.Mods;
 using Quarrow.Packs;
 using Quarrow.Platform.Headless;
 using Quarrow.Platform.UI.Controls;
+using Quarrow.Tests.Mods;
 
 namespace Quarrow.Tests.Packs;
 
@@ -59,7 +60,7 @@ internal sealed class LoaderStage : IDisposable
     public void Run(System.Collections.IEnumerator routine)
     {
         var r = loader.StartCoroutine(routine);
-        Assert.True(h.StepUntil(() => r.isDone, maxFrames: 100_000), "The load never ended.");
+        Assert.True(Frames.StepUntil(h, () => r.isDone), "The load never ended.");
     }
 
     public string? errorTitle => manager?.errorPanel!.activeSelf == true ? manager.errorTitle!.text : null;
