@@ -13,6 +13,8 @@ namespace Quarrow.Objects;
 /// </summary>
 public sealed class Openables : InteractiveObject
 {
+    public override InteractionKind kind => InteractionKind.Openables;
+
     /// <summary>The item that unlocks it; "none" where no item applies.</summary>
     public string keyName = "none";
     public bool removeKeyAfterUse;

@@ -5,10 +5,10 @@ using Quarrow.Player;
 
 namespace Quarrow.Tests.Player;
 
-// Stand-ins for object kinds built elsewhere: the loop knows kinds by name, so these join the order as they will.
-public sealed class TV : Behaviour, IInteractable { public int uses; public void Action() => uses++; }
-public sealed class Cat : Behaviour, IInteractable { public int uses; public void Action() => uses++; }
-public sealed class AC : Behaviour, IInteractable { public int uses; public void Action() => uses++; }
+// Stand-ins for object kinds built elsewhere: they take their places by the kind they declare.
+public sealed class TV : Behaviour, IInteractable { public int uses; public InteractionKind kind => InteractionKind.TV; public void Action() => uses++; }
+public sealed class Cat : Behaviour, IInteractable { public int uses; public InteractionKind kind => InteractionKind.Cat; public void Action() => uses++; }
+public sealed class AC : Behaviour, IInteractable { public int uses; public InteractionKind kind => InteractionKind.AC; public void Action() => uses++; }
 
 public class DispatchOrderTests
 {
