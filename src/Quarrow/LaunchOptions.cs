@@ -35,6 +35,8 @@ public sealed class LaunchOptions
             ReadScreenshot, (o, v) => o.screenshot = v),
         LaunchOption.Value<long>("--frames", "N", "quit after N frames",
             ReadFrames, (o, v) => o.frames = v),
+        LaunchOption.Flag("--sketch", "draw the house as a pencil sketch",
+            o => o.settingArgs.AddRange(["--" + Scenes.HouseScene.SketchSetting, "true"])),
     ];
 
     public static LaunchOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter errors, out int exitCode) =>

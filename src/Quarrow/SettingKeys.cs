@@ -25,6 +25,8 @@ public static class SettingKeys
         ("Maker:SiteUrl", "the maker's web site, quoted when the award server cannot be reached"),
         ("Http:ConnectTimeoutSeconds", "seconds allowed for connecting to an online service"),
         ("Http:RequestTimeoutSeconds", "seconds allowed for a whole request to an online service"),
+        (Scenes.Ui.OnlinePanels.OpenSetting, "open the main menu with the News or the Awards panel shown (for screenshots)"),
+        (Scenes.HouseScene.SketchSetting, "true draws the house as a pencil sketch (the same as --sketch)"),
     ];
 
     /// <summary>The known key spelled as this list spells it, or null when <paramref name="key"/> is no setting.</summary>

@@ -95,7 +95,7 @@ public static class MainMenuScene
         }
 
         menu.highScoreText = ui.Label(column, "HighScore", "Total Escapes: 0", 36f, TextAnchor.MiddleCenter, ui.theme.accentColor, FontStyle.Bold)
-            .At(new Vector2(0.5f, 0.06f), Vector2.Zero, new Vector2(620, 60));
+            .At(new Vector2(0.5f, 0.035f), Vector2.Zero, new Vector2(620, 56));
         menu.versionText = ui.Label(main.transform, "Version", "", 26f, TextAnchor.LowerRight, ui.theme.mutedTextColor)
             .At(new Vector2(1f, 0f), new Vector2(-30, 24), new Vector2(800, 44));
         menu.mainMenu = main;

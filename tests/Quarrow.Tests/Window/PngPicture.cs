@@ -56,4 +56,19 @@ public sealed class PngPicture
             }
         return n == 0 ? 0 : hits / (double)n;
     }
+
+    /// <summary>Mean spread between the strongest and weakest channel, 0..255: near 0 for a grey picture.</summary>
+    public double Colourfulness(int step = 5)
+    {
+        long sum = 0, n = 0;
+        for (int y = 0; y < height; y += step)
+            for (int x = 0; x < width; x += step)
+            {
+                int i = (y * width + x) * 3;
+                int r = _image.Data[i], g = _image.Data[i + 1], b = _image.Data[i + 2];
+                sum += Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b));
+                n++;
+            }
+        return n == 0 ? 0 : sum / (double)n;
+    }
 }

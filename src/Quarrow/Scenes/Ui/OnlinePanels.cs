@@ -14,6 +14,9 @@ namespace Quarrow.Scenes.Ui;
 /// </summary>
 public static class OnlinePanels
 {
+    /// <summary>Setting that opens the news ("News") or award ("Awards") panel when the menu starts, for screenshots.</summary>
+    public const string OpenSetting = "Menu:Open";
+
     public const string NoEscapesYet = "Escape from the house once to win items for the destination game.";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -29,7 +32,12 @@ public static class OnlinePanels
         BuildNewsPanel(ui, mainMenu, news, menu);
         var awards = ui.scene.CreateObject("Awards").AddComponent<AwardGiver>();
         BuildAwardPanel(ui, canvas, awards, menu);
-        return new Opened(news, awards, () => news.newsPanel?.SetActive(true), awards.GameEnd);
+        var opened = new Opened(news, awards, () => news.newsPanel?.SetActive(true), awards.GameEnd);
+        string? open = ui.scene.engine.Settings[OpenSetting]?.Trim();
+        Action? atStart = string.Equals(open, "News", StringComparison.OrdinalIgnoreCase) ? opened.openNews
+            : string.Equals(open, "Awards", StringComparison.OrdinalIgnoreCase) ? opened.openAwards : null;
+        if (atStart != null) awards.gameObject.AddComponent<ActionOnStart>().action = atStart;
+        return opened;
     }
 
     private static void BuildNewsPanel(UiBuilder ui, Transform parent, Orlo_News news, Menu menu)
