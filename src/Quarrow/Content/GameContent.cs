@@ -102,6 +102,9 @@ public sealed class GameContent
     }
 
     public Sprite knobSprite => new(Picture("Knob", ScreenPictures.Knob), "Knob");
+    /// <summary>The knob at each of its ten positions, 0 straight up.</summary>
+    public IReadOnlyList<Sprite> knobPositions =>
+        [.. Enumerable.Range(0, 10).Select(i => new Sprite(Picture("Knob " + i, () => ScreenPictures.Knob(i)), "Knob " + i))];
     public Sprite switchSprite => new(Picture("Switch", ScreenPictures.Switch), "Switch");
 
     // ---- Pictures ----

@@ -18,6 +18,9 @@ public static class PreferenceKeys
     /// <summary>String: identifier of the last news item shown automatically.</summary>
     public const string NewsKey = "NewsKey";
 
+    /// <summary>Integer: 1 adds a word to the colour clues (the bear's numbers, the switches); absent or 0 leaves them colour only.</summary>
+    public const string ClueAid = "ClueAid";
+
     /// <summary>The escape counter's key as stored: Base64 of "NumberOfTimesFinished".</summary>
     public const string EscapeCounter = "TnVtYmVyT2ZUaW1lc0ZpbmlzaGVk";
 

@@ -44,6 +44,10 @@ public static partial class HouseScene
         ("Empty Pitcher", "On Kitchen Shelf"),
         ("Study Key", "In Fridge"),
         ("Rusty Key", "In Desk Drawer Top"),
+        (PowerCable, "In Desk Drawer Top"),
+        (BearKey, "In " + ComputerDrawer),
+        ("Frozen Steak", "In Fridge"),
+        ("Pan", "In Oven"),
     ];
 
     private static readonly Dictionary<string, (string title, string message)> LockTexts = new(StringComparer.Ordinal)
@@ -71,6 +75,8 @@ public static partial class HouseScene
         foreach (var (item, spot) in Items)
         {
             var pickUp = PlaceItem(rig, item, spot);
+            if (item == "Frozen Steak") pickUp.transform.localPosition += new Vector3(0.2f, 0, 0);
+            if (item == PowerCable) pickUp.transform.localPosition += new Vector3(0.1f, 0, 0.05f);
             if (item == Item.FirstHouseKey)
             {
                 pickUp.title = "A Key!";
@@ -102,6 +108,16 @@ public static partial class HouseScene
             errorTitle: "A Vice", errorMessage: "A small vice for mending things. You have nothing to mend.",
             companionTitle: "Rusted Solid", companionMessage: "The key is rusted solid. It needs oil before the vice can straighten it.");
         vice.clip = rig.content.Sound(Content.SoundKind.Click1);
+    }
+
+    /// <summary>The puzzles: the posters and the computer, the bear and the air conditioner, the picture and the oven.</summary>
+    private static void BuildPuzzles(HouseRig rig)
+    {
+        BuildComputer(rig);
+        var (_, ac) = BuildBearAndSwitches(rig);
+        ac.mainKeyFan = rig.layout.Get("Main Key Fan");
+        ac.fanRattle = rig.layout.Get("Main Key Fan").GetComponent<Platform.Animation.Animator>();
+        BuildOven(rig);
     }
 
     private static ItemConverter Converter(HouseRig rig, string name, Transform spot, string from, string to, string title, string message,

@@ -21,6 +21,10 @@ public static partial class HouseScene
         new("Stairwell", new Vector3(-2.6f, -1f, -4.0f), -120f, -5f),
         new("Attic", new Vector3(-2.8f, 2.2f, -0.2f), -145f, 10f),
         new("Roof Terrace", new Vector3(-1f, 2.2f, -6f), 35f, 8f),
+        new("Teddy Bear", new Vector3(-5.05f, -1f, 4.55f), 180f, 50f),
+        new("Air Conditioner", new Vector3(-3.1f, -1f, 7.75f), 0f, -22f),
+        new("Picture", new Vector3(-0.6f, -1f, 1.6f), 90f, 2f),
+        new("Oven", new Vector3(6.5f, -1f, -7.45f), 180f, 38f),
     ];
 
     /// <summary>The viewpoint the settings name, or null for the player's own start; an unknown name is logged and ignored.</summary>

@@ -24,7 +24,7 @@ public static class MenuPanels
     public static GameObject Settings(UiBuilder ui, Transform canvas, Menu menu, Action back)
     {
         var engine = canvas.engine;
-        var panel = ui.Panel(canvas, "SettingsPanel", new Vector2(1040, 720)).At(Centre, Vector2.Zero, new Vector2(1040, 720));
+        var panel = ui.Panel(canvas, "SettingsPanel", new Vector2(1040, 820)).At(Centre, Vector2.Zero, new Vector2(1040, 820));
         var t = panel.transform;
         ui.Label(t, "Title", "Settings", 72f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Top, new Vector2(0, -80), new Vector2(900, 110));
 
@@ -42,6 +42,9 @@ public static class MenuPanels
         menu.fullscreen = ui.Toggle(ui.Row(t, "Fullscreen", "Full screen").At(Top, new Vector2(0, -470), ui.theme.rowSize).transform,
             "Fullscreen", "", engine.Screen.fullScreen).At(new Vector2(0, 0.5f), new Vector2(ui.theme.captionWidth + 30, 0), new Vector2(56, 56));
         menu.fullscreen.onValueChanged.AddListener(_ => menu.RememberToChangeScreenSize());
+        var clueAid = ui.Toggle(ui.Row(t, "ClueAid", "Clue aid").At(Top, new Vector2(0, -560), ui.theme.rowSize).transform,
+            "ClueAid", "", engine.Prefs.GetInt(PreferenceKeys.ClueAid) == 1).At(new Vector2(0, 0.5f), new Vector2(ui.theme.captionWidth + 30, 0), new Vector2(56, 56));
+        clueAid.onValueChanged.AddListener(on => engine.Prefs.SetInt(PreferenceKeys.ClueAid, on ? 1 : 0));
 
         ui.Button(t, "Apply", "Apply", WithClick(menu, menu.ApplySettings)).At(Bottom, new Vector2(-150, 90), new Vector2(260, 84));
         ui.Button(t, "Back", "Back", WithClick(menu, back)).At(Bottom, new Vector2(150, 90), new Vector2(260, 84));
