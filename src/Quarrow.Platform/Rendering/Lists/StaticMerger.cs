@@ -1,46 +1,56 @@
 using System.Numerics;
-using Quarrow.Platform.Rendering;
+using Quarrow.Platform.Mathematics;
 
-namespace Quarrow.Platform.Raylib.Graphics;
+namespace Quarrow.Platform.Rendering.Lists;
 
 /// <summary>
-/// Renderers merged in world space into one mesh per material, layer and block of space, so a house of hundreds of
-/// pieces costs a few dozen draw calls. Opaque materials that differ only in colour share a group: each piece's
-/// colour goes into its vertices. Each group is rebuilt on its own when its members, their meshes, materials or
-/// positions change.
+/// Static renderers merged in world space into one mesh per material, layer and block of space, so a house of
+/// hundreds of pieces costs a few dozen draw calls. Opaque materials that differ only in colour share a group: each
+/// piece's colour goes into its vertices. Each group is rebuilt on its own when its members, their meshes,
+/// materials or positions change.
 /// </summary>
-internal sealed class StaticBatcher : IDisposable
+public sealed class StaticMerger
 {
     /// <summary>Edge of the blocks geometry is merged in, in metres; a renderer joins the block its middle is in.</summary>
     public const float CellSize = 9f;
 
     private readonly Dictionary<GroupKey, Group> _groups = [];
-    private readonly List<Batch> _batches = [];
+    private readonly List<MergedMesh> _merged = [];
     private readonly List<GroupKey> _emptied = [];
-    // One white stand-in per look (picture, tiling, shader, unlit) for the groups whose colours are in the vertices.
+    private readonly List<MergedMesh> _rebuilt = [], _released = [];
+    // One white stand-in per look (picture, tiling, unlit) for the groups whose colours are in the vertices.
     private readonly Dictionary<LookKey, Material> _looks = [];
     private readonly HashSet<Material> _lookMaterials = [];
-    private bool _batchesChanged = true;
+    private bool _mergedChanged = true;
 
-    public IReadOnlyList<Batch> batches
+    /// <summary>Every merged mesh there is now.</summary>
+    public IReadOnlyList<MergedMesh> merged
     {
         get
         {
-            if (_batchesChanged)
+            if (_mergedChanged)
             {
-                _batches.Clear();
-                foreach (var g in _groups.Values) if (g.batch != null) _batches.Add(g.batch);
-                _batchesChanged = false;
+                _merged.Clear();
+                foreach (var g in _groups.Values) if (g.merged != null) _merged.Add(g.merged);
+                _mergedChanged = false;
             }
-            return _batches;
+            return _merged;
         }
     }
 
-    /// <summary>How often a group's merged mesh was rebuilt (for diagnostics and the probe).</summary>
+    /// <summary>Groups built anew by the last <see cref="Update"/>; their meshes need uploading.</summary>
+    public IReadOnlyList<MergedMesh> rebuilt => _rebuilt;
+
+    /// <summary>Groups replaced or emptied by the last <see cref="Update"/>; their meshes can be freed.</summary>
+    public IReadOnlyList<MergedMesh> released => _released;
+
+    /// <summary>How often a group was rebuilt since the start (for diagnostics and the probe).</summary>
     public int rebuilds { get; private set; }
 
     public void Update(List<MeshRenderer> renderers, Material fallback)
     {
+        _rebuilt.Clear();
+        _released.Clear();
         foreach (var g in _groups.Values) g.members.Clear();
         foreach (var r in renderers)
         {
@@ -55,10 +65,11 @@ internal sealed class StaticBatcher : IDisposable
             long sig = Signature(g.members);
             if (sig == g.signature) continue;
             g.signature = sig;
-            g.batch?.gpu.Dispose();
-            g.batch = g.members.Count == 0 ? null : Build(key, g.members);
-            if (g.batch == null) _emptied.Add(key);
-            _batchesChanged = true;
+            if (g.merged != null) _released.Add(g.merged);
+            g.merged = g.members.Count == 0 ? null : Build(key, g.members);
+            if (g.merged == null) _emptied.Add(key);
+            else _rebuilt.Add(g.merged);
+            _mergedChanged = true;
             rebuilds++;
         }
         foreach (var key in _emptied) _groups.Remove(key);
@@ -84,45 +95,48 @@ internal sealed class StaticBatcher : IDisposable
         var key = new LookKey(material.mainTexture, material.tiling, material.unlit);
         if (!_looks.TryGetValue(key, out var look))
         {
-            look = new Material(material) { name = material.name + " (merged)", color = Mathematics.Color.white };
+            look = new Material(material) { name = material.name + " (merged)", color = Color.white };
             _looks[key] = look;
             _lookMaterials.Add(look);
         }
         return look;
     }
 
-    // Merged per block of space, so a camera skips the blocks out of its view and draws the near ones first,
-    // letting the depth test spare the shading of what lies behind them.
-    private Batch Build(GroupKey key, List<MeshRenderer> members)
+    private MergedMesh Build(GroupKey key, List<MeshRenderer> members)
     {
-        var pos = new List<Vector3>(); var nrm = new List<Vector3>(); var uv = new List<Vector2>(); var tri = new List<int>();
-        var colors = _lookMaterials.Contains(key.material) ? new List<Raylib_cs.Color>() : null;
+        int vertices = 0, indices = 0;
+        foreach (var r in members) { vertices += r.mesh!.vertices.Length; indices += r.mesh.triangles.Length / 3 * 3; }
+        var pos = new Vector3[vertices]; var nrm = new Vector3[vertices]; var uv = new Vector2[vertices]; var tri = new int[indices];
+        bool tinted = _lookMaterials.Contains(key.material);
+        var colors = tinted ? new Color[vertices] : [];
+        int v = 0, t = 0;
         foreach (var r in members)
         {
             var mesh = r.mesh!;
-            var tint = RlConvert.ToRl(r.sharedMaterial?.color ?? Mathematics.Color.white);
+            var tint = r.sharedMaterial?.color ?? Color.white;
             var m = r.transform.localToWorldMatrix;
             var normalMatrix = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
             bool mirrored = m.GetDeterminant() < 0;
-            int first = pos.Count;
-            for (int i = 0; i < mesh.vertices.Length; i++)
+            int first = v;
+            for (int i = 0; i < mesh.vertices.Length; i++, v++)
             {
-                pos.Add(Vector3.Transform(mesh.vertices[i], m));
+                pos[v] = Vector3.Transform(mesh.vertices[i], m);
                 var n = i < mesh.normals.Length ? Vector3.TransformNormal(mesh.normals[i], normalMatrix) : Vector3.UnitY;
-                nrm.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
-                uv.Add(i < mesh.uv.Length ? mesh.uv[i] : Vector2.Zero);
-                colors?.Add(tint);
+                nrm[v] = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
+                uv[v] = i < mesh.uv.Length ? mesh.uv[i] : Vector2.Zero;
+                if (tinted) colors[v] = tint;
             }
-            var t = mesh.triangles;
-            for (int i = 0; i + 2 < t.Length; i += 3)
+            var src = mesh.triangles;
+            for (int i = 0; i + 2 < src.Length; i += 3)
             {
                 // A mirroring scale turns the winding round; put it back so the front stays the front.
-                tri.Add(first + t[i]);
-                tri.Add(first + (mirrored ? t[i + 2] : t[i + 1]));
-                tri.Add(first + (mirrored ? t[i + 1] : t[i + 2]));
+                tri[t++] = first + src[i];
+                tri[t++] = first + (mirrored ? src[i + 2] : src[i + 1]);
+                tri[t++] = first + (mirrored ? src[i + 1] : src[i + 2]);
             }
         }
-        return new Batch(key.material, key.layer, GpuMesh.Build(pos, nrm, uv, tri, colors: colors), members.Count);
+        var merged = new Mesh { name = key.material.name, vertices = pos, normals = nrm, uv = uv, triangles = tri, colors = colors };
+        return new MergedMesh(key.material, key.layer, key.cell, merged, [.. members]);
     }
 
     private static (int x, int y, int z) CellOf(MeshRenderer r)
@@ -132,15 +146,6 @@ internal sealed class StaticBatcher : IDisposable
         return ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Y / CellSize), (int)MathF.Floor(centre.Z / CellSize));
     }
 
-    public void Dispose()
-    {
-        foreach (var g in _groups.Values) g.batch?.gpu.Dispose();
-        _groups.Clear();
-        _batches.Clear();
-    }
-
-    public sealed record Batch(Material material, int layer, GpuMesh gpu, int renderers);
-
     private readonly record struct GroupKey(Material material, int layer, (int x, int y, int z) cell);
 
     private readonly record struct LookKey(Texture? texture, Vector2 tiling, bool unlit);
@@ -149,6 +154,6 @@ internal sealed class StaticBatcher : IDisposable
     {
         public readonly List<MeshRenderer> members = [];
         public long signature = long.MinValue;
-        public Batch? batch;
+        public MergedMesh? merged;
     }
 }
