@@ -12,6 +12,8 @@ namespace Quarrow.Objects;
 /// </summary>
 public sealed class AC : InteractiveObject
 {
+    public override InteractionKind kind => InteractionKind.AC;
+
     public const string PhilipsScrewdriver = "Philips Screwdriver";
     public const string WrongScrewdriverTitle = "Wrong Screwdriver!";
     public const string WrongScrewdriverMessage = "I can't open a slotted screw with a Philips screwdriver! I must find a converter...";

@@ -1,3 +1,4 @@
+using Quarrow.Player;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI.Controls;
 
@@ -10,6 +11,8 @@ namespace Quarrow.Objects;
 /// </summary>
 public sealed class Bear : InteractiveObject
 {
+    public override InteractionKind kind => InteractionKind.Bear;
+
     public static readonly Color On = new(0, 1, 0, 1);
     public static readonly Color Off = new(1, 0, 0, 1);
 

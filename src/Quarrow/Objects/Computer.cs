@@ -12,6 +12,8 @@ namespace Quarrow.Objects;
 /// </summary>
 public sealed class Computer : InteractiveObject
 {
+    public override InteractionKind kind => InteractionKind.Computer;
+
     public const string TurnedOnHint = "You used Power Cable to turn on computer.";
 
     public string keyName = "Power Cable";

@@ -10,6 +10,8 @@ namespace Quarrow.Objects;
 /// </summary>
 public sealed class Oven : InteractiveObject
 {
+    public override InteractionKind kind => InteractionKind.Oven;
+
     public const float DegreesPerStep = picturedotpng.DegreesPerStep;
 
     /// <summary>The knob pictures of the panel, in code order.</summary>
