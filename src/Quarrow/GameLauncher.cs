@@ -37,6 +37,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
         if (DataFolders.CheckWritable(dataDir) is { } why)
             return Fail($"The data folder {dataDir} cannot be written ({why}). Choose another one with --data-dir DIR.");
 
+        if (options.importPack != null) return Packs.PackImportCommand.Run(dataDir, options.importPack, output, errors);
+
         if (options.screenshot != null)
         {
             string shotPath = Path.GetFullPath(options.screenshot);

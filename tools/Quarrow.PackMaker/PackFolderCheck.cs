@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Quarrow.Mods;
 using Quarrow.Packs;
 
@@ -58,22 +57,12 @@ public sealed record PackFolderCheck(IReadOnlyList<string> mods, IReadOnlyList<s
         return new PackFolderCheck(mods, problems);
     }
 
-    /// <summary>The mod picture rules: a PNG of at most 3,000,000 bytes, square, 500 to 2048 pixels a side.</summary>
+    /// <summary>The game's own picture load: weight, size and shape checks, then a real decode.</summary>
     private static string? PictureProblem(string path)
     {
-        var info = new FileInfo(path);
-        if (info.Length > 3_000_000) return "The file must not exceed 3 MB in size.";
-        Span<byte> head = stackalloc byte[24];
-        using (var s = info.OpenRead())
-        {
-            if (s.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return "it is not a PNG picture.";
-        }
-        if (!head[..8].SequenceEqual<byte>([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A])) return "it is not a PNG picture.";
-        int width = BinaryPrimitives.ReadInt32BigEndian(head[16..]);
-        int height = BinaryPrimitives.ReadInt32BigEndian(head[20..]);
-        if (width < 500 || height < 500) return $"it is {width}x{height}; a mod picture is at least 500 pixels a side.";
-        if (width != height) return $"it is {width}x{height}; a mod picture is square.";
-        if (width > 2048) return $"it is {width}x{height}; a mod picture is at most 2048 pixels a side.";
-        return null;
+        var read = LocalFileRead.ReadPicture(FileAddress.FromPath(Path.GetFullPath(path)));
+        if (read.ok) return null;
+        var report = read.report!.Value;
+        return (report.title + " " + report.text).Replace('\n', ' ');
     }
 }

@@ -53,7 +53,7 @@ public class PackMakerTests : IDisposable
         { "missing picture", "is missing" },
         { "missing record", "is missing" },
         { "small picture", "at least 500" },
-        { "not square", "square" },
+        { "not square", "Wrong Ratio!" },
         { "not a png", "not a PNG" },
         { "bad record", "Base64" },
         { "stray file", "only mod files" },
