@@ -11,6 +11,7 @@ public static class SettingKeys
     [
         (Scenes.HouseScene.SpotSetting, "start the house at a viewpoint (Hall, Living Room, Kitchen, ...) without the welcome message"),
         (Scenes.ModsScreenScene.DialogSetting, "with --scene ModsScreen: show one dialog at once (error, question, notification, loading, picker)"),
+        (Scenes.ModsScreenScene.TabSetting, "with --scene ModsScreen: open the screen on a tab (Installed, Packs, Online)"),
         ("Catalogue:BaseUrl", "address of the online mod catalogue"),
         ("Catalogue:GameId", "the game's id at the mod catalogue"),
         ("Catalogue:ApiKey", "key for the mod catalogue"),
