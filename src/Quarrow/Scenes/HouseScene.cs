@@ -21,6 +21,8 @@ public static partial class HouseScene
     public const string SpotSetting = "HouseSpot";
     /// <summary>Setting that starts the house at night ("night"), for screenshots and the frame probe.</summary>
     public const string TimeSetting = "HouseTime";
+    /// <summary>Setting that starts the house with the television on and the antenna fixed ("news"), for screenshots.</summary>
+    public const string StageSetting = "HouseStage";
 
     public static void Build(Scene scene)
     {
@@ -49,6 +51,7 @@ public static partial class HouseScene
         WireOpenings(rig);
         BuildSeats(rig);
         BuildChain(rig);
+        BuildCat(rig, BuildTelevision(rig));
         BuildThings(rig);
         BuildEnding(rig);
         MergeMovingParts(rig);

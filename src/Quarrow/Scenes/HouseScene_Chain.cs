@@ -13,10 +13,16 @@ namespace Quarrow.Scenes;
 //  5. The Slotted Screwdriver opens the screwed-shut Nightstand Drawer (kept), which holds the Kitchen Key.
 //  6. The Kitchen Key opens the Kitchen Door (used up).
 //  7. Kitchen: Oil in Kitchen Drawer 1; the Empty Pitcher on the shelf fills at the Sink into the Full Pitcher;
-//     the Soap makes the hands clean before the Apple on the table is eaten; the Study Key is in the Fridge.
-//  8. The Study Key opens the Study Door (used up). The top desk drawer holds the Rusty Key; the Key Vice on the desk
-//     turns the Rusty Key, with the Oil, into the Second House Key.
-//  9. The First House Key opens Final Door 1 into the vestibule, the Second House Key Final Door 2: the ending.
+//     the Soap makes the hands clean before the Apple on the table is eaten; the Frozen Steak in the left cupboard
+//     grills on the Stove, with the Oil, into the Grilled Steak; the Study Key is in the Fridge.
+//  8. The Study Key opens the Study Door (used up). The top desk drawer holds the Wrench.
+//  9. Living room: the TV Control lies in the TV Stand Drawer and turns the TV on (used up): no signal.
+// 10. Roof terrace (up the stairwell, through the attic): once the TV is on, the Wrench fixes the Antenna (used up);
+//     the TV shows the news, whose headline by night says to feed the cat in the morning.
+// 11. By day, with the antenna fixed, the Cat wakes: first the Grilled Steak, then the Full Pitcher. Done, it moves
+//     aside, frees the Armchair, takes the Sofa and uncovers the Second House Key in its basket.
+//     The Sofa (and, after the cat, the Armchair) lets the player sleep until night and back.
+// 12. The First House Key opens Final Door 1 into the vestibule, the Second House Key Final Door 2: the ending.
 public static partial class HouseScene
 {
     /// <summary>A locked door or drawer of the chain, the item that opens it, and whether that item is used up.</summary>
@@ -41,8 +47,10 @@ public static partial class HouseScene
         ("Kitchen Key", "In Nightstand Drawer"),
         ("Oil", "In Kitchen Drawer 1"),
         ("Empty Pitcher", "On Kitchen Shelf"),
+        ("Frozen Steak", "In Kitchen Cupboard Left"),
         ("Study Key", "In Fridge"),
-        ("Rusty Key", "In Desk Drawer Top"),
+        ("Wrench", "In Desk Drawer Top"),
+        ("TV Control", "In TV Stand Drawer"),
     ];
 
     private static readonly Dictionary<string, (string title, string message)> LockTexts = new(StringComparer.Ordinal)
@@ -95,12 +103,18 @@ public static partial class HouseScene
         sink.customErrorMessage = "The tap runs. You have nothing to fill with water.";
         sink.requiredItem = rig.ui.itemSprites[ItemSpriteTable.IndexOf("Empty Pitcher")];
 
-        var vice = Converter(rig, "Key Vice", rig.layout.Spot("On Desk"),
-            from: "Rusty Key", to: "Second House Key", companion: "Oil",
-            title: "Good as New", message: "A few drops of oil, a few turns of the vice, and the rusty lump is a key again: the Second House Key.",
-            errorTitle: "A Vice", errorMessage: "A small vice for mending things. You have nothing to mend.",
-            companionTitle: "Rusted Solid", companionMessage: "The key is rusted solid. It needs oil before the vice can straighten it.");
-        vice.clip = rig.content.Sound(Content.SoundKind.Click1);
+        var stove = rig.Use<ItemConverter>(rig.layout.Get("Stove"), InteractionPrompts.UseLayer);
+        stove.fromItem = "Frozen Steak";
+        stove.toItem = "Grilled Steak";
+        stove.companionItem = "Oil";
+        stove.title = "Sizzle!";
+        stove.message = "A splash of oil in the hot pan, and the frozen steak sizzles into a juicy grilled steak.";
+        stove.customErrorTitle = "The Stove";
+        stove.customErrorMessage = "The hob heats up nicely. You have nothing to cook on it.";
+        stove.onlyHadCompanionTitle = "A Dry Pan";
+        stove.onlyHadCompanionMessage = "The steak would stick to the dry pan and burn. It needs a little oil first.";
+        stove.requiredItem = rig.ui.itemSprites[ItemSpriteTable.IndexOf("Frozen Steak")];
+        stove.clip = rig.content.Sound(Content.SoundKind.Click1);
     }
 
     private static ItemConverter Converter(HouseRig rig, string name, Transform spot, string from, string to, string title, string message,

@@ -21,6 +21,9 @@ public static partial class HouseScene
         new("Stairwell", new Vector3(-2.6f, -1f, -4.0f), -120f, -5f),
         new("Attic", new Vector3(-2.8f, 2.2f, -0.2f), -145f, 10f),
         new("Roof Terrace", new Vector3(-1f, 2.2f, -6f), 35f, 8f),
+        new("Television", new Vector3(4.5f, -1f, 7.75f), 0f, 30f),
+        new("Cat", new Vector3(5.9f, -1f, 1.7f), 90f, 28f),
+        new("Antenna", new Vector3(5.1f, 2.2f, 6.1f), 45f, -12f),
     ];
 
     /// <summary>The viewpoint the settings name, or null for the player's own start; an unknown name is logged and ignored.</summary>
