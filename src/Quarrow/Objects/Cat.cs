@@ -83,7 +83,8 @@ public sealed class Cat : InteractiveObject
             List<Texture?> frames;
             if (wantsToBeAwake)
             {
-                if (changedClip)
+                // Also when the cat is awake from its first look round, so it never wakes in silence.
+                if (changedClip || (mySource != null && mySource.clip != awokeSound))
                 {
                     PlayLoop(awokeSound);
                     changedClip = false;

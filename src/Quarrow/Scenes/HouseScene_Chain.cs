@@ -13,8 +13,8 @@ namespace Quarrow.Scenes;
 //  5. The Slotted Screwdriver opens the screwed-shut Nightstand Drawer (kept), which holds the Kitchen Key.
 //  6. The Kitchen Key opens the Kitchen Door (used up).
 //  7. Kitchen: Oil in Kitchen Drawer 1; the Empty Pitcher on the shelf fills at the Sink into the Full Pitcher;
-//     the Soap makes the hands clean before the Apple on the table is eaten; the Frozen Steak in the left cupboard
-//     grills on the Stove, with the Oil, into the Grilled Steak; the Study Key is in the Fridge.
+//     the Soap makes the hands clean before the Apple on the table is eaten; the Frozen Steak beside the Study Key in the
+//     Fridge grills on the Stove, with the Oil, into the Grilled Steak; the Study Key is in the Fridge.
 //  8. The Study Key opens the Study Door (used up). The top desk drawer holds the Wrench.
 //  9. Living room: the TV Control lies in the TV Stand Drawer and turns the TV on (used up): no signal.
 // 10. Roof terrace (up the stairwell, through the attic): once the TV is on, the Wrench fixes the Antenna (used up);
@@ -47,8 +47,8 @@ public static partial class HouseScene
         ("Kitchen Key", "In Nightstand Drawer"),
         ("Oil", "In Kitchen Drawer 1"),
         ("Empty Pitcher", "On Kitchen Shelf"),
-        ("Frozen Steak", "In Kitchen Cupboard Left"),
         ("Study Key", "In Fridge"),
+        ("Frozen Steak", "In Fridge"),
         ("Wrench", "In Desk Drawer Top"),
         ("TV Control", "In TV Stand Drawer"),
     ];
@@ -86,6 +86,8 @@ public static partial class HouseScene
                 // In front of the guard, where a hand can reach it.
                 pickUp.transform.localPosition += new Vector3(0, 0, 0.14f);
             }
+            // Beside the study key on the fridge shelf.
+            if (item == "Frozen Steak") pickUp.transform.localPosition += new Vector3(0.2f, 0, 0);
         }
 
         var converter = Converter(rig, ItemConverter.ScrewdriverConverter, rig.layout.Spot("In Wardrobe Drawer"),

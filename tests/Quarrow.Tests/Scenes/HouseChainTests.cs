@@ -57,11 +57,29 @@ public sealed class HouseChainTests
     public void Objects_of_later_puzzles_stand_in_the_house_without_components_and_block_the_view()
     {
         using var h = House();
-        foreach (var name in new[] { "TV", "Cat", "Oven Knob 1", "Computer", "Poster 1", "Teddy Bear", "AC", "AC Cover", "Oven", "Antenna", "Picture" })
+        foreach (var name in new[] { "Oven Knob 1", "Computer", "Poster 1", "Teddy Bear", "AC", "AC Cover", "Oven", "Picture" })
         {
             var go = h.Find(name);
             Assert.Null(DispatchOrder.FirstOn(go));
             Assert.Equal(0, go.layer);
+        }
+    }
+
+    [Fact]
+    public void The_second_house_key_comes_only_from_the_cat_and_the_cats_wants_can_be_had_in_the_house()
+    {
+        using var h = House();
+        var key = h.Find(HouseScene.CatKey);
+        Assert.Same(key, h.Find("Cat").GetComponent<Cat>()!.secondKey);
+        Assert.False(key.activeSelf);
+        Assert.DoesNotContain(h.scene.FindAll<ItemConverter>(), c => c.toItem == HouseScene.CatKey);
+        Assert.Single(h.scene.AllObjects(), o => o.name == HouseScene.CatKey);
+
+        foreach (var wanted in new[] { "TV Control", "Wrench", Cat.Steak, Cat.Pitcher })
+        {
+            bool lying = h.scene.Find(wanted)?.GetComponent<Item>() != null;
+            bool made = h.scene.FindAll<ItemConverter>().Any(c => c.toItem == wanted && (h.scene.Find(c.fromItem)?.GetComponent<Item>() != null));
+            Assert.True(lying || made, $"Nothing in the house gives the {wanted}.");
         }
     }
 

@@ -104,24 +104,64 @@ public sealed class HousePlaythroughTests
         pilot.Use("Fridge");
         h.StepSeconds(Settle);
         pilot.Use("Study Key");
-        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Oil", "Full Pitcher", "Study Key"], loop.inventory);
+        pilot.Use("Frozen Steak");
+        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Oil", "Full Pitcher", "Study Key", "Frozen Steak"], loop.inventory);
 
-        // The study: the rusty key in the desk, mended at the vice with the oil.
-        pilot.Walk((2.7f, -6f), (1.8f, -3.4f), (0.6f, -3f), (-0.4f, -0.5f), (-1f, 0f));
+        // The steak grills on the stove, with the oil.
+        pilot.Walk((6.5f, -7.6f));
+        pilot.Use("Stove");
+        pilot.CloseMessage("Sizzle!");
+        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Full Pitcher", "Study Key", "Grilled Steak"], loop.inventory);
+
+        // The study: the wrench in the desk.
+        pilot.Walk((6.3f, -6.6f), (2.7f, -6f), (1.8f, -3.4f), (0.6f, -3f), (-0.4f, -0.5f), (-1f, 0f));
         pilot.Use("Study Door");
         h.StepSeconds(Settle);
         pilot.Walk((-2f, 0.05f), (-3.4f, 0.05f), (-3.4f, -1.3f), (-4.725f, -1.35f));
         pilot.Use("Desk Drawer Top");
         h.StepSeconds(Settle);
-        pilot.Use("Rusty Key");
-        pilot.Walk((-5.6f, -1.3f));
-        pilot.Use("Key Vice");
-        pilot.CloseMessage("Good as New");
-        Assert.Contains("Second House Key", loop.inventory);
-        Assert.DoesNotContain("Oil", loop.inventory);
+        pilot.Use("Wrench");
+
+        // The living room: the remote in the television's stand; the television has no signal.
+        pilot.Walk((-3.4f, -1.3f), (-3.4f, 0.05f), (-2f, 0.05f), (-0.4f, 0.05f), (-0.4f, 5f));
+        pilot.Use("Living Room Door");
+        h.StepSeconds(Settle);
+        pilot.Walk((1.5f, 5f), (3f, 4.4f), (6.95f, 4.4f), (6.95f, 6.5f), (5.6f, 7.8f), (4.5f, 7.8f));
+        pilot.Use("TV Stand Drawer");
+        h.StepSeconds(Settle);
+        pilot.Use("TV Control");
+        pilot.Use("TV");
+        Assert.Equal("No Signal", h.Find("Canvas/ErrorPanel/Title").GetComponent<Text>()!.text);
+        pilot.Click("Canvas/ErrorPanel/CloseButton");
+        Assert.DoesNotContain("TV Control", loop.inventory);
+
+        // Up the stairs, through the attic and out onto the roof, where the wrench fixes the antenna.
+        pilot.Walk((5.6f, 7.8f), (6.95f, 6.5f), (6.95f, 4.4f), (3f, 4.4f), (1.5f, 5f), (-0.4f, 5f), (-0.4f, -5f), (-1.2f, -5f));
+        pilot.Use("Stairwell Door");
+        h.StepSeconds(Settle);
+        pilot.Walk((-3.5f, -5f), (-3.5f, -6.5f), (-2.6f, -6.8f), (-2.6f, -8.3f), (-7.5f, -8.3f), (-7.5f, -6.9f), (-6.5f, -6.9f), (-2.7f, -6.9f), (-2.7f, -4.2f), (-3.3f, -3.6f), (-3.3f, -2.1f), (-2.7f, -2.1f));
+        pilot.Use("Attic Door");
+        h.StepSeconds(Settle);
+        pilot.Walk((-2.7f, -2.95f), (-1.4f, -2.95f), (0f, 0f), (5.1f, 6.1f));
+        pilot.Use("Antenna");
+        pilot.CloseMessage("Fixed!");
+        Assert.DoesNotContain("Wrench", loop.inventory);
+
+        // Down again to the cat, awake now that it is day and the television has a picture: steak first, then water.
+        pilot.Walk((0f, 0f), (-1.4f, -2.95f), (-2.7f, -2.95f), (-2.7f, -6.9f), (-6.5f, -6.9f), (-7.5f, -6.9f), (-7.5f, -8.3f), (-2.6f, -8.3f), (-2.6f, -6.8f),
+            (-3.5f, -6.5f), (-3.5f, -5f), (-0.4f, -5f), (-0.4f, 5f), (1.5f, 5f), (3f, 4.4f), (5.9f, 1.7f));
+        var cat = h.Find("Cat").GetComponent<Cat>()!;
+        Assert.True(h.StepUntil(() => cat.awoke, 120));
+        pilot.Use("Cat");
+        pilot.CloseMessage("Steak!");
+        pilot.Use("Cat");
+        pilot.Click("Canvas/CatDonePanel/CloseButton");
+        pilot.Use(HouseScene.CatKey);
+        pilot.CloseMessage("A Key!");
+        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", HouseScene.CatKey], loop.inventory);
 
         // The two final doors.
-        pilot.Walk((-3.4f, -1.3f), (-3.4f, 0.05f), (-2f, 0.05f), (-0.9f, 0.05f), (-0.3f, -2f), (-0.3f, -5f), (0f, -6f));
+        pilot.Walk((3f, 4.4f), (1.5f, 5f), (-0.4f, 5f), (-0.3f, -2f), (-0.3f, -5f), (0f, -6f));
         pilot.Use("Final Door 1");
         h.StepSeconds(Settle);
         pilot.Walk((-0.3f, -6.5f), (-0.5f, -7.4f), (-0.9f, -7.8f));
