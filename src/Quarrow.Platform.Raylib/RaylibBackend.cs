@@ -45,9 +45,7 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>Opens the window and the devices; throws <see cref="BackendStartException"/> with a line for the player when it cannot.</summary>
     public static RaylibBackend Create(RaylibBackendOptions? options = null)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new BackendStartException("No display: DISPLAY is not set. Run on a desktop, or under xvfb-run.");
+        if (DisplayProbe.Problem() is { } problem) throw new BackendStartException(problem);
         return new RaylibBackend(options ?? new RaylibBackendOptions());
     }
 

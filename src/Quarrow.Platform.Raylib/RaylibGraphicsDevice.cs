@@ -28,7 +28,9 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
     private readonly ShaderProgram _copy;
     private readonly Dictionary<Camera, RenderTexture> _effectSources = [];
     private readonly List<RenderTexture> _canvasTextures = [];
-    private readonly List<(WorldCanvasDraw, RenderTexture)> _canvases = [];
+    // This frame's world canvases: where each is placed, and the picture it was drawn into.
+    private readonly List<WorldCanvasDraw> _canvasDraws = [];
+    private readonly List<RenderTexture> _canvasPictures = [];
     private Engine? _lastEngine;
     private bool _disposed;
 
@@ -62,7 +64,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
 
     /// <summary>Mesh draw calls of the last frame, and how many merged static meshes there are.</summary>
     public int lastFrameDrawCalls { get; private set; }
-    public int staticBatchCount => _scene.staticBatches;
+    public int staticBatchCount => _lastEngine?.Graphics.mergedMeshes.Count ?? 0;
 
     public void SetResolution(int w, int h, bool fullScreen)
     {
@@ -87,7 +89,6 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
         bool saved = false;
         int w = width, h = height;
         _scene.ResetCounters();
-        _scene.Collect(engine);
         RlRaylib.BeginDrawing();
         try
         {
@@ -104,6 +105,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
             RlRaylib.EndDrawing();
             lastFrameDrawCalls = _scene.drawCalls;
             _textures.Sweep();
+            _scene.Sweep();
             PruneEffectSources(engine);
         }
         return saved;
@@ -111,7 +113,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
 
     private void DrawWorldCanvases(Engine engine)
     {
-        _canvases.Clear();
+        _canvasDraws.Clear();
+        _canvasPictures.Clear();
         int i = 0;
         foreach (var draw in engine.UI.BuildWorldDrawLists().Concat(extraWorldLists))
         {
@@ -123,7 +126,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
             RlRaylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             _ui.Draw(draw.list, tw, th);
             RlRaylib.EndTextureMode();
-            _canvases.Add((draw, rt));
+            _canvasDraws.Add(draw);
+            _canvasPictures.Add(rt);
         }
     }
 
@@ -148,7 +152,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
         try
         {
             Clear(camera);
-            _scene.DrawView(engine, camera, w, h, _canvases);
+            _scene.Draw(engine.Graphics.BuildRenderList(camera, w, h, _canvasDraws), _canvasPictures);
         }
         finally
         {

@@ -30,15 +30,23 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
         if (!GameScenes.Exists(sceneName))
             return Fail($"There is no scene \"{Printable.Escape(sceneName)}\". Scenes: {string.Join(", ", GameScenes.names)}.");
 
-        string dataDir = Path.GetFullPath(options.dataDir ?? DataFolders.DefaultPersistentDataPath());
+        string? defaultDataDir = null;
+        if (options.dataDir == null && (defaultDataDir = DataFolders.DefaultPersistentDataPath(out string? noHome)) == null)
+            return Fail(noHome!);
+        string dataDir = Path.GetFullPath(options.dataDir ?? defaultDataDir!);
         if (DataFolders.CheckWritable(dataDir) is { } why)
             return Fail($"The data folder {dataDir} cannot be written ({why}). Choose another one with --data-dir DIR.");
 
+        if (options.importPack != null) return Packs.PackImportCommand.Run(dataDir, options.importPack, output, errors);
+
         if (options.screenshot != null)
         {
-            string? shotDir = Path.GetDirectoryName(Path.GetFullPath(options.screenshot));
+            string shotPath = Path.GetFullPath(options.screenshot);
+            string? shotDir = Path.GetDirectoryName(shotPath);
             if (shotDir == null || !Directory.Exists(shotDir))
-                return Fail($"The folder for the screenshot {options.screenshot} does not exist.");
+                return Fail($"The folder for the screenshot {Printable.Escape(options.screenshot)} does not exist.");
+            if (Directory.Exists(shotPath))
+                return Fail($"The screenshot {Printable.Escape(options.screenshot)} would replace a folder of that name. Choose a file name.");
         }
 
         var backend = createBackend(out error);
@@ -78,14 +86,27 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
     {
         string full = Path.GetFullPath(path);
         string temp = full + ".part.png";
-        if (!backend.graphics.SaveScreenshot(temp) || !File.Exists(temp))
+        try
         {
-            engine.Log.Error($"The screenshot {full} could not be written.");
+            if (!backend.graphics.SaveScreenshot(temp) || !File.Exists(temp))
+            {
+                engine.Log.Error($"The screenshot {full} could not be written.");
+                return Failed;
+            }
+            File.Move(temp, full, overwrite: true);
+            output.WriteLine($"Saved {full}");
+            return Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Error($"The screenshot {full} could not be written: {e.Message}");
             return Failed;
         }
-        File.Move(temp, full, overwrite: true);
-        output.WriteLine($"Saved {full}");
-        return Ok;
+        finally
+        {
+            // Nothing half-written is left behind, whatever went wrong.
+            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     private int Fail(string message)

@@ -18,6 +18,7 @@ public sealed class LaunchOptions
     public string? scene { get; private set; }
     public string? screenshot { get; private set; }
     public long frames { get; private set; }
+    public string? importPack { get; private set; }
 
     /// <summary>The settings given on the command line, as Microsoft.Extensions.Configuration's command-line form reads them.</summary>
     public List<string> settingArgs { get; } = [];
@@ -35,6 +36,10 @@ public sealed class LaunchOptions
             ReadScreenshot, (o, v) => o.screenshot = v),
         LaunchOption.Value<long>("--frames", "N", "quit after N frames",
             ReadFrames, (o, v) => o.frames = v),
+        LaunchOption.Flag("--sketch", "draw the house as a pencil sketch",
+            o => o.settingArgs.AddRange(["--" + Scenes.HouseScene.SketchSetting, "true"])),
+        LaunchOption.Value<string>("--import-pack", "FILE.zip", "import and activate a mod pack as the mods screen does, then exit (0 active, 2 refused)",
+            ReadPackZip, (o, v) => o.importPack = v),
     ];
 
     public static LaunchOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter errors, out int exitCode) =>
@@ -52,6 +57,9 @@ public sealed class LaunchOptions
             return Reading<string>.Fail($"--screenshot writes PNG files: \"{Printable.Escape(path)}\" must end in .png.");
         return Reading<string>.Ok(path);
     }
+
+    private static Reading<string> ReadPackZip(string? path) =>
+        string.IsNullOrWhiteSpace(path) ? Reading<string>.Fail("--import-pack needs a pack's zip file.") : Reading<string>.Ok(path);
 
     private static Reading<long> ReadFrames(string? text)
     {

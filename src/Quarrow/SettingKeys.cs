@@ -12,6 +12,7 @@ public static class SettingKeys
         (Scenes.HouseScene.SpotSetting, "start the house at a viewpoint (Hall, Living Room, Kitchen, ...) without the welcome message"),
         (Scenes.HouseScene.TimeSetting, "\"night\" starts the house at night"),
         (Scenes.HouseScene.StageSetting, "\"news\" starts the house with the television on and the antenna fixed"),
+        (Scenes.ModsScreenScene.DialogSetting, "with --scene ModsScreen: show one dialog at once (error, question, notification, loading, picker)"),
         ("Catalogue:BaseUrl", "address of the online mod catalogue"),
         ("Catalogue:GameId", "the game's id at the mod catalogue"),
         ("Catalogue:ApiKey", "key for the mod catalogue"),
@@ -20,6 +21,14 @@ public static class SettingKeys
         ("Awards:Token", "access token of the award service"),
         ("Awards:Salt", "salt for the award claim"),
         ("Support:Email", "the support e-mail address"),
+        ("News:SiteName", "name of the news site, quoted when the news cannot be fetched"),
+        ("News:DevlogUrl", "first devlog address, quoted when the news cannot be fetched"),
+        ("News:SecondDevlogUrl", "second devlog address, quoted when the news cannot be fetched"),
+        ("Maker:SiteUrl", "the maker's web site, quoted when the award server cannot be reached"),
+        ("Http:ConnectTimeoutSeconds", "seconds allowed for connecting to an online service"),
+        ("Http:RequestTimeoutSeconds", "seconds allowed for a whole request to an online service"),
+        (Scenes.Ui.OnlinePanels.OpenSetting, "open the main menu with the News or the Awards panel shown (for screenshots)"),
+        (Scenes.HouseScene.SketchSetting, "true draws the house as a pencil sketch (the same as --sketch)"),
     ];
 
     /// <summary>The known key spelled as this list spells it, or null when <paramref name="key"/> is no setting.</summary>

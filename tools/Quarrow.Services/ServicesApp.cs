@@ -19,6 +19,9 @@ public static class ServicesApp
             Args = args,
             ContentRootPath = AppContext.BaseDirectory,
         });
+        builder.Services.AddCatalogue();
+        builder.Services.AddNews();
+        builder.Services.AddAwards();
         var app = builder.Build();
         app.MapGet("/", () => "Quarrow stand-in services");
         app.MapCatalogue();

@@ -15,6 +15,8 @@ namespace Quarrow.Bench.Rendering;
 /// </summary>
 internal static class FrameProbe
 {
+    private const int Rounds = 6;
+
     public static int Run(string[] args)
     {
         if (args.Contains("--audio")) return AudioCheck.Run();
@@ -38,23 +40,24 @@ internal static class FrameProbe
                 $"{device.lastFrameDrawCalls} mesh draw calls a frame, window {device.width}x{device.height}.");
             if (shots != null) ProbeShots.Take(engine, backend, shots);
 
-            double engineMs = FrameTimer.Median(frames, () => engine.Step(1f / 60f));
+            // The engine and the bare program that does its work by hand are timed in alternating rounds, so a
+            // change in the machine's load falls on both alike.
+            double engineMs, mergedMs, naiveMs;
+            using (var bare = new BareRaylibRoom(pieces, merged: true))
+            {
+                for (int i = 0; i < 30; i++) bare.DrawFrame(1f / 60f);
+                var (a, b) = FrameTimer.Alternating(Rounds, frames, () => engine.Step(1f / 60f), () => bare.DrawFrame(1f / 60f));
+                engineMs = a; mergedMs = b;
+            }
             double drawMs = FrameTimer.Median(frames, () => device.RenderFrame(engine));
-            Console.WriteLine($"Engine, whole frame:  {engineMs:F2} ms (median of {frames}); drawing alone {drawMs:F2} ms");
-
-            double naiveMs, mergedMs;
+            Console.WriteLine($"Engine, whole frame:  {engineMs:F2} ms (median of {Rounds} rounds of {frames}); drawing alone {drawMs:F2} ms");
             using (var bare = new BareRaylibRoom(pieces, merged: false))
             {
                 for (int i = 0; i < 30; i++) bare.DrawFrame(1f / 60f);
                 naiveMs = FrameTimer.Median(frames, () => bare.DrawFrame(1f / 60f));
             }
-            using (var bare = new BareRaylibRoom(pieces, merged: true))
-            {
-                for (int i = 0; i < 30; i++) bare.DrawFrame(1f / 60f);
-                mergedMs = FrameTimer.Median(frames, () => bare.DrawFrame(1f / 60f));
-            }
             Console.WriteLine($"Bare raylib, one DrawMesh per piece:      {naiveMs:F2} ms   engine/bare = {engineMs / naiveMs:F2}");
-            Console.WriteLine($"Bare raylib, static pieces merged by hand: {mergedMs:F2} ms   engine/bare = {engineMs / mergedMs:F2}");
+            Console.WriteLine($"Bare raylib, merged per block, sorted and lamps per draw by hand: {mergedMs:F2} ms   engine/bare = {engineMs / mergedMs:F2}");
 
             device.extraScreenLists.Add(Labels(500, device.width, device.height));
             double labelsMs = FrameTimer.Median(frames, () => engine.Step(1f / 60f));

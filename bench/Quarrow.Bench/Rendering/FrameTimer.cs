@@ -22,4 +22,20 @@ internal static class FrameTimer
         Array.Sort(times);
         return times;
     }
+
+    /// <summary>
+    /// Medians of two frame kinds timed in <paramref name="rounds"/> alternating rounds of <paramref name="frames"/> each,
+    /// so both see the same swings in the machine's load.
+    /// </summary>
+    public static (double first, double second) Alternating(int rounds, int frames, Action first, Action second)
+    {
+        var a = new List<double>(); var b = new List<double>();
+        for (int r = 0; r < rounds; r++)
+        {
+            a.AddRange(Sorted(frames, first));
+            b.AddRange(Sorted(frames, second));
+        }
+        a.Sort(); b.Sort();
+        return (a[a.Count / 2], b[b.Count / 2]);
+    }
 }

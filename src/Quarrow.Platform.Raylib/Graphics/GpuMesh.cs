@@ -16,12 +16,16 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int version { get; init; } = -1;
     public IReadOnlyList<Mesh> parts => _parts;
 
-    /// <summary>Centre and radius of a sphere around every vertex, in the space the vertices were given in.</summary>
-    public Vector3 centre { get; private set; }
-    public float radius { get; private set; }
-
-    public static GpuMesh FromMesh(Rendering.Mesh mesh) =>
-        Build(mesh.vertices, mesh.normals, mesh.uv, mesh.triangles, mesh.version);
+    public static GpuMesh FromMesh(Rendering.Mesh mesh)
+    {
+        Color[]? colors = null;
+        if (mesh.colors.Length > 0)
+        {
+            colors = new Color[mesh.colors.Length];
+            for (int i = 0; i < colors.Length; i++) colors[i] = RlConvert.ToRl(mesh.colors[i]);
+        }
+        return Build(mesh.vertices, mesh.normals, mesh.uv, mesh.triangles, mesh.version, colors);
+    }
 
     /// <param name="colors">Per-vertex colours (multiplied into the material's), or null for white.</param>
     public static GpuMesh Build(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3> normals, IReadOnlyList<Vector2> uv,
@@ -29,11 +33,6 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         var gpu = new GpuMesh { version = version };
         if (positions.Count == 0) return gpu;
-        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-        foreach (var p in positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
-        gpu.centre = (min + max) / 2f;
-        gpu.radius = (max - min).Length() / 2f;
-
         var remap = new Dictionary<int, int>();
         var pos = new List<Vector3>(); var nrm = new List<Vector3>(); var tex = new List<Vector2>(); var idx = new List<ushort>();
         var col = colors == null ? null : new List<Color>();

@@ -9,13 +9,13 @@ internal sealed class MeshCache : IDisposable
 
     public GpuMesh Get(Rendering.Mesh mesh)
     {
-        if (mesh.backendData is GpuMesh g && g.version == mesh.version && Owns(g)) return g;
-        if (mesh.backendData is GpuMesh old && Owns(old))
-        {
-            old.Dispose();
-            _owned.RemoveAll(o => o.gpu == old);
-            _mine.Remove(old);
-        }
+        if (mesh.backendData is GpuMesh g && g.version == mesh.version && _mine.Contains(g)) return g;
+        return Upload(mesh);
+    }
+
+    private GpuMesh Upload(Rendering.Mesh mesh)
+    {
+        Release(mesh);
         var gpu = GpuMesh.FromMesh(mesh);
         mesh.backendData = gpu;
         _owned.Add((new WeakReference<Rendering.Mesh>(mesh), gpu));
@@ -23,7 +23,15 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
-    private bool Owns(GpuMesh g) => _mine.Contains(g);
+    /// <summary>Frees the GPU copy of a mesh (one that changed, or a replaced merged group that will not be drawn again).</summary>
+    public void Release(Rendering.Mesh mesh)
+    {
+        if (mesh.backendData is not GpuMesh old || !_mine.Remove(old)) return;
+        old.Dispose();
+        for (int i = _owned.Count - 1; i >= 0; i--)
+            if (_owned[i].gpu == old) _owned.RemoveAt(i);
+        mesh.backendData = null;
+    }
 
     /// <summary>Frees copies of meshes that are gone; called once a frame, works every few seconds.</summary>
     public void Sweep()

@@ -13,6 +13,10 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     public Shader shader { get; }
 
+    /// <summary>The camera pass this program was last prepared for, and the pass's lamps it was last given (a bit each).</summary>
+    public int preparedPass = -1;
+    public int givenLamps = -1;
+
     /// <summary>Compiles a program; null when it fails to compile or link (raylib then hands back its default).</summary>
     public static ShaderProgram? Compile(string? vertex, string fragment, string mainSampler = "texture0")
     {

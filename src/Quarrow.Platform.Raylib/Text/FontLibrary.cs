@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Quarrow.Platform.UI.Drawing;
@@ -23,13 +22,26 @@ public sealed class FontLibrary : IDisposable
     private readonly BackendLog _log;
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
 
-    public FontLibrary(BackendLog log, string? regularFile = null)
+    /// <summary>How long one fontconfig lookup may take before the built-in font is used instead.</summary>
+    public static readonly TimeSpan LookupLimit = TimeSpan.FromSeconds(3);
+
+    public FontLibrary(BackendLog log, string? regularFile = null, string fontMatchProgram = "fc-match")
     {
         _log = log;
+        bool timedOut = false;
+        string? Match(string pattern)
+        {
+            if (timedOut) return null;
+            var found = FindFont(fontMatchProgram, pattern, LookupLimit, out timedOut);
+            if (timedOut)
+                log.Info($"Looking up the system font ({fontMatchProgram} {pattern}) took longer than {LookupLimit.TotalSeconds:0} s; text uses the built-in font.");
+            return found;
+        }
+
         _files[0] = regularFile ?? Match("sans");
         if (_files[0] == null)
         {
-            log.Info("No system font found through fontconfig (fc-match sans); text uses the built-in font.");
+            if (!timedOut) log.Info("No system font found through fontconfig (fc-match sans); text uses the built-in font.");
             return;
         }
         _files[(int)FontStyle.Bold] = Match("sans:bold") ?? _files[0];
@@ -100,21 +112,13 @@ public sealed class FontLibrary : IDisposable
         return [.. list];
     }
 
-    private static string? Match(string pattern)
+    /// <summary>The font file fontconfig gives for a pattern, or null when it gives none or does not answer in time.</summary>
+    internal static string? FindFont(string program, string pattern, TimeSpan limit, out bool timedOut)
     {
-        try
-        {
-            var info = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
-            {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            };
-            using var p = Process.Start(info);
-            if (p == null) return null;
-            string file = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) { p.Kill(); return null; }
-            return p.ExitCode == 0 && file.Length > 0 && File.Exists(file) ? file : null;
-        }
-        catch (Exception) { return null; }
+        var (outcome, output) = ToolOutput.Run(program, ["-f", "%{file}", pattern], limit);
+        timedOut = outcome == ToolOutput.Outcome.TimedOut;
+        string file = output.Trim();
+        return outcome == ToolOutput.Outcome.Done && file.Length > 0 && File.Exists(file) ? file : null;
     }
 
     public void Dispose()

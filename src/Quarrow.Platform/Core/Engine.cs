@@ -26,7 +26,9 @@ public sealed partial class Engine : IDisposable
     public Engine(EngineOptions options, IPlatformBackend backend)
     {
         _backend = backend;
-        Log = new GameLog(Path.Combine(options.persistentDataPath, "Player.log"), options.logToConsole);
+        Log = new GameLog(Path.Combine(options.persistentDataPath, GameLog.FileName), options.logToConsole);
+        // The first line comes before anything that may fail on the player's files (the preferences).
+        Log.Info($"Quarrow {options.version} on {options.platform}, {DateTime.Now:yyyy-MM-dd HH:mm:ss}; data in {options.persistentDataPath}");
         Settings = options.settings;
         Application = new ApplicationServices(options.platform, options.version, options.persistentDataPath,
             options.gameDataPath, options.urlOpener ?? new SystemUrlOpener(Log), Log);

@@ -52,7 +52,7 @@ public sealed partial class Engine
 
             Lifecycle.ProcessRemovals();
             Scenes.ApplyPendingLoad();
-            if (Prefs.isDirty) Prefs.Save();
+            Prefs.SaveWhenDue(_backend.Now());
         }
         finally
         {

@@ -47,6 +47,8 @@ public sealed class SceneManager
 
         var old = activeScene;
         _engine.Lifecycle.UnloadScene(old);
+        // Rooms and portals belong to the scene that declared them.
+        _engine.Graphics.rooms.Clear();
 
         var scene = new Scene(_engine, name) { isBuilding = true };
         activeScene = scene;

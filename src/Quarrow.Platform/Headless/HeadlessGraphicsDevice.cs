@@ -1,10 +1,15 @@
 using Quarrow.Platform.Backend;
 using Quarrow.Platform.Core;
 using Quarrow.Platform.Rendering;
+using Quarrow.Platform.Rendering.Lists;
 
 namespace Quarrow.Platform.Headless;
 
-/// <summary>A window that is never shown: it keeps a size and runs the cameras' full-screen hooks, drawing nothing.</summary>
+/// <summary>
+/// A window that is never shown: it keeps a size, has the engine build each camera's render list as a real device
+/// would and keeps them for tests to read, and runs the cameras' full-screen hooks, drawing nothing. World canvases
+/// are not placed in its lists.
+/// </summary>
 public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) : IGraphicsDevice
 {
     public int width { get; private set; } = width;
@@ -20,6 +25,18 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
     /// <summary>Every copy asked for, with the material's shader name.</summary>
     public List<string> blits { get; } = [];
 
+    private readonly List<RenderList> _renderLists = [];
+
+    /// <summary>The render lists of the last frame, one per camera drawn (cameras drawn by <see cref="Camera.Render"/> too), in drawing order.</summary>
+    public IReadOnlyList<RenderList> renderLists => _renderLists;
+
+    /// <summary>The last frame's list of the given camera, or null when it did not draw.</summary>
+    public RenderList? RenderListOf(Camera camera)
+    {
+        foreach (var list in _renderLists) if (list.camera == camera) return list;
+        return null;
+    }
+
     public void SetResolution(int w, int h, bool fullScreen)
     {
         width = w; height = h; isFullScreen = fullScreen;
@@ -28,14 +45,39 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
     public void RenderFrame(Engine engine)
     {
         framesRendered++;
+        ForgetOtherFrames(engine);
         foreach (var camera in engine.Graphics.cameras.ToArray())
+        {
+            Record(engine, camera);
             CameraEffects.Run(engine, camera, new RenderTexture(width, height), camera.targetTexture);
+        }
+    }
+
+    public void RenderCamera(Engine engine, Camera camera)
+    {
+        ForgetOtherFrames(engine);
+        Record(engine, camera);
+    }
+
+    private void Record(Engine engine, Camera camera)
+    {
+        var list = engine.Graphics.BuildRenderList(camera, camera.targetTexture?.width ?? width, camera.targetTexture?.height ?? height);
+        _renderLists.Remove(list);
+        _renderLists.Add(list);
+    }
+
+    private void ForgetOtherFrames(Engine engine)
+    {
+        if (_renderLists.Count > 0 && _renderLists[0].frame != engine.frameCount) _renderLists.Clear();
     }
 
     public void Blit(RenderTexture source, RenderTexture? destination, Material? material) =>
         blits.Add(material?.shader?.name ?? "copy");
 
-    public bool SaveScreenshot(string path) => false;
+    /// <summary>What saving a screenshot does here: nothing by default; a test can write a file of its own.</summary>
+    public Func<string, bool>? screenshotWriter { get; set; }
+
+    public bool SaveScreenshot(string path) => screenshotWriter?.Invoke(path) ?? false;
 
     public void Dispose() { }
 }

@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using Quarrow.Platform.Rendering.Lists;
+using Quarrow.Platform.UI;
+
 namespace Quarrow.Platform.Rendering;
 
 /// <summary>The engine's view of what is drawn: registered cameras, renderers and lights, and full-screen copies.</summary>
@@ -7,6 +11,9 @@ public sealed class GraphicsService
     private readonly List<Camera> _cameras = [];
     private readonly HashSet<MeshRenderer> _renderers = [];
     private readonly List<Light> _lights = [];
+    private readonly RenderListBuilder _lists = new();
+    private readonly ConditionalWeakTable<Camera, RenderList> _listOf = [];
+    private static readonly ConditionalWeakTable<Camera, RenderList>.CreateValueCallback NewList = c => new RenderList(c);
 
     internal GraphicsService(Backend.IGraphicsDevice device) => _device = device;
 
@@ -14,6 +21,29 @@ public sealed class GraphicsService
     public IReadOnlyList<Camera> cameras => _cameras;
     public IReadOnlyCollection<MeshRenderer> renderers => _renderers;
     public IReadOnlyList<Light> lights => _lights;
+
+    /// <summary>The scene's rooms and portals, for leaving out rooms a camera cannot see into; emptied when a scene loads.</summary>
+    public VisibilityRooms rooms { get; } = new();
+
+    /// <summary>The static geometry as it is merged now (it is merged again when a frame's first render list is built).</summary>
+    public IReadOnlyList<MergedMesh> mergedMeshes => _lists.merger.merged;
+
+    /// <summary>How often a merged group has been rebuilt since the start.</summary>
+    public int mergeRebuilds => _lists.merger.rebuilds;
+
+    /// <summary>
+    /// What the camera draws this frame into a target of <paramref name="width"/> × <paramref name="height"/> pixels, with
+    /// the world canvases placed as given. The first list of a frame also merges the static geometry that changed.
+    /// The list is the camera's own and is rebuilt in place by the next call.
+    /// </summary>
+    public RenderList BuildRenderList(Camera camera, int width, int height, IReadOnlyList<WorldCanvasDraw>? canvases = null)
+    {
+        var engine = camera.engine;
+        _lists.Collect(engine, _renderers, _lights, rooms);
+        var list = _listOf.GetValue(camera, NewList);
+        _lists.Build(list, engine, Math.Max(1, width), Math.Max(1, height), canvases ?? [], rooms);
+        return list;
+    }
 
     /// <summary>Bumped whenever the set of renderers changes.</summary>
     public int renderersVersion { get; private set; }

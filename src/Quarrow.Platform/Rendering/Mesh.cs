@@ -11,6 +11,8 @@ public sealed class Mesh
     public Vector3[] normals { get; set; } = [];
     public Vector2[] uv { get; set; } = [];
     public int[] triangles { get; set; } = [];
+    /// <summary>Colour per vertex, multiplied into the material's; empty for white.</summary>
+    public Mathematics.Color[] colors { get; set; } = [];
 
     /// <summary>Bumped by <see cref="MarkChanged"/>.</summary>
     public int version { get; private set; }

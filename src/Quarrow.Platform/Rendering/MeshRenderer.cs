@@ -32,8 +32,10 @@ public sealed class MeshRenderer : Behaviour
         set { sharedMaterial = value; _instance = value; }
     }
 
-    /// <summary>Bumped when the renderer must be re-merged (mesh, material or static flag changed).</summary>
-    internal int renderVersion;
+    // The visibility zones the renderer's bounds reach, kept while its transform, mesh and the rooms stay the same.
+    internal ulong zones;
+    internal int zonesTransformVersion = -1, zonesRoomsVersion = -1, zonesMeshVersion = -1;
+    internal Mesh? zonesMesh;
 
     protected internal override void OnEnable() => engine.Graphics.Register(this);
     protected internal override void OnDisable() => engine.Graphics.Unregister(this);

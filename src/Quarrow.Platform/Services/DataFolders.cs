@@ -3,14 +3,34 @@ namespace Quarrow.Platform.Services;
 /// <summary>Where the game keeps its files on this machine.</summary>
 public static class DataFolders
 {
-    /// <summary>$XDG_DATA_HOME/Quarrow, else ~/.local/share/Quarrow (the system's application data folder elsewhere).</summary>
-    public static string DefaultPersistentDataPath()
+    /// <summary>
+    /// $XDG_DATA_HOME/Quarrow, else ~/.local/share/Quarrow (the system's application data folder elsewhere); always a
+    /// full path. Null, with a line for the player in <paramref name="problem"/>, when the home folder is unknown or
+    /// missing: a folder relative to wherever the game was started would make settings seem to vanish.
+    /// </summary>
+    public static string? DefaultPersistentDataPath(out string? problem)
     {
+        problem = null;
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Quarrow");
+        {
+            string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            if (Path.IsPathRooted(local)) return Path.Combine(local, "Quarrow");
+            problem = "The application data folder of this account is not known. Choose a folder for the game's data with --data-dir DIR.";
+            return null;
+        }
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "Quarrow");
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
+        {
+            problem = "The home folder is not known (HOME is not a full path). Choose a folder for the game's data with --data-dir DIR.";
+            return null;
+        }
+        if (!Directory.Exists(home))
+        {
+            problem = $"The home folder {Printable.Escape(home)} does not exist. Choose a folder for the game's data with --data-dir DIR.";
+            return null;
+        }
         return Path.Combine(home, ".local", "share", "Quarrow");
     }
 

@@ -1,8 +1,13 @@
 namespace Quarrow.Platform.Services;
 
-/// <summary>The engine's log: each line goes to the console and to the log file in the persistent data folder.</summary>
+/// <summary>
+/// The engine's log: each line goes to the console and to the log file in the persistent data folder. The
+/// previous run's log is kept beside it, so the log of a run that went wrong survives the next start.
+/// </summary>
 public sealed class GameLog : IDisposable
 {
+    public const string FileName = "Player.log", PreviousFileName = "Player-prev.log";
+
     private const int KeptLines = 500;
     private readonly Lock _lock = new();
     private readonly Queue<string> _recent = new();
@@ -15,6 +20,7 @@ public sealed class GameLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(logFilePath)!);
+            KeepPrevious(logFilePath);
             _file = new StreamWriter(new FileStream(logFilePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -24,6 +30,18 @@ public sealed class GameLog : IDisposable
     }
 
     public bool echoToConsole { get; set; }
+
+    private static void KeepPrevious(string logFilePath)
+    {
+        if (!File.Exists(logFilePath)) return;
+        string previous = Path.Combine(Path.GetDirectoryName(logFilePath)!,
+            Path.GetFileNameWithoutExtension(logFilePath) + "-prev" + Path.GetExtension(logFilePath));
+        try { File.Move(logFilePath, previous, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The previous log {logFilePath} could not be kept as {previous} ({e.Message}).");
+        }
+    }
 
     /// <summary>The last lines written, oldest first.</summary>
     public IReadOnlyList<string> recentLines { get { lock (_lock) return _recent.ToArray(); } }

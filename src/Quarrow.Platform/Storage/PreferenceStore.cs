@@ -7,15 +7,22 @@ namespace Quarrow.Platform.Storage;
 /// <summary>
 /// Integers, floats and strings by key, kept in one JSON file. Every save writes a temporary file beside
 /// it and renames it over the old one, so a crash or kill mid-save leaves the previous file whole.
-/// A damaged or foreign file is set aside, logged and read as empty.
+/// A damaged or foreign file is set aside, logged and read as empty; an entry that cannot be read is dropped
+/// by name and the file kept aside too. A save that fails is logged once and tried again on the next change or
+/// after <see cref="RetrySeconds"/>, not every frame.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
     private const string FormatName = "quarrow-preferences";
 
+    /// <summary>Seconds between tries of a save that failed while nothing changed.</summary>
+    public const double RetrySeconds = 5;
+
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly GameLog _log;
+    private bool _saveFailing, _changedSinceFailure;
+    private double _lastTry = double.NegativeInfinity;
 
     public PreferenceStore(string folder, GameLog log)
     {
@@ -28,6 +35,21 @@ public sealed class PreferenceStore
 
     /// <summary>True when a value changed since the last save.</summary>
     public bool isDirty { get; private set; }
+
+    /// <summary>True while saves fail; the failure was logged once.</summary>
+    public bool saveFailing => _saveFailing;
+
+    /// <summary>
+    /// Called once a frame: saves when something changed, but after a failed save only again when a value changed
+    /// since, or <see cref="RetrySeconds"/> after the last try (<paramref name="nowSeconds"/> is real time).
+    /// </summary>
+    public void SaveWhenDue(double nowSeconds)
+    {
+        if (!isDirty) return;
+        if (_saveFailing && !_changedSinceFailure && nowSeconds - _lastTry < RetrySeconds) return;
+        _lastTry = nowSeconds;
+        Save();
+    }
 
     /// <summary>Stands in for the disk write in tests of an interrupted save.</summary>
     internal Action<FileStream>? beforeRename;
@@ -51,14 +73,14 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) isDirty = true;
+        if (_values.Remove(key)) isDirty = _changedSinceFailure = true;
     }
 
     public void DeleteAll()
     {
         if (_values.Count == 0) return;
         _values.Clear();
-        isDirty = true;
+        isDirty = _changedSinceFailure = true;
     }
 
     private void Set(string key, Entry entry)
@@ -67,6 +89,7 @@ public sealed class PreferenceStore
         if (_values.TryGetValue(key, out var old) && old == entry) return;
         _values[key] = entry;
         isDirty = true;
+        _changedSinceFailure = true;
     }
 
     /// <summary>Writes the store to disk now; false (and a log line) when the disk refused.</summary>
@@ -96,11 +119,16 @@ public sealed class PreferenceStore
             }
             File.Move(temp, filePath, overwrite: true);
             isDirty = false;
+            if (_saveFailing) _log.Info($"The preferences were saved to {filePath} again.");
+            _saveFailing = _changedSinceFailure = false;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
-            _log.Error($"The preferences could not be saved to {filePath}: {e.Message}");
+            if (!_saveFailing)
+                _log.Error($"The preferences could not be saved to {filePath}: {e.Message} They are kept in memory and saved when the disk allows.");
+            _saveFailing = true;
+            _changedSinceFailure = false;
             TryDelete(temp);
             return false;
         }
@@ -109,25 +137,60 @@ public sealed class PreferenceStore
     private void Load()
     {
         if (!File.Exists(filePath)) return;
+        var dropped = new List<string>();
         try
         {
             var root = JsonNode.Parse(File.ReadAllText(filePath)) as JsonObject;
-            if (root?["format"]?.GetValue<string>() != FormatName || root["values"] is not JsonObject values)
+            if (root?["format"] is not JsonValue format || !format.TryGetValue(out string? name) || name != FormatName
+                || root["values"] is not JsonObject values)
                 throw new FormatException("it is not a Quarrow preference file");
             foreach (var (key, node) in values)
             {
-                if (node is not JsonObject v) continue;
-                if (v["int"] is JsonValue iv && iv.TryGetValue(out int i)) _values[key] = new Entry(Kind.Int, i, 0, null);
-                else if (v["float"] is JsonValue fv && fv.TryGetValue(out float f)) _values[key] = new Entry(Kind.Float, 0, f, null);
-                else if (v["string"] is JsonValue sv && sv.TryGetValue(out string? s)) _values[key] = new Entry(Kind.String, 0, 0, s);
+                if (ReadEntry(node) is { } entry) _values[key] = entry;
+                else dropped.Add(key);
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever the parser throws (a repeated key is an ArgumentException), the file is set aside, not fatal.
             _values.Clear();
-            string aside = filePath + ".damaged";
-            _log.Error($"The preference file {filePath} could not be read ({e.Message}); starting with empty preferences. The old file is kept as {aside}.");
-            try { File.Move(filePath, aside, overwrite: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            string aside = SetAside(move: true);
+            _log.Error($"The preference file {filePath} could not be read ({Printable.Escape(e.Message)}); starting with empty preferences. The old file is kept as {aside}.");
+            return;
+        }
+        if (dropped.Count == 0) return;
+        string copy = SetAside(move: false);
+        foreach (string key in dropped)
+            _log.Error($"The preference \"{Printable.Escape(key)}\" in {filePath} has no readable value and was dropped. The file as it was is kept as {copy}.");
+    }
+
+    /// <summary>An entry as stored, or null when its value is missing, of an unknown type or not a finite number.</summary>
+    private static Entry? ReadEntry(JsonNode? node)
+    {
+        if (node is not JsonObject v || v.Count != 1) return null;
+        if (v["int"] is JsonValue iv && iv.TryGetValue(out int i)) return new Entry(Kind.Int, i, 0, null);
+        if (v["float"] is JsonValue fv && fv.TryGetValue(out double d) && float.IsFinite((float)d)) return new Entry(Kind.Float, 0, (float)d, null);
+        if (v["string"] is JsonValue sv && sv.TryGetValue(out string? s) && s != null) return new Entry(Kind.String, 0, 0, s);
+        return null;
+    }
+
+    /// <summary>
+    /// Keeps the file as it is under a name of its own (prefs.json.damaged, then .damaged-2, ...), so a second damaged
+    /// file never replaces the first one kept; the name used, or a note that it could not be kept.
+    /// </summary>
+    private string SetAside(bool move)
+    {
+        string aside = filePath + ".damaged";
+        for (int n = 2; File.Exists(aside) && n < 1000; n++) aside = $"{filePath}.damaged-{n}";
+        try
+        {
+            if (move) File.Move(filePath, aside, overwrite: false);
+            else File.Copy(filePath, aside, overwrite: false);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"(nowhere: {e.Message})";
         }
     }
 

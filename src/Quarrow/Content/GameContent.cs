@@ -85,19 +85,26 @@ public sealed class GameContent
             lock (_gate)
             {
                 if (_itemSprites != null) return _itemSprites;
-                var sprites = new Sprite[ItemIcons.Count];
-                for (int i = 0; i < sprites.Length; i++) sprites[i] = new Sprite(ItemIcons.Create(i), ItemIcons.Names[i]);
+                var sprites = new Sprite[ItemTable.SpriteCount];
+                for (int i = 0; i < sprites.Length; i++) sprites[i] = new Sprite(ItemIcons.Create(i), ItemTable.SpriteName(i));
                 return _itemSprites = sprites;
             }
         }
     }
 
-    public Sprite ItemSprite(int index) => itemSprites[Math.Clamp(index, 0, ItemIcons.Count - 1)];
+    public Sprite ItemSprite(int index) => itemSprites[Math.Clamp(index, 0, ItemTable.SpriteCount - 1)];
 
-    /// <summary>The sprite of an item name: the key picture for any name with "Key", the empty slot for unknown names.</summary>
-    public Sprite SpriteForItem(string itemName) => ItemSprite(ItemIcons.IndexOf(itemName));
+    /// <summary>The sprite of an item name: the key picture for any name with "Key", the empty slot for a name without a picture.</summary>
+    public Sprite SpriteForItem(string itemName)
+    {
+        int sprite = ItemTable.SpriteOf(itemName);
+        return ItemSprite(sprite == ItemTable.NoSprite ? ItemTable.Empty : sprite);
+    }
 
     public Sprite knobSprite => new(Picture("Knob", ScreenPictures.Knob), "Knob");
+    /// <summary>The knob at each of its ten positions, 0 straight up.</summary>
+    public IReadOnlyList<Sprite> knobPositions =>
+        [.. Enumerable.Range(0, 10).Select(i => new Sprite(Picture("Knob " + i, () => ScreenPictures.Knob(i)), "Knob " + i))];
     public Sprite switchSprite => new(Picture("Switch", ScreenPictures.Switch), "Switch");
 
     // ---- Pictures ----

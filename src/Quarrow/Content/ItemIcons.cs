@@ -1,32 +1,14 @@
-using System.Collections.Immutable;
 using Quarrow.Platform.Rendering;
 
 namespace Quarrow.Content;
 
 /// <summary>
-/// The inventory pictures, in the order of the item sprite table: 0 the empty slot, 1 any key,
-/// then one picture per fixed item name. Each is a small outlined drawing on a clear background.
+/// The inventory pictures, one per entry of the item sprite table (<see cref="ItemTable"/>): 0 the empty slot,
+/// 1 any key, then one picture per fixed item name. Each is a small outlined drawing on a clear background.
 /// </summary>
 public static class ItemIcons
 {
     public const int Size = 96;
-
-    /// <summary>The item names of table entries 2 to 15; entry 0 is the empty slot and entry 1 any key.</summary>
-    public static readonly ImmutableArray<string> Names =
-    [
-        "none", "Key", "TV Control", "Oil", "Wrench", "Bobby Pin", "Power Cable", "Bear", "Philips Screwdriver",
-        "Slotted Screwdriver", "Screwdriver Converter", "Frozen Steak", "Grilled Steak", "Empty Pitcher", "Full Pitcher", "Pan",
-    ];
-
-    public static int Count => Names.Length;
-
-    /// <summary>The table entry of an item name: 1 for keys, 2 to 15 for the fixed names, 0 otherwise.</summary>
-    public static int IndexOf(string itemName)
-    {
-        for (int i = 2; i < Names.Length; i++)
-            if (string.Equals(Names[i], itemName, StringComparison.Ordinal)) return i;
-        return itemName.Contains("Key", StringComparison.Ordinal) ? 1 : 0;
-    }
 
     private static readonly Color Ink = new(0.08f, 0.06f, 0.05f);
 
@@ -51,9 +33,9 @@ public static class ItemIcons
             case 13: Pitcher(c, full: false); break;
             case 14: Pitcher(c, full: true); break;
             case 15: Pan(c); break;
-            default: throw new ArgumentOutOfRangeException(nameof(index), index, "The sprite table has 16 entries.");
+            default: throw new ArgumentOutOfRangeException(nameof(index), index, $"The item sprite table has {ItemTable.SpriteCount} entries.");
         }
-        return c.ToTexture("Item " + Names[index], mipmaps: false, wrap: WrapMode.Clamp);
+        return c.ToTexture("Item " + ItemTable.SpriteName(index), mipmaps: false, wrap: WrapMode.Clamp);
     }
 
     private static Vector2 V(float x, float y) => new(x, y);

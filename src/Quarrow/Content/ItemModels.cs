@@ -12,38 +12,36 @@ public static class ItemModels
     /// <summary>A model: its meshes with their materials, and the size of the box around it.</summary>
     public sealed record Model(IReadOnlyList<(Mesh mesh, Material material)> parts, Vector3 size);
 
+    /// <summary>The model of an item name, chosen by its kind in <see cref="ItemTable"/>.</summary>
     public static Model For(string itemName, GameContent content)
     {
         var m = new Parts(content);
-        switch (itemName)
+        switch (ItemTable.Find(itemName).shape)
         {
-            case "Bobby Pin": BobbyPin(m); break;
-            case "Philips Screwdriver": Screwdriver(m, new Color(0.8f, 0.15f, 0.12f), cross: true); break;
-            case "Slotted Screwdriver": Screwdriver(m, new Color(0.95f, 0.72f, 0.12f), cross: false); break;
-            case "Screwdriver Converter": Converter(m); break;
-            case "Oil": OilCan(m); break;
-            case "Wrench": Wrench(m); break;
-            case "Power Cable": PowerCable(m); break;
-            case "TV Control": Remote(m); break;
-            case "Bear": Bear(m); break;
-            case "Frozen Steak": Steak(m, new Color(0.85f, 0.6f, 0.65f), frost: true); break;
-            case "Grilled Steak": Steak(m, new Color(0.45f, 0.22f, 0.1f), frost: false); break;
-            case "Empty Pitcher": Pitcher(m, full: false); break;
-            case "Full Pitcher": Pitcher(m, full: true); break;
-            case "Pan": Pan(m); break;
-            case "Soap": Soap(m); break;
-            case "Apple": Apple(m); break;
-            case "Cookie": Cookie(m); break;
-            case "Key Vice": Vice(m); break;
-            case "Family Photo": Photo(m); break;
-            case "Old Letter": Letter(m); break;
-            case "Toolbox": Toolbox(m); break;
-            default:
-                if (itemName.Contains("Rusty", StringComparison.Ordinal)) Key(m, new Color(0.55f, 0.3f, 0.15f));
-                else if (itemName.Contains("Key", StringComparison.Ordinal)) Key(m, KeyColour(itemName));
-                else if (itemName.Contains("Cookie", StringComparison.Ordinal) || itemName.Contains("Biscuit", StringComparison.Ordinal)) Cookie(m);
-                else m.Box("Thing", new Vector3(0, 0.04f, 0), new Vector3(0.1f, 0.08f, 0.1f), new Color(0.6f, 0.6f, 0.6f));
-                break;
+            case ItemShape.Key: Key(m, KeyColour(itemName)); break;
+            case ItemShape.RustyKey: Key(m, new Color(0.55f, 0.3f, 0.15f)); break;
+            case ItemShape.BobbyPin: BobbyPin(m); break;
+            case ItemShape.PhilipsScrewdriver: Screwdriver(m, new Color(0.8f, 0.15f, 0.12f), cross: true); break;
+            case ItemShape.SlottedScrewdriver: Screwdriver(m, new Color(0.95f, 0.72f, 0.12f), cross: false); break;
+            case ItemShape.ScrewdriverConverter: Converter(m); break;
+            case ItemShape.OilCan: OilCan(m); break;
+            case ItemShape.Wrench: Wrench(m); break;
+            case ItemShape.PowerCable: PowerCable(m); break;
+            case ItemShape.Remote: Remote(m); break;
+            case ItemShape.Bear: Bear(m); break;
+            case ItemShape.FrozenSteak: Steak(m, new Color(0.85f, 0.6f, 0.65f), frost: true); break;
+            case ItemShape.GrilledSteak: Steak(m, new Color(0.45f, 0.22f, 0.1f), frost: false); break;
+            case ItemShape.EmptyPitcher: Pitcher(m, full: false); break;
+            case ItemShape.FullPitcher: Pitcher(m, full: true); break;
+            case ItemShape.Pan: Pan(m); break;
+            case ItemShape.Soap: Soap(m); break;
+            case ItemShape.Apple: Apple(m); break;
+            case ItemShape.Cookie: Cookie(m); break;
+            case ItemShape.KeyVice: Vice(m); break;
+            case ItemShape.Photo: Photo(m); break;
+            case ItemShape.Letter: Letter(m); break;
+            case ItemShape.Toolbox: Toolbox(m); break;
+            default: m.Box("Thing", new Vector3(0, 0.04f, 0), new Vector3(0.1f, 0.08f, 0.1f), new Color(0.6f, 0.6f, 0.6f)); break;
         }
         return m.Build();
     }

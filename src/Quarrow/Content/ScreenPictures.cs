@@ -165,19 +165,31 @@ public static class ScreenPictures
     }
 
     /// <summary>A knob seen from the front with its pointer straight up; the oven panel and the picture turn it.</summary>
-    public static Texture2D Knob()
+    public static Texture2D Knob() => Knob(0);
+
+    /// <summary>
+    /// The knob at one of its ten positions: the pointer starts straight up at 0 and each position turns it a
+    /// tenth of a turn further counter-clockwise (36 degrees, as a turn about the knob's Z shows it).
+    /// </summary>
+    public static Texture2D Knob(int position)
     {
         var c = new PixelCanvas(96, 96);
         for (int i = 0; i < 10; i++)
         {
             float a = i * MathF.PI / 5 - MathF.PI / 2;
             var d = V(MathF.Cos(a), MathF.Sin(a));
-            c.Shape(Sdf.Segment(V(48, 48) + d * 40, V(48, 48) + d * 45, 1.5f), new Color(0.9f, 0.9f, 0.9f), Color.clear, 0);
+            c.Shape(Sdf.Segment(V(48, 48) + d * 40, V(48, 48) + d * 45, i == 0 ? 3f : 1.5f), new Color(0.9f, 0.9f, 0.9f), Color.clear, 0);
         }
         c.Shape(Sdf.Circle(V(48, 48), 34), p => Color.Lerp(new Color(0.85f, 0.85f, 0.88f), new Color(0.45f, 0.45f, 0.5f), p.Y / 96f), Ink);
         c.Shape(Sdf.Circle(V(48, 48), 26), new Color(0.3f, 0.3f, 0.33f), Color.clear, 0);
-        c.Shape(Sdf.Box(V(48, 28), V(4, 16), 2), new Color(0.95f, 0.3f, 0.2f), Ink, 1.5f);
-        return c.ToTexture("Knob", mipmaps: false, wrap: WrapMode.Clamp);
+        // Y runs down the picture: counter-clockwise on screen is a negative angle here.
+        float turn = -(((position % 10) + 10) % 10) * MathF.PI / 5;
+        var up = V(MathF.Sin(turn), -MathF.Cos(turn));
+        var side = V(-up.Y, up.X);
+        var tip = V(48, 48) + up * 30;
+        var root = V(48, 48) + up * 6;
+        c.Shape(Sdf.Polygon(root + side * 5, tip + side * 3.5f, tip - side * 3.5f, root - side * 5), new Color(0.95f, 0.3f, 0.2f), Ink, 1.5f);
+        return c.ToTexture("Knob " + position, mipmaps: false, wrap: WrapMode.Clamp);
     }
 
     /// <summary>A white switch rocker; its image colour (green or red) shows its state.</summary>

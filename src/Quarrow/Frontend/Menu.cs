@@ -99,10 +99,10 @@ public sealed partial class Menu : Behaviour
             if (versionText != null) versionText.text = BuildName(engine.Application.platform) + "Version: " + engine.Application.version;
         }
 
-        if (sensitivity != null) sensitivity.value = prefs.GetFloat(PreferenceKeys.Sensitivity);
+        if (sensitivity != null) sensitivity.value = PreferenceKeys.ReadSlider(prefs, PreferenceKeys.Sensitivity);
         if (volume != null)
         {
-            volume.value = prefs.GetFloat(PreferenceKeys.Volume);
+            volume.value = PreferenceKeys.ReadSlider(prefs, PreferenceKeys.Volume);
             engine.Audio.volume = volume.value;
         }
         mainMenu?.SetActive(false);

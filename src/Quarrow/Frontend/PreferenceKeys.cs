@@ -1,3 +1,5 @@
+using Quarrow.Platform.Storage;
+
 namespace Quarrow.Frontend;
 
 /// <summary>Every key the game keeps in the preference store, with what reading an absent key gives.</summary>
@@ -18,10 +20,26 @@ public static class PreferenceKeys
     /// <summary>String: identifier of the last news item shown automatically.</summary>
     public const string NewsKey = "NewsKey";
 
+    /// <summary>Integer: 1 adds a word to the colour clues (the bear's numbers, the switches); absent or 0 leaves them colour only.</summary>
+    public const string ClueAid = "ClueAid";
+
     /// <summary>The escape counter's key as stored: Base64 of "NumberOfTimesFinished".</summary>
     public const string EscapeCounter = "TnVtYmVyT2ZUaW1lc0ZpbmlzaGVk";
 
     /// <summary>Sensitivity and volume stored on the first run.</summary>
     public const float DefaultSensitivity = 0.5f;
     public const float DefaultVolume = 0.5f;
+
+    /// <summary>The range the settings panel's sliders offer for sensitivity and volume.</summary>
+    public const float SliderMin = 0f, SliderMax = 1f;
+
+    /// <summary>
+    /// A slider setting as stored, kept within what the settings panel offers: a file edited by hand (a sensitivity of
+    /// -5 or 1e30) must not invert or spin the view.
+    /// </summary>
+    public static float ReadSlider(PreferenceStore prefs, string key)
+    {
+        float stored = prefs.GetFloat(key);
+        return float.IsFinite(stored) ? Math.Clamp(stored, SliderMin, SliderMax) : SliderMin;
+    }
 }

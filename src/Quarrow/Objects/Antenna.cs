@@ -1,4 +1,5 @@
 using Quarrow.Platform.UI;
+using Quarrow.Player;
 
 namespace Quarrow.Objects;
 
@@ -8,6 +9,8 @@ namespace Quarrow.Objects;
 /// </summary>
 public sealed class Antenna : InteractiveObject
 {
+    public override InteractionKind kind => InteractionKind.Antenna;
+
     // Configuration, set by the scene.
     public TV? tv;
     /// <summary>The wrench's item name.</summary>

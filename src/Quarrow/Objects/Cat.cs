@@ -5,6 +5,7 @@ using Quarrow.Platform.Input;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.Routines;
 using Quarrow.Platform.UI;
+using Quarrow.Player;
 
 namespace Quarrow.Objects;
 
@@ -16,6 +17,8 @@ namespace Quarrow.Objects;
 /// </summary>
 public sealed class Cat : InteractiveObject
 {
+    public override InteractionKind kind => InteractionKind.Cat;
+
     public const float FrameSeconds = 0.5f;
     public const string Steak = "Grilled Steak", Pitcher = "Full Pitcher";
     /// <summary>How far the cat moves when it is done: along the world's -Z.</summary>

@@ -1,8 +1,11 @@
+using Quarrow.Player;
 namespace Quarrow.Objects;
 
 /// <summary>Something to look at only: it shows its text and the hint that it is of no use.</summary>
 public sealed class Cosmetics : InteractiveObject
 {
+    public override InteractionKind kind => InteractionKind.Cosmetics;
+
     public const string UselessHint = "This item is useless.";
 
     public string title = "";

@@ -11,6 +11,8 @@ namespace Quarrow.Objects;
 /// </summary>
 public sealed class Eatables : InteractiveObject
 {
+    public override InteractionKind kind => InteractionKind.Eatables;
+
     public const string ChokeMark = "CHOKH";
 
     public string title = "";

@@ -36,6 +36,8 @@ public abstract class InteractiveObject : Behaviour, IInteractable
     /// <summary>The interaction loop with the inventory and the player's sounds.</summary>
     public PlayerMain? playerRay;
 
+    public abstract InteractionKind kind { get; }
+
     public abstract void Action();
 
     /// <summary>Finds the shared objects by their scene paths, for objects made at run time (mods).</summary>

@@ -1,3 +1,4 @@
+using Quarrow.Player;
 using Quarrow.Platform.Animation;
 
 namespace Quarrow.Objects;
@@ -5,6 +6,8 @@ namespace Quarrow.Objects;
 /// <summary>A pick-up: using it takes it out of the house; the interaction loop then adds its name to the inventory.</summary>
 public sealed class Item : InteractiveObject
 {
+    public override InteractionKind kind => InteractionKind.Item;
+
     public const string FirstHouseKey = "First House Key";
 
     public string title = "";

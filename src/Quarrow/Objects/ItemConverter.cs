@@ -10,6 +10,8 @@ namespace Quarrow.Objects;
 /// </summary>
 public sealed class ItemConverter : InteractiveObject
 {
+    public override InteractionKind kind => InteractionKind.ItemConverter;
+
     public const string ScrewdriverConverter = "Screwdriver Converter";
 
     public string fromItem = "";

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.Animation;
 using Quarrow.Platform.UI;
 using Quarrow.Player;
@@ -12,6 +13,8 @@ namespace Quarrow.Objects;
 /// </summary>
 public sealed class Openables : InteractiveObject
 {
+    public override InteractionKind kind => InteractionKind.Openables;
+
     /// <summary>The item that unlocks it; "none" where no item applies.</summary>
     public string keyName = "none";
     public bool removeKeyAfterUse;
@@ -36,7 +39,7 @@ public sealed class Openables : InteractiveObject
     protected override void Start()
     {
         myAnimator = GetComponent<Animator>();
-        int entry = ItemSpriteTable.IndexOf(keyName, noneIsEmpty: true);
+        int entry = ItemTable.SpriteOf(keyName);
         if (entry >= 0 && entry < allItems.Count) requiredItem = allItems[entry];
     }
 
@@ -53,7 +56,7 @@ public sealed class Openables : InteractiveObject
             {
                 OpenError(customErrorTitle.Length == 0 ? "Problem!" : customErrorTitle,
                     customErrorMessage.Length == 0 ? "This " + name + " is locked!" : customErrorMessage,
-                    requiredItem ?? (allItems.Count > 0 ? allItems[ItemSpriteTable.Empty] : null));
+                    requiredItem ?? (allItems.Count > 0 ? allItems[ItemTable.Empty] : null));
             }
         }
 

@@ -21,6 +21,8 @@ namespace Quarrow.Objects;
 /// </summary>
 public sealed class Sittables : InteractiveObject
 {
+    public override InteractionKind kind => InteractionKind.Sittables;
+
     public const float SleepSeconds = 2f;
 
     public const string DesktopWaitUntilNight = "[ESC/RMB] Stand Up \n [E / LMB] Wait Until Night";

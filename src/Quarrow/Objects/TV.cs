@@ -2,8 +2,9 @@ using System.Collections;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.Routines;
-using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Controls;
+using Quarrow.Platform.UI;
+using Quarrow.Player;
 
 namespace Quarrow.Objects;
 
@@ -14,6 +15,8 @@ namespace Quarrow.Objects;
 /// </summary>
 public sealed class TV : InteractiveObject
 {
+    public override InteractionKind kind => InteractionKind.TV;
+
     public const float FrameSeconds = 0.5f;
     public const string DayHighlights = "SEE WHAT COLOR DOES PINK LOOKS LIKE IN NIGHT!!!";
     public const string NightHighlights = "FEED THE CAT IN THE MORNING!!! HE ONLY LIKES STEAK.";

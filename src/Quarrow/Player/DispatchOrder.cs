@@ -1,27 +1,14 @@
 namespace Quarrow.Player;
 
-/// <summary>
-/// Which component of a used object gets the interaction. Kinds are matched by class name, so objects
-/// written elsewhere (the television, the seats, the cat, ...) join simply by implementing
-/// <see cref="IInteractable"/> under their name.
-/// </summary>
+/// <summary>Which component of a used object gets the interaction: the one whose <see cref="InteractionKind"/> comes first.</summary>
 public static class DispatchOrder
 {
-    /// <summary>First kind wins; only that one is called.</summary>
-    public static readonly IReadOnlyList<string> kinds =
-    [
-        "Cosmetics", "Eatables", "TV", "Soap", "Sittables", "Oven", "Openables",
-        "ItemConverter", "Computer", "Cat", "Bear", "Antenna", "AC", "Item",
-    ];
-
-    /// <summary>The component of the object that comes first in the order, or null when it carries none.</summary>
+    /// <summary>The component of the object that comes first in the order (the first of them on the object on a tie), or null when it carries none.</summary>
     public static IInteractable? FirstOn(GameObject target)
     {
-        var candidates = target.GetComponents<IInteractable>();
-        if (candidates.Length == 0) return null;
-        foreach (var kind in kinds)
-            foreach (var c in candidates)
-                if (c.GetType().Name == kind) return c;
-        return null;
+        IInteractable? first = null;
+        foreach (var candidate in target.GetComponents<IInteractable>())
+            if (first == null || candidate.kind < first.kind) first = candidate;
+        return first;
     }
 }

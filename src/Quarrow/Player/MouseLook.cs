@@ -43,7 +43,7 @@ public sealed class MouseLook
 
     public void LoadSensitivity(PreferenceStore prefs)
     {
-        float stored = prefs.GetFloat(PreferenceKeys.Sensitivity);
+        float stored = PreferenceKeys.ReadSlider(prefs, PreferenceKeys.Sensitivity);
         XSensitivity = YSensitivity = 2f * stored + 2f;
     }
 
@@ -62,6 +62,9 @@ public sealed class MouseLook
             yaw = input.GetAxis("Mouse X") * XSensitivity;
             pitch = input.GetAxis("Mouse Y") * YSensitivity;
         }
+        // A non-finite step would turn the view, and then the position, into NaN for good.
+        if (!float.IsFinite(yaw)) yaw = 0f;
+        if (!float.IsFinite(pitch)) pitch = 0f;
 
         // Without easing the targets start from where the body and camera are now, so a turn made by
         // anything else (a seat, a scripted view, a test) is kept instead of being undone next frame.

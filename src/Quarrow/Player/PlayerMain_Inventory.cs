@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Controls;
 
@@ -5,7 +6,7 @@ namespace Quarrow.Player;
 
 public sealed partial class PlayerMain
 {
-    /// <summary>The item sprite table: 0 the empty slot, 1 any key, 2 to 15 the named items (see <see cref="ItemSpriteTable"/>).</summary>
+    /// <summary>The item sprite table: 0 the empty slot, 1 any key, 2 to 15 the named items (see <see cref="Content.ItemTable"/>).</summary>
     public List<Sprite?> inventorySprites = [];
     /// <summary>The slots on screen, slot 0 first.</summary>
     public List<Image?> inventoryImages = [];
@@ -42,8 +43,8 @@ public sealed partial class PlayerMain
         {
             var image = inventoryImages[slot];
             if (image == null) continue;
-            int entry = slot < inventory.Count ? ItemSpriteTable.IndexOf(inventory[slot]) : ItemSpriteTable.Empty;
-            image.sprite = SpriteAt(entry) ?? SpriteAt(ItemSpriteTable.Empty);
+            int entry = slot < inventory.Count ? ItemTable.SpriteOf(inventory[slot]) : ItemTable.Empty;
+            image.sprite = SpriteAt(entry) ?? SpriteAt(ItemTable.Empty);
         }
     }
 

@@ -1,3 +1,5 @@
+using Quarrow.Scenes.House;
+
 namespace Quarrow.Scenes;
 
 /// <summary>Every scene the game can load, by name.</summary>
@@ -14,6 +16,8 @@ public static class GameScenes
         [DemoRoomScene.Name] = DemoRoomScene.Build,
         ["UiGallery"] = UiGallery.Build,
         [InteractionTestScene.Name] = InteractionTestScene.Build,
+        [ContentPreview.SceneName] = ContentPreview.Build,
+        [ModsScreenScene.Name] = ModsScreenScene.Build,
     };
 
     public static IEnumerable<string> names => Builders.Keys;

@@ -51,12 +51,15 @@ public static partial class HouseScene
         WireOpenings(rig);
         BuildSeats(rig);
         BuildChain(rig);
+        BuildPuzzles(rig);
         BuildCat(rig, BuildTelevision(rig));
         BuildThings(rig);
         BuildEnding(rig);
+        BuildModLoader(rig);
         MergeMovingParts(rig);
         if (string.Equals(engine.Settings[TimeSetting]?.Trim(), "night", StringComparison.OrdinalIgnoreCase))
             DayNight.Switch(scene, NightAmbient, DayNight.NightSky);
+        BuildShowcase(rig);
     }
 
     /// <summary>Daylight through the windows; the fog (switched on by the interaction loop on the roof) takes the layout's colour.</summary>

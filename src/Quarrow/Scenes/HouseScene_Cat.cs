@@ -34,8 +34,8 @@ public static partial class HouseScene
         cat.tv = tv;
         cat.firstSofa = rig.seats["Armchair"];
         cat.secondSofa = rig.seats["Sofa"];
-        cat.steakItem = rig.ui.itemSprites[ItemSpriteTable.IndexOf(Cat.Steak)];
-        cat.pitcherItem = rig.ui.itemSprites[ItemSpriteTable.IndexOf(Cat.Pitcher)];
+        cat.steakItem = rig.ui.itemSprites[ItemTable.SpriteOf(Cat.Steak)];
+        cat.pitcherItem = rig.ui.itemSprites[ItemTable.SpriteOf(Cat.Pitcher)];
         cat.sleepingTitle = "Fast Asleep";
         cat.sleepingMessage = "The cat is curled up in its basket, purring in its sleep. Nothing you do will wake it now.";
         cat.hungryTitle = "Hungry!";

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Player;
 
@@ -50,6 +51,9 @@ public static partial class HouseScene
         ("Study Key", "In Fridge"),
         ("Frozen Steak", "In Fridge"),
         ("Wrench", "In Desk Drawer Top"),
+        (PowerCable, "In Desk Drawer Top"),
+        (BearKey, "In " + ComputerDrawer),
+        ("Pan", "In Oven"),
         ("TV Control", "In TV Stand Drawer"),
     ];
 
@@ -78,6 +82,9 @@ public static partial class HouseScene
         foreach (var (item, spot) in Items)
         {
             var pickUp = PlaceItem(rig, item, spot);
+            // Beside the study key on the fridge shelf.
+            if (item == "Frozen Steak") pickUp.transform.localPosition += new Vector3(0.2f, 0, 0);
+            if (item == PowerCable) pickUp.transform.localPosition += new Vector3(0.1f, 0, 0.05f);
             if (item == Item.FirstHouseKey)
             {
                 pickUp.title = "A Key!";
@@ -86,8 +93,6 @@ public static partial class HouseScene
                 // In front of the guard, where a hand can reach it.
                 pickUp.transform.localPosition += new Vector3(0, 0, 0.14f);
             }
-            // Beside the study key on the fridge shelf.
-            if (item == "Frozen Steak") pickUp.transform.localPosition += new Vector3(0.2f, 0, 0);
         }
 
         var converter = Converter(rig, ItemConverter.ScrewdriverConverter, rig.layout.Spot("In Wardrobe Drawer"),
@@ -103,20 +108,17 @@ public static partial class HouseScene
         sink.message = "You filled the pitcher with cold water.";
         sink.customErrorTitle = "The Sink";
         sink.customErrorMessage = "The tap runs. You have nothing to fill with water.";
-        sink.requiredItem = rig.ui.itemSprites[ItemSpriteTable.IndexOf("Empty Pitcher")];
+        sink.requiredItem = rig.ui.itemSprites[ItemTable.SpriteOf("Empty Pitcher")];
+    }
 
-        var stove = rig.Use<ItemConverter>(rig.layout.Get("Stove"), InteractionPrompts.UseLayer);
-        stove.fromItem = "Frozen Steak";
-        stove.toItem = "Grilled Steak";
-        stove.companionItem = "Oil";
-        stove.title = "Sizzle!";
-        stove.message = "A splash of oil in the hot pan, and the frozen steak sizzles into a juicy grilled steak.";
-        stove.customErrorTitle = "The Stove";
-        stove.customErrorMessage = "The hob heats up nicely. You have nothing to cook on it.";
-        stove.onlyHadCompanionTitle = "A Dry Pan";
-        stove.onlyHadCompanionMessage = "The steak would stick to the dry pan and burn. It needs a little oil first.";
-        stove.requiredItem = rig.ui.itemSprites[ItemSpriteTable.IndexOf("Frozen Steak")];
-        stove.clip = rig.content.Sound(Content.SoundKind.Click1);
+    /// <summary>The puzzles: the posters and the computer, the bear and the air conditioner, the picture and the oven.</summary>
+    private static void BuildPuzzles(HouseRig rig)
+    {
+        BuildComputer(rig);
+        var (_, ac) = BuildBearAndSwitches(rig);
+        ac.mainKeyFan = rig.layout.Get("Main Key Fan");
+        ac.fanRattle = rig.layout.Get("Main Key Fan").GetComponent<Platform.Animation.Animator>();
+        BuildOven(rig);
     }
 
     private static ItemConverter Converter(HouseRig rig, string name, Transform spot, string from, string to, string title, string message,
@@ -133,7 +135,7 @@ public static partial class HouseScene
         c.customErrorMessage = errorMessage;
         c.onlyHadCompanionTitle = companionTitle;
         c.onlyHadCompanionMessage = companionMessage;
-        c.requiredItem = rig.ui.itemSprites[Math.Max(0, ItemSpriteTable.IndexOf(from))];
+        c.requiredItem = rig.ui.itemSprites[Math.Max(0, ItemTable.SpriteOf(from))];
         return c;
     }
 

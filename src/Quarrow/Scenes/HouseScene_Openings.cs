@@ -17,15 +17,23 @@ public static partial class HouseScene
         {
             if (PuzzleOpenings.Contains(opening.name)) continue;
             var pivot = opening.pivot;
-            var animator = pivot.AddComponent<Animator>();
-            var motion = pivot.AddComponent<OpenableMotion>();
-            motion.animator = animator;
-            if (opening.isDoor) motion.openEuler = new Vector3(0, opening.openAngle, 0);
-            else motion.openOffset = Vector3.Transform(new Vector3(0, 0, opening.openDistance), pivot.transform.localRotation);
+            AddMotion(opening);
             var openable = rig.Use<Openables>(pivot, InteractionPrompts.UseLayer);
             openable.isDrawer = !opening.isDoor;
             rig.openables[opening.name] = openable;
         }
+    }
+
+    /// <summary>Gives an opening the animator whose "Open" and "Close" swing or slide it.</summary>
+    private static Animator AddMotion(HouseOpening opening)
+    {
+        var pivot = opening.pivot;
+        var animator = pivot.AddComponent<Animator>();
+        var motion = pivot.AddComponent<OpenableMotion>();
+        motion.animator = animator;
+        if (opening.isDoor) motion.openEuler = new Vector3(0, opening.openAngle, 0);
+        else motion.openOffset = Vector3.Transform(new Vector3(0, 0, opening.openDistance), pivot.transform.localRotation);
+        return animator;
     }
 
     /// <summary>Locks an openable with a key item, with its own words for the player who has not found it.</summary>

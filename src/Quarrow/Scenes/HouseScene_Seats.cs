@@ -55,7 +55,7 @@ public static partial class HouseScene
             seat.playerJoystick = joystick;
             seat.customErrorTitle = title;
             seat.customErrorMessage = message;
-            seat.requiredItem = rig.ui.itemSprites[ItemSpriteTable.Empty];
+            seat.requiredItem = rig.ui.itemSprites[ItemTable.Empty];
             seat.menu = rig.menu;
             seat.locked = locked;
             rig.seats[name] = seat;

@@ -24,6 +24,10 @@ public static partial class HouseScene
         new("Television", new Vector3(4.5f, -1f, 7.75f), 0f, 30f),
         new("Cat", new Vector3(5.9f, -1f, 1.7f), 90f, 28f),
         new("Antenna", new Vector3(5.1f, 2.2f, 6.1f), 45f, -12f),
+        new("Teddy Bear", new Vector3(-5.05f, -1f, 4.55f), 180f, 50f),
+        new("Air Conditioner", new Vector3(-3.1f, -1f, 7.75f), 0f, -22f),
+        new("Picture", new Vector3(-0.6f, -1f, 1.6f), 90f, 2f),
+        new("Oven", new Vector3(6.5f, -1f, -7.45f), 180f, 38f),
     ];
 
     /// <summary>The viewpoint the settings name, or null for the player's own start; an unknown name is logged and ignored.</summary>

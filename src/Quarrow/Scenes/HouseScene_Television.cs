@@ -31,8 +31,8 @@ public static partial class HouseScene
         tv.news = rig.content.Sound(SoundKind.News);
         tv.newsHighLights = Highlights(rig, screen.transform);
         tv.posters = rig.layout.Get("Posters");
-        tv.requiredItem = rig.ui.itemSprites[ItemSpriteTable.IndexOf(tv.keyName)];
-        tv.none = rig.ui.itemSprites[ItemSpriteTable.Empty];
+        tv.requiredItem = rig.ui.itemSprites[ItemTable.SpriteOf(tv.keyName)];
+        tv.none = rig.ui.itemSprites[ItemTable.Empty];
         tv.customErrorTitle = "No Buttons";
         tv.customErrorMessage = "The television has no buttons of its own. Its remote control must be somewhere in the room.";
         tv.customErrorTitle2 = "No Signal";
@@ -45,7 +45,7 @@ public static partial class HouseScene
         antenna.keyName = "Wrench";
         antenna.removeKeyAfterUse = true;
         antenna.locked = true;
-        antenna.requiredItem = rig.ui.itemSprites[ItemSpriteTable.IndexOf(antenna.keyName)];
+        antenna.requiredItem = rig.ui.itemSprites[ItemTable.SpriteOf(antenna.keyName)];
         antenna.customErrorTitle2 = "An Antenna";
         antenna.customErrorMessage2 = "An old television antenna, bent askew on its mast. Whether it still matters, only the television downstairs could tell.";
         antenna.customErrorTitle = "Loose Antenna";

@@ -98,7 +98,7 @@ public static class InteractionTestScene
         stove.onlyHadCompanionMessage = "You need a pan to grill the steak.";
         stove.title = "Grilled!";
         stove.message = "The steak is grilled.";
-        stove.requiredItem = ui.itemSprites[ItemSpriteTable.IndexOf("Frozen Steak")];
+        stove.requiredItem = ui.itemSprites[ItemTable.SpriteOf("Frozen Steak")];
 
         var testDoor = Door(scene, "Test Door", Use<Openables>, "Test Key");
         var frontDoor = Door(scene, "Front Door", Use<Openables>, "First House Key");

@@ -1,4 +1,5 @@
 using Quarrow.Frontend;
+using Quarrow.Packs;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI;
@@ -47,9 +48,14 @@ public static class MainMenuScene
         BuildStartPanel(ui, canvas, menu);
         GameObject? main = null, settings = null;
         settings = MenuPanels.Settings(ui, canvas, menu, back: () => { settings?.SetActive(false); main?.SetActive(true); });
-        main = BuildMainMenu(ui, canvas, menu, settings);
+        ModManager? mods = null;
+        mods = ModsScreen.Build(ui, canvas, menu, back: () => { mods?.gameObject.SetActive(false); main?.SetActive(true); },
+            ModsScreenSections.For(engine), picker: null);
+        main = BuildMainMenu(ui, canvas, menu, settings, openMods: () => { main?.SetActive(false); ModsScreen.Open(mods); });
         menu.screenConfirm = MenuPanels.ScreenConfirm(ui, canvas, menu);
         menu.loadingPanel = MenuPanels.LoadingCover(ui, canvas, menu);
+        // Built last, so it lies over everything.
+        mods.fileLoader!.picker = FilePickers.For(engine, FileOpenPanelBuilder.Build(ui, canvas));
     }
 
     private static void BuildStartPanel(UiBuilder ui, Transform canvas, Menu menu)
@@ -64,9 +70,10 @@ public static class MainMenuScene
         menu.startPanel = start;
     }
 
-    private static GameObject BuildMainMenu(UiBuilder ui, Transform canvas, Menu menu, GameObject settings)
+    private static GameObject BuildMainMenu(UiBuilder ui, Transform canvas, Menu menu, GameObject settings, Action openMods)
     {
         var main = ui.Group(canvas, "MainMenu");
+        var online = OnlinePanels.Build(ui, canvas, main.transform, menu);
         var column = ui.Panel(main.transform, "Column", new Vector2(720, 1000))
             .At(new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(720, 1000)).transform;
         Title(ui, column, new Vector2(0.5f, 0.82f), size: 120f);
@@ -75,17 +82,20 @@ public static class MainMenuScene
         {
             ("Play", menu.LoadHouse),
             ("Settings", () => { main.SetActive(false); settings.SetActive(true); }),
+            ("Mods", openMods),
+            ("News", online.openNews),
+            ("Awards", online.openAwards),
             ("Exit", menu.QuitGame),
         };
         for (int i = 0; i < buttons.Length; i++)
         {
-            var b = ui.Button(column, buttons[i].label, buttons[i].label, MenuPanels.WithClick(menu, buttons[i].action), fontSize: 44f)
-                .At(new Vector2(0.5f, 0.52f), new Vector2(0, -i * 120f), new Vector2(480, 96));
+            var b = ui.Button(column, buttons[i].label, buttons[i].label, MenuPanels.WithClick(menu, buttons[i].action), fontSize: 36f)
+                .At(new Vector2(0.5f, 0.52f), new Vector2(0, -i * 76f), new Vector2(480, 66));
             if (buttons[i].label == "Exit") menu.exitButtons.Add(b.gameObject);
         }
 
         menu.highScoreText = ui.Label(column, "HighScore", "Total Escapes: 0", 36f, TextAnchor.MiddleCenter, ui.theme.accentColor, FontStyle.Bold)
-            .At(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(620, 60));
+            .At(new Vector2(0.5f, 0.035f), Vector2.Zero, new Vector2(620, 56));
         menu.versionText = ui.Label(main.transform, "Version", "", 26f, TextAnchor.LowerRight, ui.theme.mutedTextColor)
             .At(new Vector2(1f, 0f), new Vector2(-30, 24), new Vector2(800, 44));
         menu.mainMenu = main;

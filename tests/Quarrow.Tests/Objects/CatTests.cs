@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI.Controls;
@@ -53,7 +54,7 @@ public sealed class CatTests
         Assert.True(house.Shown("Canvas/ErrorPanel"));
         Assert.Equal(hungry ? cat.hungryTitle : cat.thirstyTitle, house.Text("Canvas/ErrorPanel/Title"));
         var wanted = hungry ? Cat.Steak : Cat.Pitcher;
-        Assert.Same(house.loop.inventorySprites[ItemSpriteTable.IndexOf(wanted)], house.Get<Image>("Canvas/ErrorPanel/RequiredItem").sprite);
+        Assert.Same(house.loop.inventorySprites[ItemTable.SpriteOf(wanted)], house.Get<Image>("Canvas/ErrorPanel/RequiredItem").sprite);
     }
 
     [Fact]

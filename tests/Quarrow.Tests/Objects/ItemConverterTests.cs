@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.Audio;
 using Quarrow.Player;
@@ -20,7 +21,7 @@ public class ItemConverterTests
         c.title = "Grilled!";
         c.message = "The steak is grilled.";
         c.clip = clip;
-        c.requiredItem = r.ui.itemSprites[ItemSpriteTable.IndexOf("Frozen Steak")];
+        c.requiredItem = r.ui.itemSprites[ItemTable.SpriteOf("Frozen Steak")];
     });
 
     public static TheoryData<string, string[], string?, string[]> Refusals => new()
@@ -39,7 +40,7 @@ public class ItemConverterTests
         room.Use("Stove");
         Assert.True(room.ui.errorPanel.activeSelf);
         Assert.Equal(title, room.ui.errorTitle.text);
-        Assert.Same(room.ui.itemSprites[ItemSpriteTable.IndexOf("Frozen Steak")], room.ui.requiredItemImage.sprite);
+        Assert.Same(room.ui.itemSprites[ItemTable.SpriteOf("Frozen Steak")], room.ui.requiredItemImage.sprite);
         Assert.Equal([PlayerMain.Error], room.TakeSoundGroups());
         Assert.Equal(after, room.loop.inventory);
         Assert.False(room.h.Find("Stove").GetComponent<ItemConverter>()!.used);

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.Animation;
 using Quarrow.Player;
@@ -38,7 +39,7 @@ public class ItemTests
         });
         room.Use(Item.FirstHouseKey);
         Assert.Equal([Item.FirstHouseKey], room.loop.inventory);
-        Assert.Equal(ItemSpriteTable.AnyKey, room.SlotEntries()[0]);
+        Assert.Equal(ItemTable.AnyKey, room.SlotEntries()[0]);
         var fan = room.h.scene.Find("Fan")?.GetComponent<Animator>();
         if (withFan) Assert.Equal(fanStillTurns, fan!.enabled);
     }

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.Animation;
 using Quarrow.Platform.Core;
@@ -68,7 +69,7 @@ public class OpenablesTests
         Assert.True(room.ui.errorPanel.activeSelf);
         Assert.Equal(title, room.ui.errorTitle.text);
         Assert.Equal(text, room.ui.errorText.text);
-        Assert.Same(room.ui.itemSprites[ItemSpriteTable.AnyKey], room.ui.requiredItemImage.sprite);
+        Assert.Same(room.ui.itemSprites[ItemTable.AnyKey], room.ui.requiredItemImage.sprite);
         Assert.Equal([PlayerMain.Error], room.TakeSoundGroups());
         Assert.True(room.playerStopped);
         Assert.Equal(CursorLockMode.None, room.engine.Cursor.lockState);
@@ -188,8 +189,8 @@ public class OpenablesTests
             Openable(r, s, "B").keyName = "none";
             Openable(r, s, "C").keyName = "Mystery";
         });
-        Sprite(room, "A", ItemSpriteTable.IndexOf("Bobby Pin"));
-        Sprite(room, "B", ItemSpriteTable.Empty);
+        Sprite(room, "A", ItemTable.SpriteOf("Bobby Pin"));
+        Sprite(room, "B", ItemTable.Empty);
         Assert.Null(room.h.Find("C").GetComponent<Openables>()!.requiredItem);
 
         static void Sprite(PlayerRoom room, string name, int entry) =>

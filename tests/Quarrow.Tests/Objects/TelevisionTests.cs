@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI.Controls;
@@ -40,14 +41,14 @@ public sealed class TelevisionTests
         if (!remote)
         {
             Assert.Equal([PlayerMain.Error], heard);
-            Assert.Same(house.loop.inventorySprites[ItemSpriteTable.IndexOf("TV Control")], house.Get<Image>("Canvas/ErrorPanel/RequiredItem").sprite);
+            Assert.Same(house.loop.inventorySprites[ItemTable.SpriteOf("TV Control")], house.Get<Image>("Canvas/ErrorPanel/RequiredItem").sprite);
             return;
         }
         Assert.Equal("You used TV Control to turn on TV.", house.Text("Canvas/Hint"));
         Assert.Equal(PlayerMain.Click, heard[0]);
         var frames = repaired ? tv.newsAnimation : tv.noSignalAnimation;
         Assert.Contains(Picture(house), frames);
-        if (!repaired) Assert.Same(house.loop.inventorySprites[ItemSpriteTable.Empty], house.Get<Image>("Canvas/ErrorPanel/RequiredItem").sprite);
+        if (!repaired) Assert.Same(house.loop.inventorySprites[ItemTable.Empty], house.Get<Image>("Canvas/ErrorPanel/RequiredItem").sprite);
     }
 
     [Fact]
@@ -114,7 +115,7 @@ public sealed class TelevisionTests
         var heard = house.TakeSoundGroups().Where(g => g != 0).ToList();
         Assert.Equal(!tvOn ? [PlayerMain.Hmmm] : !wrench ? [PlayerMain.Error] : new List<int> { PlayerMain.Click }, heard);
         if (!stillLocked) Assert.Equal("You used Wrench to fix Antenna.", house.Text("Canvas/Hint"));
-        if (tvOn && !wrench) Assert.Same(house.loop.inventorySprites[ItemSpriteTable.IndexOf("Wrench")], house.Get<Image>("Canvas/ErrorPanel/RequiredItem").sprite);
+        if (tvOn && !wrench) Assert.Same(house.loop.inventorySprites[ItemTable.SpriteOf("Wrench")], house.Get<Image>("Canvas/ErrorPanel/RequiredItem").sprite);
     }
 
     [Fact]

@@ -57,6 +57,10 @@ public class PreferenceStoreTests : IDisposable
     [InlineData("{\"format\":\"someone-else\",\"values\":{}}")]
     [InlineData("[1,2,3]")]
     [InlineData("")]
+    [InlineData("{\"format\":\"quarrow-preferences\",\"version\":1,\"values\":{\"A\":{\"int\":1},\"A\":{\"int\":2}}}")]
+    [InlineData("{\"format\":7,\"values\":{}}")]
+    [InlineData("null")]
+    [InlineData("\"quarrow-preferences\"")]
     public void A_damaged_or_foreign_file_is_logged_kept_aside_and_read_as_empty(string content)
     {
         File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), content);

@@ -1,4 +1,5 @@
 using Quarrow.Content;
+using Quarrow.Online;
 using Quarrow.Platform.Headless;
 using Quarrow.Scenes.Ui;
 
@@ -59,7 +60,7 @@ public sealed class ServiceRegistryTests
     }
 
     [Fact]
-    public void Each_engine_has_its_own_game_content_and_theme_shared_by_its_scenes()
+    public void Each_engine_has_its_own_game_content_theme_and_web_client_shared_by_its_scenes()
     {
         using var a = new EngineHarness();
         using var b = new EngineHarness();
@@ -69,5 +70,7 @@ public sealed class ServiceRegistryTests
         Assert.Same(GameContent.For(a.engine), a.engine.Services.Get<GameContent>());
         Assert.Same(GameUi.For(a.scene).theme, GameUi.For(a.scene).theme);
         Assert.NotSame(GameUi.Theme(a.engine), GameUi.Theme(b.engine));
+        Assert.Same(GameHttp.For(a.engine), a.engine.Services.Get<GameHttp>());
+        Assert.NotSame(GameHttp.For(a.engine), GameHttp.For(b.engine));
     }
 }

@@ -1,13 +1,14 @@
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.Core;
 using Quarrow.Player;
 
 namespace Quarrow.Tests.Player;
 
-// Stand-ins for object kinds built elsewhere: the loop knows kinds by name, so these join the order as they will.
-public sealed class TV : Behaviour, IInteractable { public int uses; public void Action() => uses++; }
-public sealed class Cat : Behaviour, IInteractable { public int uses; public void Action() => uses++; }
-public sealed class AC : Behaviour, IInteractable { public int uses; public void Action() => uses++; }
+// Stand-ins for object kinds built elsewhere: they take their places by the kind they declare.
+public sealed class TV : Behaviour, IInteractable { public int uses; public InteractionKind kind => InteractionKind.TV; public void Action() => uses++; }
+public sealed class Cat : Behaviour, IInteractable { public int uses; public InteractionKind kind => InteractionKind.Cat; public void Action() => uses++; }
+public sealed class AC : Behaviour, IInteractable { public int uses; public InteractionKind kind => InteractionKind.AC; public void Action() => uses++; }
 
 public class DispatchOrderTests
 {
@@ -70,7 +71,7 @@ public class DispatchOrderTests
         room.Use("Oil");
         Assert.Equal(["Oil"], room.loop.inventory);
         Assert.Null(room.h.scene.Find("Oil"));
-        Assert.Equal(ItemSpriteTable.IndexOf("Oil"), room.SlotEntries()[0]);
+        Assert.Equal(ItemTable.SpriteOf("Oil"), room.SlotEntries()[0]);
         Assert.Equal([PlayerMain.Hmmm], room.TakeSoundGroups());
     }
 

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Player;
 
 namespace Quarrow.Tests.Player;
@@ -5,7 +6,7 @@ namespace Quarrow.Tests.Player;
 public class InventoryTests
 {
     private const int Empty = 0, Key = 1;
-    private static readonly int Oil = ItemSpriteTable.IndexOf("Oil"), Pan = ItemSpriteTable.IndexOf("Pan"), Wrench = ItemSpriteTable.IndexOf("Wrench");
+    private static readonly int Oil = ItemTable.SpriteOf("Oil"), Pan = ItemTable.SpriteOf("Pan"), Wrench = ItemTable.SpriteOf("Wrench");
 
     /// <summary>Steps: "+Name" adds, "-Name" removes.</summary>
     public static TheoryData<string, string[], int[]> Cases => new()

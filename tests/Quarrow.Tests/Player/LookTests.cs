@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Configuration;
 using Quarrow.Frontend;
 using Quarrow.Platform.Input;
 
@@ -61,5 +62,49 @@ public sealed class LookTests
         using var c = new PlayerCourse();
         Assert.Equal(CursorLockMode.Locked, c.h.engine.Cursor.lockState);
         Assert.False(c.h.engine.Cursor.visible);
+    }
+}
+
+public sealed class StoredLookTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-look-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData("-5", 2f)]
+    [InlineData("1e30", 4f)]
+    [InlineData("3.4e38", 4f)]
+    [InlineData("1e300", 2f)]
+    [InlineData("0.25", 2.5f)]
+    public void A_sensitivity_from_an_edited_file_stays_in_the_panel_range_and_the_house_stays_in_view(string stored, float expected)
+    {
+        File.WriteAllText(Path.Combine(_folder, Quarrow.Platform.Storage.PreferenceStore.FileName),
+            "{\"format\":\"quarrow-preferences\",\"version\":1,\"values\":{\"NotFirstTime\":{\"int\":1},\"Sensitivity\":{\"float\":" + stored + "}}}");
+        var settings = new Microsoft.Extensions.Configuration.ConfigurationBuilder()
+            .AddInMemoryCollection(new Dictionary<string, string?> { [Quarrow.Scenes.HouseScene.SpotSetting] = "Hall" }).Build();
+        using var h = new Quarrow.Platform.Headless.EngineHarness(_folder, settings: settings);
+        Quarrow.Scenes.GameScenes.RegisterAll(h.engine);
+        h.engine.Scenes.LoadSceneNow(Quarrow.Scenes.HouseScene.Name);
+        h.Step(2);
+        var player = h.scene.FindAll<Quarrow.Player.FirstPersonController>().Single();
+        var menu = h.scene.FindAll<Menu>().Single();
+        Assert.Equal(expected, player.m_MouseLook.XSensitivity, 4);
+        Assert.InRange(menu.sensitivity!.value, PreferenceKeys.SliderMin, PreferenceKeys.SliderMax);
+
+        var start = player.transform.rotation;
+        for (int i = 0; i < 10; i++)
+        {
+            h.input.MoveMouseBy(new Vector2(300, 40));
+            h.Step();
+        }
+        var p = player.transform.position;
+        var r = player.transform.rotation;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"position {p}");
+        Assert.True(float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.W), $"rotation {r}");
+        Assert.NotEqual(start, r);
     }
 }

@@ -57,12 +57,26 @@ public sealed class HouseChainTests
     public void Objects_of_later_puzzles_stand_in_the_house_without_components_and_block_the_view()
     {
         using var h = House();
-        foreach (var name in new[] { "Oven Knob 1", "Computer", "Poster 1", "Teddy Bear", "AC", "AC Cover", "Oven", "Picture" })
+        foreach (var name in new[] { "Oven Knob 1", "Poster 1", "Picture" })
         {
             var go = h.Find(name);
             Assert.Null(DispatchOrder.FirstOn(go));
             Assert.Equal(0, go.layer);
         }
+    }
+
+    [Theory]
+    [InlineData("Computer", typeof(Computer))]
+    [InlineData("Teddy Bear", typeof(Bear))]
+    [InlineData("AC", typeof(AC))]
+    [InlineData("Oven", typeof(Oven))]
+    [InlineData("Stove", typeof(ItemConverter))]
+    public void The_puzzles_are_usable_and_answer_with_their_own_kind(string name, Type kind)
+    {
+        using var h = House();
+        var go = h.Find(name);
+        Assert.Equal(InteractionPrompts.UseLayer, go.layer);
+        Assert.IsType(kind, DispatchOrder.FirstOn(go));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Quarrow.Platform.Headless;
 using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
 using Quarrow.Scenes.House;
+using Quarrow.Player;
 
 namespace Quarrow.Tests.Scenes;
 
@@ -39,7 +40,7 @@ public sealed class HouseGeometryTests
         foreach (var a in layout.walkAreas)
             foreach (var (x, z) in new[] { (a.minX, a.minZ), (a.minX, a.maxZ), (a.maxX, a.minZ), (a.maxX, a.maxZ) })
                 foreach (float eyes in new[] { CrouchedEyes, StandingEyes + JumpHeight })
-                    Assert.True(HousePlan.InsideWorldBounds(new Vector3(x, a.floorY + eyes, z)), $"{a.room} at ({x}, {z}) is outside the world bounds.");
+                    Assert.False(HouseRegions.IsOutOfBounds(new Vector3(x, a.floorY + eyes, z)), $"{a.room} at ({x}, {z}) is outside the world bounds.");
     }
 
     [Fact]
@@ -54,8 +55,8 @@ public sealed class HouseGeometryTests
             var corners = new[] { (a.minX + BodyRadius, a.minZ + BodyRadius), (a.minX + BodyRadius, a.maxZ - BodyRadius), (a.maxX - BodyRadius, a.minZ + BodyRadius), (a.maxX - BodyRadius, a.maxZ - BodyRadius) };
             foreach (var (x, z) in corners)
             {
-                bool low = HousePlan.InFogZone(new Vector3(x, a.floorY + CrouchedEyes, z));
-                bool high = HousePlan.InFogZone(new Vector3(x, a.floorY + StandingEyes + JumpHeight, z));
+                bool low = HouseRegions.IsInFogZone(new Vector3(x, a.floorY + CrouchedEyes, z));
+                bool high = HouseRegions.IsInFogZone(new Vector3(x, a.floorY + StandingEyes + JumpHeight, z));
                 bool expected = a.room == "Roof Terrace";
                 Assert.True(low == expected && high == expected, $"{a.room} at ({x}, {z}): crouched {low}, jumping {high}, expected {expected}.");
             }
@@ -105,7 +106,7 @@ public sealed class HouseGeometryTests
         // The whole climb, at any eye height, lies where the fog never switches.
         foreach (var p in new[] { low, top, high })
             foreach (float eyes in new[] { CrouchedEyes, StandingEyes + JumpHeight })
-                Assert.False(HousePlan.InFogZone(p + new Vector3(0, eyes, 0) + new Vector3(0, 0, ramp.size.Z / 2)));
+                Assert.False(HouseRegions.IsInFogZone(p + new Vector3(0, eyes, 0) + new Vector3(0, 0, ramp.size.Z / 2)));
     }
 
     private static readonly string[] NamedObjects =
@@ -187,8 +188,8 @@ public sealed class HouseGeometryTests
         var (harness, layout) = BuildHouse();
         using var _ = harness;
         Assert.InRange(layout.lights.Count, 1, 6);
-        Assert.All(layout.lights, l => Assert.True(HousePlan.InsideWorldBounds(l.transform.position)));
-        Assert.True(HousePlan.InsideWorldBounds(layout.SpawnPosition() + new Vector3(0, 0.8f, 0)));
-        Assert.False(HousePlan.InFogZone(layout.SpawnPosition() + new Vector3(0, 0.8f, 0)));
+        Assert.All(layout.lights, l => Assert.False(HouseRegions.IsOutOfBounds(l.transform.position)));
+        Assert.False(HouseRegions.IsOutOfBounds(layout.SpawnPosition() + new Vector3(0, 0.8f, 0)));
+        Assert.False(HouseRegions.IsInFogZone(layout.SpawnPosition() + new Vector3(0, 0.8f, 0)));
     }
 }

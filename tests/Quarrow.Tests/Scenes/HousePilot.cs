@@ -70,7 +70,7 @@ internal sealed class HousePilot(EngineHarness h)
         int sinceBetter = 0;
         var last = Flat(body.position);
         float axis = 0f;
-        trace.Clear();
+        _trace.Clear();
         for (int frame = 0; frame < 1500; frame++)
         {
             var here = Flat(body.position);
@@ -98,19 +98,19 @@ internal sealed class HousePilot(EngineHarness h)
             if (go) h.input.Hold(Key.W); else h.input.Release(Key.W);
             axis = Math.Clamp(axis + (go ? 1f : -1f) * AxisRate * h.frameTime, 0f, 1f);
             h.Step();
-            trace.AppendLine($"{frame} at ({here.X:F3},{here.Y:F3}) v {speed:F2} d {distance:F3} err {error:F1} go {go}");
+            _trace.AppendLine($"{frame} at ({here.X:F3},{here.Y:F3}) v {speed:F2} d {distance:F3} err {error:F1} go {go}");
         }
         h.input.Release(Key.W);
         h.Step(25);
         var end = Flat(body.position);
         if (Vector2.Distance(end, target) > 0.2f)
         {
-            File.WriteAllText(Path.Combine(Path.GetTempPath(), "quarrow-pilot-trace.txt"), trace.ToString());
+            File.WriteAllText(Path.Combine(Path.GetTempPath(), "quarrow-pilot-trace.txt"), _trace.ToString());
             throw new InvalidOperationException($"Did not reach ({x:F2}, {z:F2}); stopped at ({end.X:F2}, {end.Y:F2}).");
         }
     }
 
-    private readonly System.Text.StringBuilder trace = new();
+    private readonly System.Text.StringBuilder _trace = new();
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 

@@ -34,19 +34,24 @@ public static class GameProcess
         return p;
     }
 
-    private static ProcessStartInfo StartInfo(string? display, string[] args)
+    private static ProcessStartInfo StartInfo(string? display, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(GameAssembly());
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display != null) info.Environment["DISPLAY"] = display;
         else info.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value == null) info.Environment.Remove(name); else info.Environment[name] = value;
         return info;
     }
 
-    public static Result Run(string? display, TimeSpan timeout, params string[] args)
+    public static Result Run(string? display, TimeSpan timeout, params string[] args) => Run(display, null, timeout, args);
+
+    /// <summary>As <see cref="Run(string?, TimeSpan, string[])"/>, with environment variables set (or removed, when null).</summary>
+    public static Result Run(string? display, IReadOnlyDictionary<string, string?>? environment, TimeSpan timeout, params string[] args)
     {
-        using var p = Process.Start(StartInfo(display, args))!;
+        using var p = Process.Start(StartInfo(display, args, environment))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout))

@@ -42,4 +42,33 @@ public sealed class PngPicture
             }
         return n == 0 ? 0 : sum / (double)n;
     }
+
+    /// <summary>The share 0..1 of pixels (on a coarse grid) whose colour passes the test.</summary>
+    public double Share(Func<byte, byte, byte, bool> test, int step = 3)
+    {
+        long hits = 0, n = 0;
+        for (int y = 0; y < height; y += step)
+            for (int x = 0; x < width; x += step)
+            {
+                int i = (y * width + x) * 3;
+                if (test(_image.Data[i], _image.Data[i + 1], _image.Data[i + 2])) hits++;
+                n++;
+            }
+        return n == 0 ? 0 : hits / (double)n;
+    }
+
+    /// <summary>Mean spread between the strongest and weakest channel, 0..255: near 0 for a grey picture.</summary>
+    public double Colourfulness(int step = 5)
+    {
+        long sum = 0, n = 0;
+        for (int y = 0; y < height; y += step)
+            for (int x = 0; x < width; x += step)
+            {
+                int i = (y * width + x) * 3;
+                int r = _image.Data[i], g = _image.Data[i + 1], b = _image.Data[i + 2];
+                sum += Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b));
+                n++;
+            }
+        return n == 0 ? 0 : sum / (double)n;
+    }
 }

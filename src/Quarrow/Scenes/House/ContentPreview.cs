@@ -10,7 +10,7 @@ public static class ContentPreview
 
     public static void Build(Scene scene)
     {
-        var content = new GameContent();
+        var content = GameContent.For(scene.engine);
         scene.engine.RenderSettings.ambientLight = new Color(1f, 1f, 1f);
         var pictures = new List<Texture2D>();
         foreach (var s in content.itemSprites) pictures.Add((Texture2D)s.texture);

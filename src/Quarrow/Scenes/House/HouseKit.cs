@@ -168,7 +168,7 @@ internal sealed class HouseKit
 
     /// <summary>
     /// A drawer: its object sits at the middle of its front face with local +Z pointing out; the front panel carries
-    /// the collider, and a tray without a collider behind it holds what is inside.
+    /// the collider that is used, and a tray behind it, solid on the default layer, holds what is inside.
     /// </summary>
     public GameObject Drawer(string name, Transform parent, Vector3 frontCentre, float yaw, float width, float height, float depth,
         Material front, Material tray, float openDistance)
@@ -181,13 +181,17 @@ internal sealed class HouseKit
         Piece(drawer.transform, "Front", new Vector3(0, 0, -0.01f), frontSize, front);
         Piece(drawer.transform, "Handle", new Vector3(0, height * 0.15f, 0.015f), new Vector3(width * 0.3f, 0.02f, 0.02f), materials.brass);
         float inner = height * 0.75f;
-        Piece(drawer.transform, "Tray Bottom", new Vector3(0, -height / 2 + 0.02f, -depth / 2), new Vector3(width - 0.04f, 0.01f, depth - 0.04f), tray);
-        Piece(drawer.transform, "Tray Back", new Vector3(0, -height / 2 + inner / 2, -depth + 0.02f), new Vector3(width - 0.04f, inner, 0.01f), tray);
-        Piece(drawer.transform, "Tray Left", new Vector3(-width / 2 + 0.025f, -height / 2 + inner / 2, -depth / 2), new Vector3(0.01f, inner, depth - 0.04f), tray);
-        Piece(drawer.transform, "Tray Right", new Vector3(width / 2 - 0.025f, -height / 2 + inner / 2, -depth / 2), new Vector3(0.01f, inner, depth - 0.04f), tray);
+        // The tray is solid to the aim, so looking into an open drawer never reaches through it to the one below.
+        TrayPiece(drawer.transform, "Tray Bottom", new Vector3(0, -height / 2 + 0.02f, -depth / 2), new Vector3(width - 0.04f, 0.01f, depth - 0.04f), tray);
+        TrayPiece(drawer.transform, "Tray Back", new Vector3(0, -height / 2 + inner / 2, -depth + 0.02f), new Vector3(width - 0.04f, inner, 0.01f), tray);
+        TrayPiece(drawer.transform, "Tray Left", new Vector3(-width / 2 + 0.025f, -height / 2 + inner / 2, -depth / 2), new Vector3(0.01f, inner, depth - 0.04f), tray);
+        TrayPiece(drawer.transform, "Tray Right", new Vector3(width / 2 - 0.025f, -height / 2 + inner / 2, -depth / 2), new Vector3(0.01f, inner, depth - 0.04f), tray);
         layout.AddOpening(new HouseOpening(name, drawer, OpeningKind.Sliding, 0f, openDistance));
         return drawer;
     }
+
+    private void TrayPiece(Transform drawer, string name, Vector3 centre, Vector3 size, Material material) =>
+        Piece(drawer, name, centre, size, material).AddComponent<BoxCollider>().size = size;
 
     /// <summary>
     /// A static cabinet open at its front (local +Z): back, sides, top and bottom, each with a collider,

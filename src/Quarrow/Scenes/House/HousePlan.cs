@@ -5,7 +5,10 @@ namespace Quarrow.Scenes.House;
 // the hall runs north to south between x = -2 and x = 1 and ends at the vestibule with the two final doors;
 // east wing (x > 1): living room (north) and kitchen (south).
 // Upper level: the attic over the south-west (x < -2, z < 0.7), sheltered; the rest is the open roof terrace.
-/// <summary>The measures of the house that its parts and its tests share.</summary>
+/// <summary>
+/// The measures of the house that its parts and its tests share. The game's own rules about where the player is
+/// (the world bounds, the fog-and-wind zone) are in <see cref="Player.HouseRegions"/>.
+/// </summary>
 public static class HousePlan
 {
     /// <summary>Top of the ground floor; low enough that a standing, jumping player's camera stays under the roof's fog.</summary>
@@ -31,11 +34,4 @@ public static class HousePlan
     public const float StairBottomX = -3f, StairTopX = -6.9f, StairMinZ = -9f, StairMaxZ = -7.6f;
     public static float StairRise => (UpperY - GroundY) / StairSteps;
     public static float StairRun => (StairBottomX - StairTopX) / StairSteps;
-
-    /// <summary>The fog-and-wind zone of the game: above 1.6 m, except over the attic's corner of the house.</summary>
-    public static bool InFogZone(Vector3 camera) => camera.Y > 1.6f && (camera.X > -2f || camera.Z > 0.7f);
-
-    /// <summary>The world bounds: a camera outside them is dead.</summary>
-    public static bool InsideWorldBounds(Vector3 camera) =>
-        camera.X >= -8.5f && camera.X <= 8.5f && camera.Z >= -9.5f && camera.Z <= 9.5f && camera.Y >= -4f;
 }

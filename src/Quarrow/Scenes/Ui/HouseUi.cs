@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Frontend;
 using Quarrow.Objects;
 using Quarrow.Platform.Animation;
@@ -46,7 +47,7 @@ public sealed class HouseUi
         loop.inventoryImages = [.. inventorySlots];
         loop.inventorySprites = [.. itemSprites];
         foreach (var slot in inventorySlots)
-            if (slot != null) slot.sprite = itemSprites[ItemSpriteTable.Empty];
+            if (slot != null) slot.sprite = itemSprites[ItemTable.Empty];
     }
 
     /// <summary>Gives an object component the shared panels and the player; locked objects also get the sprite table.</summary>

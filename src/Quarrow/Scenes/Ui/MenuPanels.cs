@@ -24,14 +24,14 @@ public static class MenuPanels
     public static GameObject Settings(UiBuilder ui, Transform canvas, Menu menu, Action back)
     {
         var engine = canvas.engine;
-        var panel = ui.Panel(canvas, "SettingsPanel", new Vector2(1040, 720)).At(Centre, Vector2.Zero, new Vector2(1040, 720));
+        var panel = ui.Panel(canvas, "SettingsPanel", new Vector2(1040, 820)).At(Centre, Vector2.Zero, new Vector2(1040, 820));
         var t = panel.transform;
         ui.Label(t, "Title", "Settings", 72f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Top, new Vector2(0, -80), new Vector2(900, 110));
 
         menu.sensitivity = ui.Slider(ui.Row(t, "Sensitivity", "Mouse sensitivity").At(Top, new Vector2(0, -200), ui.theme.rowSize).transform,
-            "Sensitivity", 0f, 1f, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
+            "Sensitivity", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
         menu.volume = ui.Slider(ui.Row(t, "Volume", "Volume").At(Top, new Vector2(0, -290), ui.theme.rowSize).transform,
-            "Volume", 0f, 1f, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
+            "Volume", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
 
         int current = ScreenSizes.IndexOf(engine.Screen.width, engine.Screen.height);
         menu.resolution = ui.Dropdown(ui.Row(t, "Resolution", "Screen size").At(Top, new Vector2(0, -380), ui.theme.rowSize).transform,
@@ -42,6 +42,9 @@ public static class MenuPanels
         menu.fullscreen = ui.Toggle(ui.Row(t, "Fullscreen", "Full screen").At(Top, new Vector2(0, -470), ui.theme.rowSize).transform,
             "Fullscreen", "", engine.Screen.fullScreen).At(new Vector2(0, 0.5f), new Vector2(ui.theme.captionWidth + 30, 0), new Vector2(56, 56));
         menu.fullscreen.onValueChanged.AddListener(_ => menu.RememberToChangeScreenSize());
+        var clueAid = ui.Toggle(ui.Row(t, "ClueAid", "Clue aid").At(Top, new Vector2(0, -560), ui.theme.rowSize).transform,
+            "ClueAid", "", engine.Prefs.GetInt(PreferenceKeys.ClueAid) == 1).At(new Vector2(0, 0.5f), new Vector2(ui.theme.captionWidth + 30, 0), new Vector2(56, 56));
+        clueAid.onValueChanged.AddListener(on => engine.Prefs.SetInt(PreferenceKeys.ClueAid, on ? 1 : 0));
 
         ui.Button(t, "Apply", "Apply", WithClick(menu, menu.ApplySettings)).At(Bottom, new Vector2(-150, 90), new Vector2(260, 84));
         ui.Button(t, "Back", "Back", WithClick(menu, back)).At(Bottom, new Vector2(150, 90), new Vector2(260, 84));

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Numerics;
+using Microsoft.Extensions.Configuration;
+using Quarrow.Mods;
+using Quarrow.Packs;
+using Quarrow.Platform.Core;
+using Quarrow.Platform.Raylib;
+using Quarrow.Scenes;
+
+namespace Quarrow.Bench.Mods;
+
+/// <summary>
+/// Loading many big mods into the real house (run under Xvfb): <c>probe mods [--count N] [--side PIXELS]</c>.
+/// Prints the frame times while the mods arrive against the house's normal frames, and the whole load against
+/// decoding the same pictures in parallel with nothing else running.
+/// </summary>
+internal static class ModLoadProbe
+{
+    public static int Run(string[] args)
+    {
+        int count = IntArg(args, "--count", 100), side = IntArg(args, "--side", 2048);
+        string data = Path.Combine(Path.GetTempPath(), "quarrow-mods-probe-" + Environment.ProcessId);
+        var folders = new ModFolders(data);
+        Console.WriteLine($"Writing {count} mods with {side}x{side} pictures...");
+        var pictures = WriteMods(folders, count, side);
+        Console.WriteLine($"Pictures: {new FileInfo(pictures[0]).Length / 1e6:F2} MB each.");
+
+        // Nothing else running: every picture read, checked and decoded on all cores.
+        var clock = Stopwatch.StartNew();
+        Parallel.ForEach(pictures, p => LocalFileRead.ReadPicture(FileAddress.FromPath(p)));
+        double parallelMs = clock.Elapsed.TotalMilliseconds;
+
+        RaylibBackend backend;
+        try { backend = RaylibBackend.Create(new RaylibBackendOptions { audio = false, width = 1280, height = 720 }); }
+        catch (BackendStartException e) { Console.Error.WriteLine(e.Message); return 2; }
+        var settings = new ConfigurationBuilder()
+            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseScene.Spots[0].name }).Build();
+        double normalMs, worstMs, loadMs;
+        int loadFrames;
+        using (backend)
+        using (var engine = new Engine(new EngineOptions { persistentDataPath = data, logToConsole = false, settings = settings }, backend))
+        {
+            engine.Screen.targetFrameRate = 0;
+            GameScenes.RegisterAll(engine);
+
+            // The house's normal frames, with the mods hidden from it.
+            Directory.Move(folders.installedMods, folders.installedMods + " (hidden)");
+            engine.Scenes.LoadSceneNow(HouseScene.Name);
+            for (int i = 0; i < 30; i++) engine.Step(1f / 60f);
+            normalMs = Rendering.FrameTimer.Median(120, () => engine.Step(1f / 60f));
+            Directory.Move(folders.installedMods + " (hidden)", folders.installedMods);
+
+            engine.Scenes.LoadSceneNow(HouseScene.Name);
+            var loader = engine.activeScene.FindFirst<ModLoader>()!;
+            engine.Step(1f / 60f); // the loader's first run starts the pass
+            var times = new List<double>();
+            clock.Restart();
+            while (loader.pass != null && !loader.pass.IsCompleted)
+            {
+                var frame = Stopwatch.StartNew();
+                engine.Step(1f / 60f);
+                times.Add(frame.Elapsed.TotalMilliseconds);
+            }
+            loadMs = clock.Elapsed.TotalMilliseconds;
+            loadFrames = times.Count;
+            worstMs = times.Count == 0 ? 0 : times.Max();
+            Console.WriteLine($"Placed {loader.placed.Count} of {count} mods. Slowest frames (frame: ms): " +
+                string.Join(", ", times.Select((t, i) => (t, i)).OrderByDescending(x => x.t).Take(6).Select(x => $"{x.i}: {x.t:F0}")) +
+                $"; median while loading {times.Order().ElementAtOrDefault(times.Count / 2):F1} ms.");
+        }
+        Console.WriteLine($"Normal frame (median): {normalMs:F2} ms. While loading: {loadFrames} frames, longest {worstMs:F2} ms = {worstMs / normalMs:F2}x normal (target 2x).");
+        Console.WriteLine($"Whole load {loadMs:F0} ms; decoding alone in parallel {parallelMs:F0} ms; ratio {loadMs / parallelMs:F2} (target 1.3).");
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        return 0;
+    }
+
+    private static List<string> WriteMods(ModFolders folders, int count, int side)
+    {
+        byte[] png = BenchPng.Pattern(side);
+        var pictures = new List<string>();
+        for (int i = 0; i < count; i++)
+        {
+            string pack = folders.PackFolder("Pack " + (i / 25));
+            Directory.CreateDirectory(pack);
+            string name = $"Mod {i:000}";
+            ModObjectFile.Write(Path.Combine(pack, name + ".qw"), new ModRecord { name = name, position = new Vector3(i % 10 * 0.7f, 1.2f, i / 10 * 0.7f) });
+            string picture = Path.Combine(pack, name + ".png");
+            File.WriteAllBytes(picture, png);
+            pictures.Add(picture);
+        }
+        return pictures;
+    }
+
+    private static int IntArg(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
+
+namespace Quarrow.Content;
+
+/// <summary>
+/// Every item the game knows, in one place: its name, its picture in the item sprite table and its model. The
+/// inventory, the locked objects' required-item pictures, the icons and the models all read it.
+/// </summary>
+/// <remarks>
+/// The item sprite table has 16 entries, in the same order wherever it is used: 0 the empty slot, 1 any key,
+/// 2 to 15 fixed item names. The one rule for a name: a kind listed here by its exact name (ordinal, case-sensitive)
+/// is that kind; any other name that contains "Key" is a key (sprite 1); anything else has no picture
+/// (<see cref="NoSprite"/>) and the plain model.
+/// </remarks>
+public static class ItemTable
+{
+    public const int Empty = 0;
+    public const int AnyKey = 1;
+    public const int SpriteCount = 16;
+    /// <summary>A name without a picture of its own: the inventory shows the empty slot for it.</summary>
+    public const int NoSprite = -1;
+
+    /// <summary>The name "none" stands for "no item" where an object asks for one; it is the empty slot.</summary>
+    public const string None = "none";
+
+    public static readonly ImmutableArray<ItemKind> Kinds =
+    [
+        new("TV Control", 2, ItemShape.Remote),
+        new("Oil", 3, ItemShape.OilCan),
+        new("Wrench", 4, ItemShape.Wrench),
+        new("Bobby Pin", 5, ItemShape.BobbyPin),
+        new("Power Cable", 6, ItemShape.PowerCable),
+        new("Bear", 7, ItemShape.Bear),
+        new("Philips Screwdriver", 8, ItemShape.PhilipsScrewdriver),
+        new("Slotted Screwdriver", 9, ItemShape.SlottedScrewdriver),
+        new("Screwdriver Converter", 10, ItemShape.ScrewdriverConverter),
+        new("Frozen Steak", 11, ItemShape.FrozenSteak),
+        new("Grilled Steak", 12, ItemShape.GrilledSteak),
+        new("Empty Pitcher", 13, ItemShape.EmptyPitcher),
+        new("Full Pitcher", 14, ItemShape.FullPitcher),
+        new("Pan", 15, ItemShape.Pan),
+        new("Soap", NoSprite, ItemShape.Soap),
+        new("Apple", NoSprite, ItemShape.Apple),
+        new("Cookie", NoSprite, ItemShape.Cookie),
+        new("Key Vice", AnyKey, ItemShape.KeyVice),
+        new("Family Photo", NoSprite, ItemShape.Photo),
+        new("Old Letter", NoSprite, ItemShape.Letter),
+        new("Toolbox", NoSprite, ItemShape.Toolbox),
+    ];
+
+    private static readonly FrozenDictionary<string, ItemKind> ByName = Kinds.ToFrozenDictionary(k => k.name, StringComparer.Ordinal);
+
+    public static bool IsKey(string itemName) => itemName.Contains("Key", StringComparison.Ordinal);
+
+    /// <summary>The kind of an item name by the rule above; a name not listed gets a kind of its own.</summary>
+    public static ItemKind Find(string itemName)
+    {
+        if (ByName.TryGetValue(itemName, out var kind)) return kind;
+        if (IsKey(itemName))
+            return new ItemKind(itemName, AnyKey, itemName.Contains("Rusty", StringComparison.Ordinal) ? ItemShape.RustyKey : ItemShape.Key);
+        if (itemName.Contains("Cookie", StringComparison.Ordinal) || itemName.Contains("Biscuit", StringComparison.Ordinal))
+            return new ItemKind(itemName, NoSprite, ItemShape.Cookie);
+        return new ItemKind(itemName, itemName == None ? Empty : NoSprite, ItemShape.Thing);
+    }
+
+    /// <summary>The sprite table entry of an item name: 0 for "none", 1 for keys, 2 to 15 for the fixed names, else <see cref="NoSprite"/>.</summary>
+    public static int SpriteOf(string itemName) => Find(itemName).sprite;
+
+    /// <summary>The name of a sprite table entry: "none", "Key", then the fixed item names.</summary>
+    public static string SpriteName(int sprite) => sprite switch
+    {
+        Empty => None,
+        AnyKey => "Key",
+        >= 2 and < SpriteCount => Kinds.First(k => k.sprite == sprite).name,
+        _ => throw new ArgumentOutOfRangeException(nameof(sprite), sprite, $"The item sprite table has {SpriteCount} entries."),
+    };
+}

@@ -1,0 +1,33 @@
+using Quarrow.Platform.Rendering;
+
+namespace Quarrow.Frontend;
+
+/// <summary>
+/// The sketch effect's temporary buffers: taken and given back within a frame, and kept for the next frame while
+/// the size stays the same, so a buffer is not made anew every frame. A buffer of another size is dropped.
+/// </summary>
+internal sealed class SketchBuffers
+{
+    private RenderTexture? _spare;
+
+    /// <summary>Buffers taken and not yet given back.</summary>
+    public int inUse { get; private set; }
+
+    public RenderTexture Take(int width, int height)
+    {
+        inUse++;
+        if (_spare is { } spare && spare.width == width && spare.height == height)
+        {
+            _spare = null;
+            return spare;
+        }
+        // Point sampling: the buffer holds coordinates, and blending two of them across a seam would draw a false stroke.
+        return new RenderTexture(width, height) { name = "Pencil Sketch Buffer", filterMode = FilterMode.Point };
+    }
+
+    public void Release(RenderTexture buffer)
+    {
+        inUse--;
+        _spare = buffer;
+    }
+}

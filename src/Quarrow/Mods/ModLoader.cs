@@ -1,0 +1,212 @@
+using Quarrow.Objects;
+using Quarrow.Packs;
+using Quarrow.Platform.Rendering;
+using Quarrow.Platform.UI.Controls;
+
+namespace Quarrow.Mods;
+
+/// <summary>
+/// Places every mod found under Installed Mods into the house when the house starts: each mod object file is
+/// decoded, the inspect-only or edible template copied under one of the mod parents, and the mod's picture, loaded
+/// through the file loader, put on its face. Files and pictures are read and decoded on workers, a few ahead of the
+/// one being placed, and mods are placed in listing order, one a frame, so the game goes on while they arrive.
+/// A bad mod is refused with its message and skipped; the others still load.
+/// </summary>
+public sealed class ModLoader : Behaviour
+{
+    public const string NotAModTitle = "<color=red>Not a Quarrow Mod!</color>";
+    public const string ImageNotFoundTitle = "<color=red>Image Not Found!</color>";
+    public const string LoadingFailedTitle = "<color=red>Loading Failed!</color>";
+    public const string LoadingFailedText = "An error occured while loading the mods:\n";
+    public const int ChildrenPerParent = 9;
+    public static readonly string[] TextureSlots = ["_MainTex", "_BaseMap"];
+
+    public List<GameObject> modsParents = [];
+    public GameObject? inspectableMod;
+    public GameObject? eatableMod;
+    public GameObject? errorPanel;
+    public Text? errorTitle, errorText;
+    public GameObject? loadingPanel;
+    public Text? loadingState;
+    public UniversalFileReturner? fileLoader;
+
+    /// <summary>Pictures are shown at most this many pixels a side (a board in the house never needs more).</summary>
+    public int maxPictureSide = 1024;
+    /// <summary>New picture pixels given to the renderer in one frame, so frames keep coming while mods arrive.</summary>
+    public int picturePixelsPerFrame = 2 * 1024 * 1024;
+
+    /// <summary>Set when the file loader reports the current picture.</summary>
+    public bool isTextureLoaded;
+
+    /// <summary>The pass started by the first run; null when there was no Installed Mods folder.</summary>
+    public Task? pass { get; private set; }
+
+    /// <summary>The mods placed so far, in placing order.</summary>
+    public IReadOnlyList<GameObject> placed => _placed;
+    private readonly List<GameObject> _placed = [];
+
+    protected override void Start()
+    {
+        try
+        {
+            var folders = new ModFolders(engine.Application.persistentDataPath);
+            if (Directory.Exists(folders.installedMods)) pass = LoadAllMods();
+        }
+        catch (Exception e)
+        {
+            ShowError(LoadingFailedTitle, LoadingFailedText + e.Message);
+        }
+    }
+
+    public Task LoadAllMods() => RunPass(new ModFolders(engine.Application.persistentDataPath));
+
+    /// <summary>The file loader's callback for the current picture.</summary>
+    public void TextureLoaded() => isTextureLoaded = true;
+
+    /// <summary>Shows the error panel with these texts; it neither stops the player nor frees the cursor.</summary>
+    public void ShowError(string title, string text)
+    {
+        errorPanel?.SetActive(true);
+        errorPanel?.GetComponent<Platform.Animation.Animation>()?.Play(); // a message that goes by itself starts its time again
+        if (errorTitle != null) errorTitle.text = title;
+        if (errorText != null) errorText.text = text;
+    }
+
+    public static string Base64Decode(string base64EncodedData) => Frontend.Base64Text.Base64Decode(base64EncodedData);
+
+    public static string NotAModText(string baseName) =>
+        "The " + baseName + " mod doesn't appear to be a valid Quarrow mod. This can occur if the file is edited externally or is corrupted in another way.";
+
+    public static string ImageNotFoundText(string baseName) =>
+        "The associated image file for the " + baseName + " mod cannot be found! This can happen if the image is renamed or removed externally.";
+
+    private async Task RunPass(ModFolders folders)
+    {
+        loadingPanel?.SetActive(true);
+        try
+        {
+            var modFiles = await Task.Run(() => folders.ListInstalledFiles()
+                .Where(f => f.EndsWith(ModNames.ModFileExtension, StringComparison.Ordinal)).ToList());
+            // One core is left to drawing (a software renderer draws on the others too).
+            int ahead = Math.Clamp(Environment.ProcessorCount - 1, 2, 12);
+            int side = maxPictureSide;
+            var prepared = new List<Task<PreparedMod>>(modFiles.Count);
+            long pixelsThisFrame = 0;
+            for (int i = 0; i < modFiles.Count; i++)
+            {
+                while (prepared.Count < Math.Min(modFiles.Count, i + ahead))
+                {
+                    string file = modFiles[prepared.Count];
+                    prepared.Add(Task.Run(() => Prepare(file, folders, side)));
+                }
+                if (!prepared[i].IsCompleted) pixelsThisFrame = 0; // awaiting lets at least one frame go by
+                var mod = await prepared[i];
+                prepared[i] = Task.FromResult<PreparedMod>(null!); // let the pixels go once placed
+                if (!isActiveAndEnabled) return; // the house was left meanwhile
+                long pixels = mod.picture?.picture is { } p ? (long)p.width * p.height : 0;
+                if (pixelsThisFrame > 0 && pixelsThisFrame + pixels > picturePixelsPerFrame)
+                {
+                    await Task.Yield(); // the rest waits for the next frame
+                    pixelsThisFrame = 0;
+                    if (!isActiveAndEnabled) return;
+                }
+                Place(mod);
+                pixelsThisFrame += pixels;
+            }
+        }
+        catch (Exception e)
+        {
+            ShowError(LoadingFailedTitle, LoadingFailedText + e.Message);
+            engine.Log.Error("Loading the mods failed: " + e);
+        }
+        finally
+        {
+            loadingPanel?.SetActive(false);
+        }
+    }
+
+    private sealed record PreparedMod(string file, string baseName, ModDecodeResult record, string picturePath, bool pictureExists,
+        FileReadResult? picture);
+
+    // On a worker: the record, the picture's presence, and the picture read, checked and decoded.
+    private static PreparedMod Prepare(string file, ModFolders folders, int maxSide)
+    {
+        string baseName = ModNames.BaseName(file);
+        var record = folders.IsInsideRoot(file)
+            ? ModObjectFile.Read(file)
+            : ModDecodeResult.Bad(ModRecordProblem.Unreadable, "The file lies outside the mods folder.");
+        string picturePath = ModFolders.PictureOf(file);
+        bool exists = record.ok && folders.IsInsideRoot(picturePath) && File.Exists(picturePath);
+        FileReadResult? picture = exists ? UniversalFileReturner.ReadPictureAsync(FileAddress.FromPath(picturePath), maxSide).GetAwaiter().GetResult() : null;
+        return new PreparedMod(file, baseName, record, picturePath, exists, picture);
+    }
+
+    private void Place(PreparedMod mod)
+    {
+        if (!mod.record.ok)
+        {
+            bool notAMod = mod.record.problem is ModRecordProblem.TooFewFields or ModRecordProblem.BadName;
+            Refuse(mod, notAMod ? NotAModTitle : LoadingFailedTitle, notAMod ? NotAModText(mod.baseName) : LoadingFailedText + mod.record.detail);
+            return;
+        }
+        if (!mod.pictureExists)
+        {
+            Refuse(mod, ImageNotFoundTitle, ImageNotFoundText(mod.baseName));
+            return;
+        }
+        var record = mod.record.record!;
+        var template = record.isEdible ? eatableMod : inspectableMod;
+        var parent = ChooseParent();
+        if (template == null || parent == null)
+            throw new InvalidOperationException("The house has no mod template or no parent for mods.");
+
+        if (loadingState != null) loadingState.text = mod.baseName;
+        isTextureLoaded = false;
+        var texture = fileLoader == null ? null : fileLoader.AcceptPicture(FileAddress.FromPath(mod.picturePath), mod.picture!);
+        if (texture == null)
+        {
+            // The file loader refused the picture: give up on this mod and go on with the next.
+            string why = fileLoader?.lastReport?.ToString() ?? "there is no file loader.";
+            engine.Log.Error("Failed Loading! The picture of the " + mod.baseName + " mod was refused: " + why.Replace('\n', ' '));
+            return;
+        }
+        TextureLoaded();
+
+        var go = engine.Instantiate(template, parent.transform);
+        go.name = mod.baseName;
+        go.SetActive(true);
+        if (record.isEdible && go.GetComponent<Eatables>() is { } food)
+        {
+            food.checkForCleanHands = record.washHands;
+            food.title = record.title;
+            food.message = record.message;
+        }
+        else if (go.GetComponent<Cosmetics>() is { } look)
+        {
+            look.title = record.title;
+            look.message = record.message;
+        }
+        go.transform.position = record.position;
+        go.transform.eulerAngles = record.rotation;
+        if (record.scale is { } scale) go.transform.localScale = scale;
+        foreach (var renderer in go.GetComponentsInChildren<MeshRenderer>())
+            foreach (string slot in TextureSlots) renderer.material.SetTexture(slot, texture);
+        _placed.Add(go);
+    }
+
+    private void Refuse(PreparedMod mod, string title, string text)
+    {
+        ShowError(title, text);
+        engine.Log.Error("The " + mod.baseName + " mod was refused: " + mod.record.detail);
+    }
+
+    /// <summary>The first of parents 0 to 8 with fewer than nine children, else the last.</summary>
+    private GameObject? ChooseParent()
+    {
+        if (modsParents.Count == 0) return null;
+        int overflow = Math.Min(9, modsParents.Count - 1);
+        for (int i = 0; i < overflow; i++)
+            if (modsParents[i] != null && modsParents[i].transform.childCount < ChildrenPerParent) return modsParents[i];
+        return modsParents[overflow];
+    }
+}

@@ -1,0 +1,46 @@
+using System.Text.Json;
+using Quarrow.Packs.ModioMod;
+
+namespace Quarrow.Packs;
+
+/// <summary>Reads one record of the reply and checks every field an entry uses.</summary>
+public static class CatalogueRecordReader
+{
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+
+    /// <summary>The entry, or null with the reason the record is skipped.</summary>
+    public static CatalogueEntry? Read(JsonElement element, out string? why)
+    {
+        Data? d;
+        try
+        {
+            d = element.Deserialize<Data>(Json);
+        }
+        catch (JsonException e)
+        {
+            why = $"A mod's record is malformed ({e.Message.Split('.')[0]}).";
+            return null;
+        }
+        string label = d?.name is { } n ? $"The mod \"{PackNames.Shown(n)}\"" : "A mod";
+        why = d == null ? "A mod's record is empty."
+            : d.name == null ? "A mod's record has no name."
+            : d.submitted_by?.username == null ? $"{label} has no author."
+            : d.modfile?.download?.binary_url == null ? $"{label} has no file to download."
+            : d.logo?.thumb_320x180 == null ? $"{label} has no thumbnail."
+            : d.profile_url == null ? $"{label} has no page."
+            : d.modfile.filesize < 0 ? $"{label} has a negative file size."
+            : null;
+        if (why != null) return null;
+
+        var binary = WebAddresses.Parse(d!.modfile!.download!.binary_url);
+        var thumb = WebAddresses.Parse(d.logo!.thumb_320x180);
+        var page = WebAddresses.Parse(d.profile_url);
+        if (!WebAddresses.IsFetchable(binary)) why = $"{label}'s file is not at an https address.";
+        else if (!WebAddresses.IsFetchable(thumb)) why = $"{label}'s thumbnail is not at an https address.";
+        else if (!WebAddresses.IsOpenable(page)) why = $"{label}'s page is not a web address.";
+        if (why != null) return null;
+
+        string? md5 = d.modfile.filehash?.md5;
+        return new CatalogueEntry(d.name!, d.submitted_by!.username!, d.summary ?? "", page!, thumb!, d.modfile.filesize, binary!, md5);
+    }
+}

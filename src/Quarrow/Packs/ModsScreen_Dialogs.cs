@@ -1,0 +1,70 @@
+using Quarrow.Platform.Animation;
+using Quarrow.Platform.UI;
+using Quarrow.Platform.UI.Building;
+using Quarrow.Platform.UI.Drawing;
+using Quarrow.Platform.UI.Layout;
+using Quarrow.Scenes.Ui;
+using Animation = Quarrow.Platform.Animation.Animation;
+
+namespace Quarrow.Packs;
+
+public static partial class ModsScreen
+{
+    /// <summary>Seconds a notification stays on screen, fades included.</summary>
+    public const float NotificationSeconds = 3f;
+
+    private static void BuildDialogs(UiBuilder ui, Transform root, ModManager manager, Func<Action, Action> click)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
+
+        // The loading panel dims the screen so nothing is pressed while a file or pack loads.
+        var loading = ui.Group(root, "LoadingPanel");
+        ui.Fill(loading.transform, "Shade", new Color(0f, 0f, 0f, 0.55f)).raycastTarget = true;
+        var loadingBox = ui.Panel(loading.transform, "Box", new Vector2(760, 220), color: ui.theme.dialogColor).At(centre, Vector2.Zero, new Vector2(760, 220));
+        ui.Label(loadingBox.transform, "Title", "Loading...", 48f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(top, new Vector2(0, -30), new Vector2(700, 70), top);
+        manager.loadingState = ui.Label(loadingBox.transform, "State", "", 32f, TextAnchor.MiddleCenter, ui.theme.mutedTextColor)
+            .At(bottom, new Vector2(0, 40), new Vector2(700, 60), bottom);
+        loading.SetActive(false);
+        manager.loadingPanel = loading;
+
+        var error = Dialog(ui, root, "ErrorPanel", ui.theme.errorColor, out manager.errorTitle, out manager.errorText, out var errorBox);
+        ui.Button(errorBox, "OK", "OK", click(() => error.SetActive(false)), primary: true).At(bottom, new Vector2(0, 40), new Vector2(240, 80), bottom);
+        error.SetActive(false);
+        manager.errorPanel = error;
+
+        var yesNo = Dialog(ui, root, "YesNoPanel", ui.theme.dialogColor, out manager.yesNoTitle, out manager.yesNoText, out var yesNoBox);
+        ui.Button(yesNoBox, "Yes", "Yes", click(() => { yesNo.SetActive(false); manager.Yes(); }), primary: true)
+            .At(bottom, new Vector2(-150, 40), new Vector2(240, 80), bottom);
+        ui.Button(yesNoBox, "No", "No", click(() => yesNo.SetActive(false))).At(bottom, new Vector2(150, 40), new Vector2(240, 80), bottom);
+        yesNo.SetActive(false);
+        manager.yesNoPanel = yesNo;
+
+        var note = ui.Panel(root, "Notification", new Vector2(620, 96), color: ui.theme.dialogColor).At(top, new Vector2(0, -40), new Vector2(620, 96), top);
+        ui.Image(note.transform, "Accent", null, GameTheme.Accent, 3f).At(new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(6, 52), new Vector2(0f, 0.5f));
+        manager.notificationText = ui.Label(note.transform, "Text", "", 30f, TextAnchor.MiddleLeft).Filling(44, 0, 24, 0);
+        note.AddComponent<CanvasGroup>();
+        var player = note.AddComponent<Animation>();
+        player.playAutomatically = false;
+        player.useUnscaledTime = true;
+        player.clip = new AnimationClip("Notify") { length = NotificationSeconds }
+            .SetCurve("", AnimatedProperty.PositionY, new AnimationCurve(new(0, 0), new(0.3f, -40)) { interpolation = CurveInterpolation.EaseInOut })
+            .SetCurve("", AnimatedProperty.Alpha, new AnimationCurve(new(0, 0), new(0.3f, 1), new(NotificationSeconds - 0.4f, 1), new(NotificationSeconds, 0)))
+            .AddEvent(NotificationSeconds, go => go.SetActive(false));
+        note.SetActive(false);
+        manager.notificationAnimation = player;
+    }
+
+    private static GameObject Dialog(UiBuilder ui, Transform root, string name, Color colour, out Platform.UI.Controls.Text? title, out Platform.UI.Controls.Text? text,
+        out Transform box)
+    {
+        var group = ui.Group(root, name);
+        ui.Fill(group.transform, "Shade", new Color(0f, 0f, 0f, 0.5f)).raycastTarget = true;
+        box = ui.Panel(group.transform, "Box", new Vector2(1000, 460), color: colour).At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 460)).transform;
+        var top = new Vector2(0.5f, 1f);
+        title = ui.Label(box, "Title", "", 52f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(top, new Vector2(0, -36), new Vector2(920, 76), top);
+        text = ui.Label(box, "Text", "", 32f, TextAnchor.UpperCenter).At(top, new Vector2(0, -130), new Vector2(900, 200), top);
+        return group;
+    }
+}

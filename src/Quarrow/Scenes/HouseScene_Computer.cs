@@ -1,0 +1,68 @@
+using Quarrow.Content;
+using Quarrow.Objects;
+using Quarrow.Platform.UI;
+using Quarrow.Platform.UI.Building;
+using Quarrow.Platform.UI.Controls;
+using Quarrow.Platform.UI.Drawing;
+using Quarrow.Player;
+using Quarrow.Scenes.Ui;
+
+namespace Quarrow.Scenes;
+
+public static partial class HouseScene
+{
+    /// <summary>The group of the four posters' digits, which glow only at night.</summary>
+    public const string PosterDigitsName = "Poster Digits";
+    /// <summary>The drawer the computer's main screen unlocks.</summary>
+    public const string ComputerDrawer = "Desk Drawer Bottom";
+    public const string PowerCable = "Power Cable";
+
+    private static readonly Color PosterGlow = new(1f, 0.42f, 0.78f);
+
+    /// <summary>The posters' random code, and the computer that wants it.</summary>
+    private static Computer BuildComputer(HouseRig rig)
+    {
+        var ui = GameUi.For(rig.scene);
+        var posters = rig.layout.Get("Posters");
+        var code = posters.AddComponent<PostersCode>();
+        var digits = rig.scene.CreateObject(PosterDigitsName, posters.transform);
+        for (int i = 1; i <= 4; i++)
+        {
+            var spot = rig.layout.Get("Poster " + i).transform.Find("Digit")!;
+            var canvas = ui.WorldCanvas("Digit " + i, Vector3.Zero, Vector3.Zero, new Vector2(0.2f, 0.2f), new Vector2(200, 200), digits.transform);
+            canvas.transform.position = spot.position;
+            canvas.transform.rotation = spot.rotation * MathUtil.FromEuler(0, 180, 0);
+            var label = ui.Label(canvas.transform, "Digit", "", 170, TextAnchor.MiddleCenter, PosterGlow);
+            label.fontStyle = FontStyle.Bold;
+            label.wordWrap = false;
+            label.Rect().Stretch();
+            code.posters.Add(label);
+        }
+
+        var go = rig.layout.Get("Computer");
+        var computer = rig.Use<Computer>(go, InteractionPrompts.UseLayer);
+        computer.keyName = PowerCable;
+        computer.removeKeyAfterUse = true;
+        computer.locked = true;
+        computer.posters = code;
+        computer.pauseMenu = rig.menu;
+        computer.customErrorTitle = "No Power";
+        computer.customErrorMessage = "The computer is dead. Its power cable is missing.";
+        computer.requiredItem = rig.ui.itemSprites[ItemTable.SpriteOf(PowerCable)];
+        var body = PuzzlePanels.Computer(ui, rig.ui.canvas.transform, computer);
+
+        var drawer = Lock(rig, ComputerDrawer, "none", false, "Electronic Lock",
+            "The bottom drawer has no keyhole, only a little red light. Something must release it from afar.");
+        var status = ui.Label(body, "DeskLock", "Desk Lock: the bottom drawer of the desk is locked.", 34, TextAnchor.MiddleCenter);
+        status.At(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1000, 90));
+        var release = ui.Button(body, "Unlock", "Unlock Drawer", null, primary: true);
+        release.At(new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(360, 80));
+        release.onClick.AddListener(() =>
+        {
+            drawer.locked = false;
+            status.text = "Desk Lock: the bottom drawer of the desk is unlocked.";
+            computer.playerRay?.PlayRandom(PlayerMain.Click);
+        });
+        return computer;
+    }
+}

@@ -1,0 +1,86 @@
+using Quarrow.Content;
+using Quarrow.Mods;
+using Quarrow.Objects;
+using Quarrow.Packs;
+using Quarrow.Platform.Animation;
+using Quarrow.Platform.Physics;
+using Quarrow.Platform.Rendering;
+using Quarrow.Platform.UI;
+using Quarrow.Platform.UI.Building;
+using Quarrow.Platform.UI.Drawing;
+using Quarrow.Player;
+using Quarrow.Scenes.Ui;
+using Animation = Quarrow.Platform.Animation.Animation;
+
+namespace Quarrow.Scenes;
+
+public static partial class HouseScene
+{
+    public const string ModsRootName = "Mods";
+    public const int ModParentCount = 10;
+    /// <summary>A mod at scale 1 is a board this big (metres); the medium size of 1.2 makes it 0.6 m across.</summary>
+    public static readonly Vector3 ModBoardSize = new(0.5f, 0.5f, 0.05f);
+    /// <summary>Real seconds a mod loading message stays before it goes by itself.</summary>
+    public const float ModErrorSeconds = 10f;
+
+    /// <summary>The installed-mod loader with its file loader, the two templates, the ten parents and the loader's panels.</summary>
+    private static ModLoader BuildModLoader(HouseRig rig)
+    {
+        var scene = rig.scene;
+        var root = scene.CreateObject(ModsRootName);
+        var loader = root.AddComponent<ModLoader>();
+        loader.fileLoader = root.AddComponent<UniversalFileReturner>();
+        for (int i = 0; i < ModParentCount; i++) loader.modsParents.Add(scene.CreateObject("Mods Parent " + i, root.transform));
+
+        var templates = scene.CreateObject("Mod Templates", root.transform);
+        var look = rig.Use<Cosmetics>(ModBoard(scene, "Inspectable Mod", templates.transform), InteractionPrompts.InspectLayer);
+        look.isMod = true;
+        var food = rig.Use<Eatables>(ModBoard(scene, "Eatable Mod", templates.transform), InteractionPrompts.EatLayer);
+        food.isMod = true;
+        food.menu = rig.menu;
+        food.die = rig.content.Sound(SoundKind.EatDeath);
+        food.CHOKH = rig.content.Sound(SoundKind.Choke);
+        loader.inspectableMod = look.gameObject;
+        loader.eatableMod = food.gameObject;
+        look.gameObject.SetActive(false);
+        food.gameObject.SetActive(false);
+
+        BuildModPanels(rig.ui.canvas.transform, loader);
+        return loader;
+    }
+
+    private static GameObject ModBoard(Scene scene, string name, Transform parent)
+    {
+        var go = scene.CreateObject(name, parent);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = PrimitiveMeshes.Box(ModBoardSize);
+        r.sharedMaterial = new Material("Mod Picture") { color = Color.white };
+        go.AddComponent<BoxCollider>().size = ModBoardSize;
+        return go;
+    }
+
+    /// <summary>A small progress line at the top right, and a message at the top that goes by itself.</summary>
+    private static void BuildModPanels(Transform canvas, ModLoader loader)
+    {
+        var ui = GameUi.For(canvas.gameObject.scene);
+        var topRight = new Vector2(1f, 1f);
+        var loading = ui.Panel(canvas, "ModsLoadingPanel", new Vector2(520, 110)).At(topRight, new Vector2(-30, -30), new Vector2(520, 110), topRight);
+        ui.Label(loading.transform, "Caption", "Loading mods...", 30f, TextAnchor.MiddleCenter, GameTheme.Accent, FontStyle.Bold)
+            .At(new Vector2(0.5f, 1f), new Vector2(0, -32), new Vector2(480, 44));
+        loader.loadingState = ui.Label(loading.transform, "LoadingState", "", 28f, TextAnchor.MiddleCenter)
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(480, 44));
+        loading.SetActive(false);
+        loader.loadingPanel = loading;
+
+        var top = new Vector2(0.5f, 1f);
+        var error = ui.Panel(canvas, "ModsErrorPanel", new Vector2(1200, 250), color: ui.theme.errorColor).At(top, new Vector2(0, -40), new Vector2(1200, 250), top);
+        loader.errorTitle = ui.Label(error.transform, "Title", "", 40f, TextAnchor.MiddleCenter, style: FontStyle.Bold)
+            .At(top, new Vector2(0, -46), new Vector2(1120, 60));
+        loader.errorText = ui.Label(error.transform, "Text", "", 28f, TextAnchor.UpperCenter).At(new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1120, 130));
+        var goesBy = error.AddComponent<Animation>();
+        goesBy.useUnscaledTime = true;
+        goesBy.clip = new AnimationClip("Go By") { length = ModErrorSeconds }.AddEvent(ModErrorSeconds, go => go.SetActive(false));
+        error.SetActive(false);
+        loader.errorPanel = error;
+    }
+}

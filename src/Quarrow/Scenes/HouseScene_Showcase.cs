@@ -1,0 +1,67 @@
+using Quarrow.Objects;
+using Quarrow.Player;
+
+namespace Quarrow.Scenes;
+
+public static partial class HouseScene
+{
+    /// <summary>Setting naming a puzzle to open on start, for screenshots: "Password", "Switches", "Oven" or "Bear".</summary>
+    public const string ShowcaseSetting = "HouseShow";
+
+    /// <summary>Opens the puzzle the settings name a few frames after the house starts (see <see cref="ShowcaseSetting"/>).</summary>
+    private static void BuildShowcase(HouseRig rig)
+    {
+        string? wanted = rig.scene.engine.Settings[ShowcaseSetting];
+        if (string.IsNullOrWhiteSpace(wanted)) return;
+        var show = rig.layout.root.AddComponent<PuzzleShowcase>();
+        show.puzzle = wanted.Trim();
+        show.loop = rig.loop;
+    }
+}
+
+/// <summary>Puts the house into the state a screenshot of one puzzle needs, then opens it as the player would.</summary>
+internal sealed class PuzzleShowcase : Behaviour
+{
+    public string puzzle = "";
+    public PlayerMain? loop;
+    private int _frames;
+
+    protected override void Update()
+    {
+        if (++_frames != 3 || loop == null) return;
+        var scene = gameObject.scene;
+        switch (puzzle.ToLowerInvariant())
+        {
+            case "password":
+                loop.AddItem(HouseScene.PowerCable);
+                scene.FindFirst<Computer>()?.Action();
+                break;
+            case "switches":
+                var ac = scene.FindFirst<AC>();
+                if (ac == null) break;
+                loop.AddItem(HouseScene.SlottedScrewdriver);
+                ac.Action();
+                ac.SwitchOn(1);
+                ac.SwitchOn(2);
+                break;
+            case "oven":
+                var oven = scene.FindFirst<Oven>();
+                oven?.Action();
+                oven?.AddAngle(1);
+                oven?.ReduceAngle(2);
+                break;
+            case "bear":
+                var bear = scene.FindFirst<Bear>();
+                if (bear == null) break;
+                bear.locked = false;
+                bear.opened = true;
+                if (bear.myRenderer != null) bear.myRenderer.enabled = true;
+                engine.RenderSettings.ambientLight = new Color(0.12f, 0.12f, 0.2f, 1f);
+                break;
+            default:
+                engine.Log.Warning($"There is no puzzle \"{puzzle}\" to show; puzzles: Password, Switches, Oven, Bear.");
+                break;
+        }
+        enabled = false;
+    }
+}

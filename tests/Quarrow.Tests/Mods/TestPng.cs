@@ -1,0 +1,80 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Text;
+
+namespace Quarrow.Tests.Mods;
+
+/// <summary>Writes small real PNG files for the tests: one colour, any size, optionally padded to a weight.</summary>
+internal static class TestPng
+{
+    public static byte[] Solid(int width, int height, byte r = 200, byte g = 120, byte b = 40)
+    {
+        var raw = new MemoryStream();
+        using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            var row = new byte[1 + width * 4];
+            for (int x = 0; x < width; x++) { row[1 + x * 4] = r; row[2 + x * 4] = g; row[3 + x * 4] = b; row[4 + x * 4] = 255; }
+            for (int y = 0; y < height; y++) z.Write(row);
+        }
+        var png = new MemoryStream();
+        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        var ihdr = new byte[13];
+        BinaryPrimitives.WriteUInt32BigEndian(ihdr, (uint)width);
+        BinaryPrimitives.WriteUInt32BigEndian(ihdr.AsSpan(4), (uint)height);
+        ihdr[8] = 8; ihdr[9] = 6; // 8 bits, RGBA
+        Chunk(png, "IHDR", ihdr);
+        Chunk(png, "IDAT", raw.ToArray());
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    /// <summary>A valid picture followed by a text chunk that brings the file to exactly <paramref name="totalBytes"/>.</summary>
+    public static byte[] Weighing(int side, long totalBytes)
+    {
+        byte[] picture = Solid(side, side);
+        int iend = picture.Length - 12;
+        int padding = (int)(totalBytes - picture.Length - 12);
+        if (padding < 0) throw new ArgumentException("The picture alone is heavier than that.");
+        var png = new MemoryStream();
+        png.Write(picture, 0, iend);
+        Chunk(png, "tEXt", Enumerable.Repeat((byte)'x', padding).ToArray());
+        png.Write(picture, iend, 12);
+        return png.ToArray();
+    }
+
+    /// <summary>Just a signature and a header that claims a size; no pixels at all.</summary>
+    public static byte[] HeaderOnly(uint width, uint height)
+    {
+        var png = new MemoryStream();
+        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        var ihdr = new byte[13];
+        BinaryPrimitives.WriteUInt32BigEndian(ihdr, width);
+        BinaryPrimitives.WriteUInt32BigEndian(ihdr.AsSpan(4), height);
+        ihdr[8] = 8; ihdr[9] = 6;
+        Chunk(png, "IHDR", ihdr);
+        return png.ToArray();
+    }
+
+    private static void Chunk(Stream s, string type, byte[] data)
+    {
+        Span<byte> len = stackalloc byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(len, (uint)data.Length);
+        s.Write(len);
+        byte[] typeBytes = Encoding.ASCII.GetBytes(type);
+        s.Write(typeBytes);
+        s.Write(data);
+        BinaryPrimitives.WriteUInt32BigEndian(len, Crc(typeBytes, data));
+        s.Write(len);
+    }
+
+    private static uint Crc(byte[] a, byte[] b)
+    {
+        uint c = 0xFFFFFFFF;
+        foreach (byte x in a.Concat(b))
+        {
+            c ^= x;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+        }
+        return ~c;
+    }
+}

@@ -1,0 +1,73 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Quarrow.Online;
+
+namespace Quarrow.Tests.Online;
+
+public sealed class GameHttpTests : IAsyncLifetime
+{
+    private WebApplication _app = null!;
+    private string _base = "";
+
+    public async Task InitializeAsync()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        _app = builder.Build();
+        _app.MapPost("/form", async (HttpRequest r) => await new StreamReader(r.Body).ReadToEndAsync());
+        _app.MapGet("/form", () => "a GET");
+        _app.MapPost("/found", () => Results.Redirect("/form"));
+        _app.MapPost("/keep", () => Results.Redirect("/form", permanent: false, preserveMethod: true));
+        _app.MapGet("/away", () => Results.Redirect("http://quarrow.test/news.txt"));
+        _app.MapGet("/loop", () => Results.Redirect("/loop"));
+        await _app.StartAsync();
+        _base = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+    }
+
+    public async Task DisposeAsync() => await _app.DisposeAsync();
+
+    private static async Task<WebTransfer> Done(WebTransfer t)
+    {
+        await t.completion.WaitAsync(TimeSpan.FromSeconds(30));
+        return t;
+    }
+
+    private GameHttp Http() => new(TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(10));
+
+    [Fact]
+    public async Task A_form_post_that_is_redirected_to_a_GET_is_not_followed()
+    {
+        var t = await Done(Http().PostForm(new Uri(_base + "/found"), [new("a", "1")], 1000));
+        Assert.False(t.succeeded);
+        Assert.Equal(WebErrorKind.Other, t.errorKind);
+    }
+
+    [Fact]
+    public async Task A_form_post_redirected_with_its_method_kept_is_posted_again_whole()
+    {
+        var t = await Done(Http().PostForm(new Uri(_base + "/keep"), [new("a", "1"), new("b", "two words")], 1000));
+        Assert.True(t.succeeded, t.error);
+        Assert.Equal("a=1&b=two+words", System.Text.Encoding.UTF8.GetString(t.bytes));
+    }
+
+    [Theory]
+    [InlineData("/away", WebErrorKind.AddressRefused)]
+    [InlineData("/loop", WebErrorKind.Other)]
+    public async Task Redirects_to_plain_http_elsewhere_or_in_circles_fail(string path, WebErrorKind kind)
+    {
+        var t = await Done(Http().Get(new Uri(_base + path), 1000));
+        Assert.Equal(kind, t.errorKind);
+    }
+
+    [Theory]
+    [InlineData("http://quarrow.test/news.txt", false)]
+    [InlineData("ftp://127.0.0.1/news.txt", false)]
+    [InlineData("http://127.0.0.1:8/news.txt", true)]
+    [InlineData("http://localhost/news.txt", true)]
+    [InlineData("https://quarrow.test/news.txt", true)]
+    public void Only_https_and_loopback_http_are_used(string url, bool allowed) => Assert.Equal(allowed, OnlineAddress.IsAllowed(new Uri(url)));
+}

@@ -1,0 +1,156 @@
+using Quarrow.Packs;
+using Quarrow.Platform.Headless;
+using Quarrow.Platform.Input;
+using Quarrow.Platform.UI;
+using Quarrow.Platform.UI.Controls;
+using Quarrow.Scenes;
+using Quarrow.Tests.Mods;
+using MenuScenes = Quarrow.Tests.Frontend.Scenes;
+
+namespace Quarrow.Tests.Packs;
+
+public sealed class ModsScreenTests : IDisposable
+{
+    private readonly EngineHarness h = MenuScenes.Harness();
+
+    public void Dispose() => h.Dispose();
+
+    private ModManager OpenScreen()
+    {
+        MenuScenes.Open(h, MainMenuScene.Name);
+        h.Tap(Key.K); // past the start panel
+        Click("Canvas/MainMenu/Column/Mods");
+        var screen = h.scene.FindFirst<ModManager>()!;
+        Assert.True(screen.gameObject.activeSelf);
+        return screen;
+    }
+
+    /// <summary>Moves the pointer onto a control and clicks it, as a player would.</summary>
+    private void Click(string path)
+    {
+        h.Step();
+        var target = h.Find(path);
+        Assert.True(target.activeInHierarchy, $"{path} is not on screen.");
+        ClickAt(target.Rect());
+    }
+
+    private void ClickAt(RectTransform rect)
+    {
+        h.Step(); // a control made this frame is laid out at the next
+        var r = rect.pixelRect;
+        h.input.MoveMouseTo(new Vector2(r.X + r.Z / 2f, r.Y + r.W / 2f));
+        h.Step();
+        h.Click();
+    }
+
+    private static string TextOf(ModManager screen, Text? label) => label!.text;
+
+    [Fact]
+    public void The_main_menu_opens_the_screen_on_the_installed_packs_and_back_returns()
+    {
+        var mods = new InstalledMods(h.dataPath);
+        mods.Add("Garden Pack", "Gnome", new Vector3(0, 1, 0));
+        mods.Add("Garden Pack", "Rake", new Vector3(0, 1, 1));
+        mods.Add("Kitchen", "Cup", new Vector3(0, 1, 2));
+
+        var screen = OpenScreen();
+        Assert.False(h.Find("Canvas/MainMenu").activeSelf);
+        var rows = h.scene.FindAll<Text>().Where(t => t.gameObject.activeInHierarchy && t.name is "Name" or "Detail")
+            .Select(t => t.text).ToList();
+        Assert.Equal(["Garden Pack", "2 mods", "Kitchen", "1 mod"], rows);
+
+        Click("Canvas/ModsScreen/Window/Back");
+        Assert.False(screen.gameObject.activeSelf);
+        Assert.True(h.Find("Canvas/MainMenu").activeSelf);
+    }
+
+    [Fact]
+    public void The_dialogs_keep_the_last_report_ask_once_per_yes_and_the_notification_goes_by_itself()
+    {
+        var screen = OpenScreen();
+        screen.Yes(); // nothing stored yet: nothing happens
+
+        screen.ShowError("<color=red>First</color>", "one");
+        screen.ShowError("Second", "two");
+        Assert.Equal(("Second", "two"), (TextOf(screen, screen.errorTitle), TextOf(screen, screen.errorText)));
+        Click("Canvas/ModsScreen/ErrorPanel/Box/OK");
+        Assert.False(screen.errorPanel!.activeSelf);
+
+        int yes = 0;
+        screen.ShowYesNoPanel("<color=yellow>Sure?</color>", "Really?", () => yes++);
+        Assert.Equal("Really?", screen.yesNoText!.text);
+        Click("Canvas/ModsScreen/YesNoPanel/Box/Yes");
+        Assert.Equal(1, yes);
+        Assert.False(screen.yesNoPanel!.activeSelf);
+        screen.Yes(); // the action stays until the next question
+        Assert.Equal(2, yes);
+        screen.ShowYesNoPanel("Again?", "", () => yes += 10);
+        Click("Canvas/ModsScreen/YesNoPanel/Box/No");
+        Assert.Equal(2, yes);
+
+        screen.ShowNotification("First note");
+        h.StepSeconds(1f);
+        screen.ShowNotification("Second note");
+        Assert.Equal("Second note", screen.notificationText!.text);
+        Assert.True(screen.notificationAnimation!.gameObject.activeSelf);
+        h.StepSeconds(ModsScreen.NotificationSeconds + 0.5f);
+        Assert.False(screen.notificationAnimation.gameObject.activeSelf);
+
+        screen.ShowLoading("Loading the file...");
+        Assert.Equal("Loading the file...", screen.loadingState!.text);
+        screen.HideLoading();
+        Assert.False(screen.loadingPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void A_picture_is_loaded_through_the_file_open_panel_with_every_check()
+    {
+        string pictures = Directory.CreateDirectory(Path.Combine(h.dataPath, "Pictures")).FullName;
+        File.WriteAllBytes(Path.Combine(pictures, "good.png"), TestPng.Solid(640, 640));
+        File.WriteAllBytes(Path.Combine(pictures, "narrow.png"), TestPng.Solid(600, 700));
+        File.WriteAllText(Path.Combine(pictures, "notes.txt"), "not a picture");
+        var screen = OpenScreen();
+
+        Click("Canvas/ModsScreen/Window/PictureCheck/LoadPicture");
+        var panel = h.scene.FindFirst<FileOpenPanel>()!;
+        Assert.True(panel.isPicking);
+        Click("Canvas/FileOpenPanel/Window/Places/Place Game data");
+        Assert.Equal(Path.GetFullPath(h.dataPath), panel.folder);
+        int index = panel.rowCaptions.ToList().IndexOf("Pictures/");
+        Assert.True(index > 0);
+
+        // Keys: down to the folder, Enter to go in; the filter shows pictures only.
+        while (panel.selected < index) h.Tap(Key.DownArrow);
+        h.Tap(Key.Enter);
+        Assert.Equal(pictures, panel.folder);
+        Assert.Equal([".. (up one folder)", "good.png", "narrow.png"], panel.rowCaptions);
+
+        // Open picks the selected picture; the check refuses it as not square.
+        panel.Select(2);
+        Click("Canvas/FileOpenPanel/Window/Open");
+        Assert.True(Frames.StepUntil(h, () => screen.errorPanel!.activeSelf));
+        Assert.Equal("Wrong Ratio!", screen.errorTitle!.text);
+        Assert.False(panel.isPicking);
+        Click("Canvas/ModsScreen/ErrorPanel/Box/OK");
+
+        // The panel opens where it was left; a double click picks the good picture, which passes.
+        Click("Canvas/ModsScreen/Window/PictureCheck/LoadPicture");
+        Assert.Equal(pictures, panel.folder);
+        ClickAt(panel.RowButton(1).gameObject.Rect());
+        ClickAt(panel.RowButton(1).gameObject.Rect());
+        Assert.True(Frames.StepUntil(h, () => screen.notificationAnimation!.gameObject.activeSelf));
+        Assert.Equal("The picture passed every check.", screen.notificationText!.text);
+        Assert.Equal(640, screen.fileLoader!.textureOutput!.width);
+        Assert.StartsWith("good: 640 × 640 pixels", h.Find("Canvas/ModsScreen/Window/PictureCheck/Verdict").GetComponent<Text>()!.text);
+
+        // All files shows the text file too; Escape cancels and says so.
+        Click("Canvas/ModsScreen/Window/PictureCheck/LoadPicture");
+        panel.SetFilter(FileFilter.Choices.ToList().IndexOf(FileFilter.All));
+        Assert.Contains("notes.txt", panel.rowCaptions);
+        h.Tap(Key.Backspace);
+        Assert.Equal(Path.GetFullPath(h.dataPath), panel.folder);
+        h.Tap(Key.Escape);
+        Assert.False(panel.isPicking);
+        Assert.Equal(UniversalFileReturner.NoFileSelected, screen.notificationText!.text);
+    }
+}

@@ -1,0 +1,154 @@
+using Quarrow.Frontend;
+using Quarrow.Objects;
+using Quarrow.Platform.Input;
+using Quarrow.Platform.UI.Controls;
+using Quarrow.Player;
+using Quarrow.Scenes;
+
+namespace Quarrow.Tests.Puzzles;
+
+public sealed class PosterCodeAndComputerTests
+{
+    private const string Prompt = "Canvas/PasswordPanel";
+    private const string Field = "Canvas/PasswordPanel/Password";
+    private const string Wrong = "Canvas/PasswordPanel/PasswordErrorPanel";
+    private const string Screen = "Canvas/ComputerScreen";
+
+    private static string PosterDigits(PuzzleHouse house) =>
+        string.Concat(Enumerable.Range(1, 4).Select(i =>
+            house.h.Find(HouseScene.PosterDigitsName).transform.Find($"Digit {i}/Digit")!.GetComponent<Text>()!.text));
+
+    /// <summary>Types into the focused password field and lets go of Enter.</summary>
+    private static void TypeAndEnter(PuzzleHouse house, string text)
+    {
+        var field = house.Get<InputField>(Field);
+        field.text = "";
+        house.h.input.Type(text);
+        house.h.Step();
+        house.h.Tap(Key.Enter);
+        house.h.Step();
+    }
+
+    private static PuzzleHouse AtThePrompt(bool keepCable = false)
+    {
+        var house = new PuzzleHouse();
+        house.loop.AddItem(HouseScene.PowerCable);
+        house.Get<Computer>("Computer").removeKeyAfterUse = !keepCable;
+        house.Use("Computer");
+        return house;
+    }
+
+    [Fact]
+    public void The_posters_show_one_digit_each_from_1_to_8_and_together_they_are_the_code_in_poster_order()
+    {
+        var seen = new HashSet<char>();
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            using var house = new PuzzleHouse(seed);
+            var code = house.Get<PostersCode>("Posters");
+            string digits = PosterDigits(house);
+            Assert.True(code.codeGenerated);
+            Assert.Matches("^[1-8]{4}$", digits);
+            Assert.Equal(digits, code.code.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            house.h.Step(30);
+            Assert.Equal(digits, PosterDigits(house));
+            seen.UnionWith(digits);
+        }
+        Assert.True(seen.Count >= 5, "the digits hardly vary between games");
+    }
+
+    [Fact]
+    public void Without_the_cable_the_computer_stays_dead_and_shows_what_it_needs()
+    {
+        using var house = new PuzzleHouse();
+        house.Use("Computer");
+        Assert.True(house.Shown("Canvas/ErrorPanel"));
+        Assert.Equal("No Power", house.Text("Canvas/ErrorPanel/Title"));
+        Assert.Same(house.Get<Computer>("Computer").requiredItem, house.Get<Image>("Canvas/ErrorPanel/RequiredItem").sprite);
+        Assert.False(house.Shown(Prompt));
+        Assert.True(house.Get<Computer>("Computer").locked);
+        Assert.Equal([PlayerMain.Error], house.TakeSoundGroups());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_cable_turns_the_computer_on_and_opens_the_prompt_at_once(bool keepCable)
+    {
+        using var house = AtThePrompt(keepCable);
+        Assert.Equal(Computer.TurnedOnHint, house.Text("Canvas/Hint"));
+        Assert.True(house.Shown(Prompt));
+        Assert.False(house.Shown(Wrong));
+        Assert.True(house.playerStopped);
+        Assert.False(house.h.scene.FindFirst<Menu>()!.canPause);
+        Assert.Equal(keepCable, house.loop.DoYouHaveThis(HouseScene.PowerCable));
+        Assert.Equal([PlayerMain.Click], house.TakeSoundGroups());
+    }
+
+
+    [Fact]
+    public void Only_the_digits_in_poster_order_open_the_main_screen_and_a_wrong_code_keeps_the_prompt_and_the_typing()
+    {
+        using var house = AtThePrompt();
+        string code = PosterDigits(house);
+        foreach (var wrong in new[] { new string(code.Reverse().ToArray()) == code ? "1111" : new string(code.Reverse().ToArray()), " " + code, code + " ", code[..3] })
+        {
+            house.TakeSoundGroups();
+            TypeAndEnter(house, wrong);
+            Assert.True(house.Shown(Prompt), wrong);
+            Assert.True(house.Shown(Wrong), wrong);
+            Assert.Equal(wrong, house.Get<InputField>(Field).text);
+            Assert.Contains(PlayerMain.Error, house.TakeSoundGroups());
+        }
+
+        TypeAndEnter(house, code);
+        var computer = house.Get<Computer>("Computer");
+        Assert.True(computer.repaired);
+        Assert.False(house.Shown(Prompt));
+        Assert.False(house.Shown(Wrong));
+        Assert.True(house.Shown(Screen));
+        Assert.True(house.Shown(Screen + "/StartPanel"));
+        Assert.True(house.playerStopped);
+        Assert.True(house.h.scene.FindFirst<Menu>()!.canPause);
+
+        // Later visits go straight to the main screen, without its welcome.
+        house.pilot.Click(Screen + "/CloseButton");
+        Assert.False(house.playerStopped);
+        house.Use("Computer");
+        Assert.True(house.Shown(Screen));
+        Assert.False(house.Shown(Screen + "/StartPanel"));
+        Assert.False(house.Shown(Prompt));
+    }
+
+    [Fact]
+    public void Leaving_the_prompt_unsolved_gives_back_walking_and_the_pause_menu_and_Enter_then_does_nothing()
+    {
+        using var house = AtThePrompt();
+        TypeAndEnter(house, "1");
+        house.pilot.Click(Prompt + "/CloseButton");
+        Assert.False(house.Shown(Prompt));
+        Assert.False(house.playerStopped);
+        Assert.True(house.h.scene.FindFirst<Menu>()!.canPause);
+        // The click that closed the prompt does not use what stands behind it.
+        Assert.False(house.Shown("Canvas/MessagePanel"));
+        Assert.False(house.Shown("Canvas/ErrorPanel"));
+
+        house.TakeSoundGroups();
+        house.h.Tap(Key.Enter);
+        house.h.Step();
+        Assert.Empty(house.TakeSoundGroups());
+        Assert.False(house.Get<Computer>("Computer").repaired);
+    }
+
+    [Fact]
+    public void The_main_screen_releases_the_desk_drawer_it_keeps_locked()
+    {
+        using var house = AtThePrompt();
+        var drawer = house.Get<Openables>(HouseScene.ComputerDrawer);
+        Assert.True(drawer.locked);
+        TypeAndEnter(house, PosterDigits(house));
+        house.pilot.Click(Screen + "/Body/Unlock");
+        Assert.False(drawer.locked);
+        Assert.Contains("unlocked", house.Text(Screen + "/Body/DeskLock"));
+    }
+}

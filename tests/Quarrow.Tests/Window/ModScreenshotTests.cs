@@ -1,0 +1,66 @@
+using System.Numerics;
+using Quarrow.Mods;
+using Quarrow.Tests.Mods;
+
+namespace Quarrow.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public class ModScreenshotTests(VirtualScreen screen) : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-mod-shots-").FullName;
+
+    public void Dispose()
+    {
+        if (Environment.GetEnvironmentVariable("QUARROW_KEEP_SHOTS") is { } keep) { CopyShots(keep); }
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    private void CopyShots(string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string f in Directory.GetFiles(_folder, "*.png")) File.Copy(f, Path.Combine(to, Path.GetFileName(f)), overwrite: true);
+    }
+
+    [SkippableFact]
+    public void Three_mods_placed_by_hand_show_their_pictures_in_the_house()
+    {
+        Skip.If(screen.unavailableReason != null, screen.unavailableReason);
+        string data = Path.Combine(_folder, "data");
+        var mods = new InstalledMods(data);
+        // In front of the hall's viewpoint, side by side: a red, a green and a blue picture.
+        var colours = new (string name, byte r, byte g, byte b)[] { ("Red Board", 230, 20, 20), ("Green Board", 20, 210, 20), ("Blue Board", 20, 40, 230) };
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var (name, r, g, b) = colours[i];
+            string pack = mods.Folder("Boards");
+            ModObjectFile.Write(Path.Combine(pack, name + ".qw"), new ModRecord
+            {
+                name = name, position = new Vector3(-1.2f + i * 0.7f, 0.45f, 6.1f), title = name, message = "A board.",
+                kind = i == 1 ? ModKind.Edible : ModKind.Inspectable,
+            });
+            File.WriteAllBytes(Path.Combine(pack, name + ".png"), TestPng.Solid(512, 512, r, g, b));
+        }
+        string shot = Path.Combine(_folder, "house-mods.png");
+        var result = GameProcess.Run(screen.display, TimeSpan.FromSeconds(90),
+            "--scene", "House", "--HouseSpot", "Hall", "--screenshot", shot, "--data-dir", data);
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
+        var picture = new PngPicture(shot);
+        Assert.True(picture.Share((r, g, b) => r > 110 && r > 2.2 * g && r > 2.2 * b) > 0.01, "no red board in sight");
+        Assert.True(picture.Share((r, g, b) => g > 100 && g > 2.2 * r && g > 2.2 * b) > 0.01, "no green board in sight");
+        Assert.True(picture.Share((r, g, b) => b > 110 && b > 2.2 * r && b > 2.2 * g) > 0.01, "no blue board in sight");
+    }
+
+    [SkippableFact]
+    public void The_mods_screen_shows_an_error_dialog_over_its_list()
+    {
+        Skip.If(screen.unavailableReason != null, screen.unavailableReason);
+        string shot = Path.Combine(_folder, "mods-screen.png");
+        var result = GameProcess.Run(screen.display, TimeSpan.FromSeconds(90),
+            "--scene", "ModsScreen", "--ModsDialog", "error", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
+        var picture = new PngPicture(shot);
+        Assert.True(picture.DistinctColours() > 20);
+        // The red title of the refusal stands out in the middle of the screen.
+        Assert.True(picture.Share((r, g, b) => r > 200 && g < 60 && b < 60) > 0.002, "no red title on screen");
+    }
+}
