@@ -37,6 +37,7 @@ public static partial class HouseScene
         camera.GetComponent<Camera>()!.backgroundColor = layout.skyColor;
         if (spot != null) camera.localRotation = MathUtil.FromEuler(spot.Value.pitch, 0, 0);
         var loop = BuildInteraction(scene, camera, content);
+        BuildSketch(engine, camera);
 
         var ui = HousePanels.Build(scene);
         var menu = PauseMenu.Build(scene, controller, canvasName: "MenuCanvas", crosshair: false);

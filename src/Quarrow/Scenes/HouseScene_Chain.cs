@@ -4,26 +4,29 @@ using Quarrow.Player;
 
 namespace Quarrow.Scenes;
 
-// The way out, as it stands (later puzzles take over some of these keys; move them here and in the table):
-//  1. Hall: the Console Drawer holds the Bobby Pin.
+// The way out, as it stands:
+//  1. Hall: the Console Drawer holds the Bobby Pin. The Picture shows four knobs at random positions.
 //  2. The Bobby Pin picks the Bedroom Door (used up).
 //  3. Bedroom: behind the two Wardrobe doors lies the Philips Screwdriver. The Wardrobe Drawer under them is stuck
 //     while either door stands open; closed, it gives the Screwdriver Converter, which turns the Philips Screwdriver
-//     into the Slotted Screwdriver (and is used up).
+//     into the Slotted Screwdriver (and is used up). The air conditioner's cover takes the Slotted Screwdriver for
+//     good, so no lock may need it: the Nightstand Drawer is not locked.
 //  4. The First House Key is taped to the Main Key Fan; taking it stops the fan.
-//  5. The Slotted Screwdriver opens the screwed-shut Nightstand Drawer (kept), which holds the Kitchen Key.
-//  6. The Kitchen Key opens the Kitchen Door (used up).
-//  7. Kitchen: Oil in Kitchen Drawer 1; the Empty Pitcher on the shelf fills at the Sink into the Full Pitcher;
-//     the Soap makes the hands clean before the Apple on the table is eaten; the Frozen Steak beside the Study Key in the
-//     Fridge grills on the Stove, with the Oil, into the Grilled Steak; the Study Key is in the Fridge.
-//  8. The Study Key opens the Study Door (used up). The top desk drawer holds the Wrench.
-//  9. Living room: the TV Control lies in the TV Stand Drawer and turns the TV on (used up): no signal.
-// 10. Roof terrace (up the stairwell, through the attic): once the TV is on, the Wrench fixes the Antenna (used up);
+//  5. The Nightstand Drawer holds the Kitchen Key, which opens the Kitchen Door (used up).
+//  6. Kitchen: Oil in Kitchen Drawer 1 (of no use: a red herring); the Empty Pitcher on the shelf fills at the Sink
+//     into the Full Pitcher; the Soap makes the hands clean before the Apple on the table is eaten; the Study Key and
+//     the Frozen Steak are in the Fridge. The Oven opens when its knobs stand as on the Picture; the Pan is inside,
+//     and the Stove grills the steak in it into the Grilled Steak (both used up).
+//  7. The Study Key opens the Study Door (used up). The top desk drawer holds the Wrench and the Power Cable. The
+//     cable turns on the Computer, whose password is the four digits on the Posters; its main screen unlocks the
+//     bottom desk drawer, which holds the Bear Key for the Teddy Bear.
+//  8. Living room: the TV Control lies in the TV Stand Drawer and turns the TV on (used up): no signal.
+//  9. Roof terrace (up the stairwell, through the attic): once the TV is on, the Wrench fixes the Antenna (used up);
 //     the TV shows the news, whose headline by night says to feed the cat in the morning.
-// 11. By day, with the antenna fixed, the Cat wakes: first the Grilled Steak, then the Full Pitcher. Done, it moves
+// 10. By day, with the antenna fixed, the Cat wakes: first the Grilled Steak, then the Full Pitcher. Done, it moves
 //     aside, frees the Armchair, takes the Sofa and uncovers the Second House Key in its basket.
 //     The Sofa (and, after the cat, the Armchair) lets the player sleep until night and back.
-// 12. The First House Key opens Final Door 1 into the vestibule, the Second House Key Final Door 2: the ending.
+// 11. The First House Key opens Final Door 1 into the vestibule, the Second House Key Final Door 2: the ending.
 public static partial class HouseScene
 {
     /// <summary>A locked door or drawer of the chain, the item that opens it, and whether that item is used up.</summary>
@@ -32,7 +35,6 @@ public static partial class HouseScene
     public static readonly IReadOnlyList<LockedOpening> Locks =
     [
         new("Bedroom Door", "Bobby Pin", true),
-        new("Nightstand Drawer", "Slotted Screwdriver", false),
         new("Kitchen Door", "Kitchen Key", true),
         new("Study Door", "Study Key", true),
         new("Final Door 1", "First House Key", true),
@@ -60,7 +62,6 @@ public static partial class HouseScene
     private static readonly Dictionary<string, (string title, string message)> LockTexts = new(StringComparer.Ordinal)
     {
         ["Bedroom Door"] = ("Locked", "The bedroom door is locked. Its old lock might give way to a thin piece of wire."),
-        ["Nightstand Drawer"] = ("Screwed Shut", "Someone has screwed this drawer shut with a single slotted screw."),
         ["Kitchen Door"] = ("Locked", "The kitchen door is locked. There must be a key for it somewhere."),
         ["Study Door"] = ("Locked", "The study is locked. Whoever lived here kept its key somewhere cold."),
         ["Final Door 1"] = ("Locked", "The door to the vestibule is locked. Its key is hidden in the house."),

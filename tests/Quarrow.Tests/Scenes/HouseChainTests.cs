@@ -42,6 +42,27 @@ public sealed class HouseChainTests
     }
 
     [Fact]
+    public void Opening_the_air_conditioner_first_still_leaves_the_way_to_the_kitchen_key()
+    {
+        using var h = House("Bedroom");
+        var loop = h.Find("FPSController/FirstPersonCharacter").GetComponent<PlayerMain>()!;
+        loop.AddItem("Slotted Screwdriver");
+        loop.Use(h.Find("AC"));
+        h.Step();
+        Assert.False(loop.DoYouHaveThis("Slotted Screwdriver"));
+        Assert.False(h.Find("AC").GetComponent<AC>()!.locked);
+        h.Find("Canvas/SwitchPanel").SetActive(false);
+        var nightstand = h.Find("Nightstand Drawer").GetComponent<Openables>()!;
+        Assert.False(nightstand.locked);
+        loop.Use(nightstand.gameObject);
+        h.Step();
+        Assert.True(nightstand.opened);
+        // No lock asks for an item that the air conditioner or the bear takes away.
+        foreach (var l in HouseScene.Locks)
+            Assert.DoesNotContain(l.key, new[] { h.Find("AC").GetComponent<AC>()!.keyName, h.Find("Teddy Bear").GetComponent<Bear>()!.keyName });
+    }
+
+    [Fact]
     public void Both_final_doors_are_watched_by_the_ending_and_the_fan_key_stops_the_fan()
     {
         using var h = House();

@@ -74,7 +74,7 @@ public sealed class HousePlaythroughTests
         pilot.CloseMessage("Screwdriver Converter");
         Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver"], loop.inventory);
 
-        // The screwed-shut nightstand drawer and the kitchen key.
+        // The nightstand drawer and the kitchen key.
         pilot.Walk((-5f, 6.5f), (-4.05f, 5.2f), (-4.05f, 4.45f));
         pilot.Use("Nightstand Drawer");
         h.StepSeconds(Settle);
@@ -107,11 +107,23 @@ public sealed class HousePlaythroughTests
         pilot.Use("Frozen Steak");
         Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Oil", "Full Pitcher", "Study Key", "Frozen Steak"], loop.inventory);
 
-        // The steak grills on the stove, with the oil.
+        // The oven's knobs set as the picture in the hall shows them; the pan inside; the steak grills in it on the stove.
         pilot.Walk((6.5f, -7.6f));
+        pilot.Use("Oven");
+        for (int i = 1; i <= 4; i++)
+            for (int n = PictureKnob(h, i); n > 0; n--) pilot.Click($"Canvas/OvenPanel/Left {i}");
+        pilot.Click("Canvas/OvenPanel/Check");
+        Assert.False(h.Find("Canvas/OvenPanel").activeSelf);
+        h.StepSeconds(Settle);
+        // Crouched, to see past the oven's knob panel into it.
+        h.input.Hold(Key.LeftControl);
+        h.StepSeconds(0.3f);
+        pilot.Use("Pan");
+        h.input.Release(Key.LeftControl);
+        h.StepSeconds(0.3f);
         pilot.Use("Stove");
-        pilot.CloseMessage("Sizzle!");
-        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Full Pitcher", "Study Key", "Grilled Steak"], loop.inventory);
+        pilot.CloseMessage("Grilled!");
+        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Oil", "Full Pitcher", "Study Key", "Grilled Steak"], loop.inventory);
 
         // The study: the wrench in the desk.
         pilot.Walk((6.3f, -6.6f), (2.7f, -6f), (1.8f, -3.4f), (0.6f, -3f), (-0.4f, -0.5f), (-1f, 0f));
@@ -158,7 +170,7 @@ public sealed class HousePlaythroughTests
         pilot.Click("Canvas/CatDonePanel/CloseButton");
         pilot.Use(HouseScene.CatKey);
         pilot.CloseMessage("A Key!");
-        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", HouseScene.CatKey], loop.inventory);
+        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Oil", HouseScene.CatKey], loop.inventory);
 
         // The two final doors.
         pilot.Walk((3f, 4.4f), (1.5f, 5f), (-0.4f, 5f), (-0.3f, -2f), (-0.3f, -5f), (0f, -6f));
@@ -187,4 +199,8 @@ public sealed class HousePlaythroughTests
         Assert.True(h.Find("Canvas/MainMenu").activeSelf);
         Assert.DoesNotContain(h.engine.Log.recentLines, l => l.StartsWith("Error"));
     }
+
+    /// <summary>The notch a knob on the hall's picture points at, read off how far it is turned.</summary>
+    private static int PictureKnob(EngineHarness h, int number) =>
+        ((int)MathF.Round(h.Find("Knob Card").transform.Find("Knob " + number)!.localEulerAngles.Z / 36f) % 10 + 10) % 10;
 }
