@@ -250,6 +250,39 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_slow_listing_can_be_stopped_and_listed_again()
+    {
+        _server.catalogue.faults.listing = CatalogueFault.Slow;
+        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
+        {
+            [CatalogueSettings.BaseUrlKey] = _server.address,
+            [CatalogueSettings.GameIdKey] = StandInServer.GameId,
+            [CatalogueSettings.ApiKeyKey] = StandInServer.ApiKey,
+        }).Build();
+        h = new EngineHarness(_data, RuntimePlatform.LinuxPlayer, settings);
+        h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
+        h.Step();
+        h.Tap(Key.K);
+        Click("Canvas/MainMenu/Column/Mods");
+        Click("Canvas/ModsScreen/Window/Tab Online");
+        var screen = h.scene.FindFirst<ModManager>()!;
+        Assert.True(screen.loadingPanel!.activeSelf);
+        Assert.Equal(CatalogueTexts.LoadingMods, screen.loadingState!.text);
+
+        Click("Canvas/ModsScreen/LoadingPanel/Box/Cancel");
+        WaitFor(() => !Section.isRefreshing, "the listing did not stop");
+        h.Step(2);
+        Assert.False(screen.loadingPanel.activeSelf);
+        Assert.False(screen.errorPanel!.activeSelf);
+        Assert.Equal(CatalogueSection.StoppedText, h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
+
+        _server.catalogue.faults.listing = CatalogueFault.None;
+        Click("Canvas/ModsScreen/Window/Buttons Online/Refresh");
+        WaitFor(() => Section.listed.Count == 3 && !Section.isRefreshing, "Refresh did not list the packs");
+    }
+
+    [Fact]
     public void On_the_web_build_no_pack_can_be_used_and_only_the_page_link_acts()
     {
         Open(RuntimePlatform.WebGLPlayer);
