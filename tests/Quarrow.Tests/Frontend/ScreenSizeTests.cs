@@ -7,10 +7,9 @@ public sealed class ScreenSizeTests
 {
     private static Menu ChooseSize(Quarrow.Platform.Headless.EngineHarness h, int width, int height, bool fullScreen)
     {
-        var menu = Scenes.Open(h, MainMenuScene.Name);
-        menu.resolution!.value = ScreenSizes.IndexOf(width, height);
-        menu.resolution.onValueChanged.Invoke(menu.resolution.value);
-        menu.fullscreen!.isOn = fullScreen;
+        var menu = Scenes.OpenSettings(h);
+        menu.resolution!.Set(ScreenSizes.IndexOf(width, height));
+        if (menu.fullscreen!.isOn != fullScreen) Scenes.Press(h, "Canvas/SettingsPanel/Fullscreen Row/Fullscreen");
         Scenes.Press(h, "Canvas/SettingsPanel/Apply");
         return menu;
     }
@@ -65,7 +64,7 @@ public sealed class ScreenSizeTests
     public void Apply_without_a_size_change_stores_settings_but_asks_nothing()
     {
         using var h = Scenes.Harness();
-        var menu = Scenes.Open(h, MainMenuScene.Name);
+        var menu = Scenes.OpenSettings(h);
         menu.sensitivity!.value = 1f;
         Scenes.Press(h, "Canvas/SettingsPanel/Apply");
         Assert.False(menu.screenConfirm!.activeSelf);
