@@ -15,6 +15,23 @@ public sealed class ScreenSizeTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Revert_or_the_countdown_puts_back_the_old_size_with_its_caption(bool byButton)
+    {
+        using var h = Scenes.Harness();
+        var menu = ChooseSize(h, 1920, 1080, fullScreen: false);
+        Assert.Equal("1920 x 1080", menu.resolution!.captionText!.text);
+
+        if (byButton) Scenes.Press(h, "Canvas/ScreenConfirm/Revert");
+        else h.StepSeconds(10.5f);
+        h.Step();
+
+        Assert.Equal((1280, 720), (h.engine.Screen.width, h.engine.Screen.height));
+        Assert.Equal("1280 x 720", menu.resolution.captionText.text);
+    }
+
+    [Theory]
     [InlineData(1f / 60f)]
     [InlineData(0.25f)] // lands exactly on 0
     [InlineData(0.3f)]
