@@ -74,6 +74,8 @@ public sealed partial class ModsManager : Behaviour
     /// <summary>The mod object file each placed or saved mod belongs to.</summary>
     private readonly Dictionary<GameObject, string> _files = [];
     private bool _passRunning;
+    /// <summary>The current object was chosen in the picker or selected in the scene, not made by a browsing pass.</summary>
+    private bool _chosenByUser;
     private bool _started;
 
     protected override void OnEnable()
@@ -167,6 +169,7 @@ public sealed partial class ModsManager : Behaviour
         if (ModNames.IsEditorModObject(target.name))
         {
             theEditingObject = target;
+            _chosenByUser = true;
             editingObject = true;
             oldObject = true;
             return;

@@ -57,6 +57,7 @@ public sealed partial class ModsManager
             go.name = ModNames.EditorObjectName(modPureNames[index]);
             PutPicture(go, savedTexture[index]);
             theEditingObject = go;
+            _chosenByUser = true;
             currentFileIndex = index;
             editingObject = true;
         }
@@ -221,6 +222,7 @@ public sealed partial class ModsManager
         var go = engine.Instantiate(template, mods.transform);
         go.SetActive(true);
         theEditingObject = go;
+        _chosenByUser = false;
         go.name = ModNames.EditorObjectName(f[0]);
         PutPicture(go, picture);
         go.transform.position = new Vector3(ModFloat.ParseOrZero(f[1]), ModFloat.ParseOrZero(f[2]), ModFloat.ParseOrZero(f[3]));

@@ -124,8 +124,9 @@ public sealed partial class ModsManager
         objectNotLittleUp = t.position;
         objectLittleUp = t.position + new Vector3(0, LiftHeight, 0);
         objectSettingMenuOpen = true;
-        // The object takes the kind the panel shows, also when the panel still shows the last object's kind.
+        // The object takes the kind and size the panel shows at once, also when it still shows the last object's.
         SetObjectType();
+        ApplySizes();
     }
 
     private void FillFromFile(GameObject go)
@@ -185,8 +186,10 @@ public sealed partial class ModsManager
         enabled = false;
     }
 
+    // Only the object the user chose takes the sizes: a mod the browsing pass has just made keeps its saved size.
     private void ApplySizes()
     {
+        if (!_chosenByUser) return;
         if (!loading && small is { isOn: true } && currentExists) theEditingObject!.transform.localScale = ModSizes.ScaleOf(ModSize.Small);
         if (!loading && medium is { isOn: true } && currentExists) theEditingObject!.transform.localScale = ModSizes.ScaleOf(ModSize.Medium);
         if (!loading && large is { isOn: true } && currentExists) theEditingObject!.transform.localScale = ModSizes.ScaleOf(ModSize.Large);
