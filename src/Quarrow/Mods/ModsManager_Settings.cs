@@ -113,7 +113,8 @@ public sealed partial class ModsManager
         cooldown = false;
     }
 
-    private void OpenSettings()
+    /// <summary>Opens the settings panel for the object being placed (the place button's release).</summary>
+    internal void OpenSettings()
     {
         StopPlayer();
         FreeCursor();

@@ -15,6 +15,8 @@ public static class ModEditorScene
     public const string Name = "ModEditor";
     /// <summary>Setting naming the editor's Mods folder instead of the one beside the game.</summary>
     public const string FolderSetting = "ModEditor:Folder";
+    /// <summary>Setting that opens a panel of the editor a few frames after it starts, for screenshots: "settings" or "placed".</summary>
+    public const string ShowSetting = "ModEditor:Show";
     /// <summary>Where a new mod waits in front of the camera while no surface is in reach (metres).</summary>
     public static readonly Vector3 FrontPoint = new(0f, 0f, 1.2f);
 
@@ -82,5 +84,15 @@ public static class ModEditorScene
             rig.controller.enabled = true;
         });
         ui.messageClose.onClick.AddListener(() => ui.messagePanel.SetActive(false));
+
+        if (scene.engine.Settings[ShowSetting] is { } show && !string.IsNullOrWhiteSpace(show))
+        {
+            var showcase = mods.AddComponent<ModEditorShowcase>();
+            showcase.what = show.Trim();
+            showcase.editor = editor;
+            showcase.describer = describer;
+            showcase.listing = panels.describe;
+            showcase.window = panels.editor;
+        }
     }
 }

@@ -18,6 +18,9 @@ namespace Quarrow.Tests.Mods;
 /// </summary>
 internal sealed class EditorSession : IDisposable
 {
+    /// <summary>The editor's test classes run one after another: each builds the whole house, and the machine has other tests to run meanwhile.</summary>
+    public const string Collection = "Mod editor";
+
     public EditorSession(RuntimePlatform platform = RuntimePlatform.WindowsPlayer, bool makeFolder = true)
     {
         string root = Path.Combine(Path.GetTempPath(), "quarrow-editor-" + Guid.NewGuid().ToString("N"));

@@ -7,6 +7,7 @@ using static Quarrow.Tests.Mods.ModEditorListingTests;
 namespace Quarrow.Tests.Mods;
 
 /// <summary>The object settings panel: texts and their limits, kind, size, turning, and the mod file it saves.</summary>
+[Collection(EditorSession.Collection)]
 public sealed class ModEditorSettingsTests
 {
     private static readonly Vector3 Eye = EditorSession.Sky;
