@@ -24,7 +24,7 @@ public static class MenuPanels
     public static GameObject Settings(UiBuilder ui, Transform canvas, Menu menu, Action back)
     {
         var engine = canvas.engine;
-        var panel = ui.Panel(canvas, "SettingsPanel", new Vector2(1040, 820)).At(Centre, Vector2.Zero, new Vector2(1040, 820));
+        var panel = ui.Panel(canvas, "SettingsPanel", new Vector2(1040, 900)).At(Centre, Vector2.Zero, new Vector2(1040, 900));
         var t = panel.transform;
         ui.Label(t, "Title", "Settings", 72f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Top, new Vector2(0, -80), new Vector2(900, 110));
 
@@ -46,9 +46,15 @@ public static class MenuPanels
             "ClueAid", "", engine.Prefs.GetInt(PreferenceKeys.ClueAid) == 1).At(new Vector2(0, 0.5f), new Vector2(ui.theme.captionWidth + 30, 0), new Vector2(56, 56));
         clueAid.onValueChanged.AddListener(on => engine.Prefs.SetInt(PreferenceKeys.ClueAid, on ? 1 : 0));
 
-        panel.AddComponent<SettingsOnOpen>().menu = menu;
+        GameObject? controls = null;
+        ui.Button(ui.Row(t, "Controls", "Keys").At(Top, new Vector2(0, -650), ui.theme.rowSize).transform, "Controls", "Controls",
+            WithClick(menu, () => controls?.SetActive(true))).At(RowRight, Vector2.Zero, new Vector2(540, 64));
+        var onOpen = panel.AddComponent<SettingsOnOpen>();
+        onOpen.menu = menu;
         ui.Button(t, "Apply", "Apply", WithClick(menu, menu.ApplySettings)).At(Bottom, new Vector2(-150, 90), new Vector2(260, 84));
         ui.Button(t, "Back", "Back", WithClick(menu, back)).At(Bottom, new Vector2(150, 90), new Vector2(260, 84));
+        // Last, so it is drawn over the settings it covers.
+        controls = onOpen.controls = ControlsPanel.Build(ui, t, menu);
         panel.SetActive(false);
         return panel;
     }
