@@ -34,18 +34,20 @@ public sealed partial class KeyBindings
     private readonly Dictionary<string, InputTrigger[]> _current = new(StringComparer.Ordinal);
     private readonly PreferenceStore _prefs;
     private readonly InputSystem _input;
+    private readonly bool _touch;
 
-    private KeyBindings(PreferenceStore prefs, InputSystem input, GameLog log)
+    private KeyBindings(PreferenceStore prefs, InputSystem input, GameLog log, bool touch)
     {
         _prefs = prefs;
         _input = input;
+        _touch = touch;
         foreach (var (action, triggers) in Read(prefs, log)) _current[action] = triggers;
         Apply();
     }
 
     /// <summary>The engine's bindings, read from its store (and put into its input) the first time they are asked for.</summary>
     public static KeyBindings For(Engine engine) =>
-        engine.Services.GetOrAdd(() => new KeyBindings(engine.Prefs, engine.Input, engine.Log));
+        engine.Services.GetOrAdd(() => new KeyBindings(engine.Prefs, engine.Input, engine.Log, engine.Application.platform == RuntimePlatform.Android));
 
     public static IReadOnlyList<InputTrigger> DefaultsOf(string action) => Defaults[action];
 
@@ -89,7 +91,8 @@ public sealed partial class KeyBindings
         {
             if (action is Forward or Back or Left or Right) continue;
             var t = _current[action];
-            _input.BindButton(action, Keys(t), Buttons(t));
+            // On a touch screen a tap is the left mouse button: the hand button interacts, a tap elsewhere only looks.
+            _input.BindButton(action, Keys(t), _touch && action == Interact ? [] : Buttons(t));
         }
         _input.BindAxis("Horizontal", Keys(_current[Right]), Buttons(_current[Right]), Keys(_current[Left]), Buttons(_current[Left]));
         _input.BindAxis("Vertical", Keys(_current[Forward]), Buttons(_current[Forward]), Keys(_current[Back]), Buttons(_current[Back]));

@@ -35,6 +35,25 @@ public static class PreferenceKeys
     /// <summary>Integer: the layout of the stored bindings; absent means none are stored.</summary>
     public const string BindingsVersion = "Binding.Version";
 
+    /// <summary>Integer: 1 turns the view down when the mouse or stick goes up; absent or 0 looks the usual way.</summary>
+    public const string InvertLook = "InvertLook";
+
+    /// <summary>Float, degrees: the player's field of view, kept within <see cref="MinFieldOfView"/> to <see cref="MaxFieldOfView"/>.</summary>
+    public const string FieldOfView = "FieldOfView";
+
+    /// <summary>Integer: 1 lets the view bob with the steps; absent or 0 keeps it steady.</summary>
+    public const string HeadBob = "HeadBob";
+
+    /// <summary>Field of view in degrees: the player camera's own, and the range the settings offer.</summary>
+    public const float DefaultFieldOfView = 65f, MinFieldOfView = 60f, MaxFieldOfView = 100f;
+
+    /// <summary>The stored field of view within the offered range; the default when none (or no number) is stored.</summary>
+    public static float ReadFieldOfView(PreferenceStore prefs)
+    {
+        float stored = prefs.GetFloat(FieldOfView, DefaultFieldOfView);
+        return float.IsFinite(stored) ? Math.Clamp(stored, MinFieldOfView, MaxFieldOfView) : DefaultFieldOfView;
+    }
+
     /// <summary>Sensitivity and volume stored on the first run.</summary>
     public const float DefaultSensitivity = 0.5f;
     public const float DefaultVolume = 0.5f;

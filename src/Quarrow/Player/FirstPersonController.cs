@@ -1,3 +1,4 @@
+using Quarrow.Frontend;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.Input;
 using Quarrow.Platform.Physics;
@@ -29,6 +30,9 @@ public sealed class FirstPersonController : Behaviour
     public AudioClip? m_JumpSound;
     public AudioClip? m_LandSound;
     public MouseLook m_MouseLook = new();
+    /// <summary>Whether the camera bobs with the steps; metres up and down at the top of a step.</summary>
+    public bool m_UseHeadBob;
+    public float m_HeadBobAmount = 0.035f;
     public OnScreenJoystick? theJoyStick;
 
     // State.
@@ -60,11 +64,17 @@ public sealed class FirstPersonController : Behaviour
             engine.Cursor.visible = false;
             engine.Cursor.lockState = CursorLockMode.Locked;
         }
-        m_MouseLook.LoadSensitivity();
+        UpdateMouseSensitivity();
     }
 
-    /// <summary>Reads the stored look sensitivity again, after the settings changed it.</summary>
-    public void UpdateMouseSensitivity() => m_MouseLook.LoadSensitivity();
+    /// <summary>Reads the stored look options again (sensitivity, invert, field of view, head bob), after the settings changed them.</summary>
+    public void UpdateMouseSensitivity()
+    {
+        m_MouseLook.LoadSensitivity();
+        var prefs = engine.Prefs;
+        if (m_Camera != null) m_Camera.fieldOfView = PreferenceKeys.ReadFieldOfView(prefs);
+        m_UseHeadBob = prefs.GetInt(PreferenceKeys.HeadBob) == 1;
+    }
 
     private Camera? FindCamera()
     {
@@ -101,7 +111,19 @@ public sealed class FirstPersonController : Behaviour
                 resetedCameraPos = true;
             }
         }
+        if (m_UseHeadBob) BobHead(grounded);
         m_PreviouslyGrounded = grounded;
+    }
+
+    // One rise and fall per step while walking on the ground; standing still puts the camera back at rest.
+    private void BobHead(bool grounded)
+    {
+        if (m_Camera == null) return;
+        var rest = engine.Input.GetButton("Crouch") ? CrouchingCamera : StandingCamera;
+        bool walking = grounded && m_Input != Vector2.Zero && (m_CharacterController?.velocity.LengthSquared() ?? 0f) > 0.01f;
+        float bob = walking ? MathF.Sin(m_StepCycle / m_StepInterval * MathF.Tau) * m_HeadBobAmount : 0f;
+        m_Camera.transform.localPosition = rest + new Vector3(0f, bob, 0f);
+        resetedCameraPos = false; // the next frame without bob puts the camera back where it rests
     }
 
     protected override void FixedUpdate()
