@@ -10,6 +10,8 @@ public static class SettingKeys
     public static readonly IReadOnlyList<(string key, string help)> Known =
     [
         (Scenes.HouseScene.SpotSetting, "start the house at a viewpoint (Hall, Living Room, Kitchen, ...) without the welcome message"),
+        (Scenes.HouseScene.TimeSetting, "\"night\" starts the house at night"),
+        (Scenes.HouseScene.StageSetting, "\"news\" starts the house with the television on and the antenna fixed"),
         (Scenes.ModsScreenScene.DialogSetting, "with --scene ModsScreen: show one dialog at once (error, question, notification, loading, picker)"),
         ("Catalogue:BaseUrl", "address of the online mod catalogue"),
         ("Catalogue:GameId", "the game's id at the mod catalogue"),

@@ -115,6 +115,8 @@ public sealed class GameContent
     public IReadOnlyList<Texture2D> tvNewsFrames => Frames("TV News", ScreenPictures.News);
     public IReadOnlyList<Texture2D> catSleepingFrames => Frames("Cat Asleep", i => ScreenPictures.Cat(false, i));
     public IReadOnlyList<Texture2D> catAwakeFrames => Frames("Cat Awake", i => ScreenPictures.Cat(true, i));
+    public IReadOnlyList<Texture2D> catEatingFrames => Frames("Cat Eating", i => ScreenPictures.CatMeal(false, i));
+    public IReadOnlyList<Texture2D> catDrinkingFrames => Frames("Cat Drinking", i => ScreenPictures.CatMeal(true, i));
 
     /// <summary>Poster 0 to 3.</summary>
     public Texture2D Poster(int index) => Picture("Poster " + Math.Clamp(index, 0, 3), () => ScreenPictures.Poster(Math.Clamp(index, 0, 3)));

@@ -26,22 +26,27 @@ public static class ScreenPictures
         return c.ToTexture("TV No Signal " + frame, mipmaps: false, wrap: WrapMode.Clamp);
     }
 
-    /// <summary>A news studio: presenter, desk, a picture beside them, and a red ticker bar; frames move mouth and picture.</summary>
+    /// <summary>
+    /// A news studio: presenter, desk, a picture beside them, and a deep red band along the bottom quarter where the
+    /// headlines run; frames move the mouth and the picture.
+    /// </summary>
     public static Texture2D News(int frame)
     {
         var c = new PixelCanvas(160, 120);
         c.Fill((x, y) => Color.Lerp(new Color(0.1f, 0.2f, 0.45f), new Color(0.05f, 0.08f, 0.2f), y / 120f));
-        c.Shape(Sdf.Box(V(118, 40), V(30, 22), 2), frame == 1 ? new Color(0.9f, 0.55f, 0.2f) : new Color(0.4f, 0.7f, 0.4f), Color.white, 1.5f);
-        c.Shape(Sdf.Circle(V(118, 40), 9 + frame * 2), new Color(1, 1, 0.8f, 0.6f), Color.clear, 0);
-        c.Shape(Sdf.Ellipse(V(58, 92), V(28, 26)), new Color(0.2f, 0.2f, 0.3f), Ink, 1.5f);
-        c.Shape(Sdf.Circle(V(58, 52), 15), new Color(0.9f, 0.72f, 0.58f), Ink, 1.5f);
-        c.Shape(Sdf.Intersect(Sdf.Circle(V(58, 48), 16), Sdf.Box(V(58, 38), V(18, 9))), new Color(0.3f, 0.18f, 0.08f), Color.clear, 0);
-        c.Shape(Sdf.Circle(V(53, 52), 1.6f), Ink, Color.clear, 0);
-        c.Shape(Sdf.Circle(V(63, 52), 1.6f), Ink, Color.clear, 0);
-        c.Shape(Sdf.Ellipse(V(58, 60), V(4, frame == 1 ? 3.5f : 1.2f)), new Color(0.5f, 0.1f, 0.1f), Color.clear, 0);
-        c.Shape(Sdf.Box(V(80, 98), V(80, 8)), new Color(0.45f, 0.3f, 0.2f), Ink, 1f);
-        c.Shape(Sdf.Box(V(80, 113), V(80, 7)), new Color(0.8f, 0.1f, 0.1f), Color.clear, 0);
-        Letters.Draw(c, "NEWS", V(22 - frame * 2, 113), 1f, Color.white);
+        c.Shape(Sdf.Box(V(118, 34), V(30, 20), 2), frame == 1 ? new Color(0.9f, 0.55f, 0.2f) : new Color(0.4f, 0.7f, 0.4f), Color.white, 1.5f);
+        c.Shape(Sdf.Circle(V(118, 34), 8 + frame * 2), new Color(1, 1, 0.8f, 0.6f), Color.clear, 0);
+        c.Shape(Sdf.Ellipse(V(58, 80), V(26, 22)), new Color(0.2f, 0.2f, 0.3f), Ink, 1.5f);
+        c.Shape(Sdf.Circle(V(58, 44), 14), new Color(0.9f, 0.72f, 0.58f), Ink, 1.5f);
+        c.Shape(Sdf.Intersect(Sdf.Circle(V(58, 40), 15), Sdf.Box(V(58, 31), V(17, 8))), new Color(0.3f, 0.18f, 0.08f), Color.clear, 0);
+        c.Shape(Sdf.Circle(V(53, 44), 1.6f), Ink, Color.clear, 0);
+        c.Shape(Sdf.Circle(V(63, 44), 1.6f), Ink, Color.clear, 0);
+        c.Shape(Sdf.Ellipse(V(58, 52), V(4, frame == 1 ? 3.5f : 1.2f)), new Color(0.5f, 0.1f, 0.1f), Color.clear, 0);
+        c.Shape(Sdf.Box(V(80, 84), V(80, 6)), new Color(0.45f, 0.3f, 0.2f), Ink, 1f);
+        c.Shape(Sdf.Box(V(80, 106), V(80, 15)), new Color(0.7f, 0.06f, 0.06f), Color.clear, 0);
+        c.Shape(Sdf.Box(V(80, 91.5f), V(80, 0.8f)), new Color(1f, 0.85f, 0.3f), Color.clear, 0);
+        // The on-air lamp blinks.
+        c.Shape(Sdf.Circle(V(12, 11), 5), frame == 2 ? new Color(0.45f, 0.05f, 0.05f) : new Color(1f, 0.15f, 0.1f), Color.white, 1f);
         return c.ToTexture("TV News " + frame, mipmaps: false, wrap: WrapMode.Clamp);
     }
 
@@ -80,6 +85,33 @@ public static class ScreenPictures
                     c.Shape(Sdf.Segment(V(64 + side * 8, 58 + k * 2), V(64 + side * 26, 54 + k * 5), 0.6f), Ink, Color.clear, 0);
         }
         return c.ToTexture((awake ? "Cat Awake " : "Cat Asleep ") + frame, mipmaps: false, wrap: WrapMode.Clamp);
+    }
+
+    /// <summary>
+    /// The cat at its bowl, seen from the side: crouched, head down, tail up; eating the steak or lapping water.
+    /// The head dips on frame 1. Clear background.
+    /// </summary>
+    public static Texture2D CatMeal(bool drinking, int frame)
+    {
+        var c = new PixelCanvas(128, 128);
+        var fur = new Color(0.85f, 0.55f, 0.25f);
+        var dark = new Color(0.55f, 0.32f, 0.12f);
+        float dip = frame == 1 ? 4f : 0f;
+        c.Shape(Sdf.Path(5f, V(100, 96), V(114, 78), V(110 - frame * 3, 56)), dark, Ink, 2f);
+        c.Shape(Sdf.Union(Sdf.Ellipse(V(78, 96), V(30, 18)), Sdf.Ellipse(V(96, 112), V(9, 6)), Sdf.Ellipse(V(60, 113), V(8, 5))), fur, Ink);
+        foreach (var x in new[] { 70f, 84f }) c.Shape(Sdf.Path(2f, V(x, 90), V(x + 4, 100)), dark, Color.clear, 0);
+        var head = V(44, 94 + dip);
+        c.Shape(Sdf.Union(Sdf.Polygon(head + V(-12, -8), head + V(-8, -24), head + V(0, -12)), Sdf.Polygon(head + V(2, -13), head + V(10, -25), head + V(12, -8))), fur, Ink, 2f);
+        c.Shape(Sdf.Circle(head, 15), fur, Ink);
+        c.Shape(Sdf.Path(1.5f, head + V(-9, -2), head + V(-4, 0)), Ink, Color.clear, 0);
+        c.Shape(Sdf.Path(1.5f, head + V(2, -2), head + V(7, 0)), Ink, Color.clear, 0);
+        c.Shape(Sdf.Polygon(head + V(-3, 6), head + V(1, 6), head + V(-1, 9)), new Color(0.9f, 0.5f, 0.55f), Ink, 1f);
+        var bowl = new Color(drinking ? 0.3f : 0.85f, drinking ? 0.45f : 0.3f, drinking ? 0.85f : 0.25f);
+        if (drinking) c.Shape(Sdf.Ellipse(V(34, 108), V(20, 4)), new Color(0.55f, 0.8f, 1f), Color.clear, 0);
+        else c.Shape(Sdf.Ellipse(V(34, 106), V(13 - frame * 2, 5)), new Color(0.45f, 0.22f, 0.1f), Ink, 1f);
+        c.Shape(Sdf.Intersect(Sdf.Ellipse(V(34, 108), V(22, 12)), Sdf.Box(V(34, 116), V(24, 8))), bowl, Ink);
+        if (drinking && frame == 2) c.Shape(Sdf.Circle(V(40, 100), 2f), new Color(0.6f, 0.85f, 1f), Color.clear, 0);
+        return c.ToTexture((drinking ? "Cat Drinking " : "Cat Eating ") + frame, mipmaps: false, wrap: WrapMode.Clamp);
     }
 
     /// <summary>A printed poster with a bold frame and a clear middle, where the poster's digit label sits.</summary>

@@ -21,6 +21,8 @@ public static partial class HouseScene
     public const string SpotSetting = "HouseSpot";
     /// <summary>Setting that starts the house at night ("night"), for screenshots and the frame probe.</summary>
     public const string TimeSetting = "HouseTime";
+    /// <summary>Setting that starts the house with the television on and the antenna fixed ("news"), for screenshots.</summary>
+    public const string StageSetting = "HouseStage";
 
     public static void Build(Scene scene)
     {
@@ -51,6 +53,7 @@ public static partial class HouseScene
         BuildSeats(rig);
         BuildChain(rig);
         BuildPuzzles(rig);
+        BuildCat(rig, BuildTelevision(rig));
         BuildThings(rig);
         BuildEnding(rig);
         BuildModLoader(rig);

@@ -4,20 +4,29 @@ using Quarrow.Player;
 
 namespace Quarrow.Scenes;
 
-// The way out, as it stands (later puzzles take over some of these keys; move them here and in the table):
-//  1. Hall: the Console Drawer holds the Bobby Pin.
+// The way out, as it stands:
+//  1. Hall: the Console Drawer holds the Bobby Pin. The Picture shows four knobs at random positions.
 //  2. The Bobby Pin picks the Bedroom Door (used up).
 //  3. Bedroom: behind the two Wardrobe doors lies the Philips Screwdriver. The Wardrobe Drawer under them is stuck
 //     while either door stands open; closed, it gives the Screwdriver Converter, which turns the Philips Screwdriver
-//     into the Slotted Screwdriver (and is used up).
+//     into the Slotted Screwdriver (and is used up). The air conditioner's cover takes the Slotted Screwdriver for
+//     good, so no lock may need it: the Nightstand Drawer is not locked.
 //  4. The First House Key is taped to the Main Key Fan; taking it stops the fan.
-//  5. The Slotted Screwdriver opens the screwed-shut Nightstand Drawer (kept), which holds the Kitchen Key.
-//  6. The Kitchen Key opens the Kitchen Door (used up).
-//  7. Kitchen: Oil in Kitchen Drawer 1; the Empty Pitcher on the shelf fills at the Sink into the Full Pitcher;
-//     the Soap makes the hands clean before the Apple on the table is eaten; the Study Key is in the Fridge.
-//  8. The Study Key opens the Study Door (used up). The top desk drawer holds the Rusty Key; the Key Vice on the desk
-//     turns the Rusty Key, with the Oil, into the Second House Key.
-//  9. The First House Key opens Final Door 1 into the vestibule, the Second House Key Final Door 2: the ending.
+//  5. The Nightstand Drawer holds the Kitchen Key, which opens the Kitchen Door (used up).
+//  6. Kitchen: Oil in Kitchen Drawer 1 (of no use: a red herring); the Empty Pitcher on the shelf fills at the Sink
+//     into the Full Pitcher; the Soap makes the hands clean before the Apple on the table is eaten; the Study Key and
+//     the Frozen Steak are in the Fridge. The Oven opens when its knobs stand as on the Picture; the Pan is inside,
+//     and the Stove grills the steak in it into the Grilled Steak (both used up).
+//  7. The Study Key opens the Study Door (used up). The top desk drawer holds the Wrench and the Power Cable. The
+//     cable turns on the Computer, whose password is the four digits on the Posters; its main screen unlocks the
+//     bottom desk drawer, which holds the Bear Key for the Teddy Bear.
+//  8. Living room: the TV Control lies in the TV Stand Drawer and turns the TV on (used up): no signal.
+//  9. Roof terrace (up the stairwell, through the attic): once the TV is on, the Wrench fixes the Antenna (used up);
+//     the TV shows the news, whose headline by night says to feed the cat in the morning.
+// 10. By day, with the antenna fixed, the Cat wakes: first the Grilled Steak, then the Full Pitcher. Done, it moves
+//     aside, frees the Armchair, takes the Sofa and uncovers the Second House Key in its basket.
+//     The Sofa (and, after the cat, the Armchair) lets the player sleep until night and back.
+// 11. The First House Key opens Final Door 1 into the vestibule, the Second House Key Final Door 2: the ending.
 public static partial class HouseScene
 {
     /// <summary>A locked door or drawer of the chain, the item that opens it, and whether that item is used up.</summary>
@@ -26,7 +35,6 @@ public static partial class HouseScene
     public static readonly IReadOnlyList<LockedOpening> Locks =
     [
         new("Bedroom Door", "Bobby Pin", true),
-        new("Nightstand Drawer", "Slotted Screwdriver", false),
         new("Kitchen Door", "Kitchen Key", true),
         new("Study Door", "Study Key", true),
         new("Final Door 1", "First House Key", true),
@@ -43,17 +51,17 @@ public static partial class HouseScene
         ("Oil", "In Kitchen Drawer 1"),
         ("Empty Pitcher", "On Kitchen Shelf"),
         ("Study Key", "In Fridge"),
-        ("Rusty Key", "In Desk Drawer Top"),
+        ("Frozen Steak", "In Fridge"),
+        ("Wrench", "In Desk Drawer Top"),
         (PowerCable, "In Desk Drawer Top"),
         (BearKey, "In " + ComputerDrawer),
-        ("Frozen Steak", "In Fridge"),
         ("Pan", "In Oven"),
+        ("TV Control", "In TV Stand Drawer"),
     ];
 
     private static readonly Dictionary<string, (string title, string message)> LockTexts = new(StringComparer.Ordinal)
     {
         ["Bedroom Door"] = ("Locked", "The bedroom door is locked. Its old lock might give way to a thin piece of wire."),
-        ["Nightstand Drawer"] = ("Screwed Shut", "Someone has screwed this drawer shut with a single slotted screw."),
         ["Kitchen Door"] = ("Locked", "The kitchen door is locked. There must be a key for it somewhere."),
         ["Study Door"] = ("Locked", "The study is locked. Whoever lived here kept its key somewhere cold."),
         ["Final Door 1"] = ("Locked", "The door to the vestibule is locked. Its key is hidden in the house."),
@@ -75,6 +83,7 @@ public static partial class HouseScene
         foreach (var (item, spot) in Items)
         {
             var pickUp = PlaceItem(rig, item, spot);
+            // Beside the study key on the fridge shelf.
             if (item == "Frozen Steak") pickUp.transform.localPosition += new Vector3(0.2f, 0, 0);
             if (item == PowerCable) pickUp.transform.localPosition += new Vector3(0.1f, 0, 0.05f);
             if (item == Item.FirstHouseKey)
@@ -101,13 +110,6 @@ public static partial class HouseScene
         sink.customErrorTitle = "The Sink";
         sink.customErrorMessage = "The tap runs. You have nothing to fill with water.";
         sink.requiredItem = rig.ui.itemSprites[ItemTable.SpriteOf("Empty Pitcher")];
-
-        var vice = Converter(rig, "Key Vice", rig.layout.Spot("On Desk"),
-            from: "Rusty Key", to: "Second House Key", companion: "Oil",
-            title: "Good as New", message: "A few drops of oil, a few turns of the vice, and the rusty lump is a key again: the Second House Key.",
-            errorTitle: "A Vice", errorMessage: "A small vice for mending things. You have nothing to mend.",
-            companionTitle: "Rusted Solid", companionMessage: "The key is rusted solid. It needs oil before the vice can straighten it.");
-        vice.clip = rig.content.Sound(Content.SoundKind.Click1);
     }
 
     /// <summary>The puzzles: the posters and the computer, the bear and the air conditioner, the picture and the oven.</summary>

@@ -16,11 +16,12 @@ public static partial class HouseScene
     /// <summary>The ambient light at night: dark and blue, with the lamps still lighting the rooms.</summary>
     public static readonly Color NightAmbient = new(0.2f, 0.22f, 0.34f, 1f);
 
-    /// <summary>The seats of the house, with the words of a locked one.</summary>
-    public static readonly IReadOnlyList<(string name, string lockedTitle, string lockedMessage)> Seats =
+    /// <summary>The seats of the house, whether they start locked, and the words of a locked one (the cat swaps them).</summary>
+    public static readonly IReadOnlyList<(string name, bool locked, string lockedTitle, string lockedMessage)> Seats =
     [
-        ("Sofa", "Taken", "The cat has claimed the sofa. It glares at you until you back off."),
-        ("Armchair", "Taken", "The cat is curled up in the armchair and will not move."),
+        ("Sofa", false, "Taken", "The cat has stretched out on the sofa and glares at you. Better sit somewhere else."),
+        ("Armchair", true, "The Cat's Chair",
+            "The armchair's cushion is matted with orange hair and clawed to shreds: it is the cat's, and the cat keeps an eye on it even in its sleep."),
     ];
 
     /// <summary>The day-night object, and the seats the player can sit and sleep on.</summary>
@@ -35,7 +36,7 @@ public static partial class HouseScene
         var camera = rig.controller.transform.Find(PlayerRig.CameraName)!.gameObject.GetComponent<Camera>();
         var joystick = rig.controller.theJoyStick?.gameObject;
 
-        foreach (var (name, title, message) in Seats)
+        foreach (var (name, locked, title, message) in Seats)
         {
             var go = rig.layout.Get(name);
             var animator = go.AddComponent<Animator>();
@@ -56,6 +57,7 @@ public static partial class HouseScene
             seat.customErrorMessage = message;
             seat.requiredItem = rig.ui.itemSprites[ItemTable.Empty];
             seat.menu = rig.menu;
+            seat.locked = locked;
             rig.seats[name] = seat;
         }
     }

@@ -13,7 +13,7 @@ public static partial class HouseScene
     [
         ("Family Photo", "On Hall Console", "A Family Photo", "Two smiling faces in front of this very house. Neither of them looks like you."),
         ("Old Letter", "On Vestibule Bench", "An Old Letter",
-            "\"I left the spare front door key in my desk. It has gone rusty, but a drop of oil and the vice will sort it out.\""),
+            "\"If you lose the front door key, ask the cat. It keeps the spare in its basket, and it won't budge on an empty stomach.\""),
         ("Toolbox", "On Tool Shelf", "A Toolbox", "An old red toolbox. Empty, apart from a lot of dust."),
     ];
 

@@ -12,15 +12,15 @@ namespace Quarrow.Tests.Objects;
 
 public sealed class SittablesTests
 {
-    private static readonly Vector3 BeforeArmchair = new(3.2f, -1f, 7.4f);
-    private static readonly Vector3 ArmchairSeat = new(0, 0.45f, 0);
+    private static readonly Vector3 BehindSofa = new(4.5f, -1f, 4.3f);
+    private static readonly Vector3 SofaSeat = new(0, 0.45f, 0);
 
     /// <summary>Walks up to the armchair and sits in it with E.</summary>
-    private static Sittables SitInArmchair(LivingHouse house)
+    private static Sittables SitOnSofa(LivingHouse house)
     {
-        house.LookAt("Armchair", BeforeArmchair, ArmchairSeat);
+        house.LookAt("Sofa", BehindSofa, SofaSeat);
         house.PressE();
-        var seat = house.Get<Sittables>("Armchair");
+        var seat = house.Get<Sittables>("Sofa");
         Assert.True(seat.sit);
         return seat;
     }
@@ -39,7 +39,7 @@ public sealed class SittablesTests
     public void Sitting_by_day_offers_the_night_and_sleeping_turns_the_house_and_the_prompt_to_night(RuntimePlatform platform, string byDay, string byNight)
     {
         using var house = new LivingHouse(platform);
-        var seat = house.Get<Sittables>("Armchair");
+        var seat = house.Get<Sittables>("Sofa");
         // Sitting down is an interaction whatever the platform; the touch wording is for the hand button.
         seat.Action();
         house.h.Step();
@@ -71,7 +71,7 @@ public sealed class SittablesTests
         DayNight.Of(house.h.scene)!.nightChanged += night => heard.Add(night);
         var sky = house.Get<Camera>("FPSController/FirstPersonCharacter").backgroundColor;
 
-        SitInArmchair(house);
+        SitOnSofa(house);
         Sleep(house);
         Assert.Equal(HouseScene.NightAmbient, house.ambient);
         Assert.Equal(DayNight.NightSky, house.engine.RenderSettings.fogColor);
@@ -90,11 +90,11 @@ public sealed class SittablesTests
     public void Standing_up_puts_the_player_back_where_they_stood_walking_and_interacting_again()
     {
         using var house = new LivingHouse();
-        house.LookAt("Armchair", BeforeArmchair, ArmchairSeat);
+        house.LookAt("Sofa", BehindSofa, SofaSeat);
         var stood = house.body.position;
         house.PressE();
-        var seat = house.Get<Sittables>("Armchair");
-        var spot = house.h.Find("Armchair").transform.GetChild(0).position;
+        var seat = house.Get<Sittables>("Sofa");
+        var spot = house.h.Find("Sofa").transform.GetChild(0).position;
         Assert.Equal(spot, house.body.position);
         Assert.Equal(Quaternion.Identity, house.body.rotation);
         Assert.False(house.Get<CharacterController>("FPSController").enabled);
@@ -121,7 +121,7 @@ public sealed class SittablesTests
     public void The_release_that_seats_the_player_does_not_also_start_the_sleep()
     {
         using var house = new LivingHouse();
-        var seat = SitInArmchair(house);
+        var seat = SitOnSofa(house);
         house.h.Step(3);
         Assert.False(seat.sleeping);
         Assert.True(DayNight.IsDay(house.engine));
@@ -131,7 +131,7 @@ public sealed class SittablesTests
     public void After_sitting_and_standing_the_view_keeps_the_turn_the_seat_gave_even_with_eased_looking()
     {
         using var house = new LivingHouse();
-        house.LookAt("Armchair", BeforeArmchair, ArmchairSeat);
+        house.LookAt("Sofa", BehindSofa, SofaSeat);
         house.controller.m_MouseLook.smooth = true;
         house.h.Step(5);
         house.PressE();
@@ -150,7 +150,7 @@ public sealed class SittablesTests
         using var house = new LivingHouse(platform);
         var stick = house.h.Find("MenuCanvas/AndroidControls/Joystick");
         stick.SetActive(true);
-        var seat = house.Get<Sittables>("Armchair");
+        var seat = house.Get<Sittables>("Sofa");
         seat.Action();
         Assert.Equal(!touch, stick.activeSelf);
         Assert.Equal(touch, house.Shown("Canvas/SittingControls/TouchButtons"));
@@ -163,7 +163,7 @@ public sealed class SittablesTests
     {
         using var house = new LivingHouse();
         var menu = house.h.scene.FindFirst<Menu>()!;
-        var seat = SitInArmchair(house);
+        var seat = SitOnSofa(house);
         house.PressE();
         Assert.True(seat.sleeping);
         house.h.Tap(Key.Escape);
@@ -185,11 +185,11 @@ public sealed class SittablesTests
     }
 
     [Fact]
-    public void A_locked_seat_shows_its_error_and_the_player_stays_standing()
+    public void The_cats_armchair_is_locked_at_first_and_shows_its_error_with_the_player_standing()
     {
         using var house = new LivingHouse();
-        var seat = house.Get<Sittables>("Sofa");
-        seat.locked = true;
+        var seat = house.Get<Sittables>("Armchair");
+        Assert.True(seat.locked);
         var stood = house.body.position;
         seat.Action();
         house.h.Step();

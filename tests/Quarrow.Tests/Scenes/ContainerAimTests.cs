@@ -29,7 +29,7 @@ public sealed class ContainerAimTests
         { "Bobby Pin", "Console Drawer" },
         { "Kitchen Key", "Nightstand Drawer" },
         { "Oil", "Kitchen Drawer 1" },
-        { "Rusty Key", "Desk Drawer Top" },
+        { "Wrench", "Desk Drawer Top" },
     };
 
     /// <summary>Opens the drawer and puts the eyes in front of it; the eyes' transform to aim with.</summary>

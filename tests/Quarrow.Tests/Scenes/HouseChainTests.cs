@@ -42,6 +42,27 @@ public sealed class HouseChainTests
     }
 
     [Fact]
+    public void Opening_the_air_conditioner_first_still_leaves_the_way_to_the_kitchen_key()
+    {
+        using var h = House("Bedroom");
+        var loop = h.Find("FPSController/FirstPersonCharacter").GetComponent<PlayerMain>()!;
+        loop.AddItem("Slotted Screwdriver");
+        loop.Use(h.Find("AC"));
+        h.Step();
+        Assert.False(loop.DoYouHaveThis("Slotted Screwdriver"));
+        Assert.False(h.Find("AC").GetComponent<AC>()!.locked);
+        h.Find("Canvas/SwitchPanel").SetActive(false);
+        var nightstand = h.Find("Nightstand Drawer").GetComponent<Openables>()!;
+        Assert.False(nightstand.locked);
+        loop.Use(nightstand.gameObject);
+        h.Step();
+        Assert.True(nightstand.opened);
+        // No lock asks for an item that the air conditioner or the bear takes away.
+        foreach (var l in HouseScene.Locks)
+            Assert.DoesNotContain(l.key, new[] { h.Find("AC").GetComponent<AC>()!.keyName, h.Find("Teddy Bear").GetComponent<Bear>()!.keyName });
+    }
+
+    [Fact]
     public void Both_final_doors_are_watched_by_the_ending_and_the_fan_key_stops_the_fan()
     {
         using var h = House();
@@ -57,7 +78,7 @@ public sealed class HouseChainTests
     public void Objects_of_later_puzzles_stand_in_the_house_without_components_and_block_the_view()
     {
         using var h = House();
-        foreach (var name in new[] { "TV", "Cat", "Oven Knob 1", "Poster 1", "Antenna", "Picture" })
+        foreach (var name in new[] { "Oven Knob 1", "Poster 1", "Picture" })
         {
             var go = h.Find(name);
             Assert.Null(DispatchOrder.FirstOn(go));
@@ -77,6 +98,24 @@ public sealed class HouseChainTests
         var go = h.Find(name);
         Assert.Equal(InteractionPrompts.UseLayer, go.layer);
         Assert.IsType(kind, DispatchOrder.FirstOn(go));
+    }
+
+    [Fact]
+    public void The_second_house_key_comes_only_from_the_cat_and_the_cats_wants_can_be_had_in_the_house()
+    {
+        using var h = House();
+        var key = h.Find(HouseScene.CatKey);
+        Assert.Same(key, h.Find("Cat").GetComponent<Cat>()!.secondKey);
+        Assert.False(key.activeSelf);
+        Assert.DoesNotContain(h.scene.FindAll<ItemConverter>(), c => c.toItem == HouseScene.CatKey);
+        Assert.Single(h.scene.AllObjects(), o => o.name == HouseScene.CatKey);
+
+        foreach (var wanted in new[] { "TV Control", "Wrench", Cat.Steak, Cat.Pitcher })
+        {
+            bool lying = h.scene.Find(wanted)?.GetComponent<Item>() != null;
+            bool made = h.scene.FindAll<ItemConverter>().Any(c => c.toItem == wanted && (h.scene.Find(c.fromItem)?.GetComponent<Item>() != null));
+            Assert.True(lying || made, $"Nothing in the house gives the {wanted}.");
+        }
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public sealed class HousePlaythroughTests
         pilot.CloseMessage("Screwdriver Converter");
         Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver"], loop.inventory);
 
-        // The screwed-shut nightstand drawer and the kitchen key.
+        // The nightstand drawer and the kitchen key.
         pilot.Walk((-5f, 6.5f), (-4.05f, 5.2f), (-4.05f, 4.45f));
         pilot.Use("Nightstand Drawer");
         h.StepSeconds(Settle);
@@ -104,24 +104,76 @@ public sealed class HousePlaythroughTests
         pilot.Use("Fridge");
         h.StepSeconds(Settle);
         pilot.Use("Study Key");
-        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Oil", "Full Pitcher", "Study Key"], loop.inventory);
+        pilot.Use("Frozen Steak");
+        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Oil", "Full Pitcher", "Study Key", "Frozen Steak"], loop.inventory);
 
-        // The study: the rusty key in the desk, mended at the vice with the oil.
-        pilot.Walk((2.7f, -6f), (1.8f, -3.4f), (0.6f, -3f), (-0.4f, -0.5f), (-1f, 0f));
+        // The oven's knobs set as the picture in the hall shows them; the pan inside; the steak grills in it on the stove.
+        pilot.Walk((6.5f, -7.6f));
+        pilot.Use("Oven");
+        for (int i = 1; i <= 4; i++)
+            for (int n = PictureKnob(h, i); n > 0; n--) pilot.Click($"Canvas/OvenPanel/Left {i}");
+        pilot.Click("Canvas/OvenPanel/Check");
+        Assert.False(h.Find("Canvas/OvenPanel").activeSelf);
+        h.StepSeconds(Settle);
+        // Crouched, to see past the oven's knob panel into it.
+        h.input.Hold(Key.LeftControl);
+        h.StepSeconds(0.3f);
+        pilot.Use("Pan");
+        h.input.Release(Key.LeftControl);
+        h.StepSeconds(0.3f);
+        pilot.Use("Stove");
+        pilot.CloseMessage("Grilled!");
+        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Oil", "Full Pitcher", "Study Key", "Grilled Steak"], loop.inventory);
+
+        // The study: the wrench in the desk.
+        pilot.Walk((6.3f, -6.6f), (2.7f, -6f), (1.8f, -3.4f), (0.6f, -3f), (-0.4f, -0.5f), (-1f, 0f));
         pilot.Use("Study Door");
         h.StepSeconds(Settle);
         pilot.Walk((-2f, 0.05f), (-3.4f, 0.05f), (-3.4f, -1.3f), (-4.725f, -1.35f));
         pilot.Use("Desk Drawer Top");
         h.StepSeconds(Settle);
-        pilot.Use("Rusty Key");
-        pilot.Walk((-5.6f, -1.3f));
-        pilot.Use("Key Vice");
-        pilot.CloseMessage("Good as New");
-        Assert.Contains("Second House Key", loop.inventory);
-        Assert.DoesNotContain("Oil", loop.inventory);
+        pilot.Use("Wrench");
+
+        // The living room: the remote in the television's stand; the television has no signal.
+        pilot.Walk((-3.4f, -1.3f), (-3.4f, 0.05f), (-2f, 0.05f), (-0.4f, 0.05f), (-0.4f, 5f));
+        pilot.Use("Living Room Door");
+        h.StepSeconds(Settle);
+        pilot.Walk((1.5f, 5f), (3f, 4.4f), (6.95f, 4.4f), (6.95f, 6.5f), (5.6f, 7.8f), (4.5f, 7.8f));
+        pilot.Use("TV Stand Drawer");
+        h.StepSeconds(Settle);
+        pilot.Use("TV Control");
+        pilot.Use("TV");
+        Assert.Equal("No Signal", h.Find("Canvas/ErrorPanel/Title").GetComponent<Text>()!.text);
+        pilot.Click("Canvas/ErrorPanel/CloseButton");
+        Assert.DoesNotContain("TV Control", loop.inventory);
+
+        // Up the stairs, through the attic and out onto the roof, where the wrench fixes the antenna.
+        pilot.Walk((5.6f, 7.8f), (6.95f, 6.5f), (6.95f, 4.4f), (3f, 4.4f), (1.5f, 5f), (-0.4f, 5f), (-0.4f, -5f), (-1.2f, -5f));
+        pilot.Use("Stairwell Door");
+        h.StepSeconds(Settle);
+        pilot.Walk((-3.5f, -5f), (-3.5f, -6.5f), (-2.6f, -6.8f), (-2.6f, -8.3f), (-7.5f, -8.3f), (-7.5f, -6.9f), (-6.5f, -6.9f), (-2.7f, -6.9f), (-2.7f, -4.2f), (-3.3f, -3.6f), (-3.3f, -2.1f), (-2.7f, -2.1f));
+        pilot.Use("Attic Door");
+        h.StepSeconds(Settle);
+        pilot.Walk((-2.7f, -2.95f), (-1.4f, -2.95f), (0f, 0f), (5.1f, 6.1f));
+        pilot.Use("Antenna");
+        pilot.CloseMessage("Fixed!");
+        Assert.DoesNotContain("Wrench", loop.inventory);
+
+        // Down again to the cat, awake now that it is day and the television has a picture: steak first, then water.
+        pilot.Walk((0f, 0f), (-1.4f, -2.95f), (-2.7f, -2.95f), (-2.7f, -6.9f), (-6.5f, -6.9f), (-7.5f, -6.9f), (-7.5f, -8.3f), (-2.6f, -8.3f), (-2.6f, -6.8f),
+            (-3.5f, -6.5f), (-3.5f, -5f), (-0.4f, -5f), (-0.4f, 5f), (1.5f, 5f), (3f, 4.4f), (5.9f, 1.7f));
+        var cat = h.Find("Cat").GetComponent<Cat>()!;
+        Assert.True(h.StepUntil(() => cat.awoke, 120));
+        pilot.Use("Cat");
+        pilot.CloseMessage("Steak!");
+        pilot.Use("Cat");
+        pilot.Click("Canvas/CatDonePanel/CloseButton");
+        pilot.Use(HouseScene.CatKey);
+        pilot.CloseMessage("A Key!");
+        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Oil", HouseScene.CatKey], loop.inventory);
 
         // The two final doors.
-        pilot.Walk((-3.4f, -1.3f), (-3.4f, 0.05f), (-2f, 0.05f), (-0.9f, 0.05f), (-0.3f, -2f), (-0.3f, -5f), (0f, -6f));
+        pilot.Walk((3f, 4.4f), (1.5f, 5f), (-0.4f, 5f), (-0.3f, -2f), (-0.3f, -5f), (0f, -6f));
         pilot.Use("Final Door 1");
         h.StepSeconds(Settle);
         pilot.Walk((-0.3f, -6.5f), (-0.5f, -7.4f), (-0.9f, -7.8f));
@@ -147,4 +199,8 @@ public sealed class HousePlaythroughTests
         Assert.True(h.Find("Canvas/MainMenu").activeSelf);
         Assert.DoesNotContain(h.engine.Log.recentLines, l => l.StartsWith("Error"));
     }
+
+    /// <summary>The notch a knob on the hall's picture points at, read off how far it is turned.</summary>
+    private static int PictureKnob(EngineHarness h, int number) =>
+        ((int)MathF.Round(h.Find("Knob Card").transform.Find("Knob " + number)!.localEulerAngles.Z / 36f) % 10 + 10) % 10;
 }

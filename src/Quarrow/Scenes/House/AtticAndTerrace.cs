@@ -20,9 +20,10 @@ internal static class AtticAndTerrace
         var m = kit.materials;
         var attic = kit.Group("Attic");
         var random = new Random(41);
-        foreach (var (x, z, s) in new[] { (-7.5f, -6.8f, 0.6f), (-7.5f, -6.1f, 0.5f), (-7.4f, -6.4f, 0.45f), (-3f, 0f, 0.55f), (-3.6f, -0.05f, 0.5f), (-7.5f, -1f, 0.6f) })
+        // The stacked boxes stand clear of the landing at the top of the stairs.
+        foreach (var (x, z, s) in new[] { (-7.5f, -5.3f, 0.6f), (-7.5f, -4.6f, 0.5f), (-7.4f, -4.9f, 0.45f), (-3f, 0f, 0.55f), (-3.6f, -0.05f, 0.5f), (-7.5f, -1f, 0.6f) })
         {
-            float y = UpperY + (z == -6.4f ? 0.6f : 0f);
+            float y = UpperY + (z == -4.9f ? 0.6f : 0f);
             float h = s * (0.8f + (float)random.NextDouble() * 0.4f);
             kit.Block(attic, new Vector3(x - s / 2, y, z - s / 2), new Vector3(x + s / 2, y + h, z + s / 2), m.cardboard, name: "Box");
         }

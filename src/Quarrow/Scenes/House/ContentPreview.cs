@@ -18,6 +18,8 @@ public static class ContentPreview
         pictures.AddRange(content.tvNewsFrames);
         pictures.AddRange(content.catSleepingFrames);
         pictures.AddRange(content.catAwakeFrames);
+        pictures.AddRange(content.catEatingFrames);
+        pictures.AddRange(content.catDrinkingFrames);
         for (int i = 0; i < 4; i++) pictures.Add(content.Poster(i));
         pictures.Add(content.computerScreen);
         pictures.Add(content.painting);
