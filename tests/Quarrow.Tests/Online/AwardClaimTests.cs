@@ -201,7 +201,7 @@ public sealed class AwardClaimTests
         using var server = Server();
         Assert.True(ReplyFaults.TryParse(fault, out var f));
         server.awards.fault = f;
-        // Long enough that every try reaches the server even while the whole suite runs.
+        // Long enough for a loaded machine to reach the server with every try, short enough for the slow fault.
         using var h = Menu(server, change: s => s[GameHttp.RequestTimeoutSetting] = "1.5");
         var awards = Claim(h, "escaper", "letmeout", seconds: 120);
 
