@@ -34,10 +34,10 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
     private Engine? _lastEngine;
     private bool _disposed;
 
-    internal RaylibGraphicsDevice(BackendLog log)
+    internal RaylibGraphicsDevice(BackendLog log, Task<(string?[] files, string? problem)> fontLookup)
     {
         _log = log;
-        _fonts = new FontLibrary(log);
+        _fonts = new FontLibrary(log, fontLookup);
         _textures = new TextureCache(log);
         _scene = new SceneRenderer(log, _textures);
         _ui = new UiRenderer(_fonts, _textures);
