@@ -45,8 +45,8 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>Opens the window and the devices; throws <see cref="BackendStartException"/> with a line for the player when it cannot.</summary>
     public static RaylibBackend Create(RaylibBackendOptions? options = null)
     {
-        if (DisplayProbe.Problem() is { } problem) throw new BackendStartException(problem);
-        return new RaylibBackend(options ?? new RaylibBackendOptions());
+        if (DisplayProbe.Check(out var display) is { } problem) throw new BackendStartException(problem);
+        using (display) return new RaylibBackend(options ?? new RaylibBackendOptions());
     }
 
     /// <summary>Lines the backend wrote before an engine's log was attached to it (at the first frame).</summary>

@@ -74,7 +74,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
 
             if (options.screenshot != null)
             {
-                engine.Run(ScreenshotFrames);
+                engine.Run(options.frames > 0 ? options.frames : ScreenshotFrames);
                 return SaveScreenshot(backend, engine, options.screenshot);
             }
             engine.Run(options.frames);

@@ -32,7 +32,7 @@ public sealed class LaunchOptions
             "--data-dir needs a folder.", (o, v) => o.dataDir = v),
         LaunchOption.Value<RuntimePlatform>("--platform", "NAME", "play as on another platform: linux, windows, windows-editor, osx, android, ios or web",
             ReadPlatform, (o, v) => o.platform = v),
-        LaunchOption.Value<string>("--screenshot", "FILE.png", "save a picture of the window after about 60 frames and exit",
+        LaunchOption.Value<string>("--screenshot", "FILE.png", "save a picture of the window after about 60 frames (or --frames N) and exit",
             ReadScreenshot, (o, v) => o.screenshot = v),
         LaunchOption.Value<long>("--frames", "N", "quit after N frames",
             ReadFrames, (o, v) => o.frames = v),

@@ -14,6 +14,7 @@ public static class SettingKeys
         (Scenes.HouseScene.ShowcaseSetting, "open one puzzle of the house on start, for screenshots (Password, Switches, Oven, Bear)"),
         (Scenes.HouseScene.StageSetting, "\"news\" starts the house with the television on and the antenna fixed"),
         (Scenes.ModsScreenScene.DialogSetting, "with --scene ModsScreen: show one dialog at once (error, question, notification, loading, picker)"),
+        (Scenes.ModsScreenScene.TabSetting, "with --scene ModsScreen: open the screen on a tab (Installed, Packs, Online)"),
         ("Catalogue:BaseUrl", "address of the online mod catalogue"),
         ("Catalogue:GameId", "the game's id at the mod catalogue"),
         ("Catalogue:ApiKey", "key for the mod catalogue"),

@@ -14,4 +14,7 @@ public interface IModsScreenSection
 
     /// <summary>Called each time the section comes to the front (and when the screen opens on it).</summary>
     void OnShow();
+
+    /// <summary>Called while the section is shown when the pack store changed what lies on the device.</summary>
+    void OnStoreChanged() => OnShow();
 }

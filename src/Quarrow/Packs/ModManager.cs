@@ -60,5 +60,11 @@ public sealed partial class ModManager : Behaviour
         if (loadingState != null) loadingState.text = state;
     }
 
-    public void HideLoading() => loadingPanel?.SetActive(false);
+    public void HideLoading()
+    {
+        _cancelLoading = null;
+        loadingCancel?.gameObject.SetActive(false);
+        if (loadingBox != null) loadingBox.sizeDelta = ModsScreen.LoadingBoxSize;
+        loadingPanel?.SetActive(false);
+    }
 }

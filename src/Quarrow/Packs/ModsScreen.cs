@@ -31,6 +31,8 @@ public static partial class ModsScreen
         loader.UIStuff = manager;
         loader.picker = picker;
         manager.fileLoader = loader;
+        string dataPath = canvas.gameObject.scene.engine.Application.persistentDataPath;
+        manager.UseStore(new PackStore(new PackFolders(new ModFolders(dataPath)), manager));
         Action Click(Action a) => menu == null ? a : MenuPanels.WithClick(menu, a);
 
         BuildSections(ui, window.transform, manager, loader, sections, Click);

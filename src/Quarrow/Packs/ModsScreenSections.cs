@@ -1,12 +1,15 @@
 namespace Quarrow.Packs;
 
 /// <summary>
-/// The sections of the mods screen, in tab order. The pack store and the online catalogue add theirs here.
+/// The sections of the mods screen, in tab order: what the house will place, the packs on this device, and the
+/// online catalogue (its address, game id and key from the settings).
 /// </summary>
 public static class ModsScreenSections
 {
     public static List<IModsScreenSection> For(Engine engine) =>
     [
         new InstalledModsSection(engine.Application.persistentDataPath),
+        new PacksSection(),
+        new CatalogueSection(CatalogueSettings.From(engine.Settings)),
     ];
 }

@@ -13,6 +13,10 @@ public static partial class ModsScreen
     /// <summary>Seconds a notification stays on screen, fades included.</summary>
     public const float NotificationSeconds = 3f;
 
+    /// <summary>The loading panel's box, and its height while it carries the Cancel button.</summary>
+    public static readonly Vector2 LoadingBoxSize = new(760, 210);
+    public const float LoadingBoxWithCancelHeight = 310f;
+
     private static void BuildDialogs(UiBuilder ui, Transform root, ModManager manager, Func<Action, Action> click)
     {
         var centre = new Vector2(0.5f, 0.5f);
@@ -22,10 +26,15 @@ public static partial class ModsScreen
         // The loading panel dims the screen so nothing is pressed while a file or pack loads.
         var loading = ui.Group(root, "LoadingPanel");
         ui.Fill(loading.transform, "Shade", new Color(0f, 0f, 0f, 0.55f)).raycastTarget = true;
-        var loadingBox = ui.Panel(loading.transform, "Box", new Vector2(760, 220), color: ui.theme.dialogColor).At(centre, Vector2.Zero, new Vector2(760, 220));
+        var loadingBox = ui.Panel(loading.transform, "Box", LoadingBoxSize, color: ui.theme.dialogColor).At(centre, Vector2.Zero, LoadingBoxSize);
         ui.Label(loadingBox.transform, "Title", "Loading...", 48f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(top, new Vector2(0, -30), new Vector2(700, 70), top);
         manager.loadingState = ui.Label(loadingBox.transform, "State", "", 32f, TextAnchor.MiddleCenter, ui.theme.mutedTextColor)
-            .At(bottom, new Vector2(0, 40), new Vector2(700, 60), bottom);
+            .At(top, new Vector2(0, -112), new Vector2(700, 60), top);
+        // Shown only while the work can be stopped (a download); the box grows to hold it.
+        manager.loadingCancel = ui.Button(loadingBox.transform, "Cancel", "Cancel", click(manager.CancelLoading))
+            .At(bottom, new Vector2(0, 30), new Vector2(240, 72), bottom);
+        manager.loadingCancel.gameObject.SetActive(false);
+        manager.loadingBox = loadingBox.Rect();
         loading.SetActive(false);
         manager.loadingPanel = loading;
 

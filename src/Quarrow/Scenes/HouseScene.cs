@@ -29,6 +29,7 @@ public static partial class HouseScene
         var engine = scene.engine;
         var content = GameContent.For(engine);
         var layout = HouseBuilder.Build(scene, content);
+        HouseRooms.Register(engine.Graphics.rooms, layout);
         var spot = FindSpot(engine);
         SetUpSky(engine, layout);
 

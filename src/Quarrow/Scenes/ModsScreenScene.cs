@@ -4,23 +4,26 @@ namespace Quarrow.Scenes;
 
 /// <summary>
 /// The main menu opened straight on its mods screen, for trying the screen out. <c>--ModsDialog NAME</c> shows one
-/// of its dialogs at once: error, question, notification, loading or picker.
+/// of its dialogs at once: error, question, notification, loading or picker; <c>--ModsTab NAME</c> opens it on a tab.
 /// </summary>
 public static class ModsScreenScene
 {
     public const string Name = "ModsScreen";
     public const string DialogSetting = "ModsDialog";
+    public const string TabSetting = "ModsTab";
 
     public static void Build(Scene scene)
     {
         MainMenuScene.Build(scene);
         var opener = scene.CreateObject("Mods Screen Opener").AddComponent<Opener>();
         opener.dialog = scene.engine.Settings[DialogSetting] ?? "";
+        opener.tab = scene.engine.Settings[TabSetting] ?? "";
     }
 
     private sealed class Opener : Behaviour
     {
         public string dialog = "";
+        public string tab = "";
         private bool _done;
 
         protected override void Update()
@@ -31,6 +34,8 @@ public static class ModsScreenScene
             if (manager == null) return;
             gameObject.scene.Find("Canvas/StartPanel")?.SetActive(false);
             gameObject.scene.Find("Canvas/MainMenu")?.SetActive(false);
+            int index = manager.sections.FindIndex(s => string.Equals(s.section.title, tab, StringComparison.OrdinalIgnoreCase));
+            if (index >= 0) manager.ShowSection(index);
             ModsScreen.Open(manager);
             switch (dialog.ToLowerInvariant())
             {

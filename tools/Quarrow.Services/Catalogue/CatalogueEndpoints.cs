@@ -127,6 +127,6 @@ public static class CatalogueEndpoints
         if (bool.TryParse(q["badRecords"], out bool bad)) f.badRecords = bad;
         if (bool.TryParse(q["wrongMd5"], out bool md5)) f.wrongMd5 = md5;
         if (int.TryParse(q["packs"], out int count)) standIn.packCount = count;
-        return Results.Ok(new { f.listing, f.downloads, f.thumbnails, f.badRecords, f.wrongMd5, packs = standIn.packCount });
+        return Results.Ok(new { listing = f.listing.ToString(), downloads = f.downloads.ToString(), thumbnails = f.thumbnails.ToString(), f.badRecords, f.wrongMd5, packs = standIn.packCount });
     }
 }

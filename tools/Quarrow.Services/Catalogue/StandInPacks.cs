@@ -53,7 +53,7 @@ public static class StandInPacks
             ModObjectFile.Write(Path.Combine(folder, modName + ModNames.ModFileExtension), new ModRecord
             {
                 name = modName,
-                position = HallCentre + new Vector3((m - 1) * 1.4f, 0, 0),
+                position = HallCentre + new Vector3((m - (mods - 1) / 2f) * 0.7f, 0, 0),
                 rotation = new Vector3(0, 0, 0),
                 title = $"{name} {m + 1}".Length <= 20 ? $"{name} {m + 1}" : $"Mod {m + 1}",
                 message = $"A mod from the pack {name}.",

@@ -14,6 +14,7 @@ public sealed class HouseLayout
     private readonly Dictionary<string, Transform> _spots = new(StringComparer.Ordinal);
     private readonly List<Light> _lights = [];
     private readonly List<WalkArea> _walkAreas = [];
+    private readonly List<WallHole> _holes = [];
 
     internal HouseLayout(GameObject root) => this.root = root;
 
@@ -38,6 +39,8 @@ public sealed class HouseLayout
     public IReadOnlyDictionary<string, Transform> spots => _spots;
     public IReadOnlyList<Light> lights => _lights;
     public IReadOnlyList<WalkArea> walkAreas => _walkAreas;
+    /// <summary>Every door and window hole in the walls, in world space.</summary>
+    public IReadOnlyList<WallHole> holes => _holes;
 
     /// <summary>Any named object: openings, interactive objects and spots.</summary>
     public GameObject Get(string name) =>
@@ -83,4 +86,5 @@ public sealed class HouseLayout
 
     internal void AddLight(Light light) => _lights.Add(light);
     internal void AddWalkArea(WalkArea area) => _walkAreas.Add(area);
+    internal void AddHole(WallHole hole) => _holes.Add(hole);
 }

@@ -20,6 +20,7 @@ internal sealed class WallBuilder(HouseKit kit)
         if (!kit.materials.IsOutside(north)) Skirting(x0, x1, openings, (a, b) => kit.Block(parent, new Vector3(a, y0, z + Half), new Vector3(b, y0 + SkirtHeight, z + Half + SkirtDepth), kit.materials.whitePaint, false, "Skirting"));
         foreach (var o in openings)
         {
+            Hole(parent, new Vector3(o.from, y0 + o.bottom, z - Half), new Vector3(o.to, y0 + o.top, z + Half), o.isWindow);
             if (o.isWindow) Window(parent, new Vector3((o.from + o.to) / 2, y0 + (o.bottom + o.top) / 2, z), o.to - o.from, o.top - o.bottom, alongX: true, south, north);
             else DoorTrim(parent, new Vector3((o.from + o.to) / 2, y0, z), o.to - o.from, o.top - o.bottom, alongX: true);
         }
@@ -34,9 +35,17 @@ internal sealed class WallBuilder(HouseKit kit)
         if (!kit.materials.IsOutside(east)) Skirting(z0, z1, openings, (a, b) => kit.Block(parent, new Vector3(x + Half, y0, a), new Vector3(x + Half + SkirtDepth, y0 + SkirtHeight, b), kit.materials.whitePaint, false, "Skirting"));
         foreach (var o in openings)
         {
+            Hole(parent, new Vector3(x - Half, y0 + o.bottom, o.from), new Vector3(x + Half, y0 + o.top, o.to), o.isWindow);
             if (o.isWindow) Window(parent, new Vector3(x, y0 + (o.bottom + o.top) / 2, (o.from + o.to) / 2), o.to - o.from, o.top - o.bottom, alongX: false, west, east);
             else DoorTrim(parent, new Vector3(x, y0, (o.from + o.to) / 2), o.to - o.from, o.top - o.bottom, alongX: false);
         }
+    }
+
+    private void Hole(Transform parent, Vector3 min, Vector3 max, bool isWindow)
+    {
+        var m = parent.localToWorldMatrix;
+        var a = Vector3.Transform(min, m); var b = Vector3.Transform(max, m);
+        kit.layout.AddHole(new WallHole(Vector3.Min(a, b), Vector3.Max(a, b), isWindow));
     }
 
     /// <summary>Cuts one side of a wall into full-height pieces between the openings, and pieces above and below each opening.</summary>

@@ -1,0 +1,263 @@
+using Microsoft.Extensions.Configuration;
+using Quarrow.Packs;
+using Quarrow.Platform.Headless;
+using Quarrow.Platform.Input;
+using Quarrow.Platform.Services;
+using Quarrow.Platform.UI;
+using Quarrow.Platform.UI.Controls;
+using Quarrow.Scenes;
+using Quarrow.Services.Catalogue;
+using Quarrow.Tests.Mods;
+
+namespace Quarrow.Tests.Packs;
+
+/// <summary>The mods screen's Online tab against the stand-in catalogue, clicked through as a player would.</summary>
+public sealed class CatalogueSectionTests : IAsyncLifetime
+{
+    private StandInServer _server = null!;
+    private EngineHarness h = null!;
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "quarrow-online-" + Guid.NewGuid().ToString("N"));
+
+    public async Task InitializeAsync() => _server = await StandInServer.StartAsync(packs: 3);
+
+    public async Task DisposeAsync()
+    {
+        h?.Dispose();
+        await _server.DisposeAsync();
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    private ModManager Open(RuntimePlatform platform = RuntimePlatform.LinuxPlayer)
+    {
+        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
+        {
+            [MainMenuScene.HouseSceneSetting] = TestRoomScene.Name,
+            [CatalogueSettings.BaseUrlKey] = _server.address,
+            [CatalogueSettings.GameIdKey] = StandInServer.GameId,
+            [CatalogueSettings.ApiKeyKey] = StandInServer.ApiKey,
+        }).Build();
+        h = new EngineHarness(_data, platform, settings);
+        h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
+        h.Step();
+        h.Tap(Key.K);
+        Click("Canvas/MainMenu/Column/Mods");
+        Click("Canvas/ModsScreen/Window/Tab Online");
+        Assert.True(Frames.StepUntil(h, () => !Section.isRefreshing), "the listing never ended");
+        h.Step(2);
+        return h.scene.FindFirst<ModManager>()!;
+    }
+
+    private CatalogueSection Section => (CatalogueSection)h.scene.FindFirst<ModManager>()!.sections.First(s => s.section is CatalogueSection).section;
+
+    private void Click(string path)
+    {
+        h.Step();
+        var target = h.Find(path);
+        Assert.True(target.activeInHierarchy, $"{path} is not on screen.");
+        ClickAt(target.Rect());
+    }
+
+    private void ClickAt(RectTransform rect)
+    {
+        h.Step();
+        var r = rect.pixelRect;
+        h.input.MoveMouseTo(new Vector2(r.X + r.Z / 2f, r.Y + r.W / 2f));
+        h.Step();
+        h.Click();
+    }
+
+    /// <summary>Clicks a button of a pack's entry, scrolling nothing: the test lists few packs.</summary>
+    private void Press(string pack, string button) => ClickAt(Section.RowOf(pack)!.transform.Find(button)!.gameObject.Rect());
+
+    private string Label(string pack, string button) => CatalogueRow.Label(Section.RowOf(pack)!, button);
+
+    private string Zip(string pack) => Path.Combine(_data, "Quarrow Mods", "Packs", pack + ".zip");
+    private string Folder(string pack) => Path.Combine(_data, "Quarrow Mods", "Installed Mods", pack);
+
+    private string[] Shown() => Section.listed.Select(e => e.name).ToArray();
+
+    private void WaitFor(Func<bool> condition, string what) => Assert.True(Frames.StepUntil(h, condition), what);
+
+    [Fact]
+    public void A_player_downloads_activates_deactivates_and_deletes_a_pack_from_the_list()
+    {
+        var screen = Open();
+        Assert.Equal(["Garden Gnomes", "Kitchen Signs", "Cat Posters"], Shown());
+        var row = Section.RowOf("Kitchen Signs")!;
+        Assert.Equal("<b>Kitchen Signs</b><size=12><color=yellow> by pixel_moth</color></size>", CatalogueRow.Part<Text>(row, "ModName").text);
+        Assert.Equal("New garden gnomes for the house", CatalogueRow.Part<Text>(Section.RowOf("Garden Gnomes")!, "ModDesc").text);
+        Assert.EndsWith(" KB", CatalogueRow.Part<Text>(row, "ModSize").text);
+        Assert.Equal(320, CatalogueRow.Part<RawImage>(row, "ModImage").texture!.width);
+        Assert.Equal((CatalogueTexts.NotOnDisk, CatalogueTexts.Download), (Label("Kitchen Signs", "Install or Uninstall"), Label("Kitchen Signs", "Download or Delete")));
+
+        Press("Kitchen Signs", "Download or Delete");
+        WaitFor(() => Directory.Exists(Folder("Kitchen Signs")) && !screen.loadingPanel!.activeSelf, "the pack was not downloaded and activated");
+        h.Step(2);
+        Assert.Equal(PackStoreTexts.Activated, screen.notificationText!.text);
+        Assert.False(screen.errorPanel!.activeSelf, screen.errorText!.text);
+        Assert.Equal(_server.catalogue.packs[1].zip, File.ReadAllBytes(Zip("Kitchen Signs")));
+        // The activated pack moves to the top, with its marker and a Deactivate button.
+        Assert.Equal(["Kitchen Signs", "Garden Gnomes", "Cat Posters"], Shown());
+        Assert.True(Section.RowOf("Kitchen Signs")!.transform.GetChild(1).gameObject.activeSelf);
+        Assert.Equal((CatalogueTexts.Deactivate, CatalogueTexts.Delete), (Label("Kitchen Signs", "Install or Uninstall"), Label("Kitchen Signs", "Download or Delete")));
+
+        Press("Kitchen Signs", "Install or Uninstall");
+        h.Step(2);
+        Assert.False(Directory.Exists(Folder("Kitchen Signs")));
+        Assert.Equal(PackStoreTexts.Deactivated, screen.notificationText.text);
+        Assert.Equal(CatalogueTexts.Activate, Label("Kitchen Signs", "Install or Uninstall"));
+        Assert.Equal(CatalogueEntryState.Magenta, CatalogueRow.Part<Button>(Section.RowOf("Kitchen Signs")!, "Install or Uninstall").transform.Find("Text")!.GetComponent<Text>()!.color);
+
+        Press("Kitchen Signs", "Install or Uninstall");
+        WaitFor(() => Directory.Exists(Folder("Kitchen Signs")) && !screen.loadingPanel!.activeSelf, "the stored pack was not activated again");
+
+        Press("Kitchen Signs", "Download or Delete");
+        h.Step();
+        Assert.Equal(PackStoreTexts.DeletePackTitle, screen.yesNoTitle!.text);
+        Click("Canvas/ModsScreen/YesNoPanel/Box/Yes");
+        h.Step(2);
+        Assert.False(File.Exists(Zip("Kitchen Signs")));
+        Assert.False(Directory.Exists(Folder("Kitchen Signs")));
+        Assert.Equal(["Garden Gnomes", "Kitchen Signs", "Cat Posters"], Shown());
+        Assert.Equal(CatalogueTexts.Download, Label("Kitchen Signs", "Download or Delete"));
+    }
+
+    [Fact]
+    public void The_list_puts_activated_packs_first_then_stored_ones_each_group_in_the_service_order()
+    {
+        // Garden Gnomes: only its folder (sorted with the activated); Cat Posters: only its zip.
+        Directory.CreateDirectory(Folder("Garden Gnomes"));
+        Directory.CreateDirectory(Path.GetDirectoryName(Zip("Cat Posters"))!);
+        File.WriteAllBytes(Zip("Cat Posters"), _server.catalogue.packs[2].zip);
+
+        Open();
+
+        Assert.Equal(["Garden Gnomes", "Cat Posters", "Kitchen Signs"], Shown());
+        Assert.Equal(CatalogueTexts.NotOnDisk, Label("Garden Gnomes", "Install or Uninstall"));
+        Assert.False(CatalogueRow.Part<Button>(Section.RowOf("Garden Gnomes")!, "Install or Uninstall").interactable);
+        Assert.Equal(CatalogueTexts.Activate, Label("Cat Posters", "Install or Uninstall"));
+    }
+
+    [Fact]
+    public void Every_page_of_the_catalogue_is_listed()
+    {
+        _server.catalogue.packCount = 150;
+        _ = _server.catalogue.packs;
+        Open();
+        Assert.Equal(Enumerable.Range(0, 150).Select(StandInPacks.NameOf), Shown());
+        Assert.Equal("150 packs", h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
+        Assert.NotNull(CatalogueRow.Part<RawImage>(Section.RowOf(StandInPacks.NameOf(149))!, "ModImage").texture);
+    }
+
+    [Fact]
+    public void Downloading_a_pack_already_stored_asks_before_overwriting()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Zip("Cat Posters"))!);
+        File.WriteAllBytes(Zip("Cat Posters"), [1, 2, 3]);
+        var screen = Open();
+        // The stored pack shows Delete; its folder is gone, so the zip stays and a second download is a choice.
+        var section = Section;
+        _ = section.DownloadMod(section.listed.Single(e => e.name == "Cat Posters"));
+        WaitFor(() => screen.yesNoPanel!.activeSelf, "no question was asked");
+        Assert.Equal((CatalogueTexts.ExistsTitle, CatalogueTexts.ExistsText), (screen.yesNoTitle!.text, screen.yesNoText!.text));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Zip("Cat Posters")));
+
+        Click("Canvas/ModsScreen/YesNoPanel/Box/No");
+        h.Step(3);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Zip("Cat Posters")));
+
+        _ = section.DownloadMod(section.listed.Single(e => e.name == "Cat Posters"));
+        WaitFor(() => screen.yesNoPanel!.activeSelf, "no question was asked again");
+        Click("Canvas/ModsScreen/YesNoPanel/Box/Yes");
+        WaitFor(() => Directory.Exists(Folder("Cat Posters")) && !screen.loadingPanel!.activeSelf, "the confirmed download was not activated");
+        Assert.Equal(_server.catalogue.packs[2].zip, File.ReadAllBytes(Zip("Cat Posters")));
+    }
+
+    [Fact]
+    public void The_page_button_opens_the_pack_s_page_in_the_browser()
+    {
+        Open();
+        Press("Cat Posters", "ModLink");
+        h.Step();
+        Assert.Equal([_server.address + "/m/cat-posters"], h.urls.opened);
+    }
+
+    public static TheoryData<string, string, string> Faults => new()
+    {
+        { "listing", nameof(CatalogueFault.ServerError), CatalogueTexts.ListFailed + "HTTP/1.1 500" },
+        { "listing", nameof(CatalogueFault.NotFound), CatalogueTexts.ListFailed + "HTTP/1.1 404" },
+        { "listing", nameof(CatalogueFault.CutOff), CatalogueTexts.ListFailed + "The connection was cut" },
+        { "listing", nameof(CatalogueFault.Oversized), CatalogueTexts.TooHeavyText },
+        { "thumbnails", nameof(CatalogueFault.ServerError), CatalogueTexts.ThumbnailFailed + "HTTP/1.1 500" },
+        { "downloads", nameof(CatalogueFault.CutOff), CatalogueTexts.DownloadFailed + "The connection was cut" },
+        { "wrongMd5", "true", CatalogueTexts.DownloadFailed + "The downloaded file is damaged" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_failing_service_is_reported_on_the_error_panel_and_nothing_is_stored(string what, string mode, string said)
+    {
+        var f = _server.catalogue.faults;
+        switch (what)
+        {
+            case "listing": f.listing = Enum.Parse<CatalogueFault>(mode); break;
+            case "thumbnails": f.thumbnails = Enum.Parse<CatalogueFault>(mode); break;
+            case "wrongMd5": f.wrongMd5 = true; break;
+        }
+        var screen = Open();
+        if (what is "downloads" or "wrongMd5")
+        {
+            f.downloads = what == "downloads" ? Enum.Parse<CatalogueFault>(mode) : CatalogueFault.None;
+            Press("Garden Gnomes", "Download or Delete");
+            WaitFor(() => screen.errorPanel!.activeSelf, "no error was shown");
+        }
+
+        Assert.True(screen.errorPanel!.activeSelf);
+        Assert.StartsWith(said, screen.errorText!.text);
+        Assert.DoesNotContain(StandInServer.ApiKey, screen.errorText.text);
+        Assert.False(screen.loadingPanel!.activeSelf);
+        Assert.False(Directory.Exists(Path.Combine(_data, "Quarrow Mods", "Packs")) && Directory.EnumerateFiles(Path.Combine(_data, "Quarrow Mods", "Packs")).Any());
+        Assert.Equal(what == "listing" ? 0 : 3, Section.listed.Count);
+        Assert.DoesNotContain(StandInServer.ApiKey, File.ReadAllText(Path.Combine(_data, "Player.log")));
+    }
+
+    [Fact]
+    public void Bad_records_are_skipped_with_their_reasons_and_the_good_ones_listed()
+    {
+        _server.catalogue.faults.badRecords = true;
+        var screen = Open();
+        Assert.Equal(["Garden Gnomes", "Kitchen Signs", "Cat Posters"], Shown());
+        Assert.Equal(CatalogueTexts.FailedTitle, screen.errorTitle!.text);
+        Assert.Contains("has no file to download", screen.errorText!.text);
+        Assert.Contains("more.", screen.errorText.text);
+    }
+
+    [Fact]
+    public void A_slow_download_shows_its_progress_and_can_be_cancelled()
+    {
+        var screen = Open();
+        _server.catalogue.faults.downloads = CatalogueFault.Slow;
+        Press("Garden Gnomes", "Download or Delete");
+        h.Step(3);
+        Assert.True(screen.loadingPanel!.activeSelf);
+        Assert.StartsWith(CatalogueTexts.DownloadingMod, screen.loadingState!.text);
+        Click("Canvas/ModsScreen/LoadingPanel/Box/Cancel");
+        WaitFor(() => !screen.loadingPanel.activeSelf, "the download did not stop");
+        h.Step(2);
+        Assert.Equal(CatalogueSection.Cancelled, screen.notificationText!.text);
+        Assert.False(File.Exists(Zip("Garden Gnomes")));
+    }
+
+    [Fact]
+    public void On_the_web_build_no_pack_can_be_used_and_only_the_page_link_acts()
+    {
+        Open(RuntimePlatform.WebGLPlayer);
+        Assert.True(h.Find("Canvas/ModsScreen/Window/List Online/Viewport/Content/webGLpanel").activeInHierarchy);
+        foreach (string pack in Shown())
+        {
+            Assert.Equal((CatalogueTexts.BadPlatform, CatalogueTexts.ModsDisabled), (Label(pack, "Install or Uninstall"), Label(pack, "Download or Delete")));
+            Assert.False(CatalogueRow.Part<Button>(Section.RowOf(pack)!, "Download or Delete").interactable);
+        }
+    }
+}
