@@ -108,7 +108,9 @@ public sealed class StaticMerger
         foreach (var r in members) { vertices += r.mesh!.vertices.Length; indices += r.mesh.triangles.Length / 3 * 3; }
         var pos = new Vector3[vertices]; var nrm = new Vector3[vertices]; var uv = new Vector2[vertices]; var tri = new int[indices];
         bool tinted = _lookMaterials.Contains(key.material);
-        var colors = tinted ? new Color[vertices] : [];
+        // Shade baked into a piece's own vertices is kept, multiplied by its colour when that goes into the vertices too.
+        bool coloured = tinted || members.Exists(r => r.mesh!.colors.Length > 0);
+        var colors = coloured ? new Color[vertices] : [];
         int v = 0, t = 0;
         foreach (var r in members)
         {
@@ -124,7 +126,7 @@ public sealed class StaticMerger
                 var n = i < mesh.normals.Length ? Vector3.TransformNormal(mesh.normals[i], normalMatrix) : Vector3.UnitY;
                 nrm[v] = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
                 uv[v] = i < mesh.uv.Length ? mesh.uv[i] : Vector2.Zero;
-                if (tinted) colors[v] = tint;
+                if (coloured) colors[v] = Tinted(tinted ? tint : Color.white, i < mesh.colors.Length ? mesh.colors[i] : Color.white);
             }
             var src = mesh.triangles;
             for (int i = 0; i + 2 < src.Length; i += 3)
@@ -138,6 +140,8 @@ public sealed class StaticMerger
         var merged = new Mesh { name = key.material.name, vertices = pos, normals = nrm, uv = uv, triangles = tri, colors = colors };
         return new MergedMesh(key.material, key.layer, key.cell, key.zones, merged, [.. members]);
     }
+
+    private static Color Tinted(Color tint, Color shade) => new(tint.r * shade.r, tint.g * shade.g, tint.b * shade.b, tint.a * shade.a);
 
     private static (int x, int y, int z) CellOf(MeshRenderer r)
     {

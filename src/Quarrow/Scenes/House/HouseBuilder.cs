@@ -34,6 +34,7 @@ public static class HouseBuilder
         AtticAndTerrace.Build(kit);
         HouseOutside.Build(kit);
         Lamps(kit);
+        HouseShade.Bake(layout.root.transform);
         return layout;
     }
 
