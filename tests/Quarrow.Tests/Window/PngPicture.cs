@@ -44,11 +44,14 @@ public sealed class PngPicture
     }
 
     /// <summary>The share 0..1 of pixels (on a coarse grid) whose colour passes the test.</summary>
-    public double Share(Func<byte, byte, byte, bool> test, int step = 3)
+    public double Share(Func<byte, byte, byte, bool> test, int step = 3) => Share(test, 0, 0, 1, 1, step);
+
+    /// <summary>The share 0..1 of pixels of a region, given as fractions of the picture, whose colour passes the test.</summary>
+    public double Share(Func<byte, byte, byte, bool> test, double left, double top, double right, double bottom, int step = 3)
     {
         long hits = 0, n = 0;
-        for (int y = 0; y < height; y += step)
-            for (int x = 0; x < width; x += step)
+        for (int y = (int)(top * height); y < (int)(bottom * height); y += step)
+            for (int x = (int)(left * width); x < (int)(right * width); x += step)
             {
                 int i = (y * width + x) * 3;
                 if (test(_image.Data[i], _image.Data[i + 1], _image.Data[i + 2])) hits++;
