@@ -1,5 +1,7 @@
 using Quarrow.Content;
+using Quarrow.Platform.UI;
 using Quarrow.Player;
+using Quarrow.Scenes.Ui;
 
 namespace Quarrow.Tests.Player;
 
@@ -64,5 +66,24 @@ public class InventoryTests
         room.loop.inventorySprites = [];
         room.loop.AddItem("Oil");
         Assert.All(room.ui.inventorySlots, s => Assert.Null(s!.sprite));
+    }
+
+    [Fact]
+    public void A_filled_slot_keeps_its_frame_drawn_over_the_item()
+    {
+        using var room = new PlayerRoom();
+        room.loop.AddItem("Oil");
+        room.h.Step();
+
+        var frame = GameContent.For(room.engine).slotFrame.texture;
+        var oil = room.ui.itemSprites[Oil]!.texture;
+        var slot = room.ui.inventorySlots[0]!.Rect().pixelRect;
+        var commands = room.engine.UI.BuildScreenDrawLists(room.engine.Screen.width, room.engine.Screen.height).SelectMany(l => l.commands).ToList();
+        int item = commands.FindIndex(c => c.texture == oil && c.rect == slot);
+        int rim = commands.FindIndex(c => c.texture == frame && c.rect == slot);
+
+        Assert.True(item >= 0, "the oil is not drawn in slot 0");
+        Assert.True(rim > item, "slot 0 has no frame over its item");
+        Assert.Equal(HousePanels.SlotCount, commands.Count(c => c.texture == frame));
     }
 }

@@ -35,7 +35,9 @@ public static class HousePanels
         var hud = ui.Group(canvas, "Hud");
         var dot = ui.Image(hud.transform, "Crosshair", null, ui.theme.textColor.WithAlpha(0.8f), 4).At(Centre, Vector2.Zero, new Vector2(8, 8));
         dot.raycastTarget = false;
-        var prompt = ui.Label(hud.transform, "Prompt", "", 34, TextAnchor.MiddleCenter).At(Centre, new Vector2(0, -70), new Vector2(1200, 60));
+        // Well below the crosshair, so it never covers what is aimed at; rimmed, so it reads on any wall.
+        var prompt = ui.Label(hud.transform, "Prompt", "", 34, TextAnchor.MiddleCenter).At(Centre, new Vector2(0, -150), new Vector2(1200, 60));
+        prompt.outline = true;
 
         var bar = ui.Image(hud.transform, "Inventory", null, new Color(0, 0, 0, 0.35f), 12)
             .At(Bottom, new Vector2(0, 70), new Vector2(SlotCount * 100 + 20, 110), Centre);
@@ -46,10 +48,13 @@ public static class HousePanels
             image.preserveAspect = true;
             image.raycastTarget = false;
             slots.Add(image);
+            ui.Image(bar.transform, "Slot Frame " + i, Content.GameContent.For(scene.engine).slotFrame)
+                .At(new Vector2(0f, 0.5f), new Vector2(60 + i * 100, 0), new Vector2(90, 90), Centre).raycastTarget = false;
         }
 
         var hint = ui.Label(canvas, "Hint", "", 40, TextAnchor.MiddleCenter, new Color(1f, 0.9f, 0.6f, 0f))
             .At(Top, new Vector2(0, -160), new Vector2(1600, 80), Centre);
+        hint.outline = true;
         var hintAnimator = hint.gameObject.AddComponent<Animator>();
         hint.gameObject.AddComponent<HintFader>();
 
