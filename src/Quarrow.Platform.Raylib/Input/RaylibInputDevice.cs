@@ -32,6 +32,8 @@ public sealed class RaylibInputDevice : IInputDevice
         into.mouseDelta = Raylib_cs.Raylib.GetMouseDelta();
         if (_pollsToSettle > 0) { _pollsToSettle--; into.mouseDelta = Vector2.Zero; }
         into.wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        into.droppedFiles.Clear();
+        if (Raylib_cs.Raylib.IsFileDropped()) into.droppedFiles.AddRange(Raylib_cs.Raylib.GetDroppedFiles());
         into.typed.Clear();
         for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
         {

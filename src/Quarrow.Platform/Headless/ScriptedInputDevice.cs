@@ -29,12 +29,16 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public void Type(string text) => _state.typed.AddRange(text);
 
+    /// <summary>Drops files on the window, as a file manager would; they arrive with the next frame.</summary>
+    public void DropFiles(params string[] paths) => _state.droppedFiles.AddRange(paths);
+
     public void Poll(InputSnapshot into)
     {
         into.CopyFrom(_state);
         _state.mouseDelta = Vector2.Zero;
         _state.wheel = 0;
         _state.typed.Clear();
+        _state.droppedFiles.Clear();
     }
 
     public void ApplyCursor(CursorState cursor)

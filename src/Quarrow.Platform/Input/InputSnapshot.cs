@@ -20,6 +20,9 @@ public sealed class InputSnapshot
     /// <summary>Characters typed since the last poll.</summary>
     public List<char> typed { get; } = [];
 
+    /// <summary>Paths of the files dropped on the window since the last poll.</summary>
+    public List<string> droppedFiles { get; } = [];
+
     public void CopyFrom(InputSnapshot other)
     {
         keysHeld.Clear();
@@ -30,5 +33,7 @@ public sealed class InputSnapshot
         wheel = other.wheel;
         typed.Clear();
         typed.AddRange(other.typed);
+        droppedFiles.Clear();
+        droppedFiles.AddRange(other.droppedFiles);
     }
 }

@@ -49,6 +49,9 @@ public sealed class InputSystem
     /// <summary>Characters typed this frame, for text fields.</summary>
     public IReadOnlyList<char> inputString => _now.typed;
 
+    /// <summary>Files dropped on the window this frame (the backend's file-drop event), as local paths.</summary>
+    public IReadOnlyList<string> droppedFiles => _now.droppedFiles;
+
     public void BindButton(string name, Key[] keys, MouseButton[] mouse) => _buttons[name] = new ButtonBinding(keys, mouse);
 
     public bool GetKey(Key key) => _now.keysHeld.Contains(key);

@@ -80,7 +80,7 @@ public static partial class ModsScreen
         preview.gameObject.SetActive(false);
         var verdict = ui.Label(column, "Verdict", PictureHint, 26f, TextAnchor.UpperLeft, ui.theme.mutedTextColor)
             .At(TopLeft, new Vector2(0, -500), new Vector2(480, 110), TopLeft);
-        ui.Button(column, "LoadPicture", "Load Picture...", click(() => loader.GetFile(() =>
+        manager.pictureLoaded = () =>
         {
             var picture = loader.textureOutput;
             if (picture == null) return;
@@ -88,6 +88,8 @@ public static partial class ModsScreen
             preview.gameObject.SetActive(true);
             verdict.text = $"{picture.name}: {picture.width} × {picture.height} pixels. This picture can be a mod's picture.";
             manager.ShowNotification("The picture passed every check.");
-        }, texture: true)), primary: true, fontSize: 32f).At(TopLeft, new Vector2(0, -620), new Vector2(480, 80), TopLeft);
+        };
+        ui.Button(column, "LoadPicture", "Load Picture...", click(() => loader.GetFile(manager.pictureLoaded, texture: true)), primary: true, fontSize: 32f)
+            .At(TopLeft, new Vector2(0, -620), new Vector2(480, 80), TopLeft);
     }
 }

@@ -24,9 +24,9 @@ public sealed partial class PackStore(PackFolders folders, IModsScreenDialogs di
 
     /// <summary>Imports a zip file picked on the device; the pack is named after the file.</summary>
     public Task<ActivationResult> ImportPackFile(string zipPath) =>
-        ImportPackFrom(PackNameOfFile(zipPath), () => new FileStream(zipPath, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16));
+        ImportPackFrom(PackNameOfFile(zipPath), target => CopyCapped(zipPath, target));
 
-    public Task<ActivationResult> ImportPack(string packName, Stream packData) => ImportPackFrom(packName, () => packData);
+    public Task<ActivationResult> ImportPack(string packName, Stream packData) => ImportPackFrom(packName, target => WriteCapped(packData, target));
 
     /// <summary>The pack name a zip file stands for: its file name less ".zip".</summary>
     public static string PackNameOfFile(string zipPath)

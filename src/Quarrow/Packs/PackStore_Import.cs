@@ -2,7 +2,7 @@ namespace Quarrow.Packs;
 
 public sealed partial class PackStore
 {
-    private async Task<ActivationResult> ImportPackFrom(string packName, Func<Stream> openData)
+    private async Task<ActivationResult> ImportPackFrom(string packName, Action<string> writeStaged)
     {
         dialogs.ShowLoading(PackStoreTexts.Importing);
         string? staged = null;
@@ -13,7 +13,7 @@ public sealed partial class PackStore
             Directory.CreateDirectory(folders.stagingFolder);
             staged = folders.StagingPathFor(packName, ".zip");
             string target = staged;
-            await Task.Run(() => WriteCapped(openData, target));
+            await Task.Run(() => writeStaged(target));
             File.Move(staged, zip, overwrite: true);
             staged = null;
         }
@@ -39,9 +39,9 @@ public sealed partial class PackStore
     }
 
     // The zip is written beside the store and moved into place only when whole.
-    private static void WriteCapped(Func<Stream> openData, string path)
+    private static void WriteCapped(Stream data, string path)
     {
-        using var input = openData();
+        using var input = data;
         using var output = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
         var buffer = new byte[1 << 16];
         long written = 0;
@@ -49,11 +49,21 @@ public sealed partial class PackStore
         while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
         {
             written += n;
-            if (written > PackLimits.MaxZipBytes)
-                throw new InvalidDataException($"The pack is larger than the {PackLimits.MaxZipBytes:N0} bytes a pack may have.");
+            if (written > PackLimits.MaxZipBytes) throw TooLarge();
             output.Write(buffer, 0, n);
         }
     }
+
+    // A file on the device is copied by the system in one go; its size is checked before and after.
+    private static void CopyCapped(string source, string path)
+    {
+        if (new FileInfo(source).Length > PackLimits.MaxZipBytes) throw TooLarge();
+        File.Copy(source, path, overwrite: false);
+        if (new FileInfo(path).Length > PackLimits.MaxZipBytes) throw TooLarge();
+    }
+
+    private static InvalidDataException TooLarge() =>
+        new($"The pack is larger than the {PackLimits.MaxZipBytes:N0} bytes a pack may have.");
 
     private static void TryDeleteFile(string? path)
     {

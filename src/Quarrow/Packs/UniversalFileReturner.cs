@@ -51,6 +51,13 @@ public sealed class UniversalFileReturner : Behaviour
         });
     }
 
+    /// <summary>A picture dropped on the window: loaded and checked as a picked one, then <paramref name="whenLoaded"/> runs.</summary>
+    public void LoadDroppedPicture(string path, Action? whenLoaded)
+    {
+        todoWhenLoaded = whenLoaded;
+        StartCoroutine(TextureOutputRoutine(FileAddress.FromPath(path), null, false));
+    }
+
     /// <summary>Loads a picture from a "file://" address and checks it; runs over several frames.</summary>
     public IEnumerator TextureOutputRoutine(string url, Action? whenLoaded, bool passedACustomAction)
     {

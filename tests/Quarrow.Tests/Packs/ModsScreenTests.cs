@@ -153,4 +153,32 @@ public sealed class ModsScreenTests : IDisposable
         Assert.False(panel.isPicking);
         Assert.Equal(UniversalFileReturner.NoFileSelected, screen.notificationText!.text);
     }
+    [Fact]
+    public void A_file_dropped_on_the_window_is_taken_as_a_pick()
+    {
+        string pictures = Directory.CreateDirectory(Path.Combine(h.dataPath, "Dropped")).FullName;
+        string good = Path.Combine(pictures, "good.png"), small = Path.Combine(pictures, "small.png"), pack = Path.Combine(pictures, "Lamps.zip");
+        File.WriteAllBytes(good, TestPng.Solid(512, 512));
+        File.WriteAllBytes(small, TestPng.Solid(400, 400));
+        File.WriteAllBytes(pack, ZipMaker.Pack("Lamps", "Red", "Blue"));
+        var screen = OpenScreen();
+
+        // With the file-open panel open, the drop answers it.
+        Click("Canvas/ModsScreen/Window/PictureCheck/LoadPicture");
+        var panel = h.scene.FindFirst<FileOpenPanel>()!;
+        Assert.True(panel.isPicking);
+        h.input.DropFiles(small);
+        Assert.True(Frames.StepUntil(h, () => screen.errorPanel!.activeSelf));
+        Assert.False(panel.isPicking);
+        Assert.Equal("Size Too Small!", screen.errorTitle!.text);
+        Click("Canvas/ModsScreen/ErrorPanel/Box/OK");
+
+        // With no pick open, a picture goes to the picture check and a zip is imported as a pack.
+        h.input.DropFiles(good);
+        Assert.True(Frames.StepUntil(h, () => screen.notificationText!.text == "The picture passed every check."));
+        h.input.DropFiles(pack);
+        Assert.True(Frames.StepUntil(h, () => Directory.Exists(Path.Combine(h.dataPath, "Quarrow Mods", "Installed Mods", "Lamps")) && !screen.loadingPanel!.activeSelf));
+        Assert.True(File.Exists(Path.Combine(h.dataPath, "Quarrow Mods", "Installed Mods", "Lamps", "Red.qw")));
+        Assert.False(panel.isPicking);
+    }
 }
