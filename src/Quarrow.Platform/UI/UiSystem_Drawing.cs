@@ -24,7 +24,8 @@ public sealed partial class UiSystem
         public UiDrawList? list;
         public List<(GameObject go, Vector4 rect, Vector4 clip)>? hits;
         public List<Selectable>? tabStops;
-        public int windowHeight;
+        public HashSet<Selectable>? reachable;
+        public int windowHeight, windowWidth;
     }
 
     private readonly Walk _walk = new();
@@ -131,10 +132,15 @@ public sealed partial class UiSystem
             {
                 case Graphic g when g.enabled && g.shownByOwner:
                     if (walk.list != null && alpha > 0f) Emit(g, rect, scale, alpha, walk.list);
-                    if (walk.hits != null && g.raycastTarget && blocks) walk.hits.Add((go, rect, parent.clip));
+                    if (walk.hits != null && g.raycastTarget && blocks)
+                    {
+                        walk.hits.Add((go, rect, parent.clip));
+                        if (CoversWindow(rect, parent.clip, walk)) { walk.tabStops?.Clear(); walk.reachable?.Clear(); }
+                    }
                     break;
-                case Selectable s when walk.tabStops != null && s.navigable && s.IsInteractable():
-                    walk.tabStops.Add(s);
+                case Selectable s when walk.tabStops != null && s.IsInteractable():
+                    if (s.navigable) walk.tabStops.Add(s);
+                    walk.reachable?.Add(s);
                     break;
             }
         }
@@ -148,6 +154,16 @@ public sealed partial class UiSystem
         if (clips) walk.list?.commands.Add(new UiDrawCommand { kind = UiDrawKind.PopClip, rect = parent.clip });
 
         if (scroll != null && scroll.enabled && scroll.showScrollbar && walk.list != null && alpha > 0f) DrawScrollbar(scroll, scale, alpha, walk.list);
+    }
+
+    /// <summary>
+    /// True for a mouse target over the whole window (a dimming cover, a pause menu's backdrop): the controls drawn
+    /// before it are out of reach of Tab and the keyboard, as they are of the mouse.
+    /// </summary>
+    private static bool CoversWindow(Vector4 rect, Vector4 clip, Walk walk)
+    {
+        bool Covers(Vector4 r) => r.X <= 0f && r.Y <= 0f && r.X + r.Z >= walk.windowWidth && r.Y + r.W >= walk.windowHeight;
+        return walk.windowWidth > 0 && Covers(rect) && Covers(clip);
     }
 
     /// <summary>Applies a layout group and a content size fitter; true when the object's own size changed.</summary>

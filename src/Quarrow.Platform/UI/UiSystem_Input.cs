@@ -9,6 +9,11 @@ public sealed partial class UiSystem
 {
     private readonly List<(GameObject go, Vector4 rect, Vector4 clip)> _hits = [];
     private readonly List<Selectable> _tabStops = [];
+    // Interactable controls this frame's walk reached that nothing drawn above covers; only they take keys.
+    private readonly HashSet<Selectable> _reachable = [];
+    private bool _cursorWasFree = true;
+    // Where the pointer was when the cursor was freed: it highlights nothing until it moves or a button goes down.
+    private Vector2? _pointerStill;
     private Selectable? _hovered;
     private Selectable? _pressed;
     private bool _pressedInList;
@@ -24,13 +29,18 @@ public sealed partial class UiSystem
 
         _hits.Clear();
         _tabStops.Clear();
-        _walk.list = null; _walk.hits = _hits; _walk.tabStops = _tabStops; _walk.windowHeight = height;
+        _reachable.Clear();
+        _walk.list = null; _walk.hits = _hits; _walk.tabStops = _tabStops; _walk.reachable = _reachable;
+        _walk.windowHeight = height; _walk.windowWidth = width;
         foreach (var canvas in Roots(RenderMode.ScreenSpaceOverlay).ToArray()) WalkCanvas(canvas, width, height, _walk);
-        _walk.hits = null; _walk.tabStops = null;
+        _walk.hits = null; _walk.tabStops = null; _walk.reachable = null;
 
-        if (_engine.Cursor.isFree) RoutePointer(input, height);
+        bool free = _engine.Cursor.isFree;
+        if (free && !_cursorWasFree) _pointerStill = input.mousePosition;
+        _cursorWasFree = free;
+        if (free) RoutePointer(input, height);
         else ReleasePointer();
-        if (_engine.Cursor.isFree) RouteKeys();
+        if (free) RouteKeys();
         SyncControls(0f);
     }
 
@@ -41,7 +51,8 @@ public sealed partial class UiSystem
         bool overList = _openList != null && _openList.ListContains(pos, height);
         var over = overList || hitObject == null ? null : hitObject.GetComponentInParent<Selectable>();
         if (over != null && !over.isActiveAndEnabled) over = null;
-        SetHovered(over);
+        if (_pointerStill is { } still && (pos != still || AnyButtonDown(input))) _pointerStill = null;
+        SetHovered(_pointerStill == null ? over : null);
         if (overList && input.mouseDelta != Vector2.Zero && _openList!.ItemAt(pos, height) is >= 0 and var item) _openList.Highlight(item);
 
         if (input.GetMouseButtonDown(MouseButton.Left))
@@ -92,6 +103,9 @@ public sealed partial class UiSystem
         }
     }
 
+    private static bool AnyButtonDown(InputSystem input) =>
+        input.GetMouseButtonDown(MouseButton.Left) || input.GetMouseButtonDown(MouseButton.Right) || input.GetMouseButtonDown(MouseButton.Middle);
+
     /// <summary>The topmost raycast target under a window pixel, or null.</summary>
     private GameObject? HitAt(Vector2 pos)
     {
@@ -136,6 +150,8 @@ public sealed partial class UiSystem
         }
         var focus = _selected;
         if (focus == null || !focus.isActiveAndEnabled) return;
+        // A control hidden or covered by something drawn over the whole window keeps no keyboard.
+        if (!_reachable.Contains(focus)) return;
         if (focus.capturesKeyboard)
         {
             Safe(() => focus.ProcessKeyboard(_keyboard), "typing");
@@ -147,6 +163,12 @@ public sealed partial class UiSystem
         int dy = (_keyboard.Pressed(Key.UpArrow) ? 1 : 0) - (_keyboard.Pressed(Key.DownArrow) ? 1 : 0);
         if (dx != 0 || dy != 0) Safe(() => focus.OnMove(dx, dy), "moving in a control");
     }
+
+    /// <summary>
+    /// True when this frame's input pass reached the control: shown, interactable and not under anything drawn over
+    /// the whole window.
+    /// </summary>
+    public bool IsReachable(Selectable control) => _reachable.Contains(control);
 
     /// <summary>Moves keyboard focus to the next (or previous) interactable control in drawing order.</summary>
     public void MoveFocus(int direction)

@@ -42,6 +42,8 @@ public sealed partial class Menu : Behaviour
     public FirstPersonController? player;
     public Behaviour? playerRay;
     public List<GameObject> disableWhenPaused = [];
+    /// <summary>Panels that stop the player while they show (the message and error panels).</summary>
+    public List<GameObject> modalPanels = [];
     public GameObject? modEditor;
     public GameObject? modError;
     public GameObject? modLinuxError;
@@ -62,6 +64,7 @@ public sealed partial class Menu : Behaviour
 
     private bool _comingFromGameHandled;
     private PauseSnapshot? _beforePause;
+    private readonly List<Quarrow.Platform.UI.Canvas> _covered = [];
 
     private bool isAndroid => engine.Application.platform == RuntimePlatform.Android;
 
@@ -135,7 +138,9 @@ public sealed partial class Menu : Behaviour
             return;
         }
 
-        if (engine.Input.GetButtonUp("Cancel") && canPause && (modEditor == null || !modEditor.activeInHierarchy))
+        // While a new screen size waits for an answer, Cancel leaves the question on screen.
+        if (engine.Input.GetButtonUp("Cancel") && canPause && (modEditor == null || !modEditor.activeInHierarchy)
+            && (screenConfirm == null || !screenConfirm.activeInHierarchy))
             Pause(false);
     }
 
@@ -187,5 +192,6 @@ public sealed partial class Menu : Behaviour
         if (inGame && canPause && !paused) Pause(false);
     }
 
-    private sealed record PauseSnapshot(bool playerEnabled, bool playerRayEnabled, CursorLockMode lockState, bool cursorVisible);
+    private sealed record PauseSnapshot(bool playerEnabled, bool playerRayEnabled, CursorLockMode lockState, bool cursorVisible,
+        List<GameObject> openPanels);
 }

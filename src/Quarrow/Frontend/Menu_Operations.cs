@@ -1,5 +1,6 @@
 using Quarrow.Platform.Input;
 using Quarrow.Platform.Services;
+using Quarrow.Platform.UI;
 using Quarrow.Player;
 
 namespace Quarrow.Frontend;
@@ -15,19 +16,26 @@ public sealed partial class Menu
         engine.Time.timeScale = paused ? 0f : 1f;
 
         // Resuming gives back what was running before the pause, so a player stopped by an open panel
-        // or a seat stays stopped, and a freed cursor stays free.
+        // or a seat stays stopped, and a freed cursor stays free. The menu covers the screens beneath it
+        // while it shows, so nothing there can be used until the game resumes.
         if (paused)
         {
             _beforePause = new PauseSnapshot(player?.enabled ?? false, playerRay?.enabled ?? false,
-                engine.Cursor.lockState, engine.Cursor.visible);
+                engine.Cursor.lockState, engine.Cursor.visible, modalPanels.Where(p => p.activeInHierarchy).ToList());
             if (player != null) player.enabled = false;
             if (playerRay != null) playerRay.enabled = false;
             if (!isAndroid) FreeCursor();
+            CoverScreensBeneath();
+            engine.UI.SetSelected(null);
         }
         else
         {
-            var before = _beforePause ?? new PauseSnapshot(true, true, CursorLockMode.Locked, false);
+            UncoverScreensBeneath();
+            var before = _beforePause ?? new PauseSnapshot(true, true, CursorLockMode.Locked, false, []);
             _beforePause = null;
+            // A panel that held the player and is gone by now gives the player back.
+            if (before.openPanels.Count > 0 && before.openPanels.All(p => !p.activeInHierarchy) && playerRay is not PlayerMain { died: true })
+                before = before with { playerEnabled = true, playerRayEnabled = true, lockState = CursorLockMode.Locked, cursorVisible = false };
             if (player != null) player.enabled = before.playerEnabled;
             if (playerRay != null) playerRay.enabled = before.playerRayEnabled;
             if (!isAndroid)
@@ -46,6 +54,34 @@ public sealed partial class Menu
     }
 
     public void CanPause(bool canI) => canPause = canI;
+
+    /// <summary>Turns off the screen canvases drawn under the menu's own, remembering them for the resume.</summary>
+    private void CoverScreensBeneath()
+    {
+        var own = RootCanvasOf(mainMenu);
+        if (own == null) return;
+        foreach (var canvas in engine.activeScene.FindAll<Canvas>())
+        {
+            if (canvas == own || !canvas.enabled || canvas.renderMode != RenderMode.ScreenSpaceOverlay || canvas.sortingOrder >= own.sortingOrder) continue;
+            canvas.enabled = false;
+            _covered.Add(canvas);
+        }
+    }
+
+    private void UncoverScreensBeneath()
+    {
+        foreach (var canvas in _covered)
+            canvas.enabled = true;
+        _covered.Clear();
+    }
+
+    private static Canvas? RootCanvasOf(GameObject? go)
+    {
+        Canvas? found = null;
+        for (var t = go?.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { } c) found = c;
+        return found;
+    }
 
     /// <summary>Loads a scene by name behind the loading cover, which shows a random tip.</summary>
     public void Load(string level)
@@ -108,6 +144,21 @@ public sealed partial class Menu
     }
 
     public void RememberToChangeScreenSize() => changeScreenSize = true;
+
+    /// <summary>
+    /// Puts the settings panel's controls back to what is stored and in use, so moves left unapplied (and Back)
+    /// do not show as if they were kept.
+    /// </summary>
+    public void ShowStoredSettings()
+    {
+        var prefs = engine.Prefs;
+        if (sensitivity != null) sensitivity.value = PreferenceKeys.ReadSlider(prefs, PreferenceKeys.Sensitivity);
+        if (volume != null) volume.value = PreferenceKeys.ReadSlider(prefs, PreferenceKeys.Volume);
+        int size = ScreenSizes.IndexOf(engine.Screen.width, engine.Screen.height);
+        if (resolution != null && size >= 0) resolution.value = size;
+        fullscreen?.Set(engine.Screen.fullScreen);
+        changeScreenSize = false;
+    }
 
     public void KeepRes()
     {

@@ -133,8 +133,10 @@ public sealed class FirstPersonController : Behaviour
         }
         else
         {
-            // A seated player keeps no fall speed, or standing up would drop them through the floor at once.
+            // A seated player keeps no fall speed, or standing up would drop them through the floor at once,
+            // and no jump pressed while seated is waiting to fire when they stand.
             m_MoveDir.Y = 0f;
+            m_Jump = false;
         }
 
         if (bodyEnabled) m_CollisionFlags = body!.Move(m_MoveDir * dt);

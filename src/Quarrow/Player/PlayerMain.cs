@@ -61,6 +61,9 @@ public sealed partial class PlayerMain : Behaviour
         if (messageTitle != null) messageTitle.text = WelcomeTitle;
     }
 
+    // While the loop is off (a panel is open, the game is paused) nothing is in reach, so no prompt shows.
+    protected override void OnDisable() => SetPrompt("");
+
     protected override void Start()
     {
         diePanel?.SetActive(false);

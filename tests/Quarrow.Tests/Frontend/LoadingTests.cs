@@ -12,12 +12,20 @@ public sealed class LoadingTests
         var menu = Scenes.Open(h, MainMenuScene.Name);
         h.Tap(Quarrow.Platform.Input.Key.Space);
 
-        Scenes.Press(h, "Canvas/MainMenu/Column/Play");
+        var cover = menu.loadingPanel!;
+        bool coverShown = false;
+        string tipShown = "";
+        menu.gameObject.AddComponent<Watcher>().update = () =>
+        {
+            coverShown |= cover.activeInHierarchy;
+            if (cover.activeInHierarchy) tipShown = menu.tip!.text;
+        };
 
-        Assert.True(menu.loadingPanel!.activeSelf);
-        Assert.Contains(menu.tip!.text, LoadingTips.All);
-        Assert.Equal(MainMenuScene.Name, h.scene.name);
-        h.Step();
+        Scenes.Press(h, "Canvas/MainMenu/Column/Play");
+        h.StepUntil(() => h.scene.name == TestRoomScene.Name, 10);
+
+        Assert.True(coverShown);
+        Assert.Contains(tipShown, LoadingTips.All);
         Assert.Equal(TestRoomScene.Name, h.scene.name);
         Assert.NotNull(h.scene.Find("FPSController/FirstPersonCharacter"));
     }
@@ -113,5 +121,12 @@ public sealed class LoadingTests
 
         Assert.True(tap.fired);
         Assert.Equal(TestRoomScene.Name, h.scene.name);
+    }
+
+    /// <summary>Looks at the scene once a frame, between the click and the load that ends the frame.</summary>
+    private sealed class Watcher : Quarrow.Platform.Core.Behaviour
+    {
+        public Action? update;
+        protected internal override void Update() => update?.Invoke();
     }
 }

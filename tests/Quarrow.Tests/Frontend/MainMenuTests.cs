@@ -31,7 +31,7 @@ public sealed class MainMenuTests
         {
             using (var first = Scenes.Harness(folder))
             {
-                var menu = Scenes.Open(first, MainMenuScene.Name);
+                var menu = Scenes.OpenSettings(first);
                 menu.sensitivity!.value = 0f;
                 menu.volume!.value = 0.8f;
                 Scenes.Press(first, "Canvas/SettingsPanel/Apply");
@@ -164,6 +164,7 @@ public sealed class MainMenuTests
     {
         using var h = Scenes.Harness();
         var menu = Scenes.Open(h, MainMenuScene.Name);
+        h.Tap(Key.Space);
         Scenes.Press(h, "Canvas/MainMenu/Column/Exit");
         Assert.True(h.engine.Application.quitRequested);
         Assert.True(menu.loadingPanel!.activeSelf);
@@ -178,6 +179,7 @@ public sealed class MainMenuTests
     {
         using var h = Scenes.Harness();
         Scenes.Open(h, MainMenuScene.Name);
+        h.Tap(Key.Space);
         h.engine.Audio.ClearPlayed();
         Scenes.Press(h, "Canvas/MainMenu/Column/Settings");
         Assert.Contains(h.engine.Audio.played, s => s.clip == nameof(Quarrow.Content.SoundKind.UiClick));

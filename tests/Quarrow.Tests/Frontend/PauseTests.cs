@@ -112,11 +112,16 @@ public sealed class PauseTests
         using var h = Scenes.Harness(platform: RuntimePlatform.Android);
         var menu = Scenes.Open(h, TestRoomScene.Name);
         Assert.True(menu.androidControls!.activeSelf);
-        var before = (h.engine.Cursor.lockState, h.engine.Cursor.visible);
+        // The cursor starts free there; locked and hidden, a pause that freed it would show.
+        h.engine.Cursor.lockState = CursorLockMode.Locked;
+        h.engine.Cursor.visible = false;
+        h.Step();
 
         menu.Pause(false);
+        h.Step();
 
-        Assert.Equal(before, (h.engine.Cursor.lockState, h.engine.Cursor.visible));
+        Assert.True(menu.paused);
+        Assert.Equal((CursorLockMode.Locked, false), (h.engine.Cursor.lockState, h.engine.Cursor.visible));
     }
 
     [Fact]

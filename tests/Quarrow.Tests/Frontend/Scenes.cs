@@ -28,12 +28,31 @@ internal static class Scenes
         return MenuOf(h);
     }
 
+    /// <summary>Opens the main menu, passes its start panel with a key and opens the settings with their button.</summary>
+    public static Menu OpenSettings(EngineHarness h)
+    {
+        var menu = Open(h, MainMenuScene.Name);
+        h.Tap(Quarrow.Platform.Input.Key.Space);
+        Press(h, "Canvas/MainMenu/Column/Settings");
+        return menu;
+    }
+
     public static Menu MenuOf(EngineHarness h) => h.scene.FindFirst<Menu>() ?? throw new InvalidOperationException("The scene has no menu.");
 
-    /// <summary>Clicks a button by its path in the scene, as the UI would.</summary>
+    /// <summary>
+    /// Clicks a button by its path as a player would: the pointer goes to where the layout put it and the left button
+    /// goes down and up there. A button that is hidden, covered or not interactable is therefore not pressed.
+    /// </summary>
     public static void Press(EngineHarness h, string path)
     {
-        var button = h.Find(path).GetComponent<Quarrow.Platform.UI.Controls.Button>() ?? throw new InvalidOperationException($"{path} is no button.");
-        button.onClick.Invoke();
+        var target = h.Find(path);
+        if (target.GetComponent<Quarrow.Platform.UI.Controls.Selectable>() == null) throw new InvalidOperationException($"{path} is no control.");
+        // A panel shown this frame is laid out at the next one.
+        h.Step();
+        if (!target.activeInHierarchy) throw new InvalidOperationException($"{path} is not on screen.");
+        var r = Quarrow.Platform.UI.UiExtensions.Rect(target).pixelRect;
+        h.input.MoveMouseTo(new System.Numerics.Vector2(r.X + r.Z / 2f, r.Y + r.W / 2f));
+        h.Step();
+        h.Click();
     }
 }

@@ -7,12 +7,28 @@ public sealed class ScreenSizeTests
 {
     private static Menu ChooseSize(Quarrow.Platform.Headless.EngineHarness h, int width, int height, bool fullScreen)
     {
-        var menu = Scenes.Open(h, MainMenuScene.Name);
-        menu.resolution!.value = ScreenSizes.IndexOf(width, height);
-        menu.resolution.onValueChanged.Invoke(menu.resolution.value);
-        menu.fullscreen!.isOn = fullScreen;
+        var menu = Scenes.OpenSettings(h);
+        menu.resolution!.Set(ScreenSizes.IndexOf(width, height));
+        if (menu.fullscreen!.isOn != fullScreen) Scenes.Press(h, "Canvas/SettingsPanel/Fullscreen Row/Fullscreen");
         Scenes.Press(h, "Canvas/SettingsPanel/Apply");
         return menu;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Revert_or_the_countdown_puts_back_the_old_size_with_its_caption(bool byButton)
+    {
+        using var h = Scenes.Harness();
+        var menu = ChooseSize(h, 1920, 1080, fullScreen: false);
+        Assert.Equal("1920 x 1080", menu.resolution!.captionText!.text);
+
+        if (byButton) Scenes.Press(h, "Canvas/ScreenConfirm/Revert");
+        else h.StepSeconds(10.5f);
+        h.Step();
+
+        Assert.Equal((1280, 720), (h.engine.Screen.width, h.engine.Screen.height));
+        Assert.Equal("1280 x 720", menu.resolution.captionText.text);
     }
 
     [Theory]
@@ -65,7 +81,7 @@ public sealed class ScreenSizeTests
     public void Apply_without_a_size_change_stores_settings_but_asks_nothing()
     {
         using var h = Scenes.Harness();
-        var menu = Scenes.Open(h, MainMenuScene.Name);
+        var menu = Scenes.OpenSettings(h);
         menu.sensitivity!.value = 1f;
         Scenes.Press(h, "Canvas/SettingsPanel/Apply");
         Assert.False(menu.screenConfirm!.activeSelf);

@@ -19,7 +19,7 @@ internal sealed class LivingHouse : IDisposable
 {
     public readonly EngineHarness h;
 
-    public LivingHouse(RuntimePlatform platform = RuntimePlatform.LinuxPlayer, string spot = "Living Room", string? time = null)
+    public LivingHouse(RuntimePlatform platform = RuntimePlatform.LinuxPlayer, string? spot = "Living Room", string? time = null)
     {
         var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
         {

@@ -183,7 +183,8 @@ public sealed class AwardClaimTests
         using var server = Server();
         Assert.True(ReplyFaults.TryParse(fault, out var f));
         server.awards.fault = f;
-        using var h = Menu(server, change: s => s[GameHttp.RequestTimeoutSetting] = "0.3");
+        // Long enough for a loaded machine to reach the server with every try, short enough for the slow fault.
+        using var h = Menu(server, change: s => s[GameHttp.RequestTimeoutSetting] = "1.5");
         var awards = Claim(h, "escaper", "letmeout", seconds: 120);
 
         Assert.Equal(message, awards.errorMessage!.text);

@@ -93,8 +93,9 @@ public class InteractionLoopTests
         room.Face("Stove");
         room.h.Step();
         room.Face("Painting");
-        room.h.Tap(Key.E);
+        room.h.Step();
         Assert.Equal("[E/LMB] Use Stove", room.prompt);
+        room.h.Tap(Key.E);
         Assert.True(room.h.Find("Canvas/MessagePanel").activeSelf);
     }
 
@@ -107,6 +108,32 @@ public class InteractionLoopTests
         room.h.Tap(Key.E);
         Assert.Equal("[E/LMB] Use Test Key", room.prompt);
         Assert.Empty(room.loop.inventory);
+    }
+
+    [Theory]
+    [InlineData(Key.E)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.KeypadEnter)]
+    public void A_key_closes_the_open_panel_without_using_the_object_behind_it(Key key)
+    {
+        using var room = new Room();
+        room.Face("Painting");
+        room.h.Step();
+        Assert.Equal("[E/LMB] Inspect Painting", room.prompt);
+        room.h.Tap(Key.E);
+        var panel = room.h.Find("Canvas/MessagePanel");
+        Assert.True(panel.activeSelf);
+        Assert.Equal("", room.prompt);
+        room.h.engine.Audio.ClearPlayed();
+
+        room.h.Tap(key);
+        room.h.Step(3);
+
+        Assert.False(panel.activeSelf);
+        Assert.True(room.loop.enabled);
+        Assert.True(room.h.Find("FPSController").GetComponent<FirstPersonController>()!.enabled);
+        Assert.Empty(room.h.engine.Audio.played);
+        Assert.Equal("[E/LMB] Inspect Painting", room.prompt);
     }
 
     [Fact]

@@ -110,6 +110,24 @@ public sealed class MovementTests
     }
 
     [Fact]
+    public void A_jump_pressed_while_seated_does_not_fire_on_standing_up()
+    {
+        using var c = new PlayerCourse();
+        c.Settle();
+        c.body.enabled = false;
+        c.h.Tap(Key.Space);
+        c.h.Step(5);
+        c.h.engine.Audio.ClearPlayed();
+
+        c.body.enabled = true;
+        c.h.StepSeconds(0.5f);
+
+        Assert.False(c.player.m_Jumping);
+        Assert.DoesNotContain(c.h.engine.Audio.played, s => s.clip == "Jump");
+        Assert.InRange(c.feet, -0.05f, 0.1f);
+    }
+
+    [Fact]
     public void A_disabled_controller_neither_moves_nor_looks()
     {
         using var c = new PlayerCourse();

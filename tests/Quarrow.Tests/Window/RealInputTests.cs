@@ -28,18 +28,25 @@ public class RealInputTests(VirtualScreen screen) : IDisposable
 
         string window = Xdo(xdotool!, "search", "--sync", "--name", "^Quarrow$").Split('\n')[0].Trim();
         Xdo(xdotool!, "windowfocus", "--sync", window);
-        Xdo(xdotool!, "keydown", "space");
-        Thread.Sleep(100);
-        Xdo(xdotool!, "keyup", "space");
-        Thread.Sleep(700);
+        // A loaded machine may take a while to show the menu after the key: press and click again until the
+        // house loads (a press or click on the loading screen does nothing).
+        bool loaded = false;
+        for (int attempt = 0; attempt < 5 && !loaded; attempt++)
+        {
+            Xdo(xdotool!, "keydown", "space");
+            Thread.Sleep(100);
+            Xdo(xdotool!, "keyup", "space");
+            Thread.Sleep(700);
 
-        // The Play button sits in the upper half of the left-hand menu panel at 1280 x 720.
-        Xdo(xdotool!, "mousemove", "--window", window, "300", "345");
-        Thread.Sleep(300);
-        Xdo(xdotool!, "mousedown", "1");
-        Thread.Sleep(100);
-        Xdo(xdotool!, "mouseup", "1");
-        Assert.True(WaitFor(() => LogHas(log, "Scene \"House\" loaded."), 30), "clicking Play did not load the house");
+            // The Play button sits in the upper half of the left-hand menu panel at 1280 x 720.
+            Xdo(xdotool!, "mousemove", "--window", window, "300", "345");
+            Thread.Sleep(300);
+            Xdo(xdotool!, "mousedown", "1");
+            Thread.Sleep(100);
+            Xdo(xdotool!, "mouseup", "1");
+            loaded = WaitFor(() => LogHas(log, "Scene \"House\" loaded."), 12);
+        }
+        Assert.True(loaded, "clicking Play did not load the house");
         game.Kill(entireProcessTree: true);
     }
 

@@ -80,6 +80,9 @@ public sealed class HouseUi
     {
         messageClose.onClick.AddListener(() => Close(messagePanel, player, loop));
         errorClose.onClick.AddListener(() => Close(errorPanel, player, loop));
+        messagePanel.AddComponent<CloseOnKey>().close = messageClose;
+        errorPanel.AddComponent<CloseOnKey>().close = errorClose;
+        if (menu != null) menu.modalPanels.AddRange([messagePanel, errorPanel]);
         foreach (var (button, restart) in leaveButtons)
         {
             string target = restart ? restartScene : menuScene;

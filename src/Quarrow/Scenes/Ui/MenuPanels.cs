@@ -46,6 +46,7 @@ public static class MenuPanels
             "ClueAid", "", engine.Prefs.GetInt(PreferenceKeys.ClueAid) == 1).At(new Vector2(0, 0.5f), new Vector2(ui.theme.captionWidth + 30, 0), new Vector2(56, 56));
         clueAid.onValueChanged.AddListener(on => engine.Prefs.SetInt(PreferenceKeys.ClueAid, on ? 1 : 0));
 
+        panel.AddComponent<SettingsOnOpen>().menu = menu;
         ui.Button(t, "Apply", "Apply", WithClick(menu, menu.ApplySettings)).At(Bottom, new Vector2(-150, 90), new Vector2(260, 84));
         ui.Button(t, "Back", "Back", WithClick(menu, back)).At(Bottom, new Vector2(150, 90), new Vector2(260, 84));
         panel.SetActive(false);
