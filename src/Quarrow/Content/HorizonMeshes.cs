@@ -28,10 +28,10 @@ public static class HorizonMeshes
             float angle = MathF.Tau * i / around;
             float crest = Crest(angle);
             // The far rings wander in and out a little, so the skyline is not a circle.
-            float wobble = 1f + 0.06f * MathF.Sin(5 * angle + p3);
+            float wobble = 1f + 0.2f * MathF.Sin(5 * angle + p3);
             foreach (var (at, height) in rings)
             {
-                float r = (inner + (outer - inner) * at) * (at > 0 ? wobble : 1f);
+                float r = inner + (outer - inner) * at * wobble;
                 var p = new Vector3(MathF.Cos(angle) * r, groundY + crest * height, MathF.Sin(angle) * r);
                 vertices.Add(p);
                 uv.Add(new Vector2(p.X, p.Z) / 4f);
