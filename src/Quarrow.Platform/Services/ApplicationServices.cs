@@ -42,6 +42,29 @@ public sealed class ApplicationServices
         quitRequested = true;
     }
 
+    /// <summary>
+    /// Opens a folder in the desktop's file manager: the folder's full path is handed to the same opener as web
+    /// addresses, as one argument. A missing folder opens the folder that would hold it. Nothing on the web build.
+    /// </summary>
+    public void OpenFolder(string folder)
+    {
+        if (platform == RuntimePlatform.WebGLPlayer) return;
+        string full;
+        try { full = Path.GetFullPath(folder); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            _log.Warning($"Refused to open the folder \"{folder}\": {e.Message}");
+            return;
+        }
+        if (!Directory.Exists(full)) full = Path.GetDirectoryName(full.TrimEnd(Path.DirectorySeparatorChar)) ?? full;
+        if (!Directory.Exists(full))
+        {
+            _log.Warning($"The folder \"{folder}\" does not exist.");
+            return;
+        }
+        _urlOpener.Open(full);
+    }
+
     /// <summary>Opens an http or https address in the desktop's browser; anything else is refused and logged.</summary>
     public void OpenURL(string url)
     {

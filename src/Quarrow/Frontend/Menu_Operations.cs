@@ -51,6 +51,11 @@ public sealed partial class Menu
             FreeCursor();
             if (disableWhenPaused.Count > 2) disableWhenPaused[2]?.SetActive(true);
         }
+        if (inModEditor && !openEditor && playerRay?.GetComponent<Mods.ModsManager>() is { } editor)
+        {
+            editor.editorOpen = false;
+            if (!paused) editor.ResumeWalking();
+        }
     }
 
     public void CanPause(bool canI) => canPause = canI;

@@ -92,6 +92,21 @@ public sealed class ModFolders
         return editorBase + (OperatingSystem.IsWindows() ? "\\Mods" : "/Mods");
     }
 
+    /// <summary>Every file under the editor's Mods folder, subfolders included, in listing order; empty when it does not exist. Links are not followed.</summary>
+    public static IReadOnlyList<string> ListEditorFiles(string editorModsFolder) => ListFiles(editorModsFolder, recursive: true);
+
+    /// <summary>
+    /// A file directly in the editor's Mods folder: the folder + separator + mod name + extension, or null when the
+    /// name is not a plain file name, so that no record can reach a file outside the folder.
+    /// </summary>
+    public static string? InEditorFolder(string editorModsFolder, string modName, string extension)
+    {
+        if (!ModNames.IsPlainFileName(modName)) return null;
+        string path = editorModsFolder + (OperatingSystem.IsWindows() ? "\\" : "/") + modName + extension;
+        string folderFull = Path.GetFullPath(editorModsFolder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        return Path.GetFullPath(path).StartsWith(folderFull, PathComparison) ? path : null;
+    }
+
     /// <summary>The picture of a mod object file: its path without ".qw", then ".png".</summary>
     public static string PictureOf(string modFilePath) => modFilePath[..^ModNames.ModFileExtension.Length] + ModNames.PictureExtension;
 

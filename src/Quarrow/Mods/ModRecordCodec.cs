@@ -60,6 +60,25 @@ public static class ModRecordCodec
         return FromRecordText(text);
     }
 
+    /// <summary>
+    /// The raw fields of one Base64 line, split at every "|", for readers that take the fields as text (the editor
+    /// compares the scale field as written and reads an unreadable number as 0). Null, with the reason, for text that
+    /// is not Base64 of UTF-8. Never throws.
+    /// </summary>
+    public static string[]? DecodeFields(string? line, out string problem)
+    {
+        problem = "";
+        try
+        {
+            return StrictUtf8.GetString(Convert.FromBase64String((line ?? "").Trim())).Split(Separator);
+        }
+        catch (Exception e) when (e is FormatException or DecoderFallbackException or ArgumentException)
+        {
+            problem = "The line is not Base64 text: " + e.Message;
+            return null;
+        }
+    }
+
     /// <summary>Reads the fields of a record (after Base64). Never throws.</summary>
     public static ModDecodeResult FromRecordText(string text)
     {

@@ -13,4 +13,9 @@ public static class HouseRegions
 
     /// <summary>True inside the fog-and-wind zone.</summary>
     public static bool IsInFogZone(Vector3 p) => p.Y > FogMinY && (p.X > FogMinX || p.Z > FogMinZ);
+
+    /// <summary>The mod editor's zone reaches a little less far: to z &gt; 1.</summary>
+    public const float EditorFogMinZ = 1f;
+
+    public static bool IsInEditorFogZone(Vector3 p) => p.Y > FogMinY && (p.X > FogMinX || p.Z > EditorFogMinZ);
 }

@@ -18,6 +18,7 @@ public static class GameScenes
         [InteractionTestScene.Name] = InteractionTestScene.Build,
         [ContentPreview.SceneName] = ContentPreview.Build,
         [ModsScreenScene.Name] = ModsScreenScene.Build,
+        [ModEditorScene.Name] = ModEditorScene.Build,
     };
 
     public static IEnumerable<string> names => Builders.Keys;

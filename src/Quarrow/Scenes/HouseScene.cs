@@ -24,7 +24,14 @@ public static partial class HouseScene
     /// <summary>Setting that starts the house with the television on and the antenna fixed ("news"), for screenshots.</summary>
     public const string StageSetting = "HouseStage";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => BuildHouse(scene, forEditor: false);
+
+    /// <summary>
+    /// The house with the player, its panels, the pause menu and every object of the house. The mod editor stands in
+    /// the same house: for it the interaction loop stays off, the panels' buttons are left to the editor, and the
+    /// installed mods, the welcome message and the showcase are left out.
+    /// </summary>
+    internal static HouseRig BuildHouse(Scene scene, bool forEditor)
     {
         var engine = scene.engine;
         var content = GameContent.For(engine);
@@ -46,8 +53,12 @@ public static partial class HouseScene
         loop.menu = menu;
         loop.loadingPanel = menu.loadingPanel;
         ui.Connect(loop);
-        ui.Wire(controller, loop, menu, Name);
-        if (spot == null) ui.ShowWelcomeOnStart(controller, loop);
+        if (forEditor) loop.enabled = false;
+        else
+        {
+            ui.Wire(controller, loop, menu, Name);
+            if (spot == null) ui.ShowWelcomeOnStart(controller, loop);
+        }
 
         var rig = new HouseRig(scene, content, layout, ui, controller, loop, menu);
         WireOpenings(rig);
@@ -57,11 +68,12 @@ public static partial class HouseScene
         BuildCat(rig, BuildTelevision(rig));
         BuildThings(rig);
         BuildEnding(rig);
-        BuildModLoader(rig);
+        if (!forEditor) BuildModLoader(rig);
         MergeMovingParts(rig);
         if (string.Equals(engine.Settings[TimeSetting]?.Trim(), "night", StringComparison.OrdinalIgnoreCase))
             DayNight.Switch(scene, NightAmbient, DayNight.NightSky);
-        BuildShowcase(rig);
+        if (!forEditor) BuildShowcase(rig);
+        return rig;
     }
 
     /// <summary>Daylight through the windows; the fog (switched on by the interaction loop on the roof) takes the layout's colour.</summary>

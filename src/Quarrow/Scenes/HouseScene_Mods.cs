@@ -49,7 +49,7 @@ public static partial class HouseScene
         return loader;
     }
 
-    private static GameObject ModBoard(Scene scene, string name, Transform parent)
+    internal static GameObject ModBoard(Scene scene, string name, Transform parent)
     {
         var go = scene.CreateObject(name, parent);
         var r = go.AddComponent<MeshRenderer>();

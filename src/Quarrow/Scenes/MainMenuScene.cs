@@ -53,6 +53,7 @@ public static class MainMenuScene
             ModsScreenSections.For(engine), picker: null);
         main = BuildMainMenu(ui, canvas, menu, settings, openMods: () => { main?.SetActive(false); ModsScreen.Open(mods); });
         menu.screenConfirm = MenuPanels.ScreenConfirm(ui, canvas, menu);
+        ModEditorPanels.MenuWarnings(ui, canvas, menu);
         menu.loadingPanel = MenuPanels.LoadingCover(ui, canvas, menu);
         // Built last, so it lies over everything.
         mods.fileLoader!.picker = FilePickers.For(engine, FileOpenPanelBuilder.Build(ui, canvas));
@@ -84,6 +85,7 @@ public static class MainMenuScene
             ("Play", menu.LoadHouse),
             ("Settings", () => { main.SetActive(false); settings.SetActive(true); }),
             ("Mods", openMods),
+            ("Mod Editor", () => menu.Load(ModEditorScene.Name)),
             ("News", online.openNews),
             ("Awards", online.openAwards),
             ("Exit", menu.QuitGame),
@@ -91,7 +93,7 @@ public static class MainMenuScene
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = ui.Button(column, buttons[i].label, buttons[i].label, MenuPanels.WithClick(menu, buttons[i].action), fontSize: 36f)
-                .At(new Vector2(0.5f, 0.52f), new Vector2(0, -i * 76f), new Vector2(480, 66));
+                .At(new Vector2(0.5f, 0.52f), new Vector2(0, -i * 70f), new Vector2(480, 62));
             if (buttons[i].label == "Exit") menu.exitButtons.Add(b.gameObject);
         }
 
