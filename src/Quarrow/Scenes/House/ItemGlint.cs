@@ -14,7 +14,7 @@ public sealed class ItemGlint : Behaviour
     /// <summary>Where in its period this one starts (0 to 1), so glints in one room do not twinkle together.</summary>
     public float phase;
     /// <summary>Metres across at its brightest.</summary>
-    public float size = 0.09f;
+    public float size = 0.12f;
 
     private const float Lit = 0.22f;
 
