@@ -86,4 +86,25 @@ public class InventoryTests
         Assert.True(rim > item, "slot 0 has no frame over its item");
         Assert.Equal(HousePanels.SlotCount, commands.Count(c => c.texture == frame));
     }
+
+    [Fact]
+    public void Taking_an_item_names_it_over_the_inventory_for_a_moment()
+    {
+        using var room = new PlayerRoom();
+        var toast = room.h.Find("Canvas/Hud/Toast").GetComponent<Quarrow.Platform.UI.Controls.Text>()!;
+        Assert.Equal("", toast.text);
+
+        room.loop.AddItem("Oil");
+        room.h.StepSeconds(0.5f);
+        Assert.Equal("+ Oil", toast.text);
+        Assert.Equal(1f, toast.color.a);
+        Assert.True(toast.outline);
+
+        room.loop.AddItem("Study Key");
+        room.h.StepSeconds(1f);
+        Assert.Equal("+ Study Key", toast.text);
+
+        room.h.StepSeconds(3f);
+        Assert.Equal("", toast.text);
+    }
 }

@@ -10,8 +10,8 @@ namespace Quarrow.Scenes.Ui;
 /// <summary>
 /// Builds the house canvas "Canvas": the message panel ("Canvas/MessagePanel" with "Title", "Text" and a close
 /// button), the error panel with the picture of the missing item, the hint "Canvas/Hint", the die panel
-/// "Canvas/DiePanel", the suicide and final panels, the choking overlay, the prompt under the crosshair and the
-/// 14 inventory slots. Panels start hidden; wire their buttons with <see cref="HouseUi.Wire"/>.
+/// "Canvas/DiePanel", the suicide and final panels, the choking overlay, the prompt under the crosshair, the
+/// 14 inventory slots and the line naming what was just taken. Panels start hidden; wire their buttons with <see cref="HouseUi.Wire"/>.
 /// </summary>
 public static class HousePanels
 {
@@ -51,6 +51,12 @@ public static class HousePanels
             ui.Image(bar.transform, "Slot Frame " + i, Content.GameContent.For(scene.engine).slotFrame)
                 .At(new Vector2(0f, 0.5f), new Vector2(60 + i * 100, 0), new Vector2(90, 90), Centre).raycastTarget = false;
         }
+
+        var toastLabel = ui.Label(hud.transform, "Toast", "", 38, TextAnchor.MiddleCenter, ui.theme.accentColor, FontStyle.Bold)
+            .At(Bottom, new Vector2(0, 165), new Vector2(1000, 56), Centre);
+        toastLabel.outline = true;
+        var toast = toastLabel.gameObject.AddComponent<PickupToast>();
+        toast.label = toastLabel;
 
         var hint = ui.Label(canvas, "Hint", "", 40, TextAnchor.MiddleCenter, new Color(1f, 0.9f, 0.6f, 0f))
             .At(Top, new Vector2(0, -160), new Vector2(1600, 80), Centre);
@@ -98,6 +104,7 @@ public static class HousePanels
             prompt = prompt,
             hud = hud,
             inventorySlots = slots,
+            pickupToast = toast,
             chokeCutscene = chokeAnimator,
             leaveButtons = leave,
             itemSprites = [.. Content.GameContent.For(scene.engine).itemSprites],
