@@ -3,7 +3,10 @@ using static Quarrow.Scenes.House.HousePlan;
 
 namespace Quarrow.Scenes.House;
 
-/// <summary>What the windows look out on: a lawn, a path to the front door, a hedge and a few trees. None of it can be reached.</summary>
+/// <summary>
+/// What the windows look out on: a lawn, a path to the front door, a hedge and a few trees in the garden, and beyond
+/// the hedge a belt of trees and a ring of hills fading into the haze. None of it can be reached.
+/// </summary>
 internal static class HouseOutside
 {
     public static void Build(HouseKit kit)
@@ -13,7 +16,7 @@ internal static class HouseOutside
         kit.Block(outside, new Vector3(-40f, GroundY - 0.4f, -40f), new Vector3(40f, GroundY - 0.05f, 40f), m.grass, false, "Lawn");
         kit.Block(outside, new Vector3(-1.2f, GroundY - 0.05f, -16f), new Vector3(0.2f, GroundY - 0.03f, -9.2f), m.stone, false, "Path");
         kit.Block(outside, new Vector3(-1.5f, GroundY - 0.05f, -10f), new Vector3(0.5f, GroundY, -9.2f), m.stone, false, "Door Step");
-        var hedge = kit.content.Paint("Hedge", new Color(0.2f, 0.38f, 0.17f));
+        var hedge = kit.content.Material(Content.Surface.Grass, new Color(0.55f, 0.72f, 0.5f));
         kit.Block(outside, new Vector3(-15f, GroundY, 14f), new Vector3(15f, GroundY + 1.4f, 15f), hedge, false, "Hedge");
         kit.Block(outside, new Vector3(-15f, GroundY, -15f), new Vector3(-1.5f, GroundY + 1.4f, -14f), hedge, false, "Hedge");
         kit.Block(outside, new Vector3(0.5f, GroundY, -15f), new Vector3(15f, GroundY + 1.4f, -14f), hedge, false, "Hedge");
@@ -26,5 +29,15 @@ internal static class HouseOutside
             kit.StaticMesh(outside, PrimitiveMeshes.Sphere(1.4f * s, 10, 8), new Vector3(x, GroundY + 3.2f * s, z), m.leaves, "Crown");
             kit.StaticMesh(outside, PrimitiveMeshes.Sphere(1f * s, 10, 8), new Vector3(x + 0.6f * s, GroundY + 4f * s, z - 0.3f * s), m.leaves, "Crown");
         }
+        Horizon(kit, outside, trunk);
+    }
+
+    private static void Horizon(HouseKit kit, Transform outside, Material bark)
+    {
+        var hills = kit.content.Material(Content.Surface.Grass, new Color(0.62f, 0.78f, 0.6f));
+        kit.StaticMesh(outside, Content.HorizonMeshes.Hills(28f, 40f, GroundY - 0.1f, seed: 11), Vector3.Zero, hills, "Hills");
+        var (crowns, trunks) = Content.HorizonMeshes.Trees(19f, 26f, GroundY, count: 48, seed: 5);
+        kit.StaticMesh(outside, crowns, Vector3.Zero, kit.materials.leaves, "Far Trees");
+        kit.StaticMesh(outside, trunks, Vector3.Zero, bark, "Far Trunks");
     }
 }
