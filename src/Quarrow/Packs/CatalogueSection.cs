@@ -19,6 +19,7 @@ public sealed partial class CatalogueSection(CatalogueSettings settings, Catalog
     public const string Title = "Online";
     public const string EmptyText = "The catalogue lists no packs for this game yet.";
     public const string FailedText = "The catalogue could not be loaded. Press Refresh to try again.";
+    public const string StoppedText = "The listing was stopped. Press Refresh to list the packs.";
     public const string WebText = "Mod packs cannot be used in the browser version of the game. Links to their pages still work.";
     public const string Cancelled = "The download was cancelled.";
 
@@ -99,7 +100,11 @@ public sealed partial class CatalogueSection(CatalogueSettings settings, Catalog
             }
             catch (OperationCanceledException)
             {
-                SetStatus(FailedText);
+                if (_refresh == cancel) SetStatus(StoppedText);
+                return;
+            }
+            catch (CatalogueException) when (_refresh != cancel)
+            {
                 return;
             }
             catch (CatalogueException e)

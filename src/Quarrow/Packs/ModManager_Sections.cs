@@ -1,3 +1,6 @@
+using Quarrow.Platform.UI.Controls;
+using Quarrow.Scenes.Ui;
+
 namespace Quarrow.Packs;
 
 public sealed partial class ModManager
@@ -10,6 +13,9 @@ public sealed partial class ModManager
 
     public int currentSection { get; private set; } = -1;
 
+    /// <summary>The sections' tabs with their own colours; the tab of the section shown takes the accent.</summary>
+    public readonly List<(Button tab, ColorBlock colours)> tabs = [];
+
     /// <summary>Shows one section's list and buttons and hides the others'.</summary>
     public void ShowSection(int index)
     {
@@ -18,6 +24,11 @@ public sealed partial class ModManager
         {
             sections[i].list.SetActive(i == index);
             sections[i].buttons.SetActive(i == index);
+        }
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            var (tab, colours) = tabs[i];
+            tab.colors = i != index ? colours : colours with { normalColor = new Color(0.7f, 0.46f, 0.2f), highlightedColor = GameTheme.Accent, selectedColor = GameTheme.Accent };
         }
         currentSection = index;
         sections[index].section.OnShow();

@@ -58,8 +58,9 @@ public static partial class ModsScreen
         for (int i = 0; i < sections.Count; i++)
         {
             int index = i;
-            ui.Button(window, "Tab " + sections[i].title, sections[i].title, click(() => manager.ShowSection(index)), fontSize: 30f)
+            var tab = ui.Button(window, "Tab " + sections[i].title, sections[i].title, click(() => manager.ShowSection(index)), fontSize: 30f)
                 .At(TopLeft, new Vector2(40 + i * 250, -110), new Vector2(230, 64), TopLeft);
+            manager.tabs.Add((tab, tab.colors));
             var scroll = ui.ScrollView(window, "List " + sections[i].title, listSize, out var content).At(TopLeft, new Vector2(40, -190), listSize, TopLeft);
             var buttons = ui.Group(window, "Buttons " + sections[i].title).At(TopLeft, new Vector2(40, -830), new Vector2(listSize.X, 80), TopLeft);
             sections[i].Build(new ModsScreenArea(ui, content, buttons.transform, manager, loader));

@@ -77,6 +77,15 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
 
     private string[] Shown() => Section.listed.Select(e => e.name).ToArray();
 
+    /// <summary>Starts a download as an entry's button would: on the frame loop's thread, so it goes on there.</summary>
+    private void DownloadOnMainThread(CatalogueSection section, string pack)
+    {
+        var before = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(h.engine.MainThread);
+        try { _ = section.DownloadMod(section.listed.Single(e => e.name == pack)); }
+        finally { SynchronizationContext.SetSynchronizationContext(before); }
+    }
+
     private void WaitFor(Func<bool> condition, string what) => Assert.True(Frames.StepUntil(h, condition), what);
 
     [Fact]
@@ -158,7 +167,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         var screen = Open();
         // The stored pack shows Delete; its folder is gone, so the zip stays and a second download is a choice.
         var section = Section;
-        _ = section.DownloadMod(section.listed.Single(e => e.name == "Cat Posters"));
+        DownloadOnMainThread(section, "Cat Posters");
         WaitFor(() => screen.yesNoPanel!.activeSelf, "no question was asked");
         Assert.Equal((CatalogueTexts.ExistsTitle, CatalogueTexts.ExistsText), (screen.yesNoTitle!.text, screen.yesNoText!.text));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Zip("Cat Posters")));
@@ -167,7 +176,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         h.Step(3);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Zip("Cat Posters")));
 
-        _ = section.DownloadMod(section.listed.Single(e => e.name == "Cat Posters"));
+        DownloadOnMainThread(section, "Cat Posters");
         WaitFor(() => screen.yesNoPanel!.activeSelf, "no question was asked again");
         Click("Canvas/ModsScreen/YesNoPanel/Box/Yes");
         WaitFor(() => Directory.Exists(Folder("Cat Posters")) && !screen.loadingPanel!.activeSelf, "the confirmed download was not activated");
@@ -247,6 +256,39 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         h.Step(2);
         Assert.Equal(CatalogueSection.Cancelled, screen.notificationText!.text);
         Assert.False(File.Exists(Zip("Garden Gnomes")));
+    }
+
+    [Fact]
+    public void A_slow_listing_can_be_stopped_and_listed_again()
+    {
+        _server.catalogue.faults.listing = CatalogueFault.Slow;
+        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
+        {
+            [CatalogueSettings.BaseUrlKey] = _server.address,
+            [CatalogueSettings.GameIdKey] = StandInServer.GameId,
+            [CatalogueSettings.ApiKeyKey] = StandInServer.ApiKey,
+        }).Build();
+        h = new EngineHarness(_data, RuntimePlatform.LinuxPlayer, settings);
+        h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
+        h.Step();
+        h.Tap(Key.K);
+        Click("Canvas/MainMenu/Column/Mods");
+        Click("Canvas/ModsScreen/Window/Tab Online");
+        var screen = h.scene.FindFirst<ModManager>()!;
+        Assert.True(screen.loadingPanel!.activeSelf);
+        Assert.Equal(CatalogueTexts.LoadingMods, screen.loadingState!.text);
+
+        Click("Canvas/ModsScreen/LoadingPanel/Box/Cancel");
+        WaitFor(() => !Section.isRefreshing, "the listing did not stop");
+        h.Step(2);
+        Assert.False(screen.loadingPanel.activeSelf);
+        Assert.False(screen.errorPanel!.activeSelf);
+        Assert.Equal(CatalogueSection.StoppedText, h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
+
+        _server.catalogue.faults.listing = CatalogueFault.None;
+        Click("Canvas/ModsScreen/Window/Buttons Online/Refresh");
+        WaitFor(() => Section.listed.Count == 3 && !Section.isRefreshing, "Refresh did not list the packs");
     }
 
     [Fact]
