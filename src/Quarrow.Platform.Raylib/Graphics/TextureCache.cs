@@ -54,9 +54,12 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         if (slot != null && slot.owner == this) slot.Unload();
         RlTexture gpu;
-        fixed (byte* p = texture.pixels)
+        bool mipmapped = texture.mipmaps && texture.filterMode != FilterMode.Point;
+        int levels = 1;
+        var pixels = mipmapped ? MipChain.Build(texture.pixels, texture.width, texture.height, out levels) : texture.pixels;
+        fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = texture.width, Height = texture.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = RlRaylib.LoadTextureFromImage(image);
         }
         if (gpu.Id == 0)
@@ -64,7 +67,6 @@ internal sealed unsafe class TextureCache : IDisposable
             Report(texture.name, $"The picture \"{texture.name}\" could not be uploaded; it shows as a magenta checker.");
             return texture == _missing ? white : Get(_missing);
         }
-        if (texture.mipmaps && texture.filterMode != FilterMode.Point) RlRaylib.GenTextureMipmaps(ref gpu);
         ApplySampling(gpu, texture);
         slot = new Slot(this) { texture = gpu, version = texture.version, width = texture.width, height = texture.height };
         texture.backendData = slot;
@@ -77,13 +79,45 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (rt.backendData is Slot { rtSet: true } s && s.owner == this && s.width == rt.width && s.height == rt.height) return s.target;
         if (rt.backendData is Slot old && old.owner == this) old.Unload();
-        var target = RlRaylib.LoadRenderTexture(rt.width, rt.height);
+        var target = rt.format == RenderTextureFormat.ARGBFloat ? LoadFloatTarget(rt) : RlRaylib.LoadRenderTexture(rt.width, rt.height);
         RlRaylib.SetTextureFilter(target.Texture, rt.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         RlRaylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         var slot = new Slot(this) { target = target, rtSet = true, width = rt.width, height = rt.height };
         rt.backendData = slot;
         _owned.Add((new WeakReference<Texture>(rt), slot));
         return target;
+    }
+
+    /// <summary>
+    /// A framebuffer with four 32-bit float colour channels and a 24-bit depth buffer. Where the driver cannot make
+    /// one, the usual 8-bit target stands in, so the frame is still drawn.
+    /// </summary>
+    private RenderTexture2D LoadFloatTarget(RenderTexture rt)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo != 0)
+        {
+            Rlgl.EnableFramebuffer(fbo);
+            uint colour = Rlgl.LoadTexture(null, rt.width, rt.height, PixelFormat.UncompressedR32G32B32A32, 1);
+            uint depth = Rlgl.LoadTextureDepth(rt.width, rt.height, true);
+            Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+            bool complete = colour != 0 && Rlgl.FramebufferComplete(fbo);
+            Rlgl.DisableFramebuffer();
+            if (complete)
+            {
+                return new RenderTexture2D
+                {
+                    Id = fbo,
+                    Texture = new RlTexture { Id = colour, Width = rt.width, Height = rt.height, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 },
+                    Depth = new RlTexture { Id = depth, Width = rt.width, Height = rt.height, Mipmaps = 1, Format = (PixelFormat)19 },
+                };
+            }
+            if (colour != 0) Rlgl.UnloadTexture(colour);
+            Rlgl.UnloadFramebuffer(fbo);
+        }
+        Report("float-target", "Float render targets are not available; the sketch buffer uses 8-bit channels.");
+        return RlRaylib.LoadRenderTexture(rt.width, rt.height);
     }
 
     /// <summary>Frees GPU copies whose pictures are gone; called once a frame, works every few seconds.</summary>

@@ -1,4 +1,3 @@
-using Quarrow.Frontend;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.Input;
 using Quarrow.Platform.Physics;
@@ -30,9 +29,6 @@ public sealed class FirstPersonController : Behaviour
     public AudioClip? m_JumpSound;
     public AudioClip? m_LandSound;
     public MouseLook m_MouseLook = new();
-    /// <summary>Whether the camera bobs with the steps; metres up and down at the top of a step.</summary>
-    public bool m_UseHeadBob;
-    public float m_HeadBobAmount = 0.035f;
     public OnScreenJoystick? theJoyStick;
 
     // State.
@@ -46,6 +42,11 @@ public sealed class FirstPersonController : Behaviour
     public float m_StepCycle;
     public float m_NextStep;
     public bool resetedCameraPos;
+    /// <summary>Whether the camera bobs with the steps (a look option); off unless the player switches it on.</summary>
+    public bool headBob;
+    /// <summary>How far the camera dips at the middle of a step, metres.</summary>
+    public float m_BobAmount = 0.05f;
+    private float _bob;
     public Camera? m_Camera;
     public CharacterController? m_CharacterController;
     public AudioSource? m_AudioSource;
@@ -67,13 +68,12 @@ public sealed class FirstPersonController : Behaviour
         UpdateMouseSensitivity();
     }
 
-    /// <summary>Reads the stored look options again (sensitivity, invert, field of view, head bob), after the settings changed them.</summary>
+    /// <summary>Reads the stored look settings again (sensitivity, inverted look, field of view, head bob), after the settings changed them.</summary>
     public void UpdateMouseSensitivity()
     {
         m_MouseLook.LoadSensitivity();
-        var prefs = engine.Prefs;
-        if (m_Camera != null) m_Camera.fieldOfView = PreferenceKeys.ReadFieldOfView(prefs);
-        m_UseHeadBob = prefs.GetInt(PreferenceKeys.HeadBob) == 1;
+        if (m_Camera != null) m_Camera.fieldOfView = Frontend.PreferenceKeys.ReadFieldOfView(engine.Prefs);
+        headBob = engine.Prefs.GetInt(Frontend.PreferenceKeys.HeadBob) == 1;
     }
 
     private Camera? FindCamera()
@@ -105,25 +105,18 @@ public sealed class FirstPersonController : Behaviour
                 m_Camera.transform.localPosition = CrouchingCamera;
                 resetedCameraPos = false;
             }
+            else if (headBob)
+            {
+                m_Camera.transform.localPosition = StandingCamera + new Vector3(0f, BobOffset(grounded), 0f);
+                resetedCameraPos = false;
+            }
             else if (!resetedCameraPos)
             {
                 m_Camera.transform.localPosition = StandingCamera;
                 resetedCameraPos = true;
             }
         }
-        if (m_UseHeadBob) BobHead(grounded);
         m_PreviouslyGrounded = grounded;
-    }
-
-    // One rise and fall per step while walking on the ground; standing still puts the camera back at rest.
-    private void BobHead(bool grounded)
-    {
-        if (m_Camera == null) return;
-        var rest = engine.Input.GetButton("Crouch") ? CrouchingCamera : StandingCamera;
-        bool walking = grounded && m_Input != Vector2.Zero && (m_CharacterController?.velocity.LengthSquared() ?? 0f) > 0.01f;
-        float bob = walking ? MathF.Sin(m_StepCycle / m_StepInterval * MathF.Tau) * m_HeadBobAmount : 0f;
-        m_Camera.transform.localPosition = rest + new Vector3(0f, bob, 0f);
-        resetedCameraPos = false; // the next frame without bob puts the camera back where it rests
     }
 
     protected override void FixedUpdate()
@@ -163,6 +156,19 @@ public sealed class FirstPersonController : Behaviour
 
         if (bodyEnabled) m_CollisionFlags = body!.Move(m_MoveDir * dt);
         ProgressStepCycle(speed, dt);
+    }
+
+    /// <summary>
+    /// The camera's dip below standing height for the head bob, metres: down and up once per step while walking on
+    /// the ground, and back to standing height (easing out) when the player stops.
+    /// </summary>
+    private float BobOffset(bool grounded)
+    {
+        bool walking = grounded && m_Input != Vector2.Zero && (m_CharacterController?.velocity.LengthSquared() ?? 0f) > 0.01f;
+        float phase = m_StepInterval > 0f ? m_StepCycle / m_StepInterval * 2f * MathF.PI : 0f;
+        float target = walking ? -m_BobAmount * 0.5f * (1f - MathF.Cos(phase)) : 0f;
+        _bob += (target - _bob) * Math.Clamp(12f * engine.Time.deltaTime, 0f, 1f);
+        return _bob;
     }
 
     /// <summary>Sets <see cref="m_Input"/> and <see cref="m_IsWalking"/>; gives the speed to move at.</summary>

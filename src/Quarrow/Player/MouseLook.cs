@@ -20,7 +20,7 @@ public sealed class MouseLook
     /// <summary>Easing rate per second.</summary>
     public float smoothTime = 5f;
     public bool android;
-    /// <summary>Looking up turns the view down.</summary>
+    /// <summary>Moving the mouse (or a drag) up looks down.</summary>
     public bool invertY;
 
     public Quaternion m_CharacterTargetRot = Quaternion.Identity;

@@ -17,7 +17,7 @@ public sealed class KeyRemappingTests
     private static void OpenControls(EngineHarness h)
     {
         Scenes.OpenSettings(h);
-        Scenes.Press(h, "Canvas/SettingsPanel/Controls Row/Controls");
+        Scenes.Press(h, "Canvas/SettingsPanel/Controls");
     }
 
     /// <summary>Presses an input's button in the list, then presses the new key (or mouse button) for it.</summary>
@@ -148,7 +148,7 @@ public sealed class KeyRemappingTests
         var menu = Scenes.Open(h, TestRoomScene.Name);
         h.Tap(Key.Escape);
         Scenes.Press(h, "Canvas/PauseMenu/Settings");
-        Scenes.Press(h, "Canvas/SettingsPanel/Controls Row/Controls");
+        Scenes.Press(h, "Canvas/SettingsPanel/Controls");
         Remap(h, "Jump", () => h.Tap(Key.Escape));
 
         Assert.True(menu.paused);
