@@ -45,6 +45,7 @@ public sealed class RaylibInputDevice : IInputDevice
         }
         if (_pollsToSettle > 0) { _pollsToSettle--; into.mouseDelta = Vector2.Zero; }
         into.wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        PollPad(into);
         into.droppedFiles.Clear();
         if (Raylib_cs.Raylib.IsFileDropped()) into.droppedFiles.AddRange(Raylib_cs.Raylib.GetDroppedFiles());
         into.typed.Clear();
@@ -54,6 +55,25 @@ public sealed class RaylibInputDevice : IInputDevice
             if (c <= 0xFFFF) into.typed.Add((char)c);
             else into.typed.AddRange(char.ConvertFromUtf32(c));
         }
+    }
+
+    // The first pad, asked at every poll, so one plugged in or out while playing is seen at once.
+    private static void PollPad(InputSnapshot into)
+    {
+        const int pad = 0;
+        into.padHeld.Clear();
+        Array.Clear(into.padAxes);
+        into.padConnected = Raylib_cs.Raylib.IsGamepadAvailable(pad);
+        if (!into.padConnected) return;
+        foreach (var (button, rl) in PadMap.buttons)
+            if (Raylib_cs.Raylib.IsGamepadButtonDown(pad, rl)) into.padHeld.Add(button);
+        // Raylib's sticks are Y down and its triggers rest at -1; the engine's sticks are Y up and triggers rest at 0.
+        into.padAxes[(int)Quarrow.Platform.Input.GamepadAxis.LeftX] = Raylib_cs.Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftX);
+        into.padAxes[(int)Quarrow.Platform.Input.GamepadAxis.LeftY] = -Raylib_cs.Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftY);
+        into.padAxes[(int)Quarrow.Platform.Input.GamepadAxis.RightX] = Raylib_cs.Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightX);
+        into.padAxes[(int)Quarrow.Platform.Input.GamepadAxis.RightY] = -Raylib_cs.Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightY);
+        into.padAxes[(int)Quarrow.Platform.Input.GamepadAxis.LeftTrigger] = (Raylib_cs.Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) / 2f;
+        into.padAxes[(int)Quarrow.Platform.Input.GamepadAxis.RightTrigger] = (Raylib_cs.Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightTrigger) + 1f) / 2f;
     }
 
     public void ApplyCursor(CursorState cursor)

@@ -25,6 +25,19 @@ public sealed class ScriptedInputDevice : IInputDevice
     /// <summary>Mouse motion in pixels (Y down) reported at the next poll only.</summary>
     public void MoveMouseBy(Vector2 delta) => _state.mouseDelta += delta;
 
+    /// <summary>Plugs a gamepad in or out; it is seen at the next poll.</summary>
+    public void ConnectPad(bool connected = true)
+    {
+        _state.padConnected = connected;
+        if (!connected) { _state.padHeld.Clear(); Array.Clear(_state.padAxes); }
+    }
+
+    public void Hold(GamepadButton b) => _state.padHeld.Add(b);
+    public void Release(GamepadButton b) => _state.padHeld.Remove(b);
+
+    /// <summary>Sets a gamepad axis as the pad reports it (held until set again); any float, NaN included.</summary>
+    public void SetPadAxis(GamepadAxis axis, float value) => _state.padAxes[(int)axis] = value;
+
     public void Scroll(float notches) => _state.wheel += notches;
 
     public void Type(string text) => _state.typed.AddRange(text);

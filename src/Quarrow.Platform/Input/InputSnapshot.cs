@@ -23,8 +23,20 @@ public sealed class InputSnapshot
     /// <summary>Paths of the files dropped on the window since the last poll.</summary>
     public List<string> droppedFiles { get; } = [];
 
+    /// <summary>Whether a gamepad is plugged in at this poll.</summary>
+    public bool padConnected { get; set; }
+
+    public HashSet<GamepadButton> padHeld { get; } = [];
+
+    /// <summary>Gamepad axes by <see cref="GamepadAxis"/>, as the pad reports them (the input system clamps them).</summary>
+    public float[] padAxes { get; } = new float[6];
+
     public void CopyFrom(InputSnapshot other)
     {
+        padConnected = other.padConnected;
+        padHeld.Clear();
+        padHeld.UnionWith(other.padHeld);
+        Array.Copy(other.padAxes, padAxes, padAxes.Length);
         keysHeld.Clear();
         keysHeld.UnionWith(other.keysHeld);
         Array.Copy(other.mouseHeld, mouseHeld, 3);

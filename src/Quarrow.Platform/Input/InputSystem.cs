@@ -6,7 +6,7 @@ namespace Quarrow.Platform.Input;
 /// Named buttons and axes over the raw keyboard and mouse, with down / held / up per frame, plus the
 /// virtual buttons and axes that on-screen controls (joystick, touch pad) set.
 /// </summary>
-public sealed class InputSystem
+public sealed partial class InputSystem
 {
     /// <summary>How fast a keyboard axis moves toward its target, in units per second.</summary>
     public const float AxisSensitivity = 3f;
@@ -37,6 +37,7 @@ public sealed class InputSystem
         _axes["Mouse X"] = new AxisBinding([], [], [], [], AxisSource.MouseX);
         _axes["Mouse Y"] = new AxisBinding([], [], [], [], AxisSource.MouseY);
         _axes["Mouse ScrollWheel"] = new AxisBinding([], [], [], [], AxisSource.Wheel);
+        BindPadDefaults();
     }
 
     /// <summary>Whether the window has keyboard focus; without it every button reads released.</summary>
@@ -52,11 +53,16 @@ public sealed class InputSystem
     /// <summary>Files dropped on the window this frame (the backend's file-drop event), as local paths.</summary>
     public IReadOnlyList<string> droppedFiles => _now.droppedFiles;
 
-    public void BindButton(string name, Key[] keys, MouseButton[] mouse) => _buttons[name] = new ButtonBinding(keys, mouse);
+    /// <summary>Binds a named button to keys and mouse buttons; the gamepad buttons it had stay.</summary>
+    public void BindButton(string name, Key[] keys, MouseButton[] mouse) =>
+        _buttons[name] = new ButtonBinding(keys, mouse) { pad = _buttons.TryGetValue(name, out var old) ? old.pad : [] };
 
     /// <summary>Binds a two-way axis to the keys and mouse buttons that push it up (positive) and down.</summary>
     public void BindAxis(string name, Key[] positive, MouseButton[] positiveMouse, Key[] negative, MouseButton[] negativeMouse) =>
-        _axes[name] = new AxisBinding(positive, positiveMouse, negative, negativeMouse, AxisSource.Keys);
+        _axes[name] = new AxisBinding(positive, positiveMouse, negative, negativeMouse, AxisSource.Keys)
+        {
+            stick = _axes.TryGetValue(name, out var old) ? old.stick : null,
+        };
 
     /// <summary>The keys and mouse buttons of a named button; empty for a name that has none.</summary>
     public (IReadOnlyList<Key> keys, IReadOnlyList<MouseButton> mouse) ButtonBindingOf(string name) =>
@@ -78,7 +84,7 @@ public sealed class InputSystem
     /// <summary>The named axis, smoothed for keys; mouse axes are the frame's motion.</summary>
     public float GetAxis(string name) =>
         _axes.TryGetValue(name, out var a) && a.source == AxisSource.Keys
-            ? Math.Clamp(_smoothed.GetValueOrDefault(name) + _virtualAxes.GetValueOrDefault(name), -1f, 1f)
+            ? Math.Clamp(_smoothed.GetValueOrDefault(name) + _virtualAxes.GetValueOrDefault(name) + StickAxis(a), -1f, 1f)
             : GetAxisRaw(name);
 
     /// <summary>The named axis without smoothing: -1, 0 or 1 for keys.</summary>
@@ -88,7 +94,7 @@ public sealed class InputSystem
         if (!_axes.TryGetValue(name, out var a)) return virt;
         return a.source switch
         {
-            AxisSource.Keys => Math.Clamp(KeyAxis(a) + virt, -1f, 1f),
+            AxisSource.Keys => Math.Clamp(KeyAxis(a) + virt + StickAxis(a), -1f, 1f),
             AxisSource.MouseX => _now.mouseDelta.X / MousePixelsPerUnit + virt,
             AxisSource.MouseY => -_now.mouseDelta.Y / MousePixelsPerUnit + virt,
             AxisSource.Wheel => _now.wheel + virt,
@@ -107,7 +113,9 @@ public sealed class InputSystem
     {
         _before.CopyFrom(_now);
         _now.CopyFrom(polled);
-        if (!hasFocus) { _now.keysHeld.Clear(); Array.Clear(_now.mouseHeld); }
+        if (!hasFocus) { _now.keysHeld.Clear(); Array.Clear(_now.mouseHeld); _now.padHeld.Clear(); Array.Clear(_now.padAxes); }
+        if (!_now.padConnected) { _now.padHeld.Clear(); Array.Clear(_now.padAxes); }
+        NoteLastDevice();
         _virtualBefore.Clear();
         foreach (var (k, v) in _virtualNow) _virtualBefore[k] = v;
         foreach (var (name, axis) in _axes)
@@ -141,11 +149,19 @@ public sealed class InputSystem
         if (!_buttons.TryGetValue(name, out var b)) return false;
         foreach (var k in b.keys) if (s.keysHeld.Contains(k)) return true;
         foreach (var m in b.mouse) if (s.mouseHeld[(int)m]) return true;
+        foreach (var p in b.pad) if (s.padHeld.Contains(p)) return true;
         return false;
     }
 
-    private sealed record ButtonBinding(Key[] keys, MouseButton[] mouse);
+    private sealed record ButtonBinding(Key[] keys, MouseButton[] mouse)
+    {
+        public GamepadButton[] pad { get; init; } = [];
+    }
     private enum AxisSource { Keys, MouseX, MouseY, Wheel }
     private sealed record AxisBinding(Key[] positive, MouseButton[] positiveMouse, Key[] negative, MouseButton[] negativeMouse,
-        AxisSource source);
+        AxisSource source)
+    {
+        /// <summary>The stick axis added to this axis, shaped by the dead zone and curve; null for none.</summary>
+        public GamepadAxis? stick { get; init; }
+    }
 }

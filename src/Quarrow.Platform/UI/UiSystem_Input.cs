@@ -17,6 +17,7 @@ public sealed partial class UiSystem
     private Selectable? _hovered;
     private Selectable? _pressed;
     private bool _pressedInList;
+    private int _padStickStep, _padStickSide;
 
     /// <summary>Routes this frame's pointer and keys to the controls; called by the frame loop before Update.</summary>
     internal void ProcessInput()
@@ -151,6 +152,7 @@ public sealed partial class UiSystem
             MoveFocus(_keyboard.shift ? -1 : +1);
             return;
         }
+        if (RoutePad()) return;
         var focus = _selected;
         if (focus == null || !focus.isActiveAndEnabled) return;
         // A control hidden or covered by something drawn over the whole window keeps no keyboard.
@@ -165,6 +167,39 @@ public sealed partial class UiSystem
         int dx = (_keyboard.Pressed(Key.RightArrow) ? 1 : 0) - (_keyboard.Pressed(Key.LeftArrow) ? 1 : 0);
         int dy = (_keyboard.Pressed(Key.UpArrow) ? 1 : 0) - (_keyboard.Pressed(Key.DownArrow) ? 1 : 0);
         if (dx != 0 || dy != 0) Safe(() => focus.OnMove(dx, dy), "moving in a control");
+    }
+
+    // The gamepad walks the focus with the pad's cross or the left stick (one step per push), presses the focused
+    // control with South ("A") and moves a slider or list with left and right.
+    private bool RoutePad()
+    {
+        var input = _engine.Input;
+        if (!input.gamepadConnected) return false;
+        float stickY = input.GetStick(right: false).Y, stickX = input.GetStick(right: false).X;
+        int stickStep = Math.Abs(stickY) >= 0.5f ? -Math.Sign(stickY) : 0;
+        int stickSide = Math.Abs(stickX) >= 0.5f ? Math.Sign(stickX) : 0;
+        bool stickPushed = (stickStep != 0 && _padStickStep != stickStep) || (stickSide != 0 && _padStickSide != stickSide);
+        int step = input.GetPadButtonDown(GamepadButton.DPadDown) ? 1 : input.GetPadButtonDown(GamepadButton.DPadUp) ? -1
+            : stickPushed ? stickStep : 0;
+        int side = input.GetPadButtonDown(GamepadButton.DPadRight) ? 1 : input.GetPadButtonDown(GamepadButton.DPadLeft) ? -1
+            : stickPushed && stickStep == 0 ? stickSide : 0;
+        _padStickStep = stickStep;
+        _padStickSide = stickSide;
+        if (step != 0)
+        {
+            MoveFocus(step);
+            return true;
+        }
+        var focus = _selected;
+        if (focus == null || !focus.isActiveAndEnabled || !_reachable.Contains(focus)) return false;
+        if (input.GetPadButtonDown(GamepadButton.South))
+        {
+            Safe(focus.OnSubmit, "submitting");
+            return true;
+        }
+        if (side == 0) return false;
+        Safe(() => focus.OnMove(side, 0), "moving in a control");
+        return true;
     }
 
     /// <summary>

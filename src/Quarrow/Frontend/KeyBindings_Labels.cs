@@ -9,11 +9,27 @@ public sealed partial class KeyBindings
     /// The label inside a text's brackets: the text's own words while the input is on its defaults (each text words
     /// its keys its own way, "shift", "left ctrl", "E / LMB"), the bound triggers once the player has moved it.
     /// </summary>
-    public string LabelOr(string action, string defaultWords) => IsDefault(action) ? defaultWords : Label(action);
+    public string LabelOr(string action, string defaultWords) =>
+        padShown ? PadLabel(action) : IsDefault(action) ? defaultWords : Label(action);
+
+    /// <summary>While the last input came from a plugged-in gamepad, the texts name its buttons.</summary>
+    private bool padShown => _input.lastInputWasGamepad && _input.gamepadConnected;
+
+    /// <summary>The gamepad button of an input, as printed on the common pads.</summary>
+    public static string PadLabel(string action) => action switch
+    {
+        Interact or Submit => "A",
+        StandUp => "B",
+        Crouch => "X",
+        Jump => "Y",
+        Run => "LS",
+        Cancel => "Start",
+        _ => "Left Stick",
+    };
 
     /// <summary>The walking keys in the order left, forward, back, right: "A,W,S,D" while none is moved.</summary>
     public string WalkLabel() =>
-        IsDefault(Left) && IsDefault(Forward) && IsDefault(Back) && IsDefault(Right)
+        padShown ? "Left Stick" : IsDefault(Left) && IsDefault(Forward) && IsDefault(Back) && IsDefault(Right)
             ? "A,W,S,D"
             : string.Join(",", new[] { Left, Forward, Back, Right }.Select(Label));
 

@@ -16,6 +16,7 @@ public sealed class KeyRemapper : Behaviour
     public Text? status;
     public GameObject? veil;
     public Text? veilText;
+    public Slider? stickSensitivity;
 
     private string? _listening;
     private long _armedFrame;
@@ -35,6 +36,21 @@ public sealed class KeyRemapper : Behaviour
         veil?.SetActive(false);
         if (status != null) status.text = "";
         Refresh();
+        var prefs = engine.Prefs;
+        _showing = true;
+        stickSensitivity?.Set(prefs.HasKey(PreferenceKeys.StickSensitivity)
+            ? PreferenceKeys.ReadSlider(prefs, PreferenceKeys.StickSensitivity) : PreferenceKeys.DefaultSensitivity);
+        _showing = false;
+    }
+
+    private bool _showing;
+
+    /// <summary>Stores how fast the gamepad's right stick turns the view and puts it into the player at once.</summary>
+    public void StoreStickSensitivity(float value)
+    {
+        if (_showing || !float.IsFinite(value)) return;
+        engine.Prefs.SetFloat(PreferenceKeys.StickSensitivity, Math.Clamp(value, PreferenceKeys.SliderMin, PreferenceKeys.SliderMax));
+        foreach (var controller in engine.activeScene.FindAll<Quarrow.Player.FirstPersonController>()) controller.UpdateMouseSensitivity();
     }
 
     /// <summary>Waits for the next press for <paramref name="action"/>.</summary>

@@ -44,6 +44,12 @@ public static class PreferenceKeys
     /// <summary>Integer: the layout of the stored bindings; absent means none are stored.</summary>
     public const string BindingsVersion = "Binding.Version";
 
+    /// <summary>Float, 0 to 1: how fast the gamepad's right stick turns the view (<see cref="StickTurnRate"/>); absent reads as the default.</summary>
+    public const string StickSensitivity = "StickSensitivity";
+
+    /// <summary>Degrees per second at full stick travel for a stick sensitivity from 0 to 1: 60 to 300, 180 in the middle.</summary>
+    public static float StickTurnRate(float sensitivity) => 60f + 240f * Math.Clamp(sensitivity, 0f, 1f);
+
     /// <summary>Sensitivity and volume stored on the first run.</summary>
     public const float DefaultSensitivity = 0.5f;
     public const float DefaultVolume = 0.5f;

@@ -48,7 +48,12 @@ public sealed class MouseLook
         float stored = PreferenceKeys.ReadSlider(prefs, PreferenceKeys.Sensitivity);
         XSensitivity = YSensitivity = 2f * stored + 2f;
         invertY = prefs.GetInt(PreferenceKeys.InvertLook) == 1;
+        StickDegreesPerSecond = PreferenceKeys.StickTurnRate(prefs.HasKey(PreferenceKeys.StickSensitivity)
+            ? PreferenceKeys.ReadSlider(prefs, PreferenceKeys.StickSensitivity) : PreferenceKeys.DefaultSensitivity);
     }
+
+    /// <summary>Degrees per second the right stick turns the view at full travel; its own setting, apart from the mouse's.</summary>
+    public float StickDegreesPerSecond = PreferenceKeys.StickTurnRate(PreferenceKeys.DefaultSensitivity);
 
     public void LookRotation(Transform character, Transform camera)
     {
@@ -64,6 +69,11 @@ public sealed class MouseLook
         {
             yaw = input.GetAxis("Mouse X") * XSensitivity;
             pitch = input.GetAxis("Mouse Y") * YSensitivity;
+            // The right stick, after its dead zone and curve, turns at a rate rather than by a distance.
+            var stick = input.GetStick(right: true);
+            float dt = engine.Time.deltaTime;
+            yaw += stick.X * StickDegreesPerSecond * dt;
+            pitch += stick.Y * StickDegreesPerSecond * dt;
         }
         // A non-finite step would turn the view, and then the position, into NaN for good.
         if (!float.IsFinite(yaw)) yaw = 0f;

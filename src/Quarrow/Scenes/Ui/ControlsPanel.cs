@@ -13,7 +13,7 @@ public static class ControlsPanel
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 RowRight = new(1f, 0.5f);
-    private const float RowHeight = 60f, RowWidth = 900f;
+    private const float RowHeight = 56f, RowWidth = 900f, FirstRow = -124f;
 
     public static GameObject Build(UiBuilder ui, Transform settings, Menu menu)
     {
@@ -26,10 +26,15 @@ public static class ControlsPanel
         {
             string action = KeyBindings.Actions[i];
             var row = ui.Row(t, action, KeyRemapper.Caption(action))
-                .At(Top, new Vector2(0, -140 - i * RowHeight), new Vector2(RowWidth, RowHeight - 6));
+                .At(Top, new Vector2(0, FirstRow - i * RowHeight), new Vector2(RowWidth, RowHeight - 6));
             remapper.buttons[action] = ui.Button(row.transform, action, "", MenuPanels.WithClick(menu, () => remapper.Listen(action)), fontSize: 30f)
                 .At(RowRight, Vector2.Zero, new Vector2(540, RowHeight - 10));
         }
+        var stickRow = ui.Row(t, "StickSensitivity", "Stick sensitivity")
+            .At(Top, new Vector2(0, FirstRow - KeyBindings.Actions.Count * RowHeight), new Vector2(RowWidth, RowHeight - 6));
+        remapper.stickSensitivity = ui.Slider(stickRow.transform, "StickSensitivity", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax,
+            PreferenceKeys.DefaultSensitivity).At(RowRight, Vector2.Zero, new Vector2(540, 40));
+        remapper.stickSensitivity.onValueChanged.AddListener(remapper.StoreStickSensitivity);
 
         remapper.status = ui.Label(t, "Status", "", 32f, TextAnchor.MiddleCenter, ui.theme.mutedTextColor)
             .At(Bottom, new Vector2(0, 165), new Vector2(960, 50));
