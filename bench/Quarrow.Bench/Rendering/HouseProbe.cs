@@ -9,9 +9,9 @@ namespace Quarrow.Bench.Rendering;
 
 /// <summary>
 /// Frame times of the real house at the window's size (run under Xvfb at 1280×720): the player is put at each
-/// viewpoint of the house in turn and whole engine frames are timed there. <c>probe house [--frames N] [--no-lamps] [--size W H] [--compare-rooms]</c>;
-/// --compare-rooms also times each spot with every room drawn, alternating with the rooms culled;
-/// --no-lamps switches the lamps off, to tell the cost of lighting from the rest.
+/// viewpoint of the house in turn and whole engine frames are timed there. <c>probe house [--frames N] [--no-lamps] [--night] [--size W H] [--compare-rooms]</c>;
+/// --no-lamps switches the lamps off, to tell the cost of lighting from the rest; --night probes the house at night;
+/// --compare-rooms also times each spot with every room drawn, alternating with the rooms culled.
 /// </summary>
 internal static class HouseProbe
 {
@@ -47,6 +47,11 @@ internal static class HouseProbe
             double worstMedian = 0;
             bool dark = args.Contains("--no-lamps"), compareRooms = args.Contains("--compare-rooms");
             if (dark) foreach (var l in engine.Graphics.lights.ToList()) l.enabled = false;
+            if (args.Contains("--night"))
+            {
+                Quarrow.Objects.DayNight.Switch(engine.activeScene, HouseScene.NightAmbient, Quarrow.Objects.DayNight.NightSky);
+                Console.WriteLine("At night.");
+            }
             foreach (var spot in HouseScene.Spots)
             {
                 // The probe moves the player itself: it measures drawing, it does not play.
