@@ -28,8 +28,21 @@ public sealed class RaylibInputDevice : IInputDevice
         into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Left] = Raylib_cs.Raylib.IsMouseButtonDown(RlMouse.Left);
         into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Right] = Raylib_cs.Raylib.IsMouseButtonDown(RlMouse.Right);
         into.mouseHeld[(int)Quarrow.Platform.Input.MouseButton.Middle] = Raylib_cs.Raylib.IsMouseButtonDown(RlMouse.Middle);
-        into.mousePosition = Raylib_cs.Raylib.GetMousePosition();
-        into.mouseDelta = Raylib_cs.Raylib.GetMouseDelta();
+        var position = Raylib_cs.Raylib.GetMousePosition();
+        if (_locked)
+        {
+            // The locked pointer is put back in the centre at every poll and its way from there is the motion, so
+            // turning never stops at the screen's edge, whatever the X server does with a disabled cursor.
+            var centre = Centre();
+            into.mousePosition = centre;
+            into.mouseDelta = position - centre;
+            if (position != centre) Raylib_cs.Raylib.SetMousePosition((int)centre.X, (int)centre.Y);
+        }
+        else
+        {
+            into.mousePosition = position;
+            into.mouseDelta = Raylib_cs.Raylib.GetMouseDelta();
+        }
         if (_pollsToSettle > 0) { _pollsToSettle--; into.mouseDelta = Vector2.Zero; }
         into.wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         into.droppedFiles.Clear();
@@ -50,16 +63,17 @@ public sealed class RaylibInputDevice : IInputDevice
         {
             _locked = lockIt;
             _pollsToSettle = SettlePolls;
-            // DisableCursor hides the pointer and gives relative motion; EnableCursor gives it back.
-            if (lockIt) Raylib_cs.Raylib.DisableCursor(); else Raylib_cs.Raylib.EnableCursor();
-            _hidden = lockIt;
+            // Locking and freeing both start from the centre; while locked, Poll keeps the pointer there.
+            var centre = Centre();
+            Raylib_cs.Raylib.SetMousePosition((int)centre.X, (int)centre.Y);
         }
-        if (_locked) return;
-        bool hide = !cursor.visible;
+        bool hide = _locked || !cursor.visible;
         if (hide == _hidden) return;
         _hidden = hide;
         if (hide) Raylib_cs.Raylib.HideCursor(); else Raylib_cs.Raylib.ShowCursor();
     }
+
+    private static Vector2 Centre() => new(Raylib_cs.Raylib.GetScreenWidth() / 2, Raylib_cs.Raylib.GetScreenHeight() / 2);
 
     public string GetClipboardText()
     {

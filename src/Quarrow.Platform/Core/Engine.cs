@@ -21,6 +21,7 @@ public sealed partial class Engine : IDisposable
     private readonly InputSnapshot _poll = new();
     private readonly MainThreadContext _mainThread;
     private bool _hadFocus = true;
+    private Input.CursorLockMode? _appliedLock;
     private bool _disposed;
 
     public Engine(EngineOptions options, IPlatformBackend backend)

@@ -91,6 +91,12 @@ public sealed partial class Engine
             _hadFocus = focus;
             SendApplicationFocus(focus);
         }
+        if (_appliedLock != Cursor.lockState)
+        {
+            // One line per change, so a log shows when the game took or gave back the mouse.
+            _appliedLock = Cursor.lockState;
+            Log.Info(Cursor.isFree ? "The cursor is free." : "The cursor is locked.");
+        }
         _backend.input.ApplyCursor(Cursor);
     }
 

@@ -23,7 +23,9 @@ public readonly record struct WorldCanvasDraw(UiDrawList list, Matrix4x4 localTo
 /// <para>
 /// The mouse reaches controls only while the cursor is free (not locked); then the topmost graphic under
 /// the pointer that is a raycast target takes it. The keyboard reaches the focused control, and Tab or
-/// Shift+Tab moves focus through the interactable controls in drawing order.
+/// Shift+Tab moves focus through the interactable controls in drawing order. A mouse target over the whole window
+/// (a dimming cover, a menu's backdrop) puts everything drawn before it out of reach of Tab and the keys too.
+/// After the cursor is freed, the pointer highlights nothing until it moves.
 /// </para>
 /// </summary>
 public sealed partial class UiSystem

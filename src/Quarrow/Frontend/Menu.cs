@@ -152,6 +152,7 @@ public sealed partial class Menu : Behaviour
         engine.Prefs.SetInt(PreferenceKeys.ComingFromGame, 0);
         loadingPanel?.SetActive(false);
         entered = true;
+        engine.Log.Info("Main menu shown.");
     }
 
     private bool AnyPressThisFrame()

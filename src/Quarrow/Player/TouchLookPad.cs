@@ -15,9 +15,11 @@ public sealed class TouchLookPad : Behaviour
     protected override void Update()
     {
         var input = engine.Input;
-        if (input.GetMouseButtonDown(MouseButton.Left) && input.mousePosition.X >= leftEdgeFraction * engine.Screen.width) _dragging = true;
+        bool touchedNow = input.GetMouseButtonDown(MouseButton.Left);
+        if (touchedNow && input.mousePosition.X >= leftEdgeFraction * engine.Screen.width) _dragging = true;
         if (!input.GetMouseButton(MouseButton.Left)) _dragging = false;
-        var delta = _dragging ? input.mouseDelta * unitsPerPixel : Vector2.Zero;
+        // A new touch lands wherever the finger comes down: the jump from the last touch is no drag.
+        var delta = _dragging && !touchedNow ? input.mouseDelta * unitsPerPixel : Vector2.Zero;
         input.SetVirtualAxis(MouseLook.TouchLookHorizontal, delta.X);
         input.SetVirtualAxis(MouseLook.TouchLookVertical, -delta.Y);
     }

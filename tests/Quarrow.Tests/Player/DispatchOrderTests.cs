@@ -50,6 +50,42 @@ public class DispatchOrderTests
         Assert.Equal(winner, DispatchOrder.FirstOn(thing)!.GetType().Name);
     }
 
+    /// <summary>Each kind with the one after it, over the whole order: a swap anywhere breaks one pair.</summary>
+    public static TheoryData<Type, Type> Neighbours => new()
+    {
+        { typeof(Cosmetics), typeof(Eatables) },
+        { typeof(Eatables), typeof(Quarrow.Objects.TV) },
+        { typeof(Quarrow.Objects.TV), typeof(Soap) },
+        { typeof(Soap), typeof(Sittables) },
+        { typeof(Sittables), typeof(Oven) },
+        { typeof(Oven), typeof(Openables) },
+        { typeof(Openables), typeof(ItemConverter) },
+        { typeof(ItemConverter), typeof(Computer) },
+        { typeof(Computer), typeof(Quarrow.Objects.Cat) },
+        { typeof(Quarrow.Objects.Cat), typeof(Bear) },
+        { typeof(Bear), typeof(Antenna) },
+        { typeof(Antenna), typeof(Quarrow.Objects.AC) },
+        { typeof(Quarrow.Objects.AC), typeof(Item) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Neighbours))]
+    public void Of_two_neighbouring_kinds_the_earlier_is_used_whichever_came_first_on_the_object(Type earlier, Type later)
+    {
+        using var room = new PlayerRoom((r, s) =>
+        {
+            var add = typeof(GameObject).GetMethods().Single(m => m.Name == nameof(GameObject.AddComponent) && m.IsGenericMethodDefinition);
+            var laterFirst = s.CreateObject("Later First");
+            add.MakeGenericMethod(later).Invoke(laterFirst, null);
+            add.MakeGenericMethod(earlier).Invoke(laterFirst, null);
+            var earlierFirst = s.CreateObject("Earlier First");
+            add.MakeGenericMethod(earlier).Invoke(earlierFirst, null);
+            add.MakeGenericMethod(later).Invoke(earlierFirst, null);
+        });
+        Assert.Equal(earlier, DispatchOrder.FirstOn(room.h.Find("Later First"))!.GetType());
+        Assert.Equal(earlier, DispatchOrder.FirstOn(room.h.Find("Earlier First"))!.GetType());
+    }
+
     [Fact]
     public void A_pick_up_that_is_also_a_door_never_reaches_the_inventory()
     {

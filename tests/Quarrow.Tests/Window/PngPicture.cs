@@ -17,11 +17,14 @@ public sealed class PngPicture
     public int height => _image.Height;
 
     /// <summary>How many distinct colours the picture has, counted on a coarse grid.</summary>
-    public int DistinctColours(int step = 7)
+    public int DistinctColours(int step = 7) => DistinctColours(0, 0, 1, 1, step);
+
+    /// <summary>How many distinct colours a region (fractions of the picture) has, counted on a coarse grid.</summary>
+    public int DistinctColours(double left, double top, double right, double bottom, int step = 3)
     {
         var seen = new HashSet<int>();
-        for (int y = 0; y < height; y += step)
-            for (int x = 0; x < width; x += step)
+        for (int y = (int)(top * height); y < (int)(bottom * height); y += step)
+            for (int x = (int)(left * width); x < (int)(right * width); x += step)
             {
                 int i = (y * width + x) * 3;
                 seen.Add(_image.Data[i] << 16 | _image.Data[i + 1] << 8 | _image.Data[i + 2]);
@@ -44,11 +47,14 @@ public sealed class PngPicture
     }
 
     /// <summary>The share 0..1 of pixels (on a coarse grid) whose colour passes the test.</summary>
-    public double Share(Func<byte, byte, byte, bool> test, int step = 3)
+    public double Share(Func<byte, byte, byte, bool> test, int step = 3) => Share(test, 0, 0, 1, 1, step);
+
+    /// <summary>The share 0..1 of pixels of a region (fractions of the picture) whose colour passes the test.</summary>
+    public double Share(Func<byte, byte, byte, bool> test, double left, double top, double right, double bottom, int step = 3)
     {
         long hits = 0, n = 0;
-        for (int y = 0; y < height; y += step)
-            for (int x = 0; x < width; x += step)
+        for (int y = (int)(top * height); y < (int)(bottom * height); y += step)
+            for (int x = (int)(left * width); x < (int)(right * width); x += step)
             {
                 int i = (y * width + x) * 3;
                 if (test(_image.Data[i], _image.Data[i + 1], _image.Data[i + 2])) hits++;
@@ -56,6 +62,9 @@ public sealed class PngPicture
             }
         return n == 0 ? 0 : hits / (double)n;
     }
+
+    /// <summary>True for the magenta the renderer shows where a picture is missing.</summary>
+    public static bool IsMissingPictureColour(byte r, byte g, byte b) => r > 200 && b > 200 && g < 80;
 
     /// <summary>Mean spread between the strongest and weakest channel, 0..255: near 0 for a grey picture.</summary>
     public double Colourfulness(int step = 5)
