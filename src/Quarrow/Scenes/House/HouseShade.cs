@@ -17,7 +17,7 @@ internal static class HouseShade
     /// <summary>Metres: how far around a vertex solid pieces shade it.</summary>
     public const float Reach = 1.0f;
     /// <summary>Metres: the largest distance between baked vertices on a flat face.</summary>
-    public const float Step = 0.4f;
+    public const float Step = 0.5f;
     /// <summary>The shade of a vertex that is closed in on every side (1 is no shade).</summary>
     public const float Darkest = 0.42f;
     private const float Strength = 1.15f;
