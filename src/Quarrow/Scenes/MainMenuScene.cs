@@ -97,7 +97,7 @@ public static class MainMenuScene
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = ui.Button(column, buttons[i].label, buttons[i].label, MenuPanels.WithClick(menu, buttons[i].action), fontSize: 36f)
-                .At(new Vector2(0.5f, 0.52f), new Vector2(0, -i * 70f), new Vector2(480, 62));
+                .At(new Vector2(0.5f, 0.52f), new Vector2(0, -i * 66f), new Vector2(480, 58));
             if (buttons[i].label == "Exit") menu.exitButtons.Add(b.gameObject);
         }
 
