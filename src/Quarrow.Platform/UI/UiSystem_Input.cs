@@ -170,11 +170,12 @@ public sealed partial class UiSystem
     }
 
     // The gamepad walks the focus with the pad's cross or the left stick (one step per push), presses the focused
-    // control with South ("A") and moves a slider or list with left and right.
+    // control with South ("A") and moves a slider or list with left and right. Only while the pointer is free (a
+    // menu or panel is up): in play the stick walks and "A" uses what is in sight, never a control of the HUD.
     private bool RoutePad()
     {
         var input = _engine.Input;
-        if (!input.gamepadConnected) return false;
+        if (!input.gamepadConnected || !_engine.Cursor.isFree) return false;
         float stickY = input.GetStick(right: false).Y, stickX = input.GetStick(right: false).X;
         int stickStep = Math.Abs(stickY) >= 0.5f ? -Math.Sign(stickY) : 0;
         int stickSide = Math.Abs(stickX) >= 0.5f ? Math.Sign(stickX) : 0;
