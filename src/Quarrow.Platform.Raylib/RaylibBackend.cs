@@ -22,6 +22,8 @@ public sealed class RaylibBackend : IPlatformBackend
     private RaylibBackend(RaylibBackendOptions options)
     {
         log = new BackendLog();
+        // The system font is looked up while the window opens.
+        var fontLookup = Text.FontLibrary.LookUp();
         RlRaylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = options.resizable ? ConfigFlags.ResizableWindow : 0;
         RlRaylib.SetConfigFlags(flags);
@@ -32,7 +34,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RlRaylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            _graphics = new RaylibGraphicsDevice(log);
+            _graphics = new RaylibGraphicsDevice(log, fontLookup);
         }
         catch (InvalidOperationException e)
         {

@@ -31,13 +31,14 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
     // This frame's world canvases: where each is placed, and the picture it was drawn into.
     private readonly List<WorldCanvasDraw> _canvasDraws = [];
     private readonly List<RenderTexture> _canvasPictures = [];
+    private readonly List<Camera> _drawing = [];
     private Engine? _lastEngine;
     private bool _disposed;
 
-    internal RaylibGraphicsDevice(BackendLog log)
+    internal RaylibGraphicsDevice(BackendLog log, Task<(string?[] files, string? problem)> fontLookup)
     {
         _log = log;
-        _fonts = new FontLibrary(log);
+        _fonts = new FontLibrary(log, fontLookup);
         _textures = new TextureCache(log);
         _scene = new SceneRenderer(log, _textures);
         _ui = new UiRenderer(_fonts, _textures);
@@ -93,10 +94,13 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
         try
         {
             DrawWorldCanvases(engine);
-            var cameras = engine.Graphics.cameras.Where(c => c.isActiveAndEnabled).ToArray();
-            if (cameras.Length == 0) RlRaylib.ClearBackground(Raylib_cs.Color.Black);
-            foreach (var camera in cameras) DrawCameraWithEffects(engine, camera, w, h);
-            foreach (var list in engine.UI.BuildScreenDrawLists(w, h)) _ui.Draw(list, w, h);
+            // A camera's effects may turn cameras on or off, so the ones drawing this frame are picked first.
+            _drawing.Clear();
+            foreach (var c in engine.Graphics.cameras) if (c.isActiveAndEnabled) _drawing.Add(c);
+            if (_drawing.Count == 0) RlRaylib.ClearBackground(Raylib_cs.Color.Black);
+            for (int i = 0; i < _drawing.Count; i++) DrawCameraWithEffects(engine, _drawing[i], w, h);
+            var screenLists = engine.UI.BuildScreenDrawLists(w, h);
+            for (int i = 0; i < screenLists.Count; i++) _ui.Draw(screenLists[i], w, h);
             foreach (var list in extraScreenLists) _ui.Draw(list, w, h);
             if (capturePath != null) saved = Capture(capturePath);
         }
@@ -115,13 +119,14 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
     {
         _canvasDraws.Clear();
         _canvasPictures.Clear();
-        int i = 0;
-        foreach (var draw in engine.UI.BuildWorldDrawLists().Concat(extraWorldLists))
+        var lists = engine.UI.BuildWorldDrawLists();
+        for (int i = 0; i < lists.Count + extraWorldLists.Count; i++)
         {
+            var draw = i < lists.Count ? lists[i] : extraWorldLists[i - lists.Count];
             int tw = Math.Max(1, draw.list.targetWidth), th = Math.Max(1, draw.list.targetHeight);
             if (_canvasTextures.Count <= i) _canvasTextures.Add(new RenderTexture(tw, th) { name = "WorldCanvas" });
             if (_canvasTextures[i].width != tw || _canvasTextures[i].height != th) _canvasTextures[i] = new RenderTexture(tw, th) { name = "WorldCanvas" };
-            var rt = _canvasTextures[i++];
+            var rt = _canvasTextures[i];
             RlRaylib.BeginTextureMode(_textures.Target(rt));
             RlRaylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             _ui.Draw(draw.list, tw, th);

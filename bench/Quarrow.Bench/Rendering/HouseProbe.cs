@@ -42,7 +42,7 @@ internal static class HouseProbe
             long movingTriangles = engine.Graphics.renderers.Where(r => !r.isStatic && r.mesh != null).Sum(r => (long)r.mesh!.triangles.Length / 3);
             Console.WriteLine($"House: {renderers} renderers ({statics} static, {renderers - statics} moving; {staticTriangles} static and {movingTriangles} moving triangles), " +
                 $"{engine.Graphics.lights.Count} lights, window {device.width}x{device.height}.");
-            Console.WriteLine($"{"spot",-14} {"median ms",9} {"p95 ms",8} {"worst ms",9} {"draw calls",10}");
+            Console.WriteLine($"{"spot",-15} {"median ms",9} {"p95 ms",8} {"worst ms",9} {"draw calls",10} {"bytes/frame",11}");
             double worstMedian = 0;
             bool dark = args.Contains("--no-lamps");
             if (dark) foreach (var l in engine.Graphics.lights.ToList()) l.enabled = false;
@@ -53,10 +53,13 @@ internal static class HouseProbe
                 body.rotation = MathUtil.FromEuler(0, spot.yaw, 0);
                 eyes.localRotation = MathUtil.FromEuler(spot.pitch, 0, 0);
                 for (int i = 0; i < 20; i++) engine.Step(1f / 60f);
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 var times = FrameTimer.Sorted(frames, () => engine.Step(1f / 60f));
+                // The timer's own array is the only allocation of the probe in the loop.
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before - (frames * sizeof(double) + 32);
                 double median = times[frames / 2], p95 = times[(int)(frames * 0.95)], worst = times[^1];
                 worstMedian = Math.Max(worstMedian, median);
-                Console.WriteLine($"{spot.name,-14} {median,9:F2} {p95,8:F2} {worst,9:F2} {device.lastFrameDrawCalls,10}");
+                Console.WriteLine($"{spot.name,-15} {median,9:F2} {p95,8:F2} {worst,9:F2} {device.lastFrameDrawCalls,10} {bytes / frames,11}");
             }
             // Where the time goes at the last spot: drawing alone, and drawing without the 3D view (the canvas only).
             double drawOnly = FrameTimer.Median(frames, () => device.RenderFrame(engine));

@@ -54,9 +54,12 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         if (slot != null && slot.owner == this) slot.Unload();
         RlTexture gpu;
-        fixed (byte* p = texture.pixels)
+        bool mipmapped = texture.mipmaps && texture.filterMode != FilterMode.Point;
+        int levels = 1;
+        var pixels = mipmapped ? MipChain.Build(texture.pixels, texture.width, texture.height, out levels) : texture.pixels;
+        fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = texture.width, Height = texture.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = RlRaylib.LoadTextureFromImage(image);
         }
         if (gpu.Id == 0)
@@ -64,7 +67,6 @@ internal sealed unsafe class TextureCache : IDisposable
             Report(texture.name, $"The picture \"{texture.name}\" could not be uploaded; it shows as a magenta checker.");
             return texture == _missing ? white : Get(_missing);
         }
-        if (texture.mipmaps && texture.filterMode != FilterMode.Point) RlRaylib.GenTextureMipmaps(ref gpu);
         ApplySampling(gpu, texture);
         slot = new Slot(this) { texture = gpu, version = texture.version, width = texture.width, height = texture.height };
         texture.backendData = slot;

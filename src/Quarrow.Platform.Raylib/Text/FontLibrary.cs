@@ -26,27 +26,55 @@ public sealed class FontLibrary : IDisposable
     public static readonly TimeSpan LookupLimit = TimeSpan.FromSeconds(3);
 
     public FontLibrary(BackendLog log, string? regularFile = null, string fontMatchProgram = "fc-match")
+        : this(log, LookUp(fontMatchProgram, regularFile))
+    {
+    }
+
+    /// <summary>Takes the files of a lookup started earlier (<see cref="LookUp"/>), waiting for it if it still runs.</summary>
+    internal FontLibrary(BackendLog log, Task<(string?[] files, string? problem)> lookup)
     {
         _log = log;
-        bool timedOut = false;
-        string? Match(string pattern)
-        {
-            if (timedOut) return null;
-            var found = FindFont(fontMatchProgram, pattern, LookupLimit, out timedOut);
-            if (timedOut)
-                log.Info($"Looking up the system font ({fontMatchProgram} {pattern}) took longer than {LookupLimit.TotalSeconds:0} s; text uses the built-in font.");
-            return found;
-        }
+        var (files, problem) = lookup.GetAwaiter().GetResult();
+        if (problem != null) log.Info(problem);
+        files.CopyTo(_files, 0);
+    }
 
-        _files[0] = regularFile ?? Match("sans");
-        if (_files[0] == null)
+    private static readonly string[] Patterns = ["sans", "sans:bold", "sans:italic", "sans:bold:italic"];
+
+    /// <summary>
+    /// Asks fontconfig for the four faces at once, on workers, so the window can open meanwhile: the files for
+    /// regular, bold, italic and bold italic (a missing style falls back to the nearest found), and a line for the
+    /// log when the system font cannot be used or a lookup ran out of time.
+    /// </summary>
+    internal static Task<(string?[] files, string? problem)> LookUp(string program = "fc-match", string? regularFile = null)
+    {
+        var lookups = new Task<(string? file, bool timedOut)>[Patterns.Length];
+        for (int i = 0; i < Patterns.Length; i++)
         {
-            if (!timedOut) log.Info("No system font found through fontconfig (fc-match sans); text uses the built-in font.");
-            return;
+            string pattern = Patterns[i];
+            lookups[i] = i == 0 && regularFile != null
+                ? Task.FromResult<(string?, bool)>((regularFile, false))
+                : Task.Run(() => (FindFont(program, pattern, LookupLimit, out bool t), t));
         }
-        _files[(int)FontStyle.Bold] = Match("sans:bold") ?? _files[0];
-        _files[(int)FontStyle.Italic] = Match("sans:italic") ?? _files[0];
-        _files[(int)(FontStyle.Bold | FontStyle.Italic)] = Match("sans:bold:italic") ?? _files[(int)FontStyle.Bold];
+        return Task.WhenAll(lookups).ContinueWith(done =>
+        {
+            var found = done.Result;
+            var files = new string?[4];
+            if (found[0].file == null)
+            {
+                return (files, found[0].timedOut
+                    ? $"Looking up the system font ({program} sans) took longer than {LookupLimit.TotalSeconds:0} s; text uses the built-in font."
+                    : "No system font found through fontconfig (fc-match sans); text uses the built-in font.");
+            }
+            files[0] = found[0].file;
+            files[(int)FontStyle.Bold] = found[1].file ?? files[0];
+            files[(int)FontStyle.Italic] = found[2].file ?? files[0];
+            files[(int)(FontStyle.Bold | FontStyle.Italic)] = found[3].file ?? files[(int)FontStyle.Bold];
+            int late = Array.FindIndex(found, f => f.timedOut);
+            string? problem = late < 0 ? null
+                : $"Looking up the system font ({program} {Patterns[late]}) took longer than {LookupLimit.TotalSeconds:0} s; that style uses the regular face.";
+            return ((string?[])files, problem);
+        }, TaskScheduler.Default);
     }
 
     /// <summary>The file drawn for regular text, or null for the built-in font.</summary>

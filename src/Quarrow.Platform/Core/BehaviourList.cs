@@ -27,15 +27,15 @@ internal sealed class BehaviourList(int hook)
         _holes++;
     }
 
-    /// <summary>Calls <paramref name="call"/> for every behaviour present when the pass began and still registered.</summary>
-    public void ForEach(Action<Behaviour> call)
+    /// <summary>Calls <paramref name="call"/> through the life cycle's guard for every behaviour present when the pass began and still registered.</summary>
+    public void ForEach(Lifecycle lifecycle, Action<Behaviour> call, string hookName)
     {
         Compact();
         int n = _items.Count;
         for (int i = 0; i < n; i++)
         {
             var b = _items[i];
-            if (b != null && b.started) call(b);
+            if (b != null && b.started) lifecycle.Call(b, call, hookName);
         }
     }
 

@@ -48,7 +48,7 @@ public sealed class GameObject
     /// <summary>True when this object and all its parents are active.</summary>
     public bool activeInHierarchy => _activeSelf && (transform.parent == null || transform.parent.gameObject.activeInHierarchy);
 
-    public IReadOnlyList<Component> components => _components;
+    public ListView<Component> components => new(_components);
 
     /// <summary>Shows or hides the object and its children; OnEnable and OnDisable run at once.</summary>
     public void SetActive(bool value)

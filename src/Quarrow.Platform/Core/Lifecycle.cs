@@ -19,6 +19,13 @@ internal sealed class Lifecycle(Engine engine)
         catch (Exception e) { engine.Log.Error($"{hookName} of {b} failed: {e}"); }
     }
 
+    /// <summary>A hook call with an argument, without a closure per call.</summary>
+    public void Call<T>(Behaviour b, Action<Behaviour, T> hook, T argument, string hookName)
+    {
+        try { hook(b, argument); }
+        catch (Exception e) { engine.Log.Error($"{hookName} of {b} failed: {e}"); }
+    }
+
     public void ComponentAdded(Component c)
     {
         if (c.gameObject.scene.isBuilding) return;
@@ -93,8 +100,7 @@ internal sealed class Lifecycle(Engine engine)
         }
     }
 
-    public void RunHook(int hook, Action<Behaviour> call, string hookName) =>
-        _hooks[hook].ForEach(b => Call(b, call, hookName));
+    public void RunHook(int hook, Action<Behaviour> call, string hookName) => _hooks[hook].ForEach(this, call, hookName);
 
     public void QueueRemoval(GameObject go)
     {

@@ -26,6 +26,7 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
     public List<string> blits { get; } = [];
 
     private readonly List<RenderList> _renderLists = [];
+    private readonly List<Camera> _drawing = [];
 
     /// <summary>The render lists of the last frame, one per camera drawn (cameras drawn by <see cref="Camera.Render"/> too), in drawing order.</summary>
     public IReadOnlyList<RenderList> renderLists => _renderLists;
@@ -46,7 +47,9 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
     {
         framesRendered++;
         ForgetOtherFrames(engine);
-        foreach (var camera in engine.Graphics.cameras.ToArray())
+        _drawing.Clear();
+        foreach (var c in engine.Graphics.cameras) _drawing.Add(c);
+        foreach (var camera in _drawing)
         {
             Record(engine, camera);
             CameraEffects.Run(engine, camera, new RenderTexture(width, height), camera.targetTexture);

@@ -31,6 +31,10 @@ public sealed class CharacterController : Collider
     public float skinWidth = 0.08f;
 
     private readonly List<CharacterContact> _contacts = [];
+    private readonly List<CharacterContact> _reportContacts = [];
+    private readonly List<Behaviour> _reportBehaviours = [];
+    private readonly HashSet<Collider> _reportSeen = [];
+    private static readonly Action<Behaviour, ControllerColliderHit> TellHit = (b, hit) => b.OnControllerColliderHit(hit);
     private CapsuleShape? _probe;
 
     public bool isGrounded { get; internal set; }
@@ -159,9 +163,13 @@ public sealed class CharacterController : Collider
         if (_contacts.Count == 0) return;
         float length = motion.Length();
         var direction = length > 0 ? motion / length : Vector3.Zero;
-        var seen = new HashSet<Collider>();
-        var contacts = _contacts.ToArray();
-        var behaviours = gameObject.components.OfType<Behaviour>().ToArray();
+        // Copies, as a behaviour told of a hit may move this controller again or add components.
+        var seen = _reportSeen;
+        var contacts = _reportContacts;
+        var behaviours = _reportBehaviours;
+        seen.Clear(); contacts.Clear(); behaviours.Clear();
+        contacts.AddRange(_contacts);
+        foreach (var c in gameObject.components) if (c is Behaviour b) behaviours.Add(b);
         foreach (var contact in contacts)
         {
             if (!seen.Add(contact.collider) || contact.collider.destroyed) continue;
@@ -175,7 +183,7 @@ public sealed class CharacterController : Collider
                 rigidbody = contact.collider.carrier ?? contact.collider.attachedRigidbody,
             };
             foreach (var b in behaviours)
-                if (b.isActiveAndEnabled) engine.Lifecycle.Call(b, x => x.OnControllerColliderHit(hit), "OnControllerColliderHit");
+                if (b.isActiveAndEnabled) engine.Lifecycle.Call(b, TellHit, hit, "OnControllerColliderHit");
         }
     }
 

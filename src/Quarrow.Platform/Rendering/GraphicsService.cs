@@ -18,7 +18,7 @@ public sealed class GraphicsService
     internal GraphicsService(Backend.IGraphicsDevice device) => _device = device;
 
     /// <summary>Enabled cameras in drawing order (increasing depth).</summary>
-    public IReadOnlyList<Camera> cameras => _cameras;
+    public Core.ListView<Camera> cameras => new(_cameras);
     public IReadOnlyCollection<MeshRenderer> renderers => _renderers;
     public IReadOnlyList<Light> lights => _lights;
 

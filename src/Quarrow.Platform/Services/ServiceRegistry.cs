@@ -27,6 +27,22 @@ public sealed class ServiceRegistry : IDisposable
         }
     }
 
+    /// <summary>
+    /// Registers a service another engine owns (content shared with a helper engine): found like any other, but not
+    /// disposed with this engine.
+    /// </summary>
+    public void AddBorrowed<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_byType.ContainsKey(typeof(T)))
+                throw new InvalidOperationException($"A {typeof(T).Name} is already registered on this engine.");
+            _byType[typeof(T)] = service;
+        }
+    }
+
     /// <summary>The registered <typeparamref name="T"/>.</summary>
     /// <exception cref="InvalidOperationException">No <typeparamref name="T"/> is registered.</exception>
     public T Get<T>() where T : class =>

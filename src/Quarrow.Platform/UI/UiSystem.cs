@@ -35,6 +35,7 @@ public sealed partial class UiSystem
     private readonly List<Selectable> _selectables = [];
     private readonly List<Selectable> _syncScratch = [];
     private readonly List<Canvas> _orderScratch = [];
+    private readonly List<Canvas> _inputRoots = [];
     private readonly UiKeyboard _keyboard = new();
     private Selectable? _selected;
     private Dropdown? _openList;

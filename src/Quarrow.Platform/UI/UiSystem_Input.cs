@@ -32,7 +32,10 @@ public sealed partial class UiSystem
         _reachable.Clear();
         _walk.list = null; _walk.hits = _hits; _walk.tabStops = _tabStops; _walk.reachable = _reachable;
         _walk.windowHeight = height; _walk.windowWidth = width;
-        foreach (var canvas in Roots(RenderMode.ScreenSpaceOverlay).ToArray()) WalkCanvas(canvas, width, height, _walk);
+        // Copied, as walking a canvas may ask for the roots again.
+        _inputRoots.Clear();
+        _inputRoots.AddRange(Roots(RenderMode.ScreenSpaceOverlay));
+        foreach (var canvas in _inputRoots) WalkCanvas(canvas, width, height, _walk);
         _walk.hits = null; _walk.tabStops = null; _walk.reachable = null;
 
         bool free = _engine.Cursor.isFree;

@@ -8,7 +8,7 @@ namespace Quarrow.Content;
 /// Every texture, sprite, material and sound of the game, made by code the first time it is asked for and kept
 /// for this instance. One per engine, kept in its <see cref="Engine.Services"/>, so every scene it loads shares the assets.
 /// </summary>
-public sealed class GameContent
+public sealed class GameContent : IDisposable
 {
     /// <summary>The content shared by every scene of this engine, made on first use.</summary>
     public static GameContent For(Engine engine) => engine.Services.GetOrAdd(() => new GameContent());
@@ -149,6 +149,41 @@ public sealed class GameContent
         8 => [Sound(SoundKind.Sit)],
         _ => [],
     };
+
+    // ---- Making it ahead ----
+
+    /// <summary>
+    /// Makes every surface, sprite, picture and sound now, so a scene built later finds them made. Safe on a worker
+    /// thread while the main thread draws (the menu starts it, and the house is built much faster after it).
+    /// </summary>
+    public void Prepare(CancellationToken cancel = default)
+    {
+        foreach (var surface in Enum.GetValues<Surface>()) { if (cancel.IsCancellationRequested) return; Texture(surface); }
+        foreach (var kind in Enum.GetValues<SoundKind>()) { if (cancel.IsCancellationRequested) return; Sound(kind); }
+        if (cancel.IsCancellationRequested) return;
+        _ = itemSprites;
+        _ = knobPositions; _ = switchSprite;
+        _ = tvNoSignalFrames; _ = tvNewsFrames;
+        _ = catSleepingFrames; _ = catAwakeFrames; _ = catEatingFrames; _ = catDrinkingFrames;
+        for (int i = 0; i < 4; i++) Poster(i);
+        _ = computerScreen; _ = painting;
+    }
+
+    /// <summary>
+    /// Starts <see cref="Prepare"/> on a worker once per content, then <paramref name="andThen"/> (more readying that
+    /// uses the content); later calls return the same task. Both stop early when the content is disposed.
+    /// </summary>
+    public Task PrepareInBackground(Action<CancellationToken>? andThen = null)
+    {
+        var cancel = _stop.Token;
+        lock (_gate) return _preparing ??= Task.Run(() => { Prepare(cancel); if (!cancel.IsCancellationRequested) andThen?.Invoke(cancel); });
+    }
+
+    private Task? _preparing;
+    private readonly CancellationTokenSource _stop = new();
+
+    /// <summary>Stops a preparation still running; the engine calls it when it is disposed.</summary>
+    public void Dispose() => _stop.Cancel();
 
     // ---- Cache helpers ----
 

@@ -33,6 +33,8 @@ public sealed partial class Menu : Behaviour
     public Slider? volume;
     public Dropdown? resolution;
     public Toggle? fullscreen;
+    public Toggle? invertLook;
+    public Slider? fieldOfView;
     public GameObject? screenConfirm;
     public Text? resConfirmCountDownText;
     public GameObject? androidControls;

@@ -143,9 +143,11 @@ public sealed partial class Menu
         if (sensitivity != null)
         {
             engine.Prefs.SetFloat(PreferenceKeys.Sensitivity, sensitivity.value);
-            foreach (var controller in engine.activeScene.FindAll<FirstPersonController>()) controller.UpdateMouseSensitivity();
         }
         if (volume != null) engine.Prefs.SetFloat(PreferenceKeys.Volume, volume.value);
+        if (invertLook != null) engine.Prefs.SetInt(PreferenceKeys.InvertLook, invertLook.isOn ? 1 : 0);
+        if (fieldOfView != null) engine.Prefs.SetFloat(PreferenceKeys.FieldOfView, fieldOfView.value);
+        foreach (var controller in engine.activeScene.FindAll<FirstPersonController>()) controller.UpdateMouseSensitivity();
     }
 
     public void RememberToChangeScreenSize() => changeScreenSize = true;
@@ -162,6 +164,8 @@ public sealed partial class Menu
         int size = ScreenSizes.IndexOf(engine.Screen.width, engine.Screen.height);
         if (resolution != null && size >= 0) resolution.value = size;
         fullscreen?.Set(engine.Screen.fullScreen);
+        invertLook?.Set(prefs.GetInt(PreferenceKeys.InvertLook) == 1);
+        if (fieldOfView != null) fieldOfView.value = PreferenceKeys.ReadFieldOfView(prefs);
         changeScreenSize = false;
     }
 

@@ -23,12 +23,28 @@ public static class PreferenceKeys
     /// <summary>Integer: 1 adds a word to the colour clues (the bear's numbers, the switches); absent or 0 leaves them colour only.</summary>
     public const string ClueAid = "ClueAid";
 
+    /// <summary>Integer: 1 turns the vertical look round (moving the mouse up looks down); absent or 0 leaves it as it is.</summary>
+    public const string InvertLook = "InvertLook";
+
+    /// <summary>Float, degrees from <see cref="FieldOfViewMin"/> to <see cref="FieldOfViewMax"/>: the player camera's vertical field of view.</summary>
+    public const string FieldOfView = "FieldOfView";
+
     /// <summary>The escape counter's key as stored: Base64 of "NumberOfTimesFinished".</summary>
     public const string EscapeCounter = "TnVtYmVyT2ZUaW1lc0ZpbmlzaGVk";
 
     /// <summary>Sensitivity and volume stored on the first run.</summary>
     public const float DefaultSensitivity = 0.5f;
     public const float DefaultVolume = 0.5f;
+
+    /// <summary>The player camera's field of view when none is stored, and the range the settings panel offers, degrees.</summary>
+    public const float DefaultFieldOfView = 65f, FieldOfViewMin = 60f, FieldOfViewMax = 100f;
+
+    /// <summary>The stored field of view within the offered range; absent or not a number gives the default.</summary>
+    public static float ReadFieldOfView(PreferenceStore prefs)
+    {
+        float stored = prefs.GetFloat(FieldOfView, DefaultFieldOfView);
+        return float.IsFinite(stored) ? Math.Clamp(stored, FieldOfViewMin, FieldOfViewMax) : DefaultFieldOfView;
+    }
 
     /// <summary>The range the settings panel's sliders offer for sensitivity and volume.</summary>
     public const float SliderMin = 0f, SliderMax = 1f;

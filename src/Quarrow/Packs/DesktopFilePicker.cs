@@ -20,6 +20,9 @@ public sealed class DesktopFilePicker(string? busAddress, IFilePicker fallback, 
 
     public bool isPicking => _portalBusy || fallback.isPicking;
 
+    /// <summary>The picker that answers when the desktop's cannot.</summary>
+    public IFilePicker fallbackPicker => fallback;
+
     /// <summary>True once the portal was found missing or failing; the game's panel then answers every pick.</summary>
     public bool usesFallback => _portalGone;
 

@@ -13,7 +13,8 @@ public sealed partial class ModManager
         if (dropped.Count == 0 || fileLoader == null) return;
         string path = dropped[0];
         if (!File.Exists(path)) return;
-        if (fileLoader.picker is FileOpenPanel panel && panel.isPicking)
+        var panel = fileLoader.picker as FileOpenPanel ?? (fileLoader.picker as DesktopFilePicker)?.fallbackPicker as FileOpenPanel;
+        if (panel != null && panel.isPicking)
         {
             panel.TakeDroppedFile(path);
             return;

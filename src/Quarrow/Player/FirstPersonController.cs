@@ -60,11 +60,15 @@ public sealed class FirstPersonController : Behaviour
             engine.Cursor.visible = false;
             engine.Cursor.lockState = CursorLockMode.Locked;
         }
-        m_MouseLook.LoadSensitivity();
+        UpdateMouseSensitivity();
     }
 
-    /// <summary>Reads the stored look sensitivity again, after the settings changed it.</summary>
-    public void UpdateMouseSensitivity() => m_MouseLook.LoadSensitivity();
+    /// <summary>Reads the stored look settings again (sensitivity, inverted look, field of view), after the settings changed them.</summary>
+    public void UpdateMouseSensitivity()
+    {
+        m_MouseLook.LoadSensitivity();
+        if (m_Camera != null) m_Camera.fieldOfView = Frontend.PreferenceKeys.ReadFieldOfView(engine.Prefs);
+    }
 
     private Camera? FindCamera()
     {

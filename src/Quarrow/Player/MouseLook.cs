@@ -20,6 +20,8 @@ public sealed class MouseLook
     /// <summary>Easing rate per second.</summary>
     public float smoothTime = 5f;
     public bool android;
+    /// <summary>Moving the mouse (or a drag) up looks down.</summary>
+    public bool invertY;
 
     public Quaternion m_CharacterTargetRot = Quaternion.Identity;
     public Quaternion m_CameraTargetRot = Quaternion.Identity;
@@ -45,6 +47,7 @@ public sealed class MouseLook
     {
         float stored = PreferenceKeys.ReadSlider(prefs, PreferenceKeys.Sensitivity);
         XSensitivity = YSensitivity = 2f * stored + 2f;
+        invertY = prefs.GetInt(PreferenceKeys.InvertLook) == 1;
     }
 
     public void LookRotation(Transform character, Transform camera)
@@ -65,6 +68,7 @@ public sealed class MouseLook
         // A non-finite step would turn the view, and then the position, into NaN for good.
         if (!float.IsFinite(yaw)) yaw = 0f;
         if (!float.IsFinite(pitch)) pitch = 0f;
+        if (invertY) pitch = -pitch;
 
         // Without easing the targets start from where the body and camera are now, so a turn made by
         // anything else (a seat, a scripted view, a test) is kept instead of being undone next frame.

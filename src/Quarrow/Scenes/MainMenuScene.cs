@@ -41,7 +41,11 @@ public static class MainMenuScene
         string? house = engine.Settings[HouseSceneSetting];
         if (!string.IsNullOrWhiteSpace(house)) menu.houseSceneName = house;
         menu.mySource = menuObject.AddComponent<AudioSource>();
-        menu.click = PlayerRig.MenuClicks(Content.GameContent.For(scene.engine));
+        var content = Content.GameContent.For(scene.engine);
+        menu.click = PlayerRig.MenuClicks(content);
+        // Once the menu shows, a worker readies the house while the player reads it, so Play waits less.
+        if (engine.backend is not Platform.Headless.HeadlessBackend)
+            menuObject.AddComponent<ActionAfterFrames>().action = () => HouseWarmUp.Start(engine);
 
         var ui = GameUi.For(scene);
         var canvas = ui.Canvas("Canvas").transform;

@@ -43,7 +43,7 @@ public static class PlayerRig
         head.layer = LayerMask.IgnoreRaycastLayer;
         head.transform.localPosition = FirstPersonController.StandingCamera;
         var camera = head.AddComponent<Camera>();
-        camera.fieldOfView = 65f;
+        camera.fieldOfView = Frontend.PreferenceKeys.DefaultFieldOfView;
         camera.nearClipPlane = 0.03f;
         camera.farClipPlane = 120f;
         camera.backgroundColor = new Color(0.05f, 0.05f, 0.07f);

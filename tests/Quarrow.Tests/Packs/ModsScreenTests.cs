@@ -181,4 +181,43 @@ public sealed class ModsScreenTests : IDisposable
         Assert.True(File.Exists(Path.Combine(h.dataPath, "Quarrow Mods", "Installed Mods", "Lamps", "Red.qw")));
         Assert.False(panel.isPicking);
     }
+    [Fact]
+    public void The_packs_tab_imports_a_zip_through_the_panel_and_turns_packs_off_on_and_away()
+    {
+        string downloads = Directory.CreateDirectory(Path.Combine(h.dataPath, "Downloads")).FullName;
+        File.WriteAllBytes(Path.Combine(downloads, "Lamps.zip"), ZipMaker.Pack("Lamps", "Red", "Blue"));
+        string installed = Path.Combine(h.dataPath, "Quarrow Mods", "Installed Mods", "Lamps");
+        string zip = Path.Combine(h.dataPath, "Quarrow Mods", "Packs", "Lamps.zip");
+        var screen = OpenScreen();
+        Click("Canvas/ModsScreen/Window/Tab Packs");
+        var packs = (PacksSection)screen.sections.First(s => s.section is PacksSection).section;
+        Assert.Empty(packs.listed);
+
+        Click("Canvas/ModsScreen/Window/Buttons Packs/Import");
+        var panel = h.scene.FindFirst<FileOpenPanel>()!;
+        Assert.Equal(FileFilter.Zip, panel.filter);
+        panel.Open(downloads);
+        Click("Canvas/FileOpenPanel/Window/Open");
+        Assert.True(Frames.StepUntil(h, () => Directory.Exists(installed) && !screen.loadingPanel!.activeSelf));
+        h.Step(2);
+        Assert.Equal(["Lamps"], packs.listed);
+        string row = "Canvas/ModsScreen/Window/List Packs/Viewport/Content/Row Lamps";
+        Assert.StartsWith("Active: 2 mods in the house.", h.Find(row + "/Detail").GetComponent<Text>()!.text);
+
+        Click(row + "/Install or Uninstall");
+        h.Step(2);
+        Assert.False(Directory.Exists(installed));
+        Assert.StartsWith("Stored, not active.", h.Find(row + "/Detail").GetComponent<Text>()!.text);
+        Click(row + "/Install or Uninstall");
+        Assert.True(Frames.StepUntil(h, () => Directory.Exists(installed) && !screen.loadingPanel!.activeSelf));
+
+        Click(row + "/Delete");
+        Click("Canvas/ModsScreen/YesNoPanel/Box/Yes");
+        h.Step(2);
+        Assert.False(File.Exists(zip));
+        Assert.False(Directory.Exists(installed));
+        Assert.Empty(packs.listed);
+        Click("Canvas/ModsScreen/Window/Buttons Packs/Delete All");
+        Assert.Equal(PackStoreTexts.NothingToDelete, screen.notificationText!.text);
+    }
 }

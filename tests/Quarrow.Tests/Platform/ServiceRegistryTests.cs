@@ -48,6 +48,24 @@ public sealed class ServiceRegistryTests
     }
 
     [Fact]
+    public void A_borrowed_service_is_found_but_left_to_its_owner_when_the_engine_goes()
+    {
+        var journal = new Journal();
+        using (var owner = new EngineHarness())
+        {
+            owner.engine.Services.Add(journal);
+            using (var helper = new EngineHarness())
+            {
+                helper.engine.Services.AddBorrowed(journal);
+                Assert.Same(journal, helper.engine.Services.Get<Journal>());
+                Assert.Throws<InvalidOperationException>(() => helper.engine.Services.AddBorrowed(new Journal()));
+            }
+            Assert.Empty(journal.entries);
+        }
+        Assert.Equal(["journal disposed"], journal.entries);
+    }
+
+    [Fact]
     public void Services_are_disposed_with_their_engine_the_last_registered_first()
     {
         var journal = new Journal();

@@ -15,6 +15,12 @@ internal sealed class RenderListBuilder
     private readonly List<PointLamp> _allPoints = [];
     private readonly List<DirectionalLamp> _allDirectionals = [];
     private readonly LampOrder _lampOrder = new();
+    // Sorting through a comparer object makes a delegate each time; these are made once.
+    private readonly Comparison<PointLamp> _byReach;
+    private static readonly Comparison<RenderDraw> NearFirst = (a, b) => a.distance.CompareTo(b.distance);
+    private static readonly Comparison<RenderDraw> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
+
+    public RenderListBuilder() => _byReach = _lampOrder.Compare;
     private readonly Material _fallback = new("Default");
     private readonly Material _canvasMaterial = new("Canvas") { unlit = true, transparent = true };
     private readonly Mesh _canvasQuad = PrimitiveMeshes.Quad(1f, 1f);
@@ -94,7 +100,7 @@ internal sealed class RenderListBuilder
             });
         }
         AddSingles(list, _moving, list.opaqueDraws, view, mask, replacement, rooms, zones);
-        list.opaqueDraws.Sort(NearFirst.instance);
+        list.opaqueDraws.Sort(NearFirst);
 
         AddSingles(list, _transparent, list.transparentDraws, view, mask, replacement, rooms, zones);
         for (int i = 0; i < canvases.Count; i++)
@@ -107,7 +113,7 @@ internal sealed class RenderListBuilder
                 mesh = _canvasQuad, model = m, material = _canvasMaterial, canvas = i, distance = Vector3.Distance(eye, m.Translation),
             });
         }
-        list.transparentDraws.Sort(FarFirst.instance);
+        list.transparentDraws.Sort(FarFirst);
     }
 
     private void AddSingles(RenderList list, List<MeshRenderer> renderers, List<RenderDraw> into, ViewVolume view, int mask, Shader? replacement,
@@ -135,7 +141,7 @@ internal sealed class RenderListBuilder
     private void PickLamps(RenderList list, Vector3 eye)
     {
         _lampOrder.eye = eye;
-        _allPoints.Sort(_lampOrder);
+        _allPoints.Sort(_byReach);
         for (int i = 0; i < _allPoints.Count && i < ShaderContract.MaxPointLights; i++) list.pointLamps.Add(_allPoints[i]);
         for (int i = 0; i < _allDirectionals.Count && i < ShaderContract.MaxDirectionalLights; i++) list.directionalLamps.Add(_allDirectionals[i]);
     }
@@ -153,23 +159,11 @@ internal sealed class RenderListBuilder
         return bits;
     }
 
-    private sealed class LampOrder : IComparer<PointLamp>
+    private sealed class LampOrder
     {
         public Vector3 eye;
 
         public int Compare(PointLamp a, PointLamp b) =>
             (Vector3.Distance(a.position, eye) - a.range).CompareTo(Vector3.Distance(b.position, eye) - b.range);
-    }
-
-    private sealed class NearFirst : IComparer<RenderDraw>
-    {
-        public static readonly NearFirst instance = new();
-        public int Compare(RenderDraw a, RenderDraw b) => a.distance.CompareTo(b.distance);
-    }
-
-    private sealed class FarFirst : IComparer<RenderDraw>
-    {
-        public static readonly FarFirst instance = new();
-        public int Compare(RenderDraw a, RenderDraw b) => b.distance.CompareTo(a.distance);
     }
 }

@@ -24,26 +24,36 @@ public static class MenuPanels
     public static GameObject Settings(UiBuilder ui, Transform canvas, Menu menu, Action back)
     {
         var engine = canvas.engine;
-        var panel = ui.Panel(canvas, "SettingsPanel", new Vector2(1040, 820)).At(Centre, Vector2.Zero, new Vector2(1040, 820));
+        var panel = ui.Panel(canvas, "SettingsPanel", new Vector2(1040, 1000)).At(Centre, Vector2.Zero, new Vector2(1040, 1000));
         var t = panel.transform;
-        ui.Label(t, "Title", "Settings", 72f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Top, new Vector2(0, -80), new Vector2(900, 110));
+        ui.Label(t, "Title", "Settings", 72f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Top, new Vector2(0, -75), new Vector2(900, 110));
+        const float firstRow = -175f, rowStep = 80f;
+        int row = 0;
+        GameObject Row(string name, string caption) => ui.Row(t, name, caption).At(Top, new Vector2(0, firstRow - rowStep * row++), ui.theme.rowSize);
+        var toggleAt = new Vector2(ui.theme.captionWidth + 30, 0);
 
-        menu.sensitivity = ui.Slider(ui.Row(t, "Sensitivity", "Mouse sensitivity").At(Top, new Vector2(0, -200), ui.theme.rowSize).transform,
+        menu.sensitivity = ui.Slider(Row("Sensitivity", "Mouse sensitivity").transform,
             "Sensitivity", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
-        menu.volume = ui.Slider(ui.Row(t, "Volume", "Volume").At(Top, new Vector2(0, -290), ui.theme.rowSize).transform,
+        menu.invertLook = ui.Toggle(Row("InvertLook", "Invert look").transform,
+            "InvertLook", "", engine.Prefs.GetInt(PreferenceKeys.InvertLook) == 1).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56));
+        menu.fieldOfView = ui.Slider(Row("FieldOfView", "Field of view").transform,
+            "FieldOfView", PreferenceKeys.FieldOfViewMin, PreferenceKeys.FieldOfViewMax, PreferenceKeys.ReadFieldOfView(engine.Prefs))
+            .At(RowRight, Vector2.Zero, new Vector2(540, 44));
+        menu.fieldOfView.wholeNumbers = true;
+        menu.volume = ui.Slider(Row("Volume", "Volume").transform,
             "Volume", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
 
         int current = ScreenSizes.IndexOf(engine.Screen.width, engine.Screen.height);
-        menu.resolution = ui.Dropdown(ui.Row(t, "Resolution", "Screen size").At(Top, new Vector2(0, -380), ui.theme.rowSize).transform,
+        menu.resolution = ui.Dropdown(Row("Resolution", "Screen size").transform,
             "Resolution", ScreenSizes.OptionTexts(), current >= 0 ? current : ScreenSizes.IndexOf(1280, 720))
             .At(RowRight, Vector2.Zero, new Vector2(540, 64));
         menu.resolution.onValueChanged.AddListener(_ => menu.RememberToChangeScreenSize());
 
-        menu.fullscreen = ui.Toggle(ui.Row(t, "Fullscreen", "Full screen").At(Top, new Vector2(0, -470), ui.theme.rowSize).transform,
-            "Fullscreen", "", engine.Screen.fullScreen).At(new Vector2(0, 0.5f), new Vector2(ui.theme.captionWidth + 30, 0), new Vector2(56, 56));
+        menu.fullscreen = ui.Toggle(Row("Fullscreen", "Full screen").transform,
+            "Fullscreen", "", engine.Screen.fullScreen).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56));
         menu.fullscreen.onValueChanged.AddListener(_ => menu.RememberToChangeScreenSize());
-        var clueAid = ui.Toggle(ui.Row(t, "ClueAid", "Clue aid").At(Top, new Vector2(0, -560), ui.theme.rowSize).transform,
-            "ClueAid", "", engine.Prefs.GetInt(PreferenceKeys.ClueAid) == 1).At(new Vector2(0, 0.5f), new Vector2(ui.theme.captionWidth + 30, 0), new Vector2(56, 56));
+        var clueAid = ui.Toggle(Row("ClueAid", "Clue aid").transform,
+            "ClueAid", "", engine.Prefs.GetInt(PreferenceKeys.ClueAid) == 1).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56));
         clueAid.onValueChanged.AddListener(on => engine.Prefs.SetInt(PreferenceKeys.ClueAid, on ? 1 : 0));
 
         panel.AddComponent<SettingsOnOpen>().menu = menu;

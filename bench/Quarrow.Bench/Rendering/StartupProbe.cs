@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Quarrow.Bench.Rendering;
+
+/// <summary>
+/// Start-up times (run under Xvfb): the game started to its first main-menu frame (<c>--scene MainMenu --frames 1</c>)
+/// against a bare Raylib-cs program that opens a window and draws one frame with text, each a fresh process from
+/// start to exit, in alternating rounds. Then, in this process, the click on Play to the first house frame.
+/// <c>probe startup [--rounds N]</c>.
+/// </summary>
+internal static class StartupProbe
+{
+    public static int Run(string[] args)
+    {
+        int at = Array.IndexOf(args, "--rounds");
+        int rounds = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int r) && r > 0 ? r : 7;
+        string bench = Path.Combine(AppContext.BaseDirectory, "Quarrow.Bench.dll");
+        string game = Path.Combine(AppContext.BaseDirectory, "Quarrow.dll");
+        string data = Directory.CreateTempSubdirectory("quarrow-startup-probe-").FullName;
+        try
+        {
+            // One of each first, so the disk cache and the shader cache are warm for both.
+            Time(bench, "probe", "bare-window");
+            Time(game, "--scene", "MainMenu", "--frames", "1", "--data-dir", data);
+            var bare = new List<double>(); var menu = new List<double>();
+            for (int i = 0; i < rounds; i++)
+            {
+                bare.Add(Time(bench, "probe", "bare-window"));
+                menu.Add(Time(game, "--scene", "MainMenu", "--frames", "1", "--data-dir", data));
+            }
+            double b = Median(bare), m = Median(menu);
+            Console.WriteLine($"Start to first frame and exit, median of {rounds} alternating rounds:");
+            Console.WriteLine($"  bare Raylib-cs window with text: {b,7:F0} ms");
+            Console.WriteLine($"  game to its main menu:           {m,7:F0} ms   game/bare = {m / b:F2}");
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+        return HouseLoadProbe.Run();
+    }
+
+    /// <summary>What the bare program does: a window, one frame with a line of text, and out.</summary>
+    public static int BareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkGray);
+        Raylib.DrawText("Quarrow", 40, 40, 40, Color.White);
+        Raylib.EndDrawing();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static double Time(string dll, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        var sw = Stopwatch.StartNew();
+        using var p = Process.Start(info)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        p.WaitForExit();
+        double ms = sw.Elapsed.TotalMilliseconds;
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {p.ExitCode}");
+        return ms;
+    }
+
+    internal static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}
