@@ -9,8 +9,8 @@ namespace Quarrow.Bench.Rendering;
 
 /// <summary>
 /// Frame times of the real house at the window's size (run under Xvfb at 1280×720): the player is put at each
-/// viewpoint of the house in turn and whole engine frames are timed there. <c>probe house [--frames N] [--no-lamps] [--size W H]</c>;
-/// --no-lamps switches the lamps off, to tell the cost of lighting from the rest.
+/// viewpoint of the house in turn and whole engine frames are timed there. <c>probe house [--frames N] [--no-lamps] [--night] [--size W H]</c>;
+/// --no-lamps switches the lamps off, to tell the cost of lighting from the rest; --night probes the house at night.
 /// </summary>
 internal static class HouseProbe
 {
@@ -46,6 +46,11 @@ internal static class HouseProbe
             double worstMedian = 0;
             bool dark = args.Contains("--no-lamps");
             if (dark) foreach (var l in engine.Graphics.lights.ToList()) l.enabled = false;
+            if (args.Contains("--night"))
+            {
+                Quarrow.Objects.DayNight.Switch(engine.activeScene, HouseScene.NightAmbient, Quarrow.Objects.DayNight.NightSky);
+                Console.WriteLine("At night.");
+            }
             foreach (var spot in HouseScene.Spots)
             {
                 // The probe moves the player itself: it measures drawing, it does not play.

@@ -41,6 +41,15 @@ public static partial class HouseScene
         new("Final Door 2", "Second House Key", true),
     ];
 
+    /// <summary>The rooms (and the one door) that lie behind a locked door of <see cref="Locks"/>: what is in them is out of reach until it opens.</summary>
+    public static readonly IReadOnlyList<(string behind, string door)> LockedRooms =
+    [
+        ("Bedroom", "Bedroom Door"),
+        ("Kitchen", "Kitchen Door"),
+        ("Study", "Study Door"),
+        ("Final Door 2", "Final Door 1"),
+    ];
+
     /// <summary>Every item of the chain and the layout spot it lies at.</summary>
     public static readonly IReadOnlyList<(string item, string spot)> Items =
     [
@@ -117,8 +126,12 @@ public static partial class HouseScene
     {
         BuildComputer(rig);
         var (_, ac) = BuildBearAndSwitches(rig);
-        ac.mainKeyFan = rig.layout.Get("Main Key Fan");
-        ac.fanRattle = rig.layout.Get("Main Key Fan").GetComponent<Platform.Animation.Animator>();
+        // The fan with the first house key stands out of sight until the air conditioner runs.
+        var fan = rig.layout.Get("Main Key Fan");
+        ac.mainKeyFan = fan;
+        ac.fanRattle = fan.GetComponent<Platform.Animation.Animator>();
+        if (ac.fanRattle != null) ac.fanRattle.enabled = false;
+        fan.SetActive(false);
         BuildOven(rig);
     }
 

@@ -38,6 +38,9 @@ public static partial class HouseScene
             label.Rect().Stretch();
             code.posters.Add(label);
         }
+        // The digits are painted in pink that glows only in the dark.
+        rig.scene.CreateObject("Poster Glow").AddComponent<NightGlow>().targets.Add(digits);
+        digits.SetActive(Objects.DayNight.IsNight(rig.scene.engine));
 
         var go = rig.layout.Get("Computer");
         var computer = rig.Use<Computer>(go, InteractionPrompts.UseLayer);

@@ -8,6 +8,15 @@ public static partial class HouseScene
     /// <summary>Setting naming a puzzle to open on start, for screenshots: "Password", "Switches", "Oven" or "Bear".</summary>
     public const string ShowcaseSetting = "HouseShow";
 
+    /// <summary>The viewpoint each puzzle is shown from, by puzzle name.</summary>
+    private static readonly Dictionary<string, string> ShowcaseSpots = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["Password"] = "Desk", ["Switches"] = "Air Conditioner", ["Oven"] = "Oven", ["Bear"] = "Teddy Bear",
+    };
+
+    private static string? ShowcaseSpot(string? puzzle) =>
+        puzzle != null && ShowcaseSpots.TryGetValue(puzzle.Trim(), out var spot) ? spot : null;
+
     /// <summary>Opens the puzzle the settings name a few frames after the house starts (see <see cref="ShowcaseSetting"/>).</summary>
     private static void BuildShowcase(HouseRig rig)
     {
@@ -56,7 +65,7 @@ internal sealed class PuzzleShowcase : Behaviour
                 bear.locked = false;
                 bear.opened = true;
                 if (bear.myRenderer != null) bear.myRenderer.enabled = true;
-                engine.RenderSettings.ambientLight = new Color(0.12f, 0.12f, 0.2f, 1f);
+                DayNight.Switch(scene, HouseScene.NightAmbient, DayNight.NightSky);
                 break;
             default:
                 engine.Log.Warning($"There is no puzzle \"{puzzle}\" to show; puzzles: Password, Switches, Oven, Bear.");

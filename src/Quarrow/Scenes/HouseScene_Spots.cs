@@ -34,6 +34,8 @@ public static partial class HouseScene
     private static Spot? FindSpot(Engine engine)
     {
         string? wanted = engine.Settings[SpotSetting];
+        // A puzzle opened for a screenshot brings its own viewpoint, unless one is named.
+        if (string.IsNullOrWhiteSpace(wanted)) wanted = ShowcaseSpot(engine.Settings[ShowcaseSetting]);
         if (string.IsNullOrWhiteSpace(wanted)) return null;
         foreach (var s in Spots)
             if (string.Equals(s.name, wanted.Trim(), StringComparison.OrdinalIgnoreCase)) return s;

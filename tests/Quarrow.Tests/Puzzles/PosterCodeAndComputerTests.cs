@@ -39,6 +39,20 @@ public sealed class PosterCodeAndComputerTests
     }
 
     [Fact]
+    public void The_poster_digits_glow_only_at_night()
+    {
+        using var house = new PuzzleHouse();
+        var digits = house.h.Find(HouseScene.PosterDigitsName);
+        Assert.False(digits.activeInHierarchy);
+        house.Night();
+        house.h.Step();
+        Assert.True(digits.activeInHierarchy);
+        house.Day();
+        house.h.Step();
+        Assert.False(digits.activeInHierarchy);
+    }
+
+    [Fact]
     public void The_posters_show_one_digit_each_from_1_to_8_and_together_they_are_the_code_in_poster_order()
     {
         var seen = new HashSet<char>();

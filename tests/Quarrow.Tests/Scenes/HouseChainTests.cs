@@ -63,15 +63,21 @@ public sealed class HouseChainTests
     }
 
     [Fact]
-    public void Both_final_doors_are_watched_by_the_ending_and_the_fan_key_stops_the_fan()
+    public void Both_final_doors_are_watched_by_the_ending_and_the_first_key_waits_on_the_hidden_fan()
     {
         using var h = House();
         var end = h.Find("Ending").GetComponent<EndGame>()!;
         Assert.Same(h.Find("Final Door 1").GetComponent<Openables>(), end.door1);
         Assert.Same(h.Find("Final Door 2").GetComponent<Openables>(), end.door2);
+        // The key is taped to the fan, which stays out of sight, still, until the air conditioner brings it out.
+        var fan = h.Find("Main Key Fan");
         var key = h.Find(Item.FirstHouseKey).GetComponent<Item>()!;
-        Assert.NotNull(key.fan);
-        Assert.True(key.fan!.enabled);
+        Assert.False(fan.activeSelf);
+        Assert.True(key.transform.IsChildOf(fan.transform));
+        var ac = h.Find("AC").GetComponent<AC>()!;
+        Assert.Same(fan, ac.mainKeyFan);
+        Assert.Same(key.fan, ac.fanRattle);
+        Assert.False(key.fan!.enabled);
     }
 
     [Fact]

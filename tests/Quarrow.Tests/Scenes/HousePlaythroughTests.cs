@@ -1,5 +1,6 @@
 using Quarrow.Frontend;
 using Quarrow.Objects;
+using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.Headless;
 using Quarrow.Platform.Input;
 using Quarrow.Platform.UI.Controls;
@@ -47,14 +48,8 @@ public sealed class HousePlaythroughTests
         h.StepSeconds(Settle);
         pilot.Walk((-2f, 6f), (-3.3f, 6f), (-3.4f, 7.2f));
 
-        // The key on the fan.
-        pilot.Walk((-3.05f, 7.55f));
-        pilot.Use(Item.FirstHouseKey);
-        pilot.CloseMessage("A Key!");
-        var blades = h.Find("Fan Blades").transform;
-        var still = blades.rotation;
-        h.Step(5);
-        Assert.Equal(still, blades.rotation);
+        // The fan by the window, which will carry the first house key, is nowhere to be seen yet.
+        Assert.False(h.Find("Main Key Fan").activeInHierarchy);
 
         // The wardrobe: its doors, the screwdriver behind them, then the drawer under them once they are shut.
         pilot.Walk((-5f, 7.3f), (-7.05f, 7.4f));
@@ -72,7 +67,7 @@ public sealed class HousePlaythroughTests
         h.StepSeconds(Settle);
         pilot.Use(ItemConverter.ScrewdriverConverter);
         pilot.CloseMessage("Screwdriver Converter");
-        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver"], loop.inventory);
+        Assert.Equal(["Slotted Screwdriver"], loop.inventory);
 
         // The nightstand drawer and the kitchen key.
         pilot.Walk((-5f, 6.5f), (-4.05f, 5.2f), (-4.05f, 4.45f));
@@ -105,7 +100,7 @@ public sealed class HousePlaythroughTests
         h.StepSeconds(Settle);
         pilot.Use("Study Key");
         pilot.Use("Frozen Steak");
-        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Oil", "Full Pitcher", "Study Key", "Frozen Steak"], loop.inventory);
+        Assert.Equal(["Slotted Screwdriver", "Oil", "Full Pitcher", "Study Key", "Frozen Steak"], loop.inventory);
 
         // The oven's knobs set as the picture in the hall shows them; the pan inside; the steak grills in it on the stove.
         pilot.Walk((6.5f, -7.6f));
@@ -123,9 +118,9 @@ public sealed class HousePlaythroughTests
         h.StepSeconds(0.3f);
         pilot.Use("Stove");
         pilot.CloseMessage("Grilled!");
-        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Oil", "Full Pitcher", "Study Key", "Grilled Steak"], loop.inventory);
+        Assert.Equal(["Slotted Screwdriver", "Oil", "Full Pitcher", "Study Key", "Grilled Steak"], loop.inventory);
 
-        // The study: the wrench in the desk.
+        // The study: the wrench and the computer's power cable in the desk.
         pilot.Walk((6.3f, -6.6f), (2.7f, -6f), (1.8f, -3.4f), (0.6f, -3f), (-0.4f, -0.5f), (-1f, 0f));
         pilot.Use("Study Door");
         h.StepSeconds(Settle);
@@ -133,6 +128,7 @@ public sealed class HousePlaythroughTests
         pilot.Use("Desk Drawer Top");
         h.StepSeconds(Settle);
         pilot.Use("Wrench");
+        pilot.Use(HouseScene.PowerCable);
 
         // The living room: the remote in the television's stand; the television has no signal.
         pilot.Walk((-3.4f, -1.3f), (-3.4f, 0.05f), (-2f, 0.05f), (-0.4f, 0.05f), (-0.4f, 5f));
@@ -159,9 +155,71 @@ public sealed class HousePlaythroughTests
         pilot.CloseMessage("Fixed!");
         Assert.DoesNotContain("Wrench", loop.inventory);
 
-        // Down again to the cat, awake now that it is day and the television has a picture: steak first, then water.
+        // Down to the sofa, to sleep until night.
         pilot.Walk((0f, 0f), (-1.4f, -2.95f), (-2.7f, -2.95f), (-2.7f, -6.9f), (-6.5f, -6.9f), (-7.5f, -6.9f), (-7.5f, -8.3f), (-2.6f, -8.3f), (-2.6f, -6.8f),
-            (-3.5f, -6.5f), (-3.5f, -5f), (-0.4f, -5f), (-0.4f, 5f), (1.5f, 5f), (3f, 4.4f), (5.9f, 1.7f));
+            (-3.5f, -6.5f), (-3.5f, -5f), (-0.4f, -5f), (-0.4f, 5f), (1.5f, 5f), (3f, 4.4f), (4.5f, 4.3f));
+        SleepOnTheSofa(h, pilot, "Wait Until Night");
+        Assert.True(DayNight.IsNight(h.engine));
+
+        // The study at night: the posters' digits glow, and the computer takes them as its password.
+        pilot.Walk((3f, 4.4f), (1.5f, 5f), (-0.4f, 5f), (-0.4f, 0.05f), (-2f, 0.05f), (-3.4f, 0.05f), (-3.4f, -1.3f), (-4.725f, -1.35f));
+        Assert.True(h.Find(HouseScene.PosterDigitsName).activeInHierarchy);
+        string code = string.Concat(Enumerable.Range(1, 4).Select(i => h.Find(HouseScene.PosterDigitsName).transform.Find($"Digit {i}/Digit")!.GetComponent<Text>()!.text));
+        Assert.Matches("^[1-8]{4}$", code);
+        pilot.Use("Computer");
+        Assert.True(h.Find("Canvas/PasswordPanel").activeSelf);
+        h.input.Type(code);
+        h.Step();
+        h.Tap(Key.Enter);
+        h.Step();
+        Assert.True(h.Find("Canvas/ComputerScreen").activeSelf);
+        pilot.Click("Canvas/ComputerScreen/Body/Unlock");
+        pilot.Click("Canvas/ComputerScreen/CloseButton");
+        // The open top drawer is in the way of the bottom one.
+        pilot.Use("Desk Drawer Top");
+        h.StepSeconds(Settle);
+        pilot.Use(HouseScene.ComputerDrawer);
+        h.StepSeconds(Settle);
+        pilot.Use(HouseScene.BearKey);
+
+        // The bedroom at night: the bear opens with its key, and its numbers glow green and red.
+        pilot.Walk((-3.4f, -1.3f), (-3.4f, 0.05f), (-2f, 0.05f), (-0.4f, 0.05f), (-0.4f, 5.5f), (-2f, 6f), (-3.3f, 6f), (-4.05f, 5.2f), (-4.1f, 4.5f));
+        pilot.Use("Teddy Bear");
+        pilot.CloseMessage("Inside the Bear");
+        h.Step(2);
+        var pattern = Enumerable.Range(1, 4).Select(i => h.Find("Bear Numbers Canvas").transform.Find("Number " + i)!.GetComponent<Text>()!.color).ToList();
+        Assert.True(h.Find("Bear Numbers Canvas").activeInHierarchy);
+        Assert.All(pattern, c => Assert.True(Color.Approximately(c, Bear.On) || Color.Approximately(c, Bear.Off)));
+
+        // The air conditioner: the slotted screwdriver opens its cover, the switches are set as the bear glows.
+        pilot.Walk((-4.05f, 5.2f), (-3.3f, 6f), (-3.4f, 7.2f), (-3.1f, 7.6f));
+        pilot.Use("AC");
+        for (int i = 0; i < 4; i++)
+            pilot.Click($"Canvas/SwitchPanel/{(Color.Approximately(pattern[i], Bear.On) ? "On" : "Off")} {i + 1}");
+        pilot.Click("Canvas/SwitchPanel/Check");
+        pilot.CloseMessage("It Runs!");
+        Assert.DoesNotContain("Slotted Screwdriver", loop.inventory);
+
+        // The fan is out now, turning, with the key taped to its guard; taking the key stops it.
+        Assert.True(h.Find("Main Key Fan").activeInHierarchy);
+        var blades = h.Find("Fan Blades").transform;
+        var turning = blades.rotation;
+        h.Step(3);
+        Assert.NotEqual(turning, blades.rotation);
+        pilot.Walk((-3.05f, 7.55f));
+        pilot.Use(Item.FirstHouseKey);
+        pilot.CloseMessage("A Key!");
+        var still = blades.rotation;
+        h.Step(5);
+        Assert.Equal(still, blades.rotation);
+
+        // Back to the sofa to sleep until morning.
+        pilot.Walk((-3.4f, 7.2f), (-3.3f, 6f), (-2f, 6f), (-0.4f, 5.5f), (-0.4f, 5f), (1.5f, 5f), (3f, 4.4f), (4.5f, 4.3f));
+        SleepOnTheSofa(h, pilot, "Wait Until Day");
+        Assert.True(DayNight.IsDay(h.engine));
+
+        // The cat, awake now that it is day and the television has a picture: steak first, then water.
+        pilot.Walk((3f, 4.4f), (5.9f, 1.7f));
         var cat = h.Find("Cat").GetComponent<Cat>()!;
         Assert.True(h.StepUntil(() => cat.awoke, 120));
         pilot.Use("Cat");
@@ -170,7 +228,7 @@ public sealed class HousePlaythroughTests
         pilot.Click("Canvas/CatDonePanel/CloseButton");
         pilot.Use(HouseScene.CatKey);
         pilot.CloseMessage("A Key!");
-        Assert.Equal([Item.FirstHouseKey, "Slotted Screwdriver", "Oil", HouseScene.CatKey], loop.inventory);
+        Assert.Equal(["Oil", Item.FirstHouseKey, HouseScene.CatKey], loop.inventory);
 
         // The two final doors.
         pilot.Walk((3f, 4.4f), (1.5f, 5f), (-0.4f, 5f), (-0.3f, -2f), (-0.3f, -5f), (0f, -6f));
@@ -198,6 +256,21 @@ public sealed class HousePlaythroughTests
         Assert.Equal("Total Escapes: 1", h.Find("Canvas/MainMenu/Column/HighScore").GetComponent<Text>()!.text);
         Assert.True(h.Find("Canvas/MainMenu").activeSelf);
         Assert.DoesNotContain(h.engine.Log.recentLines, l => l.StartsWith("Error"));
+    }
+
+    /// <summary>Sits on the sofa, checks the seated prompt, sleeps through the sleeping panel and stands up again.</summary>
+    private static void SleepOnTheSofa(EngineHarness h, HousePilot pilot, string wait)
+    {
+        pilot.Use("Sofa", offset: new Vector3(0, 0.2f, 0));
+        h.Step();
+        Assert.Equal("[ESC/RMB] Stand Up \n [E / LMB] " + wait, h.Find("Canvas/SittingControls/SleepText").GetComponent<Text>()!.text);
+        h.Tap(Key.E);
+        Assert.True(h.Find("Canvas/SleepingPanel").activeSelf);
+        Assert.True(h.StepUntil(() => !h.Find("Canvas/SleepingPanel").activeSelf, 200));
+        h.Tap(Key.Escape);
+        h.Step();
+        Assert.False(h.Find("Canvas/SittingControls").activeSelf);
+        Assert.False(h.scene.FindFirst<Menu>()!.paused);
     }
 
     /// <summary>The notch a knob on the hall's picture points at, read off how far it is turned.</summary>
