@@ -79,13 +79,45 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (rt.backendData is Slot { rtSet: true } s && s.owner == this && s.width == rt.width && s.height == rt.height) return s.target;
         if (rt.backendData is Slot old && old.owner == this) old.Unload();
-        var target = RlRaylib.LoadRenderTexture(rt.width, rt.height);
+        var target = rt.format == RenderTextureFormat.ARGBFloat ? LoadFloatTarget(rt) : RlRaylib.LoadRenderTexture(rt.width, rt.height);
         RlRaylib.SetTextureFilter(target.Texture, rt.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         RlRaylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         var slot = new Slot(this) { target = target, rtSet = true, width = rt.width, height = rt.height };
         rt.backendData = slot;
         _owned.Add((new WeakReference<Texture>(rt), slot));
         return target;
+    }
+
+    /// <summary>
+    /// A framebuffer with four 32-bit float colour channels and a 24-bit depth buffer. Where the driver cannot make
+    /// one, the usual 8-bit target stands in, so the frame is still drawn.
+    /// </summary>
+    private RenderTexture2D LoadFloatTarget(RenderTexture rt)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo != 0)
+        {
+            Rlgl.EnableFramebuffer(fbo);
+            uint colour = Rlgl.LoadTexture(null, rt.width, rt.height, PixelFormat.UncompressedR32G32B32A32, 1);
+            uint depth = Rlgl.LoadTextureDepth(rt.width, rt.height, true);
+            Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+            bool complete = colour != 0 && Rlgl.FramebufferComplete(fbo);
+            Rlgl.DisableFramebuffer();
+            if (complete)
+            {
+                return new RenderTexture2D
+                {
+                    Id = fbo,
+                    Texture = new RlTexture { Id = colour, Width = rt.width, Height = rt.height, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 },
+                    Depth = new RlTexture { Id = depth, Width = rt.width, Height = rt.height, Mipmaps = 1, Format = (PixelFormat)19 },
+                };
+            }
+            if (colour != 0) Rlgl.UnloadTexture(colour);
+            Rlgl.UnloadFramebuffer(fbo);
+        }
+        Report("float-target", "Float render targets are not available; the sketch buffer uses 8-bit channels.");
+        return RlRaylib.LoadRenderTexture(rt.width, rt.height);
     }
 
     /// <summary>Frees GPU copies whose pictures are gone; called once a frame, works every few seconds.</summary>

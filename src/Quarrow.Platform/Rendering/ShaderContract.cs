@@ -35,7 +35,8 @@ namespace Quarrow.Platform.Rendering;
 /// and vectors by name as above. A <see cref="RenderTexture"/> in a slot (a second camera's picture) is read the same
 /// way up as the source, so one <c>fragTexCoord</c> samples the same screen point in both; a
 /// <see cref="Texture2D"/> in a slot has its first row at v = 0 (sample it at <c>1.0 - fragTexCoord.y</c> to see it
-/// upright). There is no depth picture. Blending is off: the pass writes every pixel of the destination, alpha too.</para>
+/// upright). A render texture made with <see cref="RenderTextureFormat.ARGBFloat"/> keeps what a shader writes at 32-bit
+/// float precision rather than 8 bits a channel, for buffers of coordinates. There is no depth picture. Blending is off: the pass writes every pixel of the destination, alpha too.</para>
 ///
 /// <para><b>Order in a frame.</b> Cameras draw in increasing <see cref="Camera.depth"/>, each into its
 /// <see cref="Camera.targetTexture"/> or the screen, and each runs its own passes right after it has drawn. So for an

@@ -266,6 +266,10 @@ public sealed partial class UiSystem
         list.commands.Add(new UiDrawCommand { kind = UiDrawKind.Texture, rect = rect, color = color, texture = img.sprite.texture, uvRect = uv, cornerRadius = radius });
     }
 
+    // Eight copies round the letters make the rim; the diagonals sit a little nearer so it looks round.
+    private static readonly (float x, float y)[] OutlineOffsets =
+        [(1, 0), (-1, 0), (0, 1), (0, -1), (0.7f, 0.7f), (-0.7f, 0.7f), (0.7f, -0.7f), (-0.7f, -0.7f)];
+
     private void EmitText(Controls.Text text, Vector4 rect, Vector2 scale, float alpha, UiDrawList list)
     {
         if (string.IsNullOrEmpty(text.text)) return;
@@ -273,12 +277,20 @@ public sealed partial class UiSystem
         var placed = text.Layout(textMeasurer, scale.Y, rect.Z, out float height);
         float dy = TextLayout.VerticalOffset(text.alignment, rect.W, height);
         float shadow = Math.Max(1f, 2f * scale.Y);
+        float rim = Math.Max(1f, 2.5f * scale.Y);
         foreach (var run in placed)
         {
             var color = run.color is { } tag ? tag with { a = tag.a * baseColor.a } : baseColor;
             if (color.a <= 0f) continue;
             var box = new Vector4(rect.X + run.x, rect.Y + dy + run.y, run.width, run.height);
-            if (text.shadow)
+            if (text.outline)
+                foreach (var (ox, oy) in OutlineOffsets)
+                    list.commands.Add(new UiDrawCommand
+                    {
+                        kind = UiDrawKind.Text, rect = box with { X = box.X + ox * rim, Y = box.Y + oy * rim }, text = run.text,
+                        fontSize = run.sizePx, fontStyle = run.style, color = new Color(0.05f, 0.04f, 0.03f, 0.8f * color.a),
+                    });
+            else if (text.shadow)
                 list.commands.Add(new UiDrawCommand
                 {
                     kind = UiDrawKind.Text, rect = box with { X = box.X + shadow, Y = box.Y + shadow }, text = run.text,

@@ -92,6 +92,14 @@ public sealed class GameContent : IDisposable
         }
     }
 
+    private Sprite? _slotFrame;
+
+    /// <summary>The rim of an inventory slot on its own.</summary>
+    public Sprite slotFrame
+    {
+        get { lock (_gate) return _slotFrame ??= new Sprite(ItemIcons.SlotFrame(), "Slot Frame"); }
+    }
+
     public Sprite ItemSprite(int index) => itemSprites[Math.Clamp(index, 0, ItemTable.SpriteCount - 1)];
 
     /// <summary>The sprite of an item name: the key picture for any name with "Key", the empty slot for a name without a picture.</summary>

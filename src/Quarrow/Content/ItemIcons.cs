@@ -48,9 +48,20 @@ public static class ItemIcons
         return new Color(Math.Clamp(c.r * f, 0, 1), Math.Clamp(c.g * f, 0, 1), Math.Clamp(c.b * f, 0, 1), c.a);
     };
 
+    private static readonly Color SlotEdge = new(0.85f, 0.8f, 0.7f, 0.8f);
+
+    /// <summary>The rim of a slot alone, laid over whatever the slot shows so a filled slot keeps its frame.</summary>
+    public static Texture2D SlotFrame()
+    {
+        var c = new PixelCanvas(Size, Size);
+        var box = Sdf.Box(V(48, 48), V(43, 43), 11);
+        c.Shape(p => MathF.Abs(box(p)) - 1f, SlotEdge, Color.clear, 0);
+        return c.ToTexture("Slot Frame", mipmaps: false, wrap: WrapMode.Clamp);
+    }
+
     private static void EmptySlot(PixelCanvas c)
     {
-        c.Shape(Sdf.Box(V(48, 48), V(42, 42), 10), new Color(0.12f, 0.1f, 0.09f, 0.45f), new Color(0.85f, 0.8f, 0.7f, 0.8f), 2f);
+        c.Shape(Sdf.Box(V(48, 48), V(42, 42), 10), new Color(0.12f, 0.1f, 0.09f, 0.45f), SlotEdge, 2f);
         c.Shape(Sdf.Box(V(48, 48), V(36, 36), 7), new Color(0, 0, 0, 0.15f), Color.clear, 0);
     }
 

@@ -35,6 +35,7 @@ public sealed partial class Menu : Behaviour
     public Toggle? fullscreen;
     public Toggle? invertLook;
     public Slider? fieldOfView;
+    public Toggle? headBob;
     public GameObject? screenConfirm;
     public Text? resConfirmCountDownText;
     public GameObject? androidControls;

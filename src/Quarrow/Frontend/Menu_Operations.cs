@@ -147,6 +147,7 @@ public sealed partial class Menu
         if (volume != null) engine.Prefs.SetFloat(PreferenceKeys.Volume, volume.value);
         if (invertLook != null) engine.Prefs.SetInt(PreferenceKeys.InvertLook, invertLook.isOn ? 1 : 0);
         if (fieldOfView != null) engine.Prefs.SetFloat(PreferenceKeys.FieldOfView, fieldOfView.value);
+        if (headBob != null) engine.Prefs.SetInt(PreferenceKeys.HeadBob, headBob.isOn ? 1 : 0);
         foreach (var controller in engine.activeScene.FindAll<FirstPersonController>()) controller.UpdateMouseSensitivity();
     }
 
@@ -166,6 +167,7 @@ public sealed partial class Menu
         fullscreen?.Set(engine.Screen.fullScreen);
         invertLook?.Set(prefs.GetInt(PreferenceKeys.InvertLook) == 1);
         if (fieldOfView != null) fieldOfView.value = PreferenceKeys.ReadFieldOfView(prefs);
+        headBob?.Set(prefs.GetInt(PreferenceKeys.HeadBob) == 1);
         changeScreenSize = false;
     }
 

@@ -29,6 +29,9 @@ public static class PreferenceKeys
     /// <summary>Float, degrees from <see cref="FieldOfViewMin"/> to <see cref="FieldOfViewMax"/>: the player camera's vertical field of view.</summary>
     public const string FieldOfView = "FieldOfView";
 
+    /// <summary>Integer: 1 makes the camera bob with the player's steps; absent or 0 keeps it still.</summary>
+    public const string HeadBob = "HeadBob";
+
     /// <summary>The escape counter's key as stored: Base64 of "NumberOfTimesFinished".</summary>
     public const string EscapeCounter = "TnVtYmVyT2ZUaW1lc0ZpbmlzaGVk";
 

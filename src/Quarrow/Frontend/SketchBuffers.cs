@@ -21,8 +21,9 @@ internal sealed class SketchBuffers
             _spare = null;
             return spare;
         }
-        // Point sampling: the buffer holds coordinates, and blending two of them across a seam would draw a false stroke.
-        return new RenderTexture(width, height) { name = "Pencil Sketch Buffer", filterMode = FilterMode.Point };
+        // Float channels keep the stroke coordinates smooth; point sampling, because blending two coordinates across
+        // a seam would draw a false stroke.
+        return new RenderTexture(width, height, RenderTextureFormat.ARGBFloat) { name = "Pencil Sketch Buffer", filterMode = FilterMode.Point };
     }
 
     public void Release(RenderTexture buffer)

@@ -97,7 +97,7 @@ public sealed class GameHttp
                 }
                 byte[]? body = await ReadCappedAsync(response.Content, maxBytes, limit.Token);
                 if (body == null) transfer.Finish(WebErrorKind.TooLarge, TooLargeText(maxBytes), status, []);
-                else transfer.Finish(WebErrorKind.None, "", status, body);
+                else transfer.Finish(WebErrorKind.None, "", status, body, response.Content.Headers.ContentType?.MediaType?.ToLowerInvariant() ?? "");
                 return;
             }
         }

@@ -16,6 +16,21 @@ public static class NewsText
     private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>
+    /// The fields of a downloaded news file, refusing a web page: a network that puts its own sign-in page in front
+    /// of every address answers with one, and its text would stand as the news item.
+    /// </summary>
+    public static bool TryDecode(byte[]? body, string contentType, out string[] fields, out string error)
+    {
+        if (contentType is "text/html" or "application/xhtml+xml")
+        {
+            fields = [];
+            error = "The news server sent a web page (" + contentType + ") instead of the news file";
+            return false;
+        }
+        return TryDecode(body, out fields, out error);
+    }
+
+    /// <summary>
     /// The fields of a downloaded news file; false with the reason when it is too large or not UTF-8.
     /// Windows line ends become plain line breaks and a leading byte-order mark is dropped.
     /// </summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quarrow.Frontend;
+using Quarrow.Mods;
 using Quarrow.Platform.Routines;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.Services;
@@ -25,6 +26,8 @@ public sealed class Orlo_News : Behaviour
     /// <summary>Failures counted before the next one gives up.</summary>
     public const int GiveUpAfter = 11;
     public const long MaxPictureBytes = 8L * 1024 * 1024;
+    /// <summary>Largest width or height of a news picture, in pixels: a small file can claim a picture too big to hold.</summary>
+    public const int MaxPictureSide = 4096;
 
     public const string LoadingTitle = "Loading News Title...";
     public const string LoadingBody = "Loading News, Please wait...";
@@ -77,7 +80,7 @@ public sealed class Orlo_News : Behaviour
         _inFlight.Remove(text);
         string? textFailure = text.succeeded ? null : text.error;
         string[] fields = [];
-        if (textFailure == null && !NewsText.TryDecode(text.bytes, out fields, out string bad)) textFailure = bad;
+        if (textFailure == null && !NewsText.TryDecode(text.bytes, text.contentType, out fields, out string bad)) textFailure = bad;
         text.Dispose();
 
         if (textFailure != null)
@@ -98,7 +101,7 @@ public sealed class Orlo_News : Behaviour
         {
             byte[] bytes = picture.bytes;
             string decodeError = "";
-            var decoding = Task.Run(() => Texture2D.Decode(bytes, out decodeError, "News Picture"));
+            var decoding = Task.Run(() => DecodePicture(bytes, out decodeError));
             yield return decoding;
             decoded = decoding.Result;
             if (decoded == null) pictureFailure = decodeError;
@@ -114,6 +117,17 @@ public sealed class Orlo_News : Behaviour
         {
             CountFailure("picture", pictureFailure!);
         }
+    }
+
+    // Runs on a worker: decoding a large picture would stall the menu.
+    private static Texture2D? DecodePicture(byte[] bytes, out string error)
+    {
+        if (PngHeader.TryRead(bytes, out int width, out int height) && (width > MaxPictureSide || height > MaxPictureSide))
+        {
+            error = $"The news picture claims {width} x {height} pixels, more than {MaxPictureSide} on a side";
+            return null;
+        }
+        return Texture2D.Decode(bytes, out error, "News Picture");
     }
 
     /// <summary>Fills the panel from the fields in order, stopping at the first missing one; true when all five were there.</summary>

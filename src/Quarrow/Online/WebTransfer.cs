@@ -42,15 +42,18 @@ public sealed class WebTransfer : IWaitable, IDisposable
     /// <summary>The reply body; empty unless the transfer succeeded.</summary>
     public byte[] bytes => Result.body;
 
+    /// <summary>The media type the server named for the body ("text/plain"), lower case; empty when it named none.</summary>
+    public string contentType => Result.contentType;
+
     internal CancellationToken cancellation => _cancel.Token;
 
     private readonly TaskCompletionSource _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private Outcome Result => Volatile.Read(ref _outcome) ?? throw new InvalidOperationException("The transfer has not finished yet.");
 
-    internal void Finish(WebErrorKind kind, string description, int status, byte[] body)
+    internal void Finish(WebErrorKind kind, string description, int status, byte[] body, string contentType = "")
     {
-        Volatile.Write(ref _outcome, new Outcome(kind, description, status, body));
+        Volatile.Write(ref _outcome, new Outcome(kind, description, status, body, contentType));
         _done.TrySetResult();
     }
 
@@ -62,5 +65,5 @@ public sealed class WebTransfer : IWaitable, IDisposable
         }
     }
 
-    private sealed record Outcome(WebErrorKind kind, string description, int status, byte[] body);
+    private sealed record Outcome(WebErrorKind kind, string description, int status, byte[] body, string contentType);
 }

@@ -42,6 +42,11 @@ public sealed class FirstPersonController : Behaviour
     public float m_StepCycle;
     public float m_NextStep;
     public bool resetedCameraPos;
+    /// <summary>Whether the camera bobs with the steps (a look option); off unless the player switches it on.</summary>
+    public bool headBob;
+    /// <summary>How far the camera dips at the middle of a step, metres.</summary>
+    public float m_BobAmount = 0.05f;
+    private float _bob;
     public Camera? m_Camera;
     public CharacterController? m_CharacterController;
     public AudioSource? m_AudioSource;
@@ -63,11 +68,12 @@ public sealed class FirstPersonController : Behaviour
         UpdateMouseSensitivity();
     }
 
-    /// <summary>Reads the stored look settings again (sensitivity, inverted look, field of view), after the settings changed them.</summary>
+    /// <summary>Reads the stored look settings again (sensitivity, inverted look, field of view, head bob), after the settings changed them.</summary>
     public void UpdateMouseSensitivity()
     {
         m_MouseLook.LoadSensitivity();
         if (m_Camera != null) m_Camera.fieldOfView = Frontend.PreferenceKeys.ReadFieldOfView(engine.Prefs);
+        headBob = engine.Prefs.GetInt(Frontend.PreferenceKeys.HeadBob) == 1;
     }
 
     private Camera? FindCamera()
@@ -97,6 +103,11 @@ public sealed class FirstPersonController : Behaviour
             if (engine.Input.GetButton("Crouch"))
             {
                 m_Camera.transform.localPosition = CrouchingCamera;
+                resetedCameraPos = false;
+            }
+            else if (headBob)
+            {
+                m_Camera.transform.localPosition = StandingCamera + new Vector3(0f, BobOffset(grounded), 0f);
                 resetedCameraPos = false;
             }
             else if (!resetedCameraPos)
@@ -145,6 +156,19 @@ public sealed class FirstPersonController : Behaviour
 
         if (bodyEnabled) m_CollisionFlags = body!.Move(m_MoveDir * dt);
         ProgressStepCycle(speed, dt);
+    }
+
+    /// <summary>
+    /// The camera's dip below standing height for the head bob, metres: down and up once per step while walking on
+    /// the ground, and back to standing height (easing out) when the player stops.
+    /// </summary>
+    private float BobOffset(bool grounded)
+    {
+        bool walking = grounded && m_Input != Vector2.Zero && (m_CharacterController?.velocity.LengthSquared() ?? 0f) > 0.01f;
+        float phase = m_StepInterval > 0f ? m_StepCycle / m_StepInterval * 2f * MathF.PI : 0f;
+        float target = walking ? -m_BobAmount * 0.5f * (1f - MathF.Cos(phase)) : 0f;
+        _bob += (target - _bob) * Math.Clamp(12f * engine.Time.deltaTime, 0f, 1f);
+        return _bob;
     }
 
     /// <summary>Sets <see cref="m_Input"/> and <see cref="m_IsWalking"/>; gives the speed to move at.</summary>

@@ -16,10 +16,14 @@ public sealed partial class PlayerMain
     /// <summary>Set by soap, read by food.</summary>
     public bool handsClean;
 
+    /// <summary>Told the name of every item added, for the line on screen that names it.</summary>
+    public Action<string>? taken;
+
     public void AddItem(string itemName)
     {
         inventory.Add(itemName);
         DrawInventoryItems();
+        taken?.Invoke(itemName);
     }
 
     /// <summary>Removes the first occurrence; a name not held changes nothing but the slots are still redrawn.</summary>

@@ -82,10 +82,11 @@ public static partial class HouseScene
         var settings = engine.RenderSettings;
         settings.Reset();
         settings.ambientLight = new Color(0.6f, 0.6f, 0.6f, 1f);
-        // By day the fog fades into the sky, as it does again after a night.
+        // By day the fog fades into the sky, as it does again after a night: a haze that leaves the terrace clear
+        // and turns the far hills pale.
         settings.fogColor = layout.skyColor;
-        settings.fogStartDistance = 2f;
-        settings.fogEndDistance = 22f;
+        settings.fogStartDistance = 4f;
+        settings.fogEndDistance = 42f;
         settings.fog = false;
     }
 

@@ -40,7 +40,7 @@ public static partial class HouseScene
         }
         // The digits are painted in pink that glows only in the dark.
         rig.scene.CreateObject("Poster Glow").AddComponent<NightGlow>().targets.Add(digits);
-        digits.SetActive(Objects.DayNight.IsNight(rig.scene.engine));
+        digits.SetActive(DayNight.IsNight(rig.scene.engine));
 
         var go = rig.layout.Get("Computer");
         var computer = rig.Use<Computer>(go, InteractionPrompts.UseLayer);

@@ -3,6 +3,7 @@ using Quarrow.Objects;
 using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
 using Quarrow.Player;
+using Quarrow.Scenes.House;
 
 namespace Quarrow.Scenes;
 
@@ -51,7 +52,11 @@ public static partial class HouseScene
     /// <summary>A pick-up lying at a spot of the house, moving with whatever the spot is in.</summary>
     private static Item PlaceItem(HouseRig rig, string name, string spot)
     {
-        var item = rig.Use<Item>(ModelObject(rig, name, rig.layout.Spot(spot)), InteractionPrompts.UseLayer);
+        var thing = ModelObject(rig, name, rig.layout.Spot(spot));
+        var item = rig.Use<Item>(thing, InteractionPrompts.UseLayer);
+        // Each glint starts at its own point of the cycle, taken from its name so every run looks the same.
+        float phase = name.Aggregate(0, (h, c) => h * 31 + c) % 1000 / 1000f;
+        ItemGlint.On(thing, thing.GetComponent<BoxCollider>()!.size.Y, rig.content, Math.Abs(phase));
         return item;
     }
 

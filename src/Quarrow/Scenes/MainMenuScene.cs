@@ -70,6 +70,7 @@ public static class MainMenuScene
         Title(ui, start.transform, new Vector2(0.5f, 0.62f));
         menu.startingMessage = ui.Label(start.transform, "StartingMessage", "Press any key to continue...", 46f, TextAnchor.MiddleCenter)
             .At(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1400, 80));
+        menu.startingMessage!.outline = true;
         menu.startingSubMessage = ui.Label(start.transform, "StartingSubMessage", "", 28f, TextAnchor.MiddleCenter, ui.theme.mutedTextColor,
             FontStyle.Italic).At(new Vector2(0.5f, 0.24f), Vector2.Zero, new Vector2(1400, 60));
         menu.startPanel = start;
@@ -108,11 +109,17 @@ public static class MainMenuScene
         return main;
     }
 
+    /// <summary>The name in bold ink, rimmed, over a deep amber copy set down and to the right so the letters stand out of the page.</summary>
     private static void Title(UiBuilder ui, Transform parent, Vector2 anchor, float size = 170f)
     {
+        float depth = size * 0.035f;
+        var shade = ui.Label(parent, "Title Depth", "QUARROW", size, TextAnchor.MiddleCenter, ui.theme.primaryColors.pressedColor, FontStyle.Bold)
+            .At(anchor, new Vector2(depth, -depth), new Vector2(1200, size * 1.3f));
+        shade.outline = true;
         ui.Label(parent, "Title", "QUARROW", size, TextAnchor.MiddleCenter, style: FontStyle.Bold)
             .At(anchor, Vector2.Zero, new Vector2(1200, size * 1.3f));
-        ui.Label(parent, "Subtitle", "a house with no way out", size * 0.24f, TextAnchor.MiddleCenter, ui.theme.accentColor, FontStyle.Italic)
+        var subtitle = ui.Label(parent, "Subtitle", "a house with no way out", size * 0.24f, TextAnchor.MiddleCenter, ui.theme.accentColor, FontStyle.Italic)
             .At(anchor, new Vector2(0, -size * 0.72f), new Vector2(1200, 60));
+        subtitle.outline = true;
     }
 }

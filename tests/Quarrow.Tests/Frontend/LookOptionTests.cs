@@ -59,6 +59,37 @@ public sealed class LookOptionTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_head_bob_switched_on_the_camera_dips_with_the_steps_and_otherwise_stays_level(bool bob)
+    {
+        using var h = Scenes.Harness();
+        Scenes.Open(h, TestRoomScene.Name);
+        h.Tap(Key.Escape);
+        Scenes.Press(h, "Canvas/PauseMenu/Settings");
+        if (bob) Scenes.Press(h, "Canvas/SettingsPanel/HeadBob Row/HeadBob");
+        Scenes.Press(h, "Canvas/SettingsPanel/Apply");
+        h.Tap(Key.Escape);
+
+        var eyes = h.Find("FPSController/FirstPersonCharacter").transform;
+        float lowest = float.MaxValue, highest = float.MinValue;
+        h.input.Hold(Key.W);
+        for (int i = 0; i < 90; i++)
+        {
+            h.Step();
+            lowest = Math.Min(lowest, eyes.localPosition.Y);
+            highest = Math.Max(highest, eyes.localPosition.Y);
+        }
+        h.input.Release(Key.W);
+        h.StepSeconds(1f);
+
+        float standing = FirstPersonController.StandingCamera.Y;
+        if (bob) Assert.InRange(standing - lowest, 0.02f, 0.06f);
+        else Assert.Equal((standing, standing), (lowest, highest));
+        Assert.Equal(standing, eyes.localPosition.Y, 2);
+    }
+
+    [Theory]
     [InlineData(null, 65f)]
     [InlineData(75f, 75f)]
     [InlineData(1e30f, 100f)]

@@ -4,6 +4,7 @@ using Quarrow.Platform.Core;
 using Quarrow.Platform.Backend;
 using Quarrow.Platform.Headless;
 using Quarrow.Platform.Input;
+using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.Rendering;
 
 namespace Quarrow.Tests.Frontend;
@@ -54,6 +55,43 @@ public sealed class PencilSketchTests
         Assert.Null(sketch.effectCamera!.targetTexture);
         Assert.False(sketch.effectCamera.enabled);
     }
+
+    [Fact]
+    public void Only_the_effect_layers_go_into_the_float_buffer_and_the_frame_still_draws_everything()
+    {
+        const int sketched = 9, plain = 8;
+        using var h = new EngineHarness();
+        h.backend.headlessGraphics.SetResolution(1920, 1080, false);
+        PencilSketchPostEffect sketch = null!;
+        h.Load("Sketch", scene =>
+        {
+            sketch = Sketch(scene, 0.5f);
+            sketch.effectLayer = 1 << sketched;
+            var material = new Material("Paint");
+            foreach (var (name, layer, x) in new[] { ("Sketched Box", sketched, -1f), ("Plain Box", plain, 1f) })
+            {
+                var box = scene.CreateObject(name);
+                box.layer = layer;
+                box.transform.position = new Vector3(x, 0, 5);
+                var r = box.AddComponent<MeshRenderer>();
+                r.mesh = PrimitiveMeshes.Box(new Vector3(1, 1, 1));
+                r.sharedMaterial = material;
+            }
+        });
+        h.Step(2);
+
+        var graphics = h.backend.headlessGraphics;
+        Assert.Equal(["Plain Box", "Sketched Box"], Drawn(graphics.RenderListOf(sketch.mainCam!)!));
+        var buffer = graphics.RenderListOf(sketch.effectCamera!)!;
+        Assert.Equal(["Sketched Box"], Drawn(buffer));
+        Assert.All(buffer.opaque, d => Assert.Same(sketch.uvReplacementShader, d.shader));
+
+        var target = sketch.buffers.Take(sketch.scaledWidth, sketch.scaledHeight);
+        Assert.Equal((960, 540, RenderTextureFormat.ARGBFloat), (target.width, target.height, target.format));
+    }
+
+    private static string[] Drawn(Quarrow.Platform.Rendering.Lists.RenderList list) =>
+        [.. list.opaque.Concat(list.transparent).Select(d => d.renderer?.gameObject.name ?? "merged").Order(StringComparer.Ordinal)];
 
     [Theory]
     [InlineData(1280, 720, 0f)]

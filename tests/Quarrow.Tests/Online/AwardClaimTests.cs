@@ -72,6 +72,24 @@ public sealed class AwardClaimTests
     }
 
     [Theory]
+    [InlineData("html", "Failed to log in due to an unknown error! Please contact the developer at " + Email)]
+    [InlineData("garbled", "Failed to log in due to an unknown error! Please contact the developer at " + Email)]
+    [InlineData("wrong-type", null)]
+    public void A_reply_that_went_through_in_an_odd_form_is_read_by_its_text(string fault, string? message)
+    {
+        using var server = Server();
+        Assert.True(ReplyFaults.TryParse(fault, out var f));
+        server.awards.fault = f;
+        using var h = Menu(server);
+        var awards = Claim(h, "escaper", "letmeout");
+
+        Assert.Equal(1, server.awards.claims);
+        Assert.Equal(message == null, awards.successPanel!.activeSelf);
+        if (message != null) Assert.Equal(message, awards.errorMessage!.text);
+        Assert.Equal(0, awards.retries);
+    }
+
+    [Theory]
     [InlineData("escaper", "letmeout", null)]
     [InlineData("nobody", "letmeout", "Username does not exist! Try again or make a new account in the destination game.")]
     [InlineData("outlaw", "letmeout", "Your account is banned! Try to login in the destination game to find out the reason.")]

@@ -67,15 +67,35 @@ public sealed class NewsFeedTests
         Assert.Equal(0, news.retries);
     }
 
-    [Fact]
-    public void A_failing_picture_retries_both_files_eleven_times_then_gives_up_and_removes_the_news()
+    /// <summary>A PNG whose header claims a picture far too large to hold, with hardly any data behind it.</summary>
+    private static byte[] ClaimsHugePicture()
+    {
+        byte[] png = Quarrow.Services.News.NewsPicture.Make(2, 2);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), 20000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), 20000);
+        return png;
+    }
+
+    public static TheoryData<string, ReplyFault, byte[]?, string> PictureFaults => new()
+    {
+        { "500", ReplyFault.ServerError, null, "500 Internal Server Error" },
+        { "a sign-in page", ReplyFault.Html, null, "could not be read" },
+        { "garbled", ReplyFault.Garbled, null, "could not be read" },
+        { "not a picture", ReplyFault.None, Encoding.UTF8.GetBytes("this is no picture"), "could not be read" },
+        { "a huge picture", ReplyFault.None, ClaimsHugePicture(), "20000 x 20000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PictureFaults))]
+    public void A_failing_picture_retries_both_files_eleven_times_then_gives_up_and_removes_the_news(string what, ReplyFault fault, byte[]? body, string logged)
     {
         using var server = new StandInServer();
-        server.news.pictureFault = ReplyFault.ServerError;
+        server.news.pictureFault = fault;
+        if (body != null) server.news.picture = body;
         using var h = OnlineMenu.Harness(server.baseUrl);
         OnlineMenu.Open(h);
         var news = OnlineMenu.News(h)!;
-        Assert.True(OnlineMenu.StepUntil(h, () => OnlineMenu.News(h) == null), "the news never gave up");
+        Assert.True(OnlineMenu.StepUntil(h, () => OnlineMenu.News(h) == null), $"the news never gave up on {what}");
 
         Assert.Equal(Orlo_News.GiveUpAfter, news.retries);
         Assert.Equal((12, 12), (server.news.textRequests, server.news.pictureRequests));
@@ -83,6 +103,23 @@ public sealed class NewsFeedTests
         Assert.Equal(Orlo_News.FailedLinkTitle, news.newsLinkTitle!.text);
         Assert.Equal(Orlo_News.FailedBody("news.quarrow.test", "https://devlog.quarrow.test", "https://blog.quarrow.test"), news.newsText!.text);
         Assert.StartsWith("Failed Loading News; Even after 10 tries, still can't fetch news from news.quarrow.test. Please check", news.newsText.text);
+        Assert.Contains(h.engine.Log.recentLines, l => l.Contains("The news picture could not be fetched") && l.Contains(logged));
+        Assert.Same(news.LoadingPic, news.NewsPic!.texture);
+    }
+
+    [Fact]
+    public void Files_named_with_another_content_type_still_show()
+    {
+        using var server = new StandInServer();
+        server.news.textFault = ReplyFault.WrongType;
+        server.news.pictureFault = ReplyFault.WrongType;
+        using var h = OnlineMenu.Harness(server.baseUrl);
+        OnlineMenu.Open(h);
+        var news = OnlineMenu.News(h)!;
+        Assert.True(OnlineMenu.StepUntil(h, () => news.NewsPic!.texture is Texture2D { name: "News Picture" }), "no picture arrived");
+
+        Assert.Equal("Welcome to the stand-in news", news.title!.text);
+        Assert.Equal(0, news.retries);
     }
 
     public static TheoryData<string, ReplyFault, byte[]?> TextFaults => new()
@@ -93,6 +130,8 @@ public sealed class NewsFeedTests
         { "oversized", ReplyFault.Oversized, null },
         { "not UTF-8", ReplyFault.None, [0x31, 0x7C, 0xC3, 0x28] },
         { "larger than the news file may be", ReplyFault.None, Encoding.UTF8.GetBytes(new string('x', NewsText.MaxBytes + 10)) },
+        { "a sign-in page", ReplyFault.Html, null },
+        { "garbled", ReplyFault.Garbled, null },
     };
 
     [Theory]
@@ -110,6 +149,9 @@ public sealed class NewsFeedTests
 
         Assert.Equal(Orlo_News.FailedTitle, news.title!.text);
         Assert.True(server.news.textRequests >= 7, "the text was not retried");
+        // Nothing of the bad reply stands as a news item.
+        Assert.False(news.newsPanel!.activeSelf);
+        Assert.Equal("", h.engine.Prefs.GetString(PreferenceKeys.NewsKey));
         Assert.DoesNotContain(h.engine.Log.recentLines, l => l.Contains("   at ") || l.Contains("failed: System."));
     }
 

@@ -37,6 +37,19 @@ public sealed class NewsTextTests
         Assert.Contains(reason, error);
     }
 
+    [Theory]
+    [InlineData("text/plain", true)]
+    [InlineData("application/octet-stream", true)]
+    [InlineData("", true)]
+    [InlineData("text/html", false)]
+    [InlineData("application/xhtml+xml", false)]
+    public void A_web_page_is_not_taken_for_the_news_file(string contentType, bool taken)
+    {
+        Assert.Equal(taken, NewsText.TryDecode("7|T|B|L|https://x.test"u8.ToArray(), contentType, out var fields, out string error));
+        Assert.Equal(taken ? 5 : 0, fields.Length);
+        if (!taken) Assert.Contains("web page", error);
+    }
+
     [Fact]
     public void No_bytes_at_all_make_it_throw()
     {

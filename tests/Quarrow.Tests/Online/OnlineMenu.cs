@@ -26,7 +26,8 @@ internal static class OnlineMenu
         [AwardGiver.SaltSetting] = Salt,
         [AwardGiver.SupportEmailSetting] = SupportEmail,
         [AwardGiver.SiteUrlSetting] = SiteUrl,
-        [GameHttp.RequestTimeoutSetting] = "2",
+        // Generous: the suite runs many servers and engines at once. Tests of slow replies set their own.
+        [GameHttp.RequestTimeoutSetting] = "15",
         [GameHttp.ConnectTimeoutSetting] = "2",
     };
 

@@ -1,5 +1,7 @@
 using Quarrow.Content;
+using Quarrow.Platform.UI;
 using Quarrow.Player;
+using Quarrow.Scenes.Ui;
 
 namespace Quarrow.Tests.Player;
 
@@ -64,5 +66,45 @@ public class InventoryTests
         room.loop.inventorySprites = [];
         room.loop.AddItem("Oil");
         Assert.All(room.ui.inventorySlots, s => Assert.Null(s!.sprite));
+    }
+
+    [Fact]
+    public void A_filled_slot_keeps_its_frame_drawn_over_the_item()
+    {
+        using var room = new PlayerRoom();
+        room.loop.AddItem("Oil");
+        room.h.Step();
+
+        var frame = GameContent.For(room.engine).slotFrame.texture;
+        var oil = room.ui.itemSprites[Oil]!.texture;
+        var slot = room.ui.inventorySlots[0]!.Rect().pixelRect;
+        var commands = room.engine.UI.BuildScreenDrawLists(room.engine.Screen.width, room.engine.Screen.height).SelectMany(l => l.commands).ToList();
+        int item = commands.FindIndex(c => c.texture == oil && c.rect == slot);
+        int rim = commands.FindIndex(c => c.texture == frame && c.rect == slot);
+
+        Assert.True(item >= 0, "the oil is not drawn in slot 0");
+        Assert.True(rim > item, "slot 0 has no frame over its item");
+        Assert.Equal(HousePanels.SlotCount, commands.Count(c => c.texture == frame));
+    }
+
+    [Fact]
+    public void Taking_an_item_names_it_over_the_inventory_for_a_moment()
+    {
+        using var room = new PlayerRoom();
+        var toast = room.h.Find("Canvas/Hud/Toast").GetComponent<Quarrow.Platform.UI.Controls.Text>()!;
+        Assert.Equal("", toast.text);
+
+        room.loop.AddItem("Oil");
+        room.h.StepSeconds(0.5f);
+        Assert.Equal("+ Oil", toast.text);
+        Assert.Equal(1f, toast.color.a);
+        Assert.True(toast.outline);
+
+        room.loop.AddItem("Study Key");
+        room.h.StepSeconds(1f);
+        Assert.Equal("+ Study Key", toast.text);
+
+        room.h.StepSeconds(3f);
+        Assert.Equal("", toast.text);
     }
 }

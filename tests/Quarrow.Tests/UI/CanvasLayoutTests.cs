@@ -142,4 +142,32 @@ public class CanvasLayoutTests
         using var f = new UiFixture(1920, 1080, fx => fx.ui.Label(fx.root, "L", "<color=red>Oops", 30).Rect().sizeDelta = new Vector2(800, 60));
         Assert.Equal("<color=red>Oops", Assert.Single(f.TextRuns()).text);
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1280, 720, 0.5f)]
+    public void An_outlined_label_draws_a_dark_rim_all_round_under_its_letters_that_fades_with_it(int width, int height, float alpha)
+    {
+        using var f = new UiFixture(width, height, fx =>
+        {
+            var label = fx.ui.Label(fx.root, "L", "Use Door", 34, TextAnchor.MiddleCenter);
+            label.outline = true;
+            label.color = new Color(1, 1, 1, alpha);
+            label.Rect().sizeDelta = new Vector2(800, 60);
+        });
+        var runs = f.TextRuns();
+
+        Assert.Equal(9, runs.Count);
+        var letters = runs[^1];
+        Assert.Equal(new Color(1, 1, 1, alpha), letters.color);
+        var rim = runs[..^1];
+        Assert.All(rim, r => Assert.Equal(("Use Door", letters.fontSize), (r.text, r.fontSize)));
+        Assert.All(rim, r => Assert.True(r.color.r < 0.1f && Math.Abs(r.color.a - 0.8f * alpha) < 0.01f, $"rim colour {r.color}"));
+        // Left, right, above and below the letters, each no more than a few pixels away.
+        Assert.Contains(rim, r => r.rect.X < letters.rect.X);
+        Assert.Contains(rim, r => r.rect.X > letters.rect.X);
+        Assert.Contains(rim, r => r.rect.Y < letters.rect.Y);
+        Assert.Contains(rim, r => r.rect.Y > letters.rect.Y);
+        Assert.All(rim, r => Assert.InRange(Vector2.Distance(new Vector2(r.rect.X, r.rect.Y), new Vector2(letters.rect.X, letters.rect.Y)), 0.5f, 4f));
+    }
 }

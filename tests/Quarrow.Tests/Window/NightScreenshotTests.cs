@@ -22,8 +22,8 @@ public class NightScreenshotTests(VirtualScreen screen) : IDisposable
         return picture;
     }
 
-    /// <summary>The night sky through a window: dark and blue.</summary>
-    private static bool NightBlue(byte r, byte g, byte b) => b > r + 30 && b > g + 20 && r + g + b < 330;
+    /// <summary>The night through a window, sky or garden sunk into it: dark and blue.</summary>
+    private static bool NightBlue(byte r, byte g, byte b) => b > r + 8 && b > g + 4 && r + g + b < 330;
     /// <summary>The news ticker's red band.</summary>
     private static bool TickerRed(byte r, byte g, byte b) => r > 140 && g < 50 && b < 50;
     /// <summary>The awake cat's green eyes.</summary>

@@ -24,9 +24,7 @@ public static class AwardEndpoints
             }
             string reply = awards.Answer(fields);
             byte[] body = Encoding.UTF8.GetBytes(reply);
-            if (await FaultReplies.TryWriteAsync(context, awards.fault, awards.slowFor, body)) return;
-            context.Response.ContentType = "text/plain; charset=utf-8";
-            await context.Response.Body.WriteAsync(body, context.RequestAborted);
+            await FaultReplies.WriteAsync(context, awards.fault, awards.slowFor, body, "text/plain; charset=utf-8");
         });
         // Switches the fault or forces a reply while the game runs:
         // POST /faults/awards?mode=500   POST /faults/awards?reply=Banned!   POST /faults/awards?reply=

@@ -13,8 +13,6 @@ public sealed class AwardStandIn
 
     private readonly Lock _gate = new();
     private readonly Dictionary<string, AwardAccount> _accounts = new(StringComparer.Ordinal);
-    private readonly IConfigurationSection _accountSettings;
-    private bool _accountsMade;
     private int _claims;
 
     public AwardStandIn(IConfiguration settings)
@@ -22,10 +20,16 @@ public sealed class AwardStandIn
         var awards = settings.GetSection("Awards");
         token = awards["Token"] ?? "";
         salt = awards["Salt"] ?? "";
-        _accountSettings = awards.GetSection("Accounts");
         fault = ReplyFaults.TryParse(awards["Fault"], out var f) ? f : throw new InvalidOperationException($"Unknown fault \"{awards["Fault"]}\" in the Awards settings.");
         forcedReply = string.IsNullOrEmpty(awards["Reply"]) ? null : awards["Reply"];
         slowFor = TimeSpan.FromSeconds(double.TryParse(settings["StandIn:SlowSeconds"], out double s) && s > 0 ? s : 300);
+        // Hashed now rather than at the first claim, so that claim is answered as fast as any other.
+        foreach (var entry in awards.GetSection("Accounts").GetChildren())
+        {
+            string? password = entry["Password"];
+            if (string.IsNullOrEmpty(password)) continue;
+            AddAccount(entry.Key, password, bool.TryParse(entry["Banned"], out bool banned) && banned);
+        }
     }
 
     public string token { get; set; }
@@ -51,7 +55,6 @@ public sealed class AwardStandIn
 
     public AwardAccount? Account(string username)
     {
-        MakeConfiguredAccounts();
         lock (_gate) return _accounts.GetValueOrDefault(username);
     }
 
@@ -60,7 +63,6 @@ public sealed class AwardStandIn
     /// <summary>The server's one-line answer to a claim.</summary>
     internal string Answer(IReadOnlyList<KeyValuePair<string, string>> fields)
     {
-        MakeConfiguredAccounts();
         lastClaim = fields;
         if (forcedReply != null) return forcedReply;
         string Field(string name) => fields.FirstOrDefault(f => f.Key == name).Value ?? "";
@@ -84,19 +86,4 @@ public sealed class AwardStandIn
     }
 
     private string HashFor(string password) => BCrypt.Net.BCrypt.HashPassword(password, "$2a$10$" + salt);
-
-    private void MakeConfiguredAccounts()
-    {
-        lock (_gate)
-        {
-            if (_accountsMade) return;
-            _accountsMade = true;
-        }
-        foreach (var entry in _accountSettings.GetChildren())
-        {
-            string? password = entry["Password"];
-            if (string.IsNullOrEmpty(password)) continue;
-            AddAccount(entry.Key, password, bool.TryParse(entry["Banned"], out bool banned) && banned);
-        }
-    }
 }

@@ -15,6 +15,12 @@ public enum ReplyFault
     CutOff,
     /// <summary>Stream far more bytes than any reply of the game may have, without a length.</summary>
     Oversized,
+    /// <summary>HTTP 200 with a web page, as a network's sign-in page in front of every address answers.</summary>
+    Html,
+    /// <summary>HTTP 200 with the right content type, but the second half of the body is 0xFF bytes.</summary>
+    Garbled,
+    /// <summary>The right body named as "application/octet-stream", which a plain file server may send.</summary>
+    WrongType,
 }
 
 public static class ReplyFaults
@@ -31,6 +37,9 @@ public static class ReplyFaults
             case "slow": fault = ReplyFault.Slow; return true;
             case "cutoff": fault = ReplyFault.CutOff; return true;
             case "oversized" or "huge": fault = ReplyFault.Oversized; return true;
+            case "html": fault = ReplyFault.Html; return true;
+            case "garbled": fault = ReplyFault.Garbled; return true;
+            case "wrongtype": fault = ReplyFault.WrongType; return true;
             default: return false;
         }
     }

@@ -13,17 +13,13 @@ public static class NewsEndpoints
         {
             news.CountText();
             byte[] body = news.text;
-            if (await FaultReplies.TryWriteAsync(context, news.textFault, news.slowFor, body)) return;
-            context.Response.ContentType = "text/plain; charset=utf-8";
-            await context.Response.Body.WriteAsync(body, context.RequestAborted);
+            await FaultReplies.WriteAsync(context, news.textFault, news.slowFor, body, "text/plain; charset=utf-8");
         });
         app.MapGet("/quarrow/news.png", async (HttpContext context, NewsStandIn news) =>
         {
             news.CountPicture();
             byte[] body = news.picture;
-            if (await FaultReplies.TryWriteAsync(context, news.pictureFault, news.slowFor, body)) return;
-            context.Response.ContentType = "image/png";
-            await context.Response.Body.WriteAsync(body, context.RequestAborted);
+            await FaultReplies.WriteAsync(context, news.pictureFault, news.slowFor, body, "image/png");
         });
         // Switches faults while the game runs: POST /faults/news?text=500&picture=slow
         app.MapPost("/faults/news", (HttpRequest request, NewsStandIn news) =>

@@ -17,6 +17,8 @@ public sealed class Text : Graphic
     public float lineSpacing = 1f;
     /// <summary>A soft dark copy drawn under the text, for labels over pictures or the 3D view.</summary>
     public bool shadow;
+    /// <summary>A dark rim all round the letters, so a label over the 3D view reads on light walls, marble and sky alike.</summary>
+    public bool outline;
 
     // The last layout, reused while nothing that shapes it changed.
     private readonly List<PlacedRun> _placed = [];

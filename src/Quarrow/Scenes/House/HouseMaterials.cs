@@ -18,7 +18,7 @@ internal sealed class HouseMaterials(GameContent content)
     public readonly Material woodFloor = content.Material(Surface.WoodFloor);
     public readonly Material darkFloor = content.Material(Surface.WoodFloor, new Color(0.7f, 0.62f, 0.58f));
     public readonly Material tiles = content.Material(Surface.FloorTiles);
-    public readonly Material terrace = content.Material(Surface.Concrete, new Color(0.95f, 0.9f, 0.85f));
+    public readonly Material terrace = content.Material(Surface.Concrete, new Color(1f, 0.97f, 0.92f));
     public readonly Material stone = content.Material(Surface.Concrete);
     public readonly Material roof = content.Material(Surface.RoofTiles);
     public readonly Material grass = content.Material(Surface.Grass);
@@ -38,7 +38,7 @@ internal sealed class HouseMaterials(GameContent content)
     public readonly Material brass = content.Paint("Brass", new Color(0.85f, 0.65f, 0.25f));
     public readonly Material blackPlastic = content.Paint("Black Plastic", new Color(0.08f, 0.08f, 0.09f));
     public readonly Material greyPlastic = content.Paint("Grey Plastic", new Color(0.55f, 0.56f, 0.58f));
-    public readonly Material leaves = content.Paint("Leaves", new Color(0.25f, 0.5f, 0.22f));
+    public readonly Material leaves = content.Material(Surface.Grass, new Color(0.6f, 0.85f, 0.55f));
     public readonly Material terracotta = content.Paint("Terracotta", new Color(0.7f, 0.36f, 0.22f));
     public readonly Material cardboard = content.Paint("Cardboard", new Color(0.66f, 0.5f, 0.32f));
     public readonly Material bulb = content.Glow("Warm Bulb", new Color(1f, 0.9f, 0.65f));

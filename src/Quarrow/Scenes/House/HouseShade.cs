@@ -36,7 +36,7 @@ internal static class HouseShade
         {
             if (r.mesh == null || r.sharedMaterial is not { } material || material.transparent) continue;
             if (Moves(r.transform)) continue;
-            occluders.Add(r.transform.localToWorldMatrix, r.mesh.bounds);
+            if (FillsItsBounds(r)) occluders.Add(r.transform.localToWorldMatrix, r.mesh.bounds);
             if (!r.isStatic || material.shader != null || material.unlit) continue;
             receivers.Add(r);
         }
@@ -60,6 +60,19 @@ internal static class HouseShade
             baked += meshes[i].vertices.Length;
         }
         return baked;
+    }
+
+    /// <summary>Metres: a piece of another shape stands in for its box only if it is no bigger than this.</summary>
+    private const float SmallPiece = 2.5f;
+
+    /// <summary>Whether a piece's box is a fair stand-in for it: a box itself, or something small such as a pot or a chair; never the hills round the house.</summary>
+    private static bool FillsItsBounds(MeshRenderer r)
+    {
+        var mesh = r.mesh!;
+        if (mesh.vertices.Length == 24 && QuadTessellation.IsQuads(mesh)) return true;
+        var (min, max) = mesh.bounds;
+        var size = Vector3.Abs(Vector3.TransformNormal(max - min, r.transform.localToWorldMatrix));
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= SmallPiece;
     }
 
     /// <summary>Pieces pushed about by physics leave no shade where they stood.</summary>

@@ -10,8 +10,8 @@ namespace Quarrow.Scenes.Ui;
 /// <summary>
 /// Builds the house canvas "Canvas": the message panel ("Canvas/MessagePanel" with "Title", "Text" and a close
 /// button), the error panel with the picture of the missing item, the hint "Canvas/Hint", the die panel
-/// "Canvas/DiePanel", the suicide and final panels, the choking overlay, the prompt under the crosshair and the
-/// 14 inventory slots. Panels start hidden; wire their buttons with <see cref="HouseUi.Wire"/>.
+/// "Canvas/DiePanel", the suicide and final panels, the choking overlay, the prompt under the crosshair, the
+/// 14 inventory slots and the line naming what was just taken. Panels start hidden; wire their buttons with <see cref="HouseUi.Wire"/>.
 /// </summary>
 public static class HousePanels
 {
@@ -35,7 +35,9 @@ public static class HousePanels
         var hud = ui.Group(canvas, "Hud");
         var dot = ui.Image(hud.transform, "Crosshair", null, ui.theme.textColor.WithAlpha(0.8f), 4).At(Centre, Vector2.Zero, new Vector2(8, 8));
         dot.raycastTarget = false;
-        var prompt = ui.Label(hud.transform, "Prompt", "", 34, TextAnchor.MiddleCenter).At(Centre, new Vector2(0, -70), new Vector2(1200, 60));
+        // Well below the crosshair, so it never covers what is aimed at; rimmed, so it reads on any wall.
+        var prompt = ui.Label(hud.transform, "Prompt", "", 34, TextAnchor.MiddleCenter).At(Centre, new Vector2(0, -150), new Vector2(1200, 60));
+        prompt.outline = true;
 
         var bar = ui.Image(hud.transform, "Inventory", null, new Color(0, 0, 0, 0.35f), 12)
             .At(Bottom, new Vector2(0, 70), new Vector2(SlotCount * 100 + 20, 110), Centre);
@@ -46,10 +48,19 @@ public static class HousePanels
             image.preserveAspect = true;
             image.raycastTarget = false;
             slots.Add(image);
+            ui.Image(bar.transform, "Slot Frame " + i, Content.GameContent.For(scene.engine).slotFrame)
+                .At(new Vector2(0f, 0.5f), new Vector2(60 + i * 100, 0), new Vector2(90, 90), Centre).raycastTarget = false;
         }
+
+        var toastLabel = ui.Label(hud.transform, "Toast", "", 38, TextAnchor.MiddleCenter, ui.theme.accentColor, FontStyle.Bold)
+            .At(Bottom, new Vector2(0, 165), new Vector2(1000, 56), Centre);
+        toastLabel.outline = true;
+        var toast = toastLabel.gameObject.AddComponent<PickupToast>();
+        toast.label = toastLabel;
 
         var hint = ui.Label(canvas, "Hint", "", 40, TextAnchor.MiddleCenter, new Color(1f, 0.9f, 0.6f, 0f))
             .At(Top, new Vector2(0, -160), new Vector2(1600, 80), Centre);
+        hint.outline = true;
         var hintAnimator = hint.gameObject.AddComponent<Animator>();
         hint.gameObject.AddComponent<HintFader>();
 
@@ -93,6 +104,7 @@ public static class HousePanels
             prompt = prompt,
             hud = hud,
             inventorySlots = slots,
+            pickupToast = toast,
             chokeCutscene = chokeAnimator,
             leaveButtons = leave,
             itemSprites = [.. Content.GameContent.For(scene.engine).itemSprites],

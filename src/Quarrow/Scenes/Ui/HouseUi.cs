@@ -29,6 +29,8 @@ public sealed class HouseUi
     public required Text prompt { get; init; }
     public required GameObject hud { get; init; }
     public required List<Image?> inventorySlots { get; init; }
+    /// <summary>Names what was just taken, over the inventory.</summary>
+    public PickupToast? pickupToast { get; init; }
     public required Animator chokeCutscene { get; init; }
     /// <summary>The buttons that leave a death or the ending: "Try Again" and "Main Menu" of each panel.</summary>
     public required List<(Button button, bool restart)> leaveButtons { get; init; }
@@ -46,6 +48,7 @@ public sealed class HouseUi
         loop.suicidePanel = suicidePanel;
         loop.inventoryImages = [.. inventorySlots];
         loop.inventorySprites = [.. itemSprites];
+        if (pickupToast != null) loop.taken = pickupToast.Show;
         foreach (var slot in inventorySlots)
             if (slot != null) slot.sprite = itemSprites[ItemTable.Empty];
     }

@@ -40,6 +40,8 @@ public static class MenuPanels
             "FieldOfView", PreferenceKeys.FieldOfViewMin, PreferenceKeys.FieldOfViewMax, PreferenceKeys.ReadFieldOfView(engine.Prefs))
             .At(RowRight, Vector2.Zero, new Vector2(540, 44));
         menu.fieldOfView.wholeNumbers = true;
+        menu.headBob = ui.Toggle(Row("HeadBob", "Head bob").transform,
+            "HeadBob", "", engine.Prefs.GetInt(PreferenceKeys.HeadBob) == 1).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56));
         menu.volume = ui.Slider(Row("Volume", "Volume").transform,
             "Volume", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
 

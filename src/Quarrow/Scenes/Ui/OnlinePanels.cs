@@ -106,12 +106,12 @@ public static class OnlinePanels
         end.SetActive(false);
     }
 
-    /// <summary>A veil over the award panel with a box in its middle, hidden.</summary>
+    /// <summary>A veil over the award panel with a box in its middle, hidden. The box is opaque: the form's text would show through.</summary>
     private static GameObject Cover(UiBuilder ui, Transform parent, string name, Color boxColor, out Transform box)
     {
         var cover = ui.Fill(parent, name).gameObject;
         var size = new Vector2(860, 420);
-        box = ui.Panel(cover.transform, "Box", size, color: boxColor).At(Centre, Vector2.Zero, size).transform;
+        box = ui.Panel(cover.transform, "Box", size, color: boxColor with { a = 1f }).At(Centre, Vector2.Zero, size).transform;
         cover.SetActive(false);
         return cover;
     }

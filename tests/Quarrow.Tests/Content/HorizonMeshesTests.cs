@@ -1,0 +1,36 @@
+using Quarrow.Content;
+
+namespace Quarrow.Tests.Content;
+
+public sealed class HorizonMeshesTests
+{
+    [Theory]
+    [InlineData(11)]
+    [InlineData(3)]
+    public void The_hills_close_the_view_in_every_direction_and_face_the_sky(int seed)
+    {
+        const float inner = 28f, outer = 40f, ground = -1f;
+        var hills = HorizonMeshes.Hills(inner, outer, ground, seed);
+
+        for (int degrees = 0; degrees < 360; degrees += 10)
+        {
+            float a = degrees * MathF.PI / 180f;
+            var crest = hills.vertices
+                .Where(v => MathF.Abs(MathF.Atan2(MathF.Sin(MathF.Atan2(v.Z, v.X) - a), MathF.Cos(MathF.Atan2(v.Z, v.X) - a))) < 0.08f)
+                .Max(v => v.Y);
+            Assert.True(crest > ground + 1f, $"no hill toward {degrees} degrees (crest at {crest})");
+        }
+        Assert.All(hills.vertices, v => Assert.InRange(new Vector2(v.X, v.Z).Length(), inner - 0.01f, inner + (outer - inner) * 1.2f + 0.01f));
+        Assert.All(hills.normals, n => Assert.True(n.Y > 0, "a hill faces down"));
+    }
+
+    [Fact]
+    public void Far_trees_stand_in_their_belt_on_the_ground()
+    {
+        var (crowns, trunks) = HorizonMeshes.Trees(19f, 26f, -1f, count: 48, seed: 5);
+
+        Assert.All(trunks.vertices, v => Assert.InRange(new Vector2(v.X, v.Z).Length(), 18f, 27f));
+        Assert.Equal(-1f, trunks.vertices.Min(v => v.Y), 2);
+        Assert.True(crowns.vertices.Min(v => v.Y) > -1f, "a crown sinks into the ground");
+    }
+}
