@@ -32,11 +32,11 @@ public sealed class InputSystem
         BindButton("Cancel", [Key.Escape], []);
         BindButton("Submit", [Key.Enter, Key.KeypadEnter], []);
         BindButton("Fire1", [Key.LeftControl], [MouseButton.Left]);
-        _axes["Horizontal"] = new AxisBinding([Key.D, Key.RightArrow], [Key.A, Key.LeftArrow], AxisSource.Keys);
-        _axes["Vertical"] = new AxisBinding([Key.W, Key.UpArrow], [Key.S, Key.DownArrow], AxisSource.Keys);
-        _axes["Mouse X"] = new AxisBinding([], [], AxisSource.MouseX);
-        _axes["Mouse Y"] = new AxisBinding([], [], AxisSource.MouseY);
-        _axes["Mouse ScrollWheel"] = new AxisBinding([], [], AxisSource.Wheel);
+        BindAxis("Horizontal", [Key.D, Key.RightArrow], [], [Key.A, Key.LeftArrow], []);
+        BindAxis("Vertical", [Key.W, Key.UpArrow], [], [Key.S, Key.DownArrow], []);
+        _axes["Mouse X"] = new AxisBinding([], [], [], [], AxisSource.MouseX);
+        _axes["Mouse Y"] = new AxisBinding([], [], [], [], AxisSource.MouseY);
+        _axes["Mouse ScrollWheel"] = new AxisBinding([], [], [], [], AxisSource.Wheel);
     }
 
     /// <summary>Whether the window has keyboard focus; without it every button reads released.</summary>
@@ -53,6 +53,14 @@ public sealed class InputSystem
     public IReadOnlyList<string> droppedFiles => _now.droppedFiles;
 
     public void BindButton(string name, Key[] keys, MouseButton[] mouse) => _buttons[name] = new ButtonBinding(keys, mouse);
+
+    /// <summary>Binds a two-way axis to the keys and mouse buttons that push it up (positive) and down.</summary>
+    public void BindAxis(string name, Key[] positive, MouseButton[] positiveMouse, Key[] negative, MouseButton[] negativeMouse) =>
+        _axes[name] = new AxisBinding(positive, positiveMouse, negative, negativeMouse, AxisSource.Keys);
+
+    /// <summary>The keys and mouse buttons of a named button; empty for a name that has none.</summary>
+    public (IReadOnlyList<Key> keys, IReadOnlyList<MouseButton> mouse) ButtonBindingOf(string name) =>
+        _buttons.TryGetValue(name, out var b) ? (b.keys, b.mouse) : ([], []);
 
     public bool GetKey(Key key) => _now.keysHeld.Contains(key);
     public bool GetKeyDown(Key key) => _now.keysHeld.Contains(key) && !_before.keysHeld.Contains(key);
@@ -115,9 +123,16 @@ public sealed class InputSystem
     private float KeyAxis(AxisBinding a)
     {
         float v = 0;
-        foreach (var k in a.positive) if (_now.keysHeld.Contains(k)) { v += 1; break; }
-        foreach (var k in a.negative) if (_now.keysHeld.Contains(k)) { v -= 1; break; }
+        if (AnyHeld(a.positive, a.positiveMouse)) v += 1;
+        if (AnyHeld(a.negative, a.negativeMouse)) v -= 1;
         return v;
+    }
+
+    private bool AnyHeld(Key[] keys, MouseButton[] mouse)
+    {
+        foreach (var k in keys) if (_now.keysHeld.Contains(k)) return true;
+        foreach (var m in mouse) if (_now.mouseHeld[(int)m]) return true;
+        return false;
     }
 
     private bool Held(string name, InputSnapshot s, Dictionary<string, bool> virt)
@@ -131,5 +146,6 @@ public sealed class InputSystem
 
     private sealed record ButtonBinding(Key[] keys, MouseButton[] mouse);
     private enum AxisSource { Keys, MouseX, MouseY, Wheel }
-    private sealed record AxisBinding(Key[] positive, Key[] negative, AxisSource source);
+    private sealed record AxisBinding(Key[] positive, MouseButton[] positiveMouse, Key[] negative, MouseButton[] negativeMouse,
+        AxisSource source);
 }

@@ -87,6 +87,7 @@ public sealed partial class Menu : Behaviour
             foreach (var button in exitButtons) button.SetActive(false);
 
         var prefs = engine.Prefs;
+        KeyBindings.For(engine);
         comingFromGame = prefs.GetInt(PreferenceKeys.ComingFromGame);
         if (prefs.GetInt(PreferenceKeys.NotFirstTime) == 0)
         {
@@ -143,8 +144,15 @@ public sealed partial class Menu : Behaviour
 
         // While a new screen size waits for an answer, Cancel leaves the question on screen.
         if (engine.Input.GetButtonUp("Cancel") && canPause && (modEditor == null || !modEditor.activeInHierarchy)
-            && (screenConfirm == null || !screenConfirm.activeInHierarchy))
+            && (screenConfirm == null || !screenConfirm.activeInHierarchy) && !WaitingForKey())
             Pause(false);
+    }
+
+    // ESC while the controls list waits for a key keeps the old key; it does not also leave the pause.
+    private bool WaitingForKey()
+    {
+        foreach (var remapper in engine.activeScene.FindAll<KeyRemapper>()) if (remapper.capturing) return true;
+        return false;
     }
 
     private void Enter()

@@ -112,7 +112,7 @@ public sealed partial class Menu
         }
 
         int number = engine.Random.Range(1, LoadingTips.All.Count + 1);
-        if (tip != null) tip.text = LoadingTips.ByNumber(number);
+        if (tip != null) tip.text = KeyBindings.For(engine).Tip(LoadingTips.ByNumber(number));
         loadingPanel?.SetActive(true);
         engine.Time.timeScale = 1f;
         if (inGame) engine.Prefs.SetInt(PreferenceKeys.ComingFromGame, 1);

@@ -35,6 +35,15 @@ public static class PreferenceKeys
     /// <summary>The escape counter's key as stored: Base64 of "NumberOfTimesFinished".</summary>
     public const string EscapeCounter = "TnVtYmVyT2ZUaW1lc0ZpbmlzaGVk";
 
+    /// <summary>
+    /// String per moved input ("Binding.Jump" = "F" or "E,Mouse.Left"); an absent key means the input's default keys.
+    /// The dot keeps these apart from every other key here (plain words, and the escape counter's Base64, which has no dot).
+    /// </summary>
+    public const string BindingPrefix = "Binding.";
+
+    /// <summary>Integer: the layout of the stored bindings; absent means none are stored.</summary>
+    public const string BindingsVersion = "Binding.Version";
+
     /// <summary>Sensitivity and volume stored on the first run.</summary>
     public const float DefaultSensitivity = 0.5f;
     public const float DefaultVolume = 0.5f;

@@ -4,6 +4,12 @@ namespace Quarrow.Frontend;
 public sealed class SettingsOnOpen : Behaviour
 {
     public Menu? menu;
+    /// <summary>The controls list drawn over the settings; the settings open without it.</summary>
+    public GameObject? controls;
 
-    protected override void OnEnable() => menu?.ShowStoredSettings();
+    protected override void OnEnable()
+    {
+        menu?.ShowStoredSettings();
+        controls?.SetActive(false);
+    }
 }

@@ -1,3 +1,4 @@
+using Quarrow.Frontend;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.Input;
 using Quarrow.Platform.Physics;
@@ -212,7 +213,7 @@ public sealed partial class ModsManager : Behaviour
         {
             t.position = hit.point;
             t.rotation = FacingAlong(hit.normal);
-            SetPrompt(PlaceHereText);
+            SetPrompt("[" + KeyBindings.For(engine).LabelOr(KeyBindings.StandUp, "Q/RMB") + "] Place Here");
             if (engine.Input.GetButtonUp("StandUp")) OpenSettings();
         }
         else

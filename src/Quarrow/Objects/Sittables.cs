@@ -70,8 +70,8 @@ public sealed class Sittables : InteractiveObject
     private bool isKeyboard => InteractionPrompts.IsKeyboardPlatform(engine.Application.platform);
 
     /// <summary>The prompt for a seated player whose next sleep leads to night (or to day).</summary>
-    public static string Prompt(bool leadsToNight, RuntimePlatform platform) => InteractionPrompts.IsKeyboardPlatform(platform)
-        ? (leadsToNight ? DesktopWaitUntilNight : DesktopWaitUntilDay)
+    public static string Prompt(bool leadsToNight, RuntimePlatform platform, KeyBindings? keys = null) => InteractionPrompts.IsKeyboardPlatform(platform)
+        ? keys?.SeatPrompt(leadsToNight) ?? (leadsToNight ? DesktopWaitUntilNight : DesktopWaitUntilDay)
         : (leadsToNight ? TouchWaitUntilNight : TouchWaitUntilDay);
 
     protected override void Start()
@@ -210,7 +210,7 @@ public sealed class Sittables : InteractiveObject
 
     private void WritePrompt()
     {
-        if (sleepText != null) sleepText.text = Prompt(leadsToNight: !night, engine.Application.platform);
+        if (sleepText != null) sleepText.text = Prompt(leadsToNight: !night, engine.Application.platform, KeyBindings.For(engine));
     }
 
     private Transform? PlayerObject() => playerController?.transform ?? body?.transform;

@@ -1,3 +1,4 @@
+using Quarrow.Frontend;
 using Quarrow.Platform.Services;
 
 namespace Quarrow.Player;
@@ -17,7 +18,7 @@ public static class InteractionPrompts
         platform is RuntimePlatform.WindowsPlayer or RuntimePlatform.WindowsEditor or RuntimePlatform.LinuxPlayer;
 
     /// <summary>The prefix for an object's layer, followed directly by its name; null for a layer that has none.</summary>
-    public static string? Prefix(int layer, RuntimePlatform platform)
+    public static string? Prefix(int layer, RuntimePlatform platform, KeyBindings? keys = null)
     {
         string verb = layer switch
         {
@@ -27,10 +28,10 @@ public static class InteractionPrompts
             _ => "",
         };
         if (verb.Length == 0) return null;
-        return (IsKeyboardPlatform(platform) ? "[E/LMB] " : "[Hand Button] ") + verb;
+        return (IsKeyboardPlatform(platform) ? "[" + (keys?.LabelOr(KeyBindings.Interact, "E/LMB") ?? "E/LMB") + "] " : "[Hand Button] ") + verb;
     }
 
     /// <summary>The full prompt for an object, or null when its layer keeps the previous prompt.</summary>
-    public static string? For(GameObject target, RuntimePlatform platform) =>
-        Prefix(target.layer, platform) is { } prefix ? prefix + target.name : null;
+    public static string? For(GameObject target, RuntimePlatform platform, KeyBindings? keys = null) =>
+        Prefix(target.layer, platform, keys) is { } prefix ? prefix + target.name : null;
 }

@@ -56,7 +56,7 @@ public sealed partial class PlayerMain : Behaviour
         {
             engine.Cursor.visible = false;
             engine.Cursor.lockState = CursorLockMode.Locked;
-            if (messageText != null) messageText.text = DesktopWelcome;
+            if (messageText != null) messageText.text = KeyBindings.For(engine).DesktopWelcome();
         }
         if (messageTitle != null) messageTitle.text = WelcomeTitle;
     }
@@ -66,6 +66,7 @@ public sealed partial class PlayerMain : Behaviour
 
     protected override void Start()
     {
+        KeyBindings.For(engine);
         diePanel?.SetActive(false);
         loadingPanel?.SetActive(false);
         engine.Cursor.visible = true;
@@ -82,7 +83,7 @@ public sealed partial class PlayerMain : Behaviour
         if (target == null) SetPrompt("");
         else
         {
-            if (InteractionPrompts.For(target, engine.Application.platform) is { } prompt) SetPrompt(prompt);
+            if (InteractionPrompts.For(target, engine.Application.platform, KeyBindings.For(engine)) is { } prompt) SetPrompt(prompt);
             if (released && !died) Use(target);
         }
 

@@ -58,9 +58,14 @@ public static class MenuPanels
             "ClueAid", "", engine.Prefs.GetInt(PreferenceKeys.ClueAid) == 1).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56));
         clueAid.onValueChanged.AddListener(on => engine.Prefs.SetInt(PreferenceKeys.ClueAid, on ? 1 : 0));
 
-        panel.AddComponent<SettingsOnOpen>().menu = menu;
-        ui.Button(t, "Apply", "Apply", WithClick(menu, menu.ApplySettings)).At(Bottom, new Vector2(-150, 90), new Vector2(260, 84));
-        ui.Button(t, "Back", "Back", WithClick(menu, back)).At(Bottom, new Vector2(150, 90), new Vector2(260, 84));
+        var onOpen = panel.AddComponent<SettingsOnOpen>();
+        onOpen.menu = menu;
+        GameObject? controls = null;
+        ui.Button(t, "Apply", "Apply", WithClick(menu, menu.ApplySettings)).At(Bottom, new Vector2(-290, 90), new Vector2(260, 84));
+        ui.Button(t, "Controls", "Controls", WithClick(menu, () => controls?.SetActive(true))).At(Bottom, new Vector2(0, 90), new Vector2(260, 84));
+        ui.Button(t, "Back", "Back", WithClick(menu, back)).At(Bottom, new Vector2(290, 90), new Vector2(260, 84));
+        // Last, so it is drawn over the settings it covers.
+        controls = onOpen.controls = ControlsPanel.Build(ui, t, menu);
         panel.SetActive(false);
         return panel;
     }
