@@ -9,8 +9,9 @@ namespace Quarrow.Bench.Rendering;
 
 /// <summary>
 /// Frame times of the real house at the window's size (run under Xvfb at 1280×720): the player is put at each
-/// viewpoint of the house in turn and whole engine frames are timed there. <c>probe house [--frames N] [--no-lamps] [--night] [--size W H]</c>;
-/// --no-lamps switches the lamps off, to tell the cost of lighting from the rest; --night probes the house at night.
+/// viewpoint of the house in turn and whole engine frames are timed there. <c>probe house [--frames N] [--no-lamps] [--night] [--size W H] [--compare-rooms]</c>;
+/// --no-lamps switches the lamps off, to tell the cost of lighting from the rest; --night probes the house at night;
+/// --compare-rooms also times each spot with every room drawn, alternating with the rooms culled.
 /// </summary>
 internal static class HouseProbe
 {
@@ -44,7 +45,7 @@ internal static class HouseProbe
                 $"{engine.Graphics.lights.Count} lights, window {device.width}x{device.height}.");
             Console.WriteLine($"{"spot",-15} {"median ms",9} {"p95 ms",8} {"worst ms",9} {"draw calls",10} {"bytes/frame",11}");
             double worstMedian = 0;
-            bool dark = args.Contains("--no-lamps");
+            bool dark = args.Contains("--no-lamps"), compareRooms = args.Contains("--compare-rooms");
             if (dark) foreach (var l in engine.Graphics.lights.ToList()) l.enabled = false;
             if (args.Contains("--night"))
             {
@@ -64,7 +65,16 @@ internal static class HouseProbe
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before - (frames * sizeof(double) + 32);
                 double median = times[frames / 2], p95 = times[(int)(frames * 0.95)], worst = times[^1];
                 worstMedian = Math.Max(worstMedian, median);
-                Console.WriteLine($"{spot.name,-15} {median,9:F2} {p95,8:F2} {worst,9:F2} {device.lastFrameDrawCalls,10} {bytes / frames,11}");
+                int drawCalls = device.lastFrameDrawCalls;
+                Console.WriteLine($"{spot.name,-15} {median,9:F2} {p95,8:F2} {worst,9:F2} {drawCalls,10} {bytes / frames,11}");
+                if (compareRooms)
+                {
+                    // The same spot with every room drawn, timed in alternating rounds against rooms culled.
+                    var rooms = engine.Graphics.rooms;
+                    var (on, off) = FrameTimer.Alternating(3, frames / 2, () => engine.Step(1f / 60f),
+                        () => { rooms.enabled = false; engine.Step(1f / 60f); rooms.enabled = true; });
+                    Console.WriteLine($"{"",-15} rooms culled {on:F2} ms, every room drawn {off:F2} ms: culled/all = {on / off:F2}");
+                }
             }
             // Where the time goes at the last spot: drawing alone, and drawing without the 3D view (the canvas only).
             double drawOnly = FrameTimer.Median(frames, () => device.RenderFrame(engine));

@@ -64,6 +64,28 @@ public static class ItemTable
         return new ItemKind(itemName, itemName == None ? Empty : NoSprite, ItemShape.Thing);
     }
 
+    // Metals a key picture is tinted with in the inventory, so two keys held side by side are told apart.
+    private static readonly Color[] KeyMetals =
+    [
+        new(1f, 1f, 1f), new(0.78f, 0.86f, 1f), new(1f, 0.72f, 0.55f), new(0.75f, 1f, 0.72f), new(1f, 0.7f, 0.85f), new(0.85f, 0.8f, 1f),
+    ];
+
+    // The house's own keys, each its own metal; other keys take one by their name.
+    private static readonly FrozenDictionary<string, int> HouseKeys = new Dictionary<string, int>
+    {
+        ["First House Key"] = 0, ["Second House Key"] = 1, ["Kitchen Key"] = 2, ["Study Key"] = 3, ["Bear Key"] = 4,
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    /// <summary>The tint of an item's inventory picture: white for all but keys, which each get a metal of their own.</summary>
+    public static Color TintOf(string itemName)
+    {
+        if (SpriteOf(itemName) != AnyKey) return Color.white;
+        if (HouseKeys.TryGetValue(itemName, out int metal)) return KeyMetals[metal];
+        int h = 0;
+        foreach (char c in itemName) h = (h * 31 + c) & 0x7fffffff;
+        return KeyMetals[h % KeyMetals.Length];
+    }
+
     /// <summary>The sprite table entry of an item name: 0 for "none", 1 for keys, 2 to 15 for the fixed names, else <see cref="NoSprite"/>.</summary>
     public static int SpriteOf(string itemName) => Find(itemName).sprite;
 

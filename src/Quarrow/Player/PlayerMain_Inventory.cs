@@ -49,6 +49,7 @@ public sealed partial class PlayerMain
             if (image == null) continue;
             int entry = slot < inventory.Count ? ItemTable.SpriteOf(inventory[slot]) : ItemTable.Empty;
             image.sprite = SpriteAt(entry) ?? SpriteAt(ItemTable.Empty);
+            image.color = slot < inventory.Count ? ItemTable.TintOf(inventory[slot]) : Color.white;
         }
     }
 

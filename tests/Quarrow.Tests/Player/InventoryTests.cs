@@ -1,4 +1,5 @@
 using Quarrow.Content;
+using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.UI;
 using Quarrow.Player;
 using Quarrow.Scenes.Ui;
@@ -106,5 +107,23 @@ public class InventoryTests
 
         room.h.StepSeconds(3f);
         Assert.Equal("", toast.text);
+    }
+
+    [Fact]
+    public void Keys_held_side_by_side_are_told_apart_by_their_metal()
+    {
+        using var room = new PlayerRoom();
+        string[] keys = ["First House Key", "Second House Key", "Kitchen Key", "Study Key", "Bear Key"];
+        foreach (var key in keys) room.loop.AddItem(key);
+        room.loop.AddItem("Oil");
+
+        var slots = room.ui.inventorySlots.Take(keys.Length + 1).Select(s => s!).ToList();
+        Assert.All(slots.Take(keys.Length), s => Assert.Equal(room.ui.itemSprites[Key], s.sprite));
+        Assert.Equal(keys.Length, slots.Take(keys.Length).Select(s => s.color).Distinct().Count());
+        Assert.Equal(Color.white, slots[^1].color);
+
+        room.loop.RemoveItem("First House Key");
+        Assert.Equal(ItemTable.TintOf("Second House Key"), room.ui.inventorySlots[0]!.color);
+        Assert.Equal(Color.white, room.ui.inventorySlots[keys.Length]!.color);
     }
 }

@@ -19,7 +19,9 @@ public sealed class HouseShadeTests
     }
 
     /// <summary>The shade baked at the top vertex of a renderer's mesh nearest a world point.</summary>
-    private static float ShadeNear(MeshRenderer r, Vector3 world, Vector3 facing)
+    private static float ShadeNear(MeshRenderer r, Vector3 world, Vector3 facing) => ColourNear(r, world, facing).r;
+
+    private static Color ColourNear(MeshRenderer r, Vector3 world, Vector3 facing)
     {
         var m = r.transform.localToWorldMatrix;
         var mesh = r.mesh!;
@@ -32,7 +34,7 @@ public sealed class HouseShadeTests
             if (d < bestDistance) { bestDistance = d; best = i; }
         }
         Assert.True(best >= 0 && bestDistance < 0.3f, $"{r.gameObject.name} has no vertex near {world}");
-        return mesh.colors[best].r;
+        return mesh.colors[best];
     }
 
     private static MeshRenderer Floor(Scene scene, string room) =>
@@ -71,6 +73,22 @@ public sealed class HouseShadeTests
         Assert.True(middle > 0.85f, $"middle of the wall {middle}");
         Assert.True(top < middle - 0.15f, $"under the ceiling {top}, middle {middle}");
         Assert.True(corner < middle - 0.15f, $"in the corner {corner}, middle {middle}");
+    }
+
+    [Fact]
+    public void Lamps_leave_a_warm_pool_and_the_far_end_of_the_hall_is_darker_and_cooler()
+    {
+        var (harness, _) = BuildHouse();
+        using var _h = harness;
+        // The hall's west wall seen from the hall, near its lamp and far down the corridor, both clear of doors and corners.
+        var walls = harness.scene.FindAll<MeshRenderer>().Where(r => r.gameObject.name == "Wall").ToList();
+        Color At(float z) => ColourNear(walls.Single(r => Contains(r, new Vector3(WestWingX + 0.05f, 0.4f, z))), new Vector3(WestWingX + 0.1f, 0.4f, z), Vector3.UnitX);
+
+        var near = At(1.6f);
+        var far = At(-2.5f);
+
+        Assert.True(near.r > far.r + 0.07f, $"by the lamp {near}, down the hall {far}");
+        Assert.True(far.b / far.r < near.b / near.r, $"down the hall {far} is no cooler than by the lamp {near}");
     }
 
     [Fact]

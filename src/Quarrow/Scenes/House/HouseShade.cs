@@ -9,14 +9,15 @@ namespace Quarrow.Scenes.House;
 /// the floor under furniture and the wall behind it get darker, as light reaches them from fewer directions. Each
 /// vertex looks out over its side of the surface along a fixed set of directions within <see cref="Reach"/> and finds
 /// which run into a solid piece, and how near. Large flat faces are first cut into cells of <see cref="Step"/> so the shade can
-/// change across them. It costs nothing per frame: the shade is a vertex colour, merged with the rest.
+/// change across them. Places far from every lamp are also made a little darker and cooler than those under one, so
+/// lamps leave warm pools. It costs nothing per frame: the shade is a vertex colour, merged with the rest.
 /// </summary>
 internal static class HouseShade
 {
     /// <summary>Metres: how far around a vertex solid pieces shade it.</summary>
     public const float Reach = 1.0f;
     /// <summary>Metres: the largest distance between baked vertices on a flat face.</summary>
-    public const float Step = 0.4f;
+    public const float Step = 0.5f;
     /// <summary>The shade of a vertex that is closed in on every side (1 is no shade).</summary>
     public const float Darkest = 0.42f;
     private const float Strength = 1.15f;
@@ -42,6 +43,9 @@ internal static class HouseShade
         }
 
         occluders.Seal();
+        var lamps = root.gameObject.GetComponentsInChildren<Light>()
+            .Where(l => l.type == LightType.Point && l.range > 0)
+            .Select(l => (l.transform.position, l.range)).ToArray();
 
         var meshes = new Mesh[receivers.Count];
         Parallel.For(0, receivers.Count, i =>
@@ -50,7 +54,7 @@ internal static class HouseShade
             var toWorld = r.transform.localToWorldMatrix;
             var source = r.mesh!;
             var mesh = QuadTessellation.IsQuads(source) ? QuadTessellation.Split(source, toWorld, Step, (p, n) => Buried(p, n, occluders)) : Copy(source);
-            mesh.colors = ShadeOf(mesh, source, toWorld, occluders);
+            mesh.colors = ShadeOf(mesh, source, toWorld, occluders, lamps);
             meshes[i] = mesh;
         });
         int baked = 0;
@@ -84,7 +88,7 @@ internal static class HouseShade
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Color[] ShadeOf(Mesh mesh, Mesh source, Matrix4x4 toWorld, Occluders occluders)
+    private static Color[] ShadeOf(Mesh mesh, Mesh source, Matrix4x4 toWorld, Occluders occluders, (Vector3 at, float range)[] lamps)
     {
         var normalMatrix = Matrix4x4.Invert(toWorld, out var inv) ? Matrix4x4.Transpose(inv) : toWorld;
         bool tessellated = mesh.vertices.Length != source.vertices.Length;
@@ -95,10 +99,30 @@ internal static class HouseShade
             var n = Vector3.TransformNormal(v < mesh.normals.Length ? mesh.normals[v] : Vector3.UnitY, normalMatrix);
             n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
             float shade = Math.Max(Darkest, 1f - Strength * Occlusion(p, n, occluders));
+            float pool = Pool(p, lamps);
+            // Away from the lamps a little darker and cooler; under them full and warm.
+            float r = shade * (FarFromLamps + (1f - FarFromLamps) * pool);
+            float g = r * (0.97f + 0.03f * pool), b = r * (0.92f + 0.08f * pool);
             var own = !tessellated && v < source.colors.Length ? source.colors[v] : Color.white;
-            colors[v] = new Color(own.r * shade, own.g * shade, own.b * shade, own.a);
+            colors[v] = new Color(own.r * r, own.g * g, own.b * b, own.a);
         }
         return colors;
+    }
+
+    /// <summary>How much of the light a place keeps when no lamp reaches it (1 under a lamp).</summary>
+    public const float FarFromLamps = 0.8f;
+
+    /// <summary>From 0 (no lamp near) to 1 (right under one): the nearest lamp's falloff over its range.</summary>
+    private static float Pool(Vector3 p, (Vector3 at, float range)[] lamps)
+    {
+        float best = 0;
+        foreach (var (at, range) in lamps)
+        {
+            // Lamps light a room in a wide pool, so the falloff runs over a little less than their whole range.
+            float k = 1f - Vector3.Distance(p, at) / (range * 0.8f);
+            if (k > best) best = k;
+        }
+        return best * (2f - best);
     }
 
     /// <summary>
