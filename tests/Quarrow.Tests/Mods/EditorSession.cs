@@ -18,7 +18,10 @@ namespace Quarrow.Tests.Mods;
 /// </summary>
 internal sealed class EditorSession : IDisposable
 {
-    /// <summary>The editor's test classes run one after another: each builds the whole house, and the machine has other tests to run meanwhile.</summary>
+    /// <summary>
+    /// The editor's test classes run one after another and by themselves: each builds the whole house, and the
+    /// online tests, which count real seconds, must not wait behind them.
+    /// </summary>
     public const string Collection = "Mod editor";
 
     public EditorSession(RuntimePlatform platform = RuntimePlatform.WindowsPlayer, bool makeFolder = true)
@@ -116,3 +119,6 @@ internal sealed class EditorSession : IDisposable
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
+
+[CollectionDefinition(EditorSession.Collection, DisableParallelization = true)]
+public sealed class EditorCollection;

@@ -97,7 +97,8 @@ public sealed class AwardClaimTests
     public void Claims_against_the_stand_in_accounts(string username, string password, string? message)
     {
         using var server = Server();
-        using var h = Menu(server);
+        // A reply slower than the short test timeout would be sent again and count a second wrong password.
+        using var h = Menu(server, change: s => s[GameHttp.RequestTimeoutSetting] = "30");
         var awards = Claim(h, username, password);
 
         Assert.Equal(message == null, awards.successPanel!.activeSelf);
