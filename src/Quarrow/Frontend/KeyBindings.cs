@@ -87,6 +87,7 @@ public sealed partial class KeyBindings
     /// <summary>Puts the bindings into the engine's input: named buttons, and the walking directions as the two axes.</summary>
     public void Apply()
     {
+        _labels.Clear();
         foreach (var action in Actions)
         {
             if (action is Forward or Back or Left or Right) continue;
