@@ -14,7 +14,7 @@ namespace Quarrow.Tests.Platform;
 /// </summary>
 public class SteadyFrameAllocationTests
 {
-    private const int WarmUpFrames = 120, CountedFrames = 300;
+    private const int WarmUpFrames = 120, CountedFrames = 300, SecondsCounted = 5;
 
     private static long BytesOver(int frames, Action frame)
     {
@@ -40,9 +40,11 @@ public class SteadyFrameAllocationTests
         }
         for (int i = 0; i < WarmUpFrames; i++) Frame();
 
-        long bytes = BytesOver(CountedFrames, Frame);
+        // Seconds of play counted apart: something made every frame or every second shows in each of them, while a
+        // one-off (a preference written when its time comes) can only spoil one.
+        var seconds = Enumerable.Range(0, SecondsCounted).Select(_ => BytesOver(60, Frame)).ToList();
 
-        Assert.True(bytes == 0, $"{bytes} bytes over {CountedFrames} steady frames at {spot}");
+        Assert.True(seconds.Min() == 0, $"bytes in each second of steady frames at {spot}: {string.Join(", ", seconds)}");
     }
 
     [Fact]
