@@ -23,8 +23,6 @@ public sealed partial class KeyBindings
     /// <summary>True for the four walking directions, which the left stick drives on a gamepad.</summary>
     public static bool Walks(string action) => action is Forward or Back or Left or Right;
 
-    public static IReadOnlyList<GamepadButton> PadDefaultsOf(string action) => PadDefaults[action];
-
     public IReadOnlyList<GamepadButton> PadOf(string action) => _pad[action];
 
     public bool IsPadDefault(string action) => _pad[action].SequenceEqual(PadDefaults[action]);
