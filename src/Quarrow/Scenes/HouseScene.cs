@@ -47,6 +47,9 @@ public static partial class HouseScene
     {
         var engine = scene.engine;
         var content = GameContent.For(engine);
+        // Played before the menu finished making the content on its workers: the cover waits for them, rather than
+        // this frame making the same pictures one by one.
+        while (content.isPreparingInBackground) yield return SceneStage.Next;
         HouseLayout? layout = null;
         foreach (var stage in HouseBuilder.BuildInStages(scene, content, l => layout = l)) yield return stage;
         var spot = FindSpot(engine);
