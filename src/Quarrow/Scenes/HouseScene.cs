@@ -80,8 +80,6 @@ public static partial class HouseScene
         BuildSeats(rig);
         BuildChain(rig);
         BuildPuzzles(rig);
-        yield return SceneStage.Next;
-
         BuildCat(rig, BuildTelevision(rig));
         BuildThings(rig);
         BuildEnding(rig);

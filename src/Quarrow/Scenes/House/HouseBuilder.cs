@@ -14,7 +14,7 @@ public static class HouseBuilder
     public static readonly Color DayFogColor = new(0.72f, 0.78f, 0.84f);
 
     /// <summary>Frames the shade bake is spread over when the house is built in pieces.</summary>
-    private const int ShadePieces = 3;
+    private const int ShadePieces = 2;
 
     public static HouseLayout Build(Scene scene, GameContent content)
     {
@@ -39,20 +39,18 @@ public static class HouseBuilder
         HouseStairs.Build(kit);
         HouseDoors.Build(kit);
         HallFurniture.Build(kit);
-        yield return SceneStage.Next;
         KitchenFurniture.Build(kit);
-        LivingRoomFurniture.Build(kit);
         yield return SceneStage.Next;
+        LivingRoomFurniture.Build(kit);
         BedroomFurniture.Build(kit);
         StudyFurniture.Build(kit);
-        AtticAndTerrace.Build(kit);
         yield return SceneStage.Next;
+        AtticAndTerrace.Build(kit);
         HouseOutside.Build(kit);
         Lamps(kit);
         yield return SceneStage.Next;
         foreach (var stage in HouseShade.BakeInPieces(layout.root.transform, ShadePieces, _ => { })) yield return stage;
         built(layout);
-        yield return SceneStage.Next;
     }
 
     /// <summary>One warm lamp per part of the house, six in all; the attic's hangs over the stair hole and lights the stairwell too.</summary>
