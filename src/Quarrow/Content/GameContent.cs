@@ -35,7 +35,7 @@ public sealed class GameContent : IDisposable
     public static float RepeatsPerMetre(Surface surface) => surface switch
     {
         Surface.WoodFloor => 0.5f,
-        Surface.FloorTiles => 0.5f,
+        Surface.FloorTiles => 0.75f,
         Surface.WallTiles => 0.6f,
         Surface.Wallpaper => 1.2f,
         Surface.StripedWallpaper => 0.8f,
@@ -44,6 +44,7 @@ public sealed class GameContent : IDisposable
         Surface.Concrete => 0.25f,
         Surface.Grass => 0.2f,
         Surface.DoorWood => 1f,
+        Surface.WallBoards => 1f,
         _ => 1f,
     };
 

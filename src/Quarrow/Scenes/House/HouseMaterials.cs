@@ -12,7 +12,7 @@ internal sealed class HouseMaterials(GameContent content)
     public readonly Material studyWall = content.Material(Surface.Plaster, new Color(0.78f, 0.88f, 0.74f));
     public readonly Material kitchenWall = content.Material(Surface.WallTiles);
     public readonly Material stairWall = content.Material(Surface.Plaster, new Color(1f, 0.93f, 0.8f));
-    public readonly Material atticWall = content.Material(Surface.LightWood, new Color(0.95f, 0.9f, 0.85f));
+    public readonly Material atticWall = content.Material(Surface.WallBoards);
     public readonly Material exterior = content.Material(Surface.Brick);
     public readonly Material ceiling = content.Material(Surface.Plaster);
     public readonly Material woodFloor = content.Material(Surface.WoodFloor);
