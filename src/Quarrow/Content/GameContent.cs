@@ -131,6 +131,7 @@ public sealed class GameContent : IDisposable
     public Texture2D Poster(int index) => Picture("Poster " + Math.Clamp(index, 0, 3), () => ScreenPictures.Poster(Math.Clamp(index, 0, 3)));
     public Texture2D computerScreen => Picture("Computer Screen", ScreenPictures.ComputerScreen);
     public Texture2D painting => Picture("Painting", ScreenPictures.Painting);
+    public Texture2D mirror => Picture("Mirror", ScreenPictures.Mirror);
 
     // ---- Sounds ----
 
@@ -175,7 +176,7 @@ public sealed class GameContent : IDisposable
         _ = tvNoSignalFrames; _ = tvNewsFrames;
         _ = catSleepingFrames; _ = catAwakeFrames; _ = catEatingFrames; _ = catDrinkingFrames;
         for (int i = 0; i < 4; i++) Poster(i);
-        _ = computerScreen; _ = painting;
+        _ = computerScreen; _ = painting; _ = mirror;
     }
 
     /// <summary>
