@@ -108,10 +108,11 @@ internal static class KitchenFurniture
         kit.Piece(sink.transform, "Basin", new Vector3(0, -0.19f, 0), new Vector3(0.7f, 0.02f, 0.48f), m.metal);
         kit.Piece(sink.transform, "Basin Front", new Vector3(0, -0.1f, 0.24f), new Vector3(0.7f, 0.2f, 0.02f), m.metal);
         kit.Piece(sink.transform, "Basin Back", new Vector3(0, -0.1f, -0.24f), new Vector3(0.7f, 0.2f, 0.02f), m.metal);
-        // Its ends close the cut-out in the counter, so the hole shows the basin and nothing under the counter.
-        kit.Piece(sink.transform, "Basin End", new Vector3(-0.34f, -0.1f, 0), new Vector3(0.02f, 0.2f, 0.46f), m.metal);
-        kit.Piece(sink.transform, "Basin End", new Vector3(0.34f, -0.1f, 0), new Vector3(0.02f, 0.2f, 0.46f), m.metal);
-        kit.MeshPiece(sink.transform, "Drain", PrimitiveMeshes.Cylinder(0.035f, 0.004f, 10), new Vector3(0, -0.178f, 0), m.blackPlastic);
+        // Its ends close the cut-out in the counter, so the hole shows the basin and nothing under the counter;
+        // they and the drain never change, so they join the merged geometry.
+        foreach (var end in new[] { -0.34f, 0.34f })
+            kit.StaticMesh(sink.transform, PrimitiveMeshes.Box(new Vector3(0.02f, 0.2f, 0.46f)), new Vector3(end, -0.1f, 0), m.metal, "Basin End");
+        kit.StaticMesh(sink.transform, PrimitiveMeshes.Cylinder(0.035f, 0.004f, 10), new Vector3(0, -0.178f, 0), m.blackPlastic, "Drain");
         kit.Piece(sink.transform, "Tap", new Vector3(0, 0.15f, -0.2f), new Vector3(0.04f, 0.3f, 0.04f), m.metal);
         kit.Piece(sink.transform, "Spout", new Vector3(0, 0.29f, -0.11f), new Vector3(0.035f, 0.035f, 0.18f), m.metal);
         // The counter around the basin: front and side strips.
