@@ -3,6 +3,7 @@ using Raylib_cs;
 using Quarrow.Platform.Backend;
 using Quarrow.Platform.Raylib.Audio;
 using Quarrow.Platform.Raylib.Input;
+using Quarrow.Platform.Services;
 using RlRaylib = Raylib_cs.Raylib;
 
 namespace Quarrow.Platform.Raylib;
@@ -27,7 +28,9 @@ public sealed class RaylibBackend : IPlatformBackend
         RlRaylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = options.resizable ? ConfigFlags.ResizableWindow : 0;
         RlRaylib.SetConfigFlags(flags);
+        StartupTrace.Mark("window opening");
         RlRaylib.InitWindow(Math.Max(64, options.width), Math.Max(64, options.height), options.title);
+        StartupTrace.Mark("window open");
         if (!RlRaylib.IsWindowReady())
             throw new BackendStartException("The window could not be opened: no display is usable. Run on a desktop, or under xvfb-run.");
         // Escape is the game's Cancel button, not a way out of the window.
@@ -41,7 +44,9 @@ public sealed class RaylibBackend : IPlatformBackend
             RlRaylib.CloseWindow();
             throw new BackendStartException(e.Message);
         }
+        StartupTrace.Mark("graphics device made");
         _audio = new RaylibAudioDevice(options.audio);
+        StartupTrace.Mark("audio device made");
     }
 
     /// <summary>Opens the window and the devices; throws <see cref="BackendStartException"/> with a line for the player when it cannot.</summary>

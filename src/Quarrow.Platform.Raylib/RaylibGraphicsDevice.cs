@@ -6,6 +6,7 @@ using Quarrow.Platform.Raylib.Graphics;
 using Quarrow.Platform.Raylib.Text;
 using Quarrow.Platform.Raylib.Ui;
 using Quarrow.Platform.Rendering;
+using Quarrow.Platform.Services;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Drawing;
 using RlRaylib = Raylib_cs.Raylib;
@@ -33,6 +34,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
     private readonly List<RenderTexture> _canvasPictures = [];
     private readonly List<Camera> _drawing = [];
     private Engine? _lastEngine;
+    private long _framesDrawn;
     private bool _disposed;
 
     internal RaylibGraphicsDevice(BackendLog log, Task<(string?[] files, string? problem)> fontLookup)
@@ -88,6 +90,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
     private bool DrawFrame(Engine engine, string? capturePath)
     {
         bool saved = false;
+        bool first = _framesDrawn++ == 0;
+        if (first) StartupTrace.Mark("first frame: updated");
         int w = width, h = height;
         _scene.ResetCounters();
         RlRaylib.BeginDrawing();
@@ -99,14 +103,17 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
             foreach (var c in engine.Graphics.cameras) if (c.isActiveAndEnabled) _drawing.Add(c);
             if (_drawing.Count == 0) RlRaylib.ClearBackground(Raylib_cs.Color.Black);
             for (int i = 0; i < _drawing.Count; i++) DrawCameraWithEffects(engine, _drawing[i], w, h);
+            if (first) StartupTrace.Mark("first frame: cameras drawn");
             var screenLists = engine.UI.BuildScreenDrawLists(w, h);
             for (int i = 0; i < screenLists.Count; i++) _ui.Draw(screenLists[i], w, h);
+            if (first) StartupTrace.Mark("first frame: UI drawn");
             foreach (var list in extraScreenLists) _ui.Draw(list, w, h);
             if (capturePath != null) saved = Capture(capturePath);
         }
         finally
         {
             RlRaylib.EndDrawing();
+            if (first) StartupTrace.Mark("first frame: on screen");
             lastFrameDrawCalls = _scene.drawCalls;
             _textures.Sweep();
             _scene.Sweep();

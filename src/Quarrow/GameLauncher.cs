@@ -20,6 +20,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
 
     public int Run(IReadOnlyList<string> args, BackendFactory createBackend, string settingsFolder)
     {
+        StartupTrace.Mark("Main");
         var options = LaunchOptions.Parse(args, output, errors, out int exitCode);
         if (options == null) return exitCode;
 
@@ -49,6 +50,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
                 return Fail($"The screenshot {Printable.Escape(options.screenshot)} would replace a folder of that name. Choose a file name.");
         }
 
+        StartupTrace.Mark("command line and settings read");
         var backend = createBackend(out error);
         if (backend == null) return Fail(error ?? "The game window could not be opened.");
 
@@ -61,10 +63,12 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
             settings = settings,
         }, backend))
         {
+            StartupTrace.Mark("engine made");
             GameScenes.RegisterAll(engine);
             try
             {
                 engine.Scenes.LoadSceneNow(sceneName);
+                StartupTrace.Mark($"scene {sceneName} built");
             }
             catch (Exception e)
             {
@@ -77,9 +81,15 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
                 engine.Run(options.frames > 0 ? options.frames : ScreenshotFrames);
                 return SaveScreenshot(backend, engine, options.screenshot);
             }
-            engine.Run(options.frames);
+            engine.Run(options.frames, StartupTrace.enabled ? TraceFirstFrame : null);
         }
+        StartupTrace.Mark("closed");
         return Ok;
+    }
+
+    private static void TraceFirstFrame(Engine engine)
+    {
+        if (engine.Time.frameCount == 1) StartupTrace.Mark("first frame done");
     }
 
     private int SaveScreenshot(IPlatformBackend backend, Engine engine, string path)

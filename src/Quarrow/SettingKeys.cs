@@ -11,7 +11,7 @@ public static class SettingKeys
     [
         (Scenes.HouseScene.SpotSetting, "start the house at a viewpoint (Hall, Living Room, Kitchen, ...) without the welcome message"),
         (Scenes.HouseScene.TimeSetting, "\"night\" starts the house at night"),
-        (Scenes.HouseScene.ShowcaseSetting, "open one puzzle of the house on start, for screenshots (Password, Switches, Oven, Bear)"),
+        (Scenes.HouseScene.ShowcaseSetting, "open one puzzle of the house on start, for screenshots (Password, Computer, Switches, Oven, Bear)"),
         (Scenes.HouseScene.StageSetting, "\"news\" starts the house with the television on and the antenna fixed"),
         (Scenes.ModsScreenScene.DialogSetting, "with --scene ModsScreen: show one dialog at once (error, question, notification, loading, picker)"),
         (Scenes.ModsScreenScene.TabSetting, "with --scene ModsScreen: open the screen on a tab (Installed, Packs, Online)"),

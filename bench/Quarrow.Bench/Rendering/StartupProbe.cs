@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Raylib_cs;
 
 namespace Quarrow.Bench.Rendering;
@@ -7,7 +8,7 @@ namespace Quarrow.Bench.Rendering;
 /// Start-up times (run under Xvfb): the game started to its first main-menu frame (<c>--scene MainMenu --frames 1</c>)
 /// against a bare Raylib-cs program that opens a window and draws one frame with text, each a fresh process from
 /// start to exit, in alternating rounds. Then, in this process, the click on Play to the first house frame.
-/// <c>probe startup [--rounds N]</c>.
+/// <c>probe startup [--rounds N]</c>; <c>QUARROW_TRACE_STARTUP=1</c> makes the game mark its steps on the error stream.
 /// </summary>
 internal static class StartupProbe
 {
@@ -16,7 +17,7 @@ internal static class StartupProbe
         int at = Array.IndexOf(args, "--rounds");
         int rounds = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int r) && r > 0 ? r : 7;
         string bench = Path.Combine(AppContext.BaseDirectory, "Quarrow.Bench.dll");
-        string game = Path.Combine(AppContext.BaseDirectory, "Quarrow.dll");
+        string game = GameDll();
         string data = Directory.CreateTempSubdirectory("quarrow-startup-probe-").FullName;
         try
         {
@@ -39,6 +40,15 @@ internal static class StartupProbe
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
         return HouseLoadProbe.Run();
+    }
+
+    /// <summary>The game in its own build output (compiled ahead there, as a player starts it); else the copy beside the bench.</summary>
+    private static string GameDll()
+    {
+        string? folder = typeof(StartupProbe).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "GameOutput")?.Value;
+        string own = folder == null ? "" : Path.Combine(folder, "Quarrow.dll");
+        return File.Exists(own) ? own : Path.Combine(AppContext.BaseDirectory, "Quarrow.dll");
     }
 
     /// <summary>What the bare program does: a window, one frame with a line of text, and out.</summary>

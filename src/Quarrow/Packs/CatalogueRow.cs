@@ -16,23 +16,9 @@ public static class CatalogueRow
     public const string Marker = "Activated";
     private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
 
-    // Light buttons, so the labels' red, black and magenta read as they should.
-    private static readonly ColorBlock LightButton = new()
-    {
-        normalColor = new Color(0.86f, 0.87f, 0.9f),
-        highlightedColor = new Color(0.97f, 0.97f, 1f),
-        pressedColor = new Color(0.7f, 0.72f, 0.76f),
-        selectedColor = new Color(0.97f, 0.97f, 1f),
-        disabledColor = new Color(0.55f, 0.56f, 0.6f, 0.8f),
-        fadeDuration = 0.08f,
-    };
-
     public static GameObject Build(UiBuilder ui, Transform parent, CatalogueEntry entry)
     {
-        var row = ui.Group(parent, "Entry " + entry.name, new Vector2(0, Height));
-        var bg = row.AddComponent<Image>();
-        bg.color = new Color(1f, 1f, 1f, 0.05f);
-        bg.cornerRadius = ui.theme.controlRadius;
+        var row = ui.Card(parent, "Entry " + entry.name, new Vector2(0, Height)).gameObject;
 
         var image = ui.RawImage(row.transform, "ModImage", null, Color.white).At(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(288, 162), new Vector2(0, 0.5f));
         image.color = new Color(0.25f, 0.26f, 0.3f);
@@ -47,8 +33,8 @@ public static class CatalogueRow
         ui.Label(row.transform, "ModSize", CatalogueTexts.SizeText(entry.filesize), 26f, TextAnchor.MiddleLeft, ui.theme.mutedTextColor)
             .At(BottomLeft, new Vector2(324, 10), new Vector2(300, 40), BottomLeft);
 
-        Light(ui.Button(row.transform, "Install or Uninstall", CatalogueTexts.NotOnDisk, fontSize: 28f)).At(TopRight, new Vector2(-14, -14), new Vector2(220, 56), TopRight);
-        Light(ui.Button(row.transform, "Download or Delete", CatalogueTexts.Download, fontSize: 28f)).At(TopRight, new Vector2(-14, -78), new Vector2(220, 56), TopRight);
+        Light(ui, ui.Button(row.transform, "Install or Uninstall", CatalogueTexts.NotOnDisk, fontSize: 28f)).At(TopRight, new Vector2(-14, -14), new Vector2(220, 56), TopRight);
+        Light(ui, ui.Button(row.transform, "Download or Delete", CatalogueTexts.Download, fontSize: 28f)).At(TopRight, new Vector2(-14, -78), new Vector2(220, 56), TopRight);
         ui.Button(row.transform, "ModLink", "Page", fontSize: 26f).At(BottomRight, new Vector2(-14, 12), new Vector2(220, 48), BottomRight);
         return row;
     }
@@ -80,9 +66,10 @@ public static class CatalogueRow
         button.onClick.AddListener(click);
     }
 
-    private static Button Light(Button b)
+    // Light, so the labels' red, black and magenta read as they should.
+    private static Button Light(UiBuilder ui, Button b)
     {
-        b.colors = LightButton;
+        b.colors = ui.theme.lightButtonColors;
         return b;
     }
 }

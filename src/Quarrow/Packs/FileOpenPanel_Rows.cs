@@ -27,19 +27,9 @@ public sealed partial class FileOpenPanel
         {
             int index = i;
             var e = _entries[i];
-            var go = ui.Group(listContent, "Line " + i, new Vector2(0, RowHeight));
-            var bg = go.AddComponent<Image>();
-            bg.color = RowColour;
-            bg.cornerRadius = 8f;
-            var button = go.AddComponent<Button>();
-            button.targetGraphic = bg;
-            button.colors = new ColorBlock
-            {
-                normalColor = Color.white, highlightedColor = new Color(1.6f, 1.4f, 1.2f), pressedColor = new Color(0.8f, 0.8f, 0.8f),
-                selectedColor = Color.white, disabledColor = new Color(0.6f, 0.6f, 0.6f, 0.5f), fadeDuration = 0.05f,
-            };
-            button.onClick.AddListener(() => Clicked(index));
-            var label = ui.Label(go.transform, "Text", e.caption, 28f, TextAnchor.MiddleLeft,
+            var button = ui.RowButton(listContent, "Line " + i, new Vector2(0, RowHeight), () => Clicked(index), RowColour, 8f);
+            var bg = (Image)button.targetGraphic!;
+            var label = ui.Label(button.transform, "Text", e.caption, 28f, TextAnchor.MiddleLeft,
                 e.isFolder ? GameTheme.Accent : ui.theme.textColor, e.isFolder ? FontStyle.Bold : FontStyle.Normal).Filling(18, 0, 18, 0);
             label.wordWrap = false;
             label.richText = false;

@@ -44,10 +44,7 @@ public sealed class InstalledModsSection(string persistentDataPath) : IModsScree
     private void Row(string name, string detail)
     {
         var ui = _area!.ui;
-        var row = ui.Group(_area.list, "Row " + name, new Vector2(0, 76));
-        var bg = row.AddComponent<Image>();
-        bg.color = new Color(1f, 1f, 1f, 0.05f);
-        bg.cornerRadius = ui.theme.controlRadius;
+        var row = ui.Card(_area.list, "Row " + name, new Vector2(0, 76)).gameObject;
         ui.Label(row.transform, "Name", name, 34f, TextAnchor.MiddleLeft, style: FontStyle.Bold).Filling(24, 0, 320, 0);
         ui.Label(row.transform, "Detail", detail, 28f, TextAnchor.MiddleRight, ui.theme.mutedTextColor).Filling(400, 0, 24, 0);
         _rows.Add(row);

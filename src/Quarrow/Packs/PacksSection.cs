@@ -77,10 +77,7 @@ public sealed class PacksSection : IModsScreenSection
         var folders = Store!.folders;
         bool stored = folders.IsStored(name), active = folders.IsActivated(name);
 
-        var row = ui.Group(_area.list, "Row " + name, new Vector2(0, RowHeight));
-        var bg = row.AddComponent<Image>();
-        bg.color = new Color(1f, 1f, 1f, 0.05f);
-        bg.cornerRadius = ui.theme.controlRadius;
+        var row = ui.Card(_area.list, "Row " + name, new Vector2(0, RowHeight)).gameObject;
         ui.Label(row.transform, "Name", name, 34f, TextAnchor.MiddleLeft, style: FontStyle.Bold)
             .At(new Vector2(0, 1), new Vector2(24, -8), new Vector2(560, 48), new Vector2(0, 1)).wordWrap = false;
         ui.Label(row.transform, "Detail", Detail(name, stored, active), 26f, TextAnchor.MiddleLeft, active ? GameTheme.Accent : ui.theme.mutedTextColor)

@@ -5,13 +5,13 @@ namespace Quarrow.Scenes;
 
 public static partial class HouseScene
 {
-    /// <summary>Setting naming a puzzle to open on start, for screenshots: "Password", "Switches", "Oven" or "Bear".</summary>
+    /// <summary>Setting naming a puzzle to open on start, for screenshots: "Password", "Computer" (the password taken), "Switches", "Oven" or "Bear".</summary>
     public const string ShowcaseSetting = "HouseShow";
 
     /// <summary>The viewpoint each puzzle is shown from, by puzzle name.</summary>
     private static readonly Dictionary<string, string> ShowcaseSpots = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["Password"] = "Desk", ["Switches"] = "Air Conditioner", ["Oven"] = "Oven", ["Bear"] = "Teddy Bear",
+        ["Password"] = "Desk", ["Computer"] = "Desk", ["Switches"] = "Air Conditioner", ["Oven"] = "Oven", ["Bear"] = "Teddy Bear",
     };
 
     private static string? ShowcaseSpot(string? puzzle) =>
@@ -45,6 +45,16 @@ internal sealed class PuzzleShowcase : Behaviour
                 loop.AddItem(HouseScene.PowerCable);
                 scene.FindFirst<Computer>()?.Action();
                 break;
+            case "computer":
+                loop.AddItem(HouseScene.PowerCable);
+                var computer = scene.FindFirst<Computer>();
+                computer?.Action();
+                if (computer?.posters is { codeGenerated: true } posters && computer.enteredPassword != null)
+                {
+                    computer.enteredPassword.text = posters.code.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    computer.CheckPassword();
+                }
+                break;
             case "switches":
                 var ac = scene.FindFirst<AC>();
                 if (ac == null) break;
@@ -68,7 +78,7 @@ internal sealed class PuzzleShowcase : Behaviour
                 DayNight.Switch(scene, HouseScene.NightAmbient, DayNight.NightSky);
                 break;
             default:
-                engine.Log.Warning($"There is no puzzle \"{puzzle}\" to show; puzzles: Password, Switches, Oven, Bear.");
+                engine.Log.Warning($"There is no puzzle \"{puzzle}\" to show; puzzles: Password, Computer, Switches, Oven, Bear.");
                 break;
         }
         enabled = false;

@@ -20,7 +20,7 @@ public sealed class GameThemeTests
         h.engine.Scenes.LoadSceneNow(sceneName);
         h.Step();
         var theme = GameTheme.Create();
-        ColorBlock[] themed = [theme.buttonColors, theme.primaryColors, theme.fieldColors];
+        ColorBlock[] themed = [theme.buttonColors, theme.primaryColors, theme.fieldColors, theme.rowButtonColors, theme.lightButtonColors];
 
         var controls = h.scene.FindAll<Selectable>();
         Assert.NotEmpty(controls);

@@ -116,6 +116,34 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         return row;
     }
 
+    /// <summary>
+    /// A card: a rounded rectangle <paramref name="size"/> big in <see cref="UiTheme.cardColor"/> unless another colour
+    /// is given, holding the parts of one entry of a list (a width of 0 in a scroll view's content takes the list's
+    /// width). The card's own object carries the image; put its labels and buttons into it.
+    /// </summary>
+    public Image Card(Transform parent, string name, Vector2 size, Color? color = null, float? cornerRadius = null)
+    {
+        var go = Group(parent, name, size);
+        var bg = go.AddComponent<Image>();
+        bg.color = color ?? theme.cardColor;
+        bg.cornerRadius = cornerRadius ?? theme.controlRadius;
+        return bg;
+    }
+
+    /// <summary>
+    /// A card the pointer can press as a whole, such as a line of a file list: it brightens under the pointer
+    /// (<see cref="UiTheme.rowButtonColors"/>) and keeps its own colour otherwise, so a chosen line can be recoloured.
+    /// </summary>
+    public Button RowButton(Transform parent, string name, Vector2 size, Action? onClick = null, Color? color = null, float? cornerRadius = null)
+    {
+        var bg = Card(parent, name, size, color, cornerRadius);
+        var button = bg.gameObject.AddComponent<Button>();
+        button.targetGraphic = bg;
+        button.colors = theme.rowButtonColors;
+        if (onClick != null) button.onClick.AddListener(onClick);
+        return button;
+    }
+
     public Image Image(Transform parent, string name, Sprite? sprite, Color? color = null, float cornerRadius = 0f)
     {
         var go = scene.CreateObject(name, parent);

@@ -29,6 +29,8 @@ public sealed class UiTheme
     /// <summary>The track of a slider and the box of a check box.</summary>
     public Color trackColor = new(0.02f, 0.02f, 0.03f, 0.7f);
     public Color handleColor = new(0.92f, 0.93f, 0.96f);
+    /// <summary>A card (<see cref="UiBuilder.Card"/>): one entry of a list, faintly lighter than what it lies on.</summary>
+    public Color cardColor = new(1f, 1f, 1f, 0.05f);
     public float panelRadius = 20f;
     public float controlRadius = 12f;
     public float fontSize = 30f;
@@ -55,6 +57,31 @@ public sealed class UiTheme
         pressedColor = new Color(0.17f, 0.36f, 0.72f, 1f),
         selectedColor = new Color(0.29f, 0.53f, 0.96f, 1f),
         disabledColor = new Color(0.2f, 0.3f, 0.45f, 0.5f),
+        fadeDuration = 0.08f,
+    };
+
+    /// <summary>
+    /// Tints of a pressable card (<see cref="UiBuilder.RowButton"/>), multiplied into the card's own colour: white
+    /// leaves it as it is, the highlight brightens it under the pointer.
+    /// </summary>
+    public ColorBlock rowButtonColors = new()
+    {
+        normalColor = Color.white,
+        highlightedColor = new Color(1.6f, 1.4f, 1.2f),
+        pressedColor = new Color(0.8f, 0.8f, 0.8f),
+        selectedColor = Color.white,
+        disabledColor = new Color(0.6f, 0.6f, 0.6f, 0.5f),
+        fadeDuration = 0.05f,
+    };
+
+    /// <summary>Light buttons, for labels whose own colours (red, black, magenta) must read on them.</summary>
+    public ColorBlock lightButtonColors = new()
+    {
+        normalColor = new Color(0.86f, 0.87f, 0.9f),
+        highlightedColor = new Color(0.97f, 0.97f, 1f),
+        pressedColor = new Color(0.7f, 0.72f, 0.76f),
+        selectedColor = new Color(0.97f, 0.97f, 1f),
+        disabledColor = new Color(0.55f, 0.56f, 0.6f, 0.8f),
         fadeDuration = 0.08f,
     };
 

@@ -1,0 +1,25 @@
+using System.Diagnostics;
+
+namespace Quarrow.Platform.Services;
+
+/// <summary>
+/// Marks the steps of start-up on the error stream when the environment variable <c>QUARROW_TRACE_STARTUP</c> is
+/// set (to anything but empty or 0): milliseconds since the process started, and the thread. Silent otherwise,
+/// and then costs one flag test per mark.
+/// </summary>
+public static class StartupTrace
+{
+    public const string Variable = "QUARROW_TRACE_STARTUP";
+
+    private static readonly bool On = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } v && v != "0";
+    private static readonly DateTime Started = On ? Process.GetCurrentProcess().StartTime.ToUniversalTime() : default;
+
+    public static bool enabled => On;
+
+    public static void Mark(string step)
+    {
+        if (!On) return;
+        double ms = (DateTime.UtcNow - Started).TotalMilliseconds;
+        Console.Error.WriteLine($"startup {ms,7:F1} ms  [{Environment.CurrentManagedThreadId,2}] {step}");
+    }
+}
