@@ -32,6 +32,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
     // This frame's world canvases: where each is placed, and the picture it was drawn into.
     private readonly List<WorldCanvasDraw> _canvasDraws = [];
     private readonly List<RenderTexture> _canvasPictures = [];
+    // What each world canvas's picture shows, so an unchanged canvas is not drawn again every frame.
+    private readonly List<UiDrawListSnapshot> _canvasShown = [];
     private readonly List<Camera> _drawing = [];
     private Engine? _lastEngine;
     private long _framesDrawn;
@@ -67,6 +69,12 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
 
     /// <summary>Mesh draw calls of the last frame, and how many merged static meshes there are.</summary>
     public int lastFrameDrawCalls { get; private set; }
+
+    /// <summary>Triangles the scene's cameras drew in the last frame.</summary>
+    public int lastFrameTriangles { get; private set; }
+
+    /// <summary>Light worked out per pixel instead of per vertex: slower on a software renderer, for comparing the two.</summary>
+    public bool pixelLighting { get => _scene.pixelLighting; set => _scene.pixelLighting = value; }
     public int staticBatchCount => _lastEngine?.Graphics.mergedMeshes.Count ?? 0;
 
     public void SetResolution(int w, int h, bool fullScreen)
@@ -115,6 +123,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
             RlRaylib.EndDrawing();
             if (first) StartupTrace.Mark("first frame: on screen");
             lastFrameDrawCalls = _scene.drawCalls;
+            lastFrameTriangles = _scene.triangles;
             _textures.Sweep();
             _scene.Sweep();
             PruneEffectSources(engine);
@@ -131,13 +140,21 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
         {
             var draw = i < lists.Count ? lists[i] : extraWorldLists[i - lists.Count];
             int tw = Math.Max(1, draw.list.targetWidth), th = Math.Max(1, draw.list.targetHeight);
-            if (_canvasTextures.Count <= i) _canvasTextures.Add(new RenderTexture(tw, th) { name = "WorldCanvas" });
-            if (_canvasTextures[i].width != tw || _canvasTextures[i].height != th) _canvasTextures[i] = new RenderTexture(tw, th) { name = "WorldCanvas" };
+            if (_canvasTextures.Count <= i) { _canvasTextures.Add(new RenderTexture(tw, th) { name = "WorldCanvas" }); _canvasShown.Add(new UiDrawListSnapshot()); }
+            if (_canvasTextures[i].width != tw || _canvasTextures[i].height != th)
+            {
+                _canvasTextures[i] = new RenderTexture(tw, th) { name = "WorldCanvas" };
+                _canvasShown[i].Forget();
+            }
             var rt = _canvasTextures[i];
-            RlRaylib.BeginTextureMode(_textures.Target(rt));
-            RlRaylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            _ui.Draw(draw.list, tw, th);
-            RlRaylib.EndTextureMode();
+            if (!_canvasShown[i].Matches(draw.list))
+            {
+                RlRaylib.BeginTextureMode(_textures.Target(rt));
+                RlRaylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                _ui.Draw(draw.list, tw, th);
+                RlRaylib.EndTextureMode();
+                _canvasShown[i].Take(draw.list);
+            }
             _canvasDraws.Add(draw);
             _canvasPictures.Add(rt);
         }

@@ -47,7 +47,7 @@ internal sealed unsafe class BareRaylibRoom : IDisposable
         for (int n = 0; n < _variants.Length; n++)
         {
             if (!merged && n != LampPos.Length) continue;
-            _variants[n] = RlRaylib.LoadShaderFromMemory(ShaderSources.StandardVertex, ShaderSources.LitFragmentWith(n));
+            _variants[n] = RlRaylib.LoadShaderFromMemory(ShaderSources.LitVertexWith(n), ShaderSources.VertexLitFragment);
             SetPassUniforms(_variants[n]);
             _givenLamps[n] = -1;
         }

@@ -9,9 +9,10 @@ namespace Quarrow.Bench.Rendering;
 
 /// <summary>
 /// Frame times of the real house at the window's size (run under Xvfb at 1280×720): the player is put at each
-/// viewpoint of the house in turn and whole engine frames are timed there. <c>probe house [--frames N] [--no-lamps] [--night] [--size W H] [--compare-rooms]</c>;
+/// viewpoint of the house in turn and whole engine frames are timed there. <c>probe house [--frames N] [--no-lamps] [--night] [--size W H] [--compare-rooms] [--compare-lighting]</c>;
 /// --no-lamps switches the lamps off, to tell the cost of lighting from the rest; --night probes the house at night;
-/// --compare-rooms also times each spot with every room drawn, alternating with the rooms culled.
+/// --compare-rooms also times each spot with every room drawn, alternating with the rooms culled; --compare-lighting
+/// times light worked out per vertex (the game's way) against per pixel.
 /// </summary>
 internal static class HouseProbe
 {
@@ -43,7 +44,7 @@ internal static class HouseProbe
             long movingTriangles = engine.Graphics.renderers.Where(r => !r.isStatic && r.mesh != null).Sum(r => (long)r.mesh!.triangles.Length / 3);
             Console.WriteLine($"House: {renderers} renderers ({statics} static, {renderers - statics} moving; {staticTriangles} static and {movingTriangles} moving triangles), " +
                 $"{engine.Graphics.lights.Count} lights, window {device.width}x{device.height}.");
-            Console.WriteLine($"{"spot",-15} {"median ms",9} {"p95 ms",8} {"worst ms",9} {"draw calls",10} {"bytes/frame",11}");
+            Console.WriteLine($"{"spot",-15} {"median ms",9} {"p95 ms",8} {"worst ms",9} {"draw calls",10} {"triangles",9} {"bytes/frame",11}");
             double worstMedian = 0;
             bool dark = args.Contains("--no-lamps"), compareRooms = args.Contains("--compare-rooms");
             if (dark) foreach (var l in engine.Graphics.lights.ToList()) l.enabled = false;
@@ -66,7 +67,13 @@ internal static class HouseProbe
                 double median = times[frames / 2], p95 = times[(int)(frames * 0.95)], worst = times[^1];
                 worstMedian = Math.Max(worstMedian, median);
                 int drawCalls = device.lastFrameDrawCalls;
-                Console.WriteLine($"{spot.name,-15} {median,9:F2} {p95,8:F2} {worst,9:F2} {drawCalls,10} {bytes / frames,11}");
+                Console.WriteLine($"{spot.name,-15} {median,9:F2} {p95,8:F2} {worst,9:F2} {drawCalls,10} {device.lastFrameTriangles,9} {bytes / frames,11}");
+                if (args.Contains("--compare-lighting"))
+                {
+                    var (vertex, pixel) = FrameTimer.Alternating(3, frames / 2, () => engine.Step(1f / 60f),
+                        () => { device.pixelLighting = true; engine.Step(1f / 60f); device.pixelLighting = false; });
+                    Console.WriteLine($"{"",-15} lit per vertex {vertex:F2} ms, per pixel {pixel:F2} ms: vertex/pixel = {vertex / pixel:F2}");
+                }
                 if (compareRooms)
                 {
                     // The same spot with every room drawn, timed in alternating rounds against rooms culled.

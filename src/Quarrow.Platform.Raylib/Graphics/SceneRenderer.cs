@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShaderProgram _lit;
     // The lit shader per number of reaching point lights, compiled when first needed.
     private readonly ShaderProgram?[] _litWithLights = new ShaderProgram?[ShaderContract.MaxPointLights + 1];
+    private readonly ShaderProgram?[] _pixelLit = new ShaderProgram?[ShaderContract.MaxPointLights + 1];
     private readonly Dictionary<ShaderProgram, RlMaterial> _materials = [];
     private readonly Dictionary<Rendering.Shader, ShaderProgram?> _custom = [];
     private readonly Material _canvasMaterial = new("Canvas") { unlit = true, transparent = true };
@@ -42,7 +43,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued since <see cref="ResetCounters"/>.</summary>
     public int drawCalls { get; private set; }
 
-    public void ResetCounters() => drawCalls = 0;
+    /// <summary>Triangles drawn since <see cref="ResetCounters"/>.</summary>
+    public int triangles { get; private set; }
+
+    public void ResetCounters() => drawCalls = triangles = 0;
 
     /// <summary>Frees GPU copies of meshes that are gone; once a frame.</summary>
     public void Sweep() => _meshes.Sweep();
@@ -123,6 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             RlRaylib.DrawMesh(parts[i], rlMat, rlModel);
             drawCalls++;
+            triangles += parts[i].TriangleCount;
         }
         for (int i = 1; i <= extra; i++) rlMat.Maps[i].Texture = default;
     }
@@ -146,18 +151,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         program.Set(ShaderContract.PointRange, _drawRange, n);
     }
 
+    /// <summary>Light worked out per pixel, as the general program does, instead of per vertex; for comparing the two.</summary>
+    public bool pixelLighting;
+
     private ShaderProgram LitWith(int pointLights)
     {
-        ref var slot = ref _litWithLights[pointLights];
+        ref var slot = ref (pixelLighting ? ref _pixelLit[pointLights] : ref _litWithLights[pointLights]);
         if (slot == null)
         {
-            slot = ShaderProgram.Compile(null, ShaderSources.LitFragmentWith(pointLights));
+            slot = pixelLighting
+                ? ShaderProgram.Compile(null, ShaderSources.LitFragmentWith(pointLights))
+                : ShaderProgram.Compile(ShaderSources.LitVertexWith(pointLights), ShaderSources.VertexLitFragment);
             if (slot == null) { _log.Error($"The lit shader for {pointLights} lights did not compile; the general one is used."); slot = _lit; }
         }
         return slot;
     }
 
-    private bool IsLit(ShaderProgram program) => program == _lit || Array.IndexOf(_litWithLights, program) >= 0;
+    private bool IsLit(ShaderProgram program) => program == _lit || Array.IndexOf(_litWithLights, program) >= 0 || Array.IndexOf(_pixelLit, program) >= 0;
 
     private Raylib_cs.Texture2D MainTexture(Material material, out bool flipped)
     {
@@ -217,7 +227,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         foreach (var p in _custom.Values) p?.Dispose();
-        foreach (var p in _litWithLights.Distinct()) if (p != null && p != _lit) p.Dispose();
+        foreach (var p in _litWithLights.Concat(_pixelLit).Distinct()) if (p != null && p != _lit) p.Dispose();
         _lit.Dispose();
     }
 }

@@ -96,6 +96,87 @@ internal static class ShaderSources
     public static string LitFragmentWith(int pointLights) =>
         LitFragment.Replace("#define POINT_LIGHTS pointCount", $"#define POINT_LIGHTS {Math.Clamp(pointLights, 0, MaxPointLights)}", StringComparison.Ordinal);
 
+    // The same lighting worked out per vertex and carried to the pixels: the house's large faces are cut into cells of
+    // half a metre, so the light still changes across a wall, and the software renderer's cost per pixel falls to a
+    // texture lookup and a mix. Fog goes the same way, as a factor per vertex.
+    public const string LitVertex = """
+        #version 330
+        #define POINT_LIGHTS pointCount
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform; // xy scale, zw offset
+        uniform int unlit;
+        uniform vec3 ambient;
+        uniform int pointCount;
+        uniform vec3 pointPos[8];
+        uniform vec3 pointColor[8];
+        uniform float pointRange[8];
+        uniform int dirCount;
+        uniform vec3 dirDir[2];
+        uniform vec3 dirColor[2];
+        uniform vec3 viewPos;
+        uniform int fogOn;
+        uniform vec2 fogRange;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragFog;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragFog = 1.0;
+            if (unlit != 0) { fragLight = vec3(1.0); return; }
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 light = ambient;
+            for (int i = 0; i < POINT_LIGHTS; i++)
+            {
+                vec3 d = pointPos[i] - position;
+                float dist2 = dot(d, d);
+                float range = pointRange[i];
+                if (dist2 >= range * range) continue;
+                float inv = inversesqrt(max(dist2, 1e-8));
+                float k = 1.0 - dist2 * inv / range;
+                light += pointColor[i] * max(dot(n, d * inv), 0.0) * k * k;
+            }
+            for (int i = 0; i < dirCount; i++)
+                light += dirColor[i] * max(dot(n, -dirDir[i]), 0.0);
+            fragLight = light;
+            if (fogOn != 0)
+            {
+                float dist = length(position - viewPos);
+                fragFog = clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            }
+        }
+        """;
+
+    public const string VertexLitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(mix(fogColor, base.rgb * fragLight, fragFog), base.a);
+        }
+        """;
+
+    public static string LitVertexWith(int pointLights) =>
+        LitVertex.Replace("#define POINT_LIGHTS pointCount", $"#define POINT_LIGHTS {Math.Clamp(pointLights, 0, MaxPointLights)}", StringComparison.Ordinal);
+
     /// <summary>A plain copy for full-screen passes without a material.</summary>
     public const string CopyFragment = """
         #version 330
