@@ -42,7 +42,7 @@ public sealed class GameContent : IDisposable
     public static float RepeatsPerMetre(Surface surface) => surface switch
     {
         Surface.WoodFloor => 0.5f,
-        Surface.FloorTiles => 0.5f,
+        Surface.FloorTiles => 0.75f,
         Surface.WallTiles => 0.6f,
         Surface.Wallpaper => 1.2f,
         Surface.StripedWallpaper => 0.8f,
@@ -51,6 +51,7 @@ public sealed class GameContent : IDisposable
         Surface.Concrete => 0.25f,
         Surface.Grass => 0.2f,
         Surface.DoorWood => 1f,
+        Surface.WallBoards => 1f,
         _ => 1f,
     };
 
@@ -118,6 +119,7 @@ public sealed class GameContent : IDisposable
     public Texture2D Poster(int index) => Picture("Poster " + Math.Clamp(index, 0, 3), () => ScreenPictures.Poster(Math.Clamp(index, 0, 3)));
     public Texture2D computerScreen => Picture("Computer Screen", ScreenPictures.ComputerScreen);
     public Texture2D painting => Picture("Painting", ScreenPictures.Painting);
+    public Texture2D mirror => Picture("Mirror", ScreenPictures.Mirror);
 
     // ---- Sounds ----
 
@@ -157,7 +159,7 @@ public sealed class GameContent : IDisposable
         work.Add(() => { _ = catSleepingFrames; _ = catAwakeFrames; });
         work.Add(() => { _ = catEatingFrames; _ = catDrinkingFrames; });
         for (int i = 0; i < 4; i++) { int poster = i; work.Add(() => Poster(poster)); }
-        work.Add(() => { _ = computerScreen; _ = painting; });
+        work.Add(() => { _ = computerScreen; _ = painting; _ = mirror; });
         // Spread over the cores, leaving some to the window and the game's frames.
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Parallel.ForEach(work, options, (make, loop) =>
