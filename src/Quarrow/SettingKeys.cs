@@ -29,7 +29,7 @@ public static class SettingKeys
         ("Maker:SiteUrl", "the maker's web site, quoted when the award server cannot be reached"),
         ("Http:ConnectTimeoutSeconds", "seconds allowed for connecting to an online service"),
         ("Http:RequestTimeoutSeconds", "seconds allowed for a whole request to an online service"),
-        (Scenes.Ui.OnlinePanels.OpenSetting, "open the main menu with the News or the Awards panel shown (for screenshots)"),
+        (Scenes.Ui.OnlinePanels.OpenSetting, "open the main menu with the News or the Awards panel or the Controls list shown (for screenshots)"),
         (Scenes.ModEditorScene.FolderSetting, "the mod editor's Mods folder (by default \"Mods\" in the folder that holds the game)"),
         (Scenes.ModEditorScene.ShowSetting, "with --scene ModEditor: open the settings of a new mod (settings) or the listing of placed mods (placed)"),
         (Scenes.HouseScene.SketchSetting, "true draws the house as a pencil sketch (the same as --sketch)"),

@@ -49,6 +49,13 @@ public sealed partial class UiSystem
     /// <summary>Font metrics of the backend that draws the text.</summary>
     public ITextMeasurer textMeasurer { get; set; }
 
+    /// <summary>
+    /// Set while something waits for a raw press of its own (a key or pad button to bind): the keyboard and the pad
+    /// then reach no control, so Enter, Space or the pad's "A" is the press awaited and not also a press of the
+    /// focused button. The pointer still reaches the controls.
+    /// </summary>
+    public bool keysCaptured { get; set; }
+
     /// <summary>The control with keyboard focus, or null.</summary>
     public Selectable? selected => _selected;
 

@@ -44,7 +44,7 @@ public sealed partial class UiSystem
         _cursorWasFree = free;
         if (free) RoutePointer(input, height);
         else ReleasePointer();
-        if (free) RouteKeys();
+        if (free && !keysCaptured) RouteKeys();
         SyncControls(0f);
     }
 

@@ -41,7 +41,9 @@ public sealed partial class KeyBindings
         _prefs = prefs;
         _input = input;
         _touch = touch;
-        foreach (var (action, triggers) in Read(prefs, log)) _current[action] = triggers;
+        var (keys, pad) = Read(prefs, log);
+        foreach (var (action, triggers) in keys) _current[action] = triggers;
+        foreach (var (action, buttons) in pad) _pad[action] = buttons;
         Apply();
     }
 
@@ -75,24 +77,33 @@ public sealed partial class KeyBindings
         return null;
     }
 
-    /// <summary>Puts every input back on its first keys and removes the stored bindings.</summary>
+    /// <summary>Puts every input back on its first keys and pad buttons and removes the stored bindings.</summary>
     public void ResetToDefaults()
     {
-        foreach (var action in Actions) _current[action] = Defaults[action];
-        foreach (var action in Actions) _prefs.DeleteKey(PreferenceKeys.BindingPrefix + action);
+        foreach (var action in Actions)
+        {
+            _current[action] = Defaults[action];
+            _pad[action] = PadDefaults[action];
+            _prefs.DeleteKey(PreferenceKeys.BindingPrefix + action);
+            _prefs.DeleteKey(PreferenceKeys.PadBindingPrefix + action);
+        }
         _prefs.DeleteKey(PreferenceKeys.BindingsVersion);
         Apply();
     }
 
-    /// <summary>Puts the bindings into the engine's input: named buttons, and the walking directions as the two axes.</summary>
+    /// <summary>
+    /// Puts the bindings into the engine's input: named buttons with their keys and pad buttons, and the walking
+    /// directions as the two axes (the left stick stays in them).
+    /// </summary>
     public void Apply()
     {
         foreach (var action in Actions)
         {
-            if (action is Forward or Back or Left or Right) continue;
+            if (Walks(action)) continue;
             var t = _current[action];
             // On a touch screen a tap is the left mouse button: the hand button interacts, a tap elsewhere only looks.
             _input.BindButton(action, Keys(t), _touch && action == Interact ? [] : Buttons(t));
+            _input.BindPad(action, _pad[action]);
         }
         _input.BindAxis("Horizontal", Keys(_current[Right]), Buttons(_current[Right]), Keys(_current[Left]), Buttons(_current[Left]));
         _input.BindAxis("Vertical", Keys(_current[Forward]), Buttons(_current[Forward]), Keys(_current[Back]), Buttons(_current[Back]));

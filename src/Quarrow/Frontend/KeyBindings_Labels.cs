@@ -15,27 +15,15 @@ public sealed partial class KeyBindings
     /// <summary>While the last input came from a plugged-in gamepad, the texts name its buttons.</summary>
     private bool padShown => _input.lastInputWasGamepad && _input.gamepadConnected;
 
-    /// <summary>The gamepad button of an input, as printed on the common pads.</summary>
-    public static string PadLabel(string action) => action switch
-    {
-        Interact or Submit => "A",
-        StandUp => "B",
-        Crouch => "X",
-        Jump => "Y",
-        Run => "LS",
-        Cancel => "Start",
-        _ => "Left Stick",
-    };
-
     /// <summary>The walking keys in the order left, forward, back, right: "A,W,S,D" while none is moved.</summary>
     public string WalkLabel() =>
         padShown ? "Left Stick" : IsDefault(Left) && IsDefault(Forward) && IsDefault(Back) && IsDefault(Right)
             ? "A,W,S,D"
             : string.Join(",", new[] { Left, Forward, Back, Right }.Select(Label));
 
-    /// <summary>The welcome text of the desktop, naming the keys bound now.</summary>
+    /// <summary>The welcome text of the desktop, naming the keys bound now (the pad's stick and buttons after pad input).</summary>
     public string DesktopWelcome() =>
-        $"You have to escape! Look with mouse, Walk with [{WalkLabel()}], Run with [{LabelOr(Run, "shift")}] and crouch with " +
+        $"You have to escape! Look with {(padShown ? "right stick" : "mouse")}, Walk with [{WalkLabel()}], Run with [{LabelOr(Run, "shift")}] and crouch with " +
         $"[{LabelOr(Crouch, "ctrl")}]. Interact or Inspect with [{LabelOr(Interact, "E/LMB")}]. Be smart and have fun!";
 
     /// <summary>A loading tip with the keys bound now in place of the ones it names.</summary>

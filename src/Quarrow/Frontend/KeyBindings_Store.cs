@@ -1,3 +1,4 @@
+using Quarrow.Platform.Input;
 using Quarrow.Platform.Services;
 using Quarrow.Platform.Storage;
 
@@ -8,7 +9,10 @@ public sealed partial class KeyBindings
     /// <summary>The layout of the stored bindings that this game writes and reads.</summary>
     public const int StoredVersion = 1;
 
-    /// <summary>Writes the moved inputs (comma-separated triggers) and forgets the stored ones back on their defaults.</summary>
+    /// <summary>
+    /// Writes the moved inputs (comma-separated triggers; pad buttons under their own keys) and forgets the stored
+    /// ones back on their defaults.
+    /// </summary>
     private void Store()
     {
         _prefs.SetInt(PreferenceKeys.BindingsVersion, StoredVersion);
@@ -17,40 +21,60 @@ public sealed partial class KeyBindings
             string key = PreferenceKeys.BindingPrefix + action;
             if (IsDefault(action)) _prefs.DeleteKey(key);
             else _prefs.SetString(key, string.Join(",", _current[action].Select(t => t.StoredText)));
+            string padKey = PreferenceKeys.PadBindingPrefix + action;
+            if (IsPadDefault(action)) _prefs.DeleteKey(padKey);
+            else _prefs.SetString(padKey, string.Join(",", _pad[action].Select(b => b.ToString())));
         }
     }
 
     /// <summary>
-    /// The stored bindings. Bindings written by a newer game, a stored value naming no key, and two inputs on one
-    /// trigger (from a damaged store) fall back to the defaults of the inputs concerned, with one log line.
+    /// The stored bindings, keys and pad buttons. Bindings written by a newer game, a stored value naming no key or
+    /// button, and two inputs on one trigger or pad button (from a damaged store) fall back to the defaults of the
+    /// inputs concerned, with one log line.
     /// </summary>
-    private static Dictionary<string, InputTrigger[]> Read(PreferenceStore prefs, GameLog log)
+    private static (Dictionary<string, InputTrigger[]> keys, Dictionary<string, GamepadButton[]> pad) Read(PreferenceStore prefs, GameLog log)
     {
         var read = Actions.ToDictionary(a => a, a => Defaults[a], StringComparer.Ordinal);
+        var pad = Actions.ToDictionary(a => a, a => PadDefaults[a], StringComparer.Ordinal);
         int version = prefs.GetInt(PreferenceKeys.BindingsVersion);
         if (version > StoredVersion)
         {
             log.Warning($"The key bindings were stored by a newer version ({version}); the default keys are used.");
-            return read;
+            return (read, pad);
         }
+        var damaged = ReadEach(prefs, PreferenceKeys.BindingPrefix, read, Defaults, ParseList, FindClash);
+        var damagedPad = ReadEach(prefs, PreferenceKeys.PadBindingPrefix, pad, PadDefaults, ParsePadList, FindPadClash);
+        if (damaged.Count > 0 || damagedPad.Count > 0)
+        {
+            var parts = new List<string>();
+            if (damaged.Count > 0) parts.Add("their default keys: " + string.Join(", ", damaged));
+            if (damagedPad.Count > 0) parts.Add("their default pad buttons: " + string.Join(", ", damagedPad));
+            log.Warning("Damaged key bindings were put back on " + string.Join("; and on ", parts) + ".");
+        }
+        return (read, pad);
+    }
+
+    /// <summary>Reads each input's stored value under a prefix; unreadable values and clashing inputs get their defaults.</summary>
+    private static SortedSet<string> ReadEach<T>(PreferenceStore prefs, string prefix, Dictionary<string, T[]> read,
+        Dictionary<string, T[]> defaults, Func<string, T[]?> parse, Func<Dictionary<string, T[]>, (string, string)?> findClash)
+    {
         var damaged = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var action in Actions)
         {
-            string key = PreferenceKeys.BindingPrefix + action;
+            string key = prefix + action;
             if (!prefs.HasKey(key)) continue;
-            if (ParseList(prefs.GetString(key)) is { } triggers) read[action] = triggers;
+            // The walking directions take no pad button: a stored one is damage.
+            if (parse(prefs.GetString(key)) is { } values && !(prefix == PreferenceKeys.PadBindingPrefix && Walks(action))) read[action] = values;
             else damaged.Add(action);
         }
         // Each pass puts the inputs of one clash back on their defaults; defaults never clash among themselves.
         for (int pass = 0; pass < Actions.Count; pass++)
         {
-            var clash = FindClash(read);
+            var clash = findClash(read);
             if (clash == null) break;
-            foreach (var action in new[] { clash.Value.Item1, clash.Value.Item2 }) { read[action] = Defaults[action]; damaged.Add(action); }
+            foreach (var action in new[] { clash.Value.Item1, clash.Value.Item2 }) { read[action] = defaults[action]; damaged.Add(action); }
         }
-        if (damaged.Count > 0)
-            log.Warning("Damaged key bindings were put back on their default keys: " + string.Join(", ", damaged) + ".");
-        return read;
+        return damaged;
     }
 
     private static InputTrigger[]? ParseList(string text)

@@ -173,6 +173,8 @@ public sealed partial class Menu : Behaviour
             if (key != Key.None && input.GetKeyDown(key)) return true;
         foreach (var button in Enum.GetValues<MouseButton>())
             if (input.GetMouseButtonDown(button)) return true;
+        foreach (var button in Enum.GetValues<GamepadButton>())
+            if (input.GetPadButtonDown(button)) return true;
         return false;
     }
 

@@ -41,6 +41,13 @@ public static class PreferenceKeys
     /// </summary>
     public const string BindingPrefix = "Binding.";
 
+    /// <summary>
+    /// String per input whose gamepad buttons were moved ("Binding.Pad.Jump" = "West"), the buttons by their names in
+    /// <c>GamepadButton</c>; an absent key means the input's default buttons. Inputs have no dot in their names, so
+    /// these never meet the keyboard's "Binding." keys.
+    /// </summary>
+    public const string PadBindingPrefix = "Binding.Pad.";
+
     /// <summary>Integer: the layout of the stored bindings; absent means none are stored.</summary>
     public const string BindingsVersion = "Binding.Version";
 

@@ -61,6 +61,7 @@ public sealed class Computer : InteractiveObject
         {
             passwordPanel?.SetActive(true);
             passwordErrorPanel?.SetActive(false);
+            _buttonHeldSubmit = false;
             enteredPassword?.ActivateInputField();
             pauseMenu?.CanPause(false);
         }
@@ -72,10 +73,49 @@ public sealed class Computer : InteractiveObject
         PlaySound(PlayerMain.Click);
     }
 
-    // After the field has taken this frame's keys, so the Enter that ends typing also confirms.
+    // After the field has taken this frame's keys, so the Enter that ends typing also confirms. A "Submit" that
+    // pressed one of the prompt's own buttons (the pad's "A" or Enter on a focused key) was that button's press.
     protected override void LateUpdate()
     {
-        if (passwordPanel != null && passwordPanel.activeSelf && engine.Input.GetButtonUp("Submit")) CheckPassword();
+        if (passwordPanel == null || !passwordPanel.activeSelf || !engine.Input.GetButtonUp("Submit")) return;
+        if (_buttonHeldSubmit) _buttonHeldSubmit = false;
+        else CheckPassword();
+    }
+
+    private bool _buttonHeldSubmit;
+
+    // Notes whether this button press is made with "Submit" held, so its release is not also a confirmation.
+    private void NoteButtonPress() => _buttonHeldSubmit = engine.Input.GetButton("Submit");
+
+    // A key clicked with the pointer gives the typing back to the field, so Enter then confirms rather than pressing
+    // the key again; a key pressed with the pad keeps the focus for the next one.
+    private void AfterKey()
+    {
+        if (!_buttonHeldSubmit) enteredPassword?.ActivateInputField();
+    }
+
+    /// <summary>A key of the prompt's keypad: adds the digit to the typed password, up to the field's limit.</summary>
+    public void TypeDigit(char digit)
+    {
+        NoteButtonPress();
+        if (enteredPassword == null) return;
+        if (enteredPassword.characterLimit <= 0 || enteredPassword.text.Length < enteredPassword.characterLimit) enteredPassword.text += digit;
+        AfterKey();
+    }
+
+    /// <summary>The keypad's delete key: takes the last typed character away.</summary>
+    public void DeleteDigit()
+    {
+        NoteButtonPress();
+        if (enteredPassword is { text.Length: > 0 }) enteredPassword.text = enteredPassword.text[..^1];
+        AfterKey();
+    }
+
+    /// <summary>The prompt's Enter button: checks the password once, however it was pressed.</summary>
+    public void EnterPressed()
+    {
+        NoteButtonPress();
+        CheckPassword();
     }
 
     /// <summary>Accepts exactly the posters' digits in poster order; anything else shows the error and keeps the prompt.</summary>

@@ -1,4 +1,5 @@
 using Quarrow.Content;
+using Quarrow.Frontend;
 using Quarrow.Objects;
 using Quarrow.Platform.Animation;
 using Quarrow.Platform.Input;
@@ -30,8 +31,9 @@ public static partial class HouseScene
         rig.scene.CreateObject("Day Night").AddComponent<DayNight>();
         var engine = rig.scene.engine;
         bool touch = engine.Application.platform == RuntimePlatform.Android;
-        // On a touch screen the hand button interacts; a tap anywhere else only looks or presses a button.
-        if (touch) engine.Input.BindButton("Interact", [Key.E], []);
+        // On a touch screen the hand button interacts; a tap anywhere else only looks or presses a button (the
+        // bindings keep the left mouse button, which a tap is, off Interact there).
+        KeyBindings.For(engine);
         var controls = SeatControls.Build(rig.ui, touch);
         var camera = rig.controller.transform.Find(PlayerRig.CameraName)!.gameObject.GetComponent<Camera>();
         var joystick = rig.controller.theJoyStick?.gameObject;

@@ -106,6 +106,14 @@ public static class MainMenuScene
         menu.versionText = ui.Label(main.transform, "Version", "", 26f, TextAnchor.LowerRight, ui.theme.mutedTextColor)
             .At(new Vector2(1f, 0f), new Vector2(-30, 24), new Vector2(800, 44));
         menu.mainMenu = main;
+        if (string.Equals(ui.scene.engine.Settings[OnlinePanels.OpenSetting]?.Trim(), "Controls", StringComparison.OrdinalIgnoreCase))
+            menu.gameObject.AddComponent<ActionOnStart>().action = () =>
+            {
+                menu.startPanel?.SetActive(false);
+                main.SetActive(false);
+                settings.SetActive(true);
+                settings.transform.Find(ControlsPanel.Name)?.gameObject.SetActive(true);
+            };
         return main;
     }
 

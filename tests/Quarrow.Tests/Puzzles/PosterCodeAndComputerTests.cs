@@ -165,4 +165,54 @@ public sealed class PosterCodeAndComputerTests
         Assert.False(drawer.locked);
         Assert.Contains("unlocked", house.Text(Screen + "/Body/DeskLock"));
     }
+
+    private static void PadTap(PuzzleHouse house, GamepadButton b)
+    {
+        house.h.input.Hold(b); house.h.Step();
+        house.h.input.Release(b); house.h.Step();
+    }
+
+    /// <summary>Walks the pad's focus with the cross to a control of the prompt and presses it with "A".</summary>
+    private static void PadPress(PuzzleHouse house, string path)
+    {
+        var control = house.Get<Selectable>(path);
+        for (int i = 0; i < 40 && house.h.engine.UI.selected != control; i++) PadTap(house, GamepadButton.DPadDown);
+        Assert.Same(control, house.h.engine.UI.selected);
+        PadTap(house, GamepadButton.South);
+    }
+
+    [Fact]
+    public void A_gamepad_puts_the_code_in_with_the_keypad_and_only_Enter_checks_it()
+    {
+        using var house = AtThePrompt();
+        house.h.input.ConnectPad();
+        house.h.Step();
+        string code = PosterDigits(house);
+        string wrong = code[..3] + (code[3] == '8' ? '1' : (char)(code[3] + 1));
+
+        foreach (char digit in wrong) PadPress(house, $"{Prompt}/Keypad/Key {digit}");
+        Assert.Equal(wrong, house.Get<InputField>(Field).text);
+        Assert.False(house.Shown(Wrong)); // no check while the digits go in
+        PadPress(house, Prompt + "/Enter");
+        Assert.True(house.Shown(Wrong));
+        Assert.Equal([7], house.TakeSoundGroups().Where(g => g == 7));
+
+        PadPress(house, Prompt + "/Keypad/Key Del");
+        PadPress(house, $"{Prompt}/Keypad/Key {code[3]}");
+        Assert.Equal(code, house.Get<InputField>(Field).text);
+        PadPress(house, Prompt + "/Enter");
+        Assert.True(house.Get<Computer>("Computer").repaired);
+        Assert.True(house.Shown(Screen));
+    }
+
+    [Fact]
+    public void Keypad_keys_clicked_with_the_mouse_leave_Enter_on_the_keyboard_as_the_confirmation()
+    {
+        using var house = AtThePrompt();
+        foreach (char digit in PosterDigits(house)) house.pilot.Click($"{Prompt}/Keypad/Key {digit}");
+        Assert.False(house.Shown(Wrong));
+        house.h.Tap(Key.Enter);
+        house.h.Step();
+        Assert.True(house.Get<Computer>("Computer").repaired);
+    }
 }

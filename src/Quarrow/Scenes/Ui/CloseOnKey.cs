@@ -1,12 +1,13 @@
-using Quarrow.Platform.Input;
+using Quarrow.Frontend;
 using Quarrow.Platform.UI.Controls;
 
 namespace Quarrow.Scenes.Ui;
 
 /// <summary>
-/// On a panel with a close button: Enter or E closes it as the button would, while the button is on screen and
-/// within reach (not under the pause menu). The press is taken on its way down, so the release that follows
-/// is not also a use of the object behind the panel.
+/// On a panel with a close button: Submit (Enter) or the keys and pad button of Interact (E and "A" unless the
+/// player moved them) close it as the button would, while the button is on screen and within reach (not under the
+/// pause menu). Interact's mouse buttons do not: a click on the panel is for its controls. The press is taken on its
+/// way down, so the release that follows is not also a use of the object behind the panel.
 /// </summary>
 public sealed class CloseOnKey : Behaviour
 {
@@ -16,6 +17,6 @@ public sealed class CloseOnKey : Behaviour
     {
         if (close == null || !engine.UI.IsReachable(close)) return;
         var input = engine.Input;
-        if (input.GetKeyDown(Key.E) || input.GetButtonDown("Submit")) close.onClick.Invoke();
+        if (KeyBindings.For(engine).KeyOrPadDown(KeyBindings.Interact, input) || input.GetButtonDown("Submit")) close.onClick.Invoke();
     }
 }

@@ -5,7 +5,7 @@ using Quarrow.Platform.UI.Drawing;
 
 namespace Quarrow.Scenes.Ui;
 
-/// <summary>The settings' list of inputs and their keys, with "Reset to defaults"; it covers the settings panel it opens from.</summary>
+/// <summary>The settings' list of inputs with their keys and pad buttons, with "Reset to defaults"; it covers the settings panel it opens from.</summary>
 public static class ControlsPanel
 {
     public const string Name = "ControlsPanel", ResetLabel = "Reset to defaults";
@@ -28,7 +28,12 @@ public static class ControlsPanel
             var row = ui.Row(t, action, KeyRemapper.Caption(action))
                 .At(Top, new Vector2(0, FirstRow - i * RowHeight), new Vector2(RowWidth, RowHeight - 6));
             remapper.buttons[action] = ui.Button(row.transform, action, "", MenuPanels.WithClick(menu, () => remapper.Listen(action)), fontSize: 30f)
-                .At(RowRight, Vector2.Zero, new Vector2(540, RowHeight - 10));
+                .At(RowRight, new Vector2(-200, 0), new Vector2(340, RowHeight - 10));
+            var pad = ui.Button(row.transform, action + " Pad", "", MenuPanels.WithClick(menu, () => remapper.Listen(action)), fontSize: 30f)
+                .At(RowRight, Vector2.Zero, new Vector2(190, RowHeight - 10));
+            // The left stick walks; the walking directions show it but take no pad button.
+            pad.interactable = !KeyBindings.Walks(action);
+            remapper.padButtons[action] = pad;
         }
         var stickRow = ui.Row(t, "StickSensitivity", "Stick sensitivity")
             .At(Top, new Vector2(0, FirstRow - KeyBindings.Actions.Count * RowHeight), new Vector2(RowWidth, RowHeight - 6));

@@ -25,16 +25,17 @@ internal static class PuzzlePanels
     /// <summary>The password prompt, its error line and the main screen with its start panel; returns the main screen's body.</summary>
     public static Transform Computer(UiBuilder ui, Transform canvas, Computer computer)
     {
-        var prompt = ui.Panel(canvas, PasswordPanelName, new Vector2(1000, 560), "Computer");
+        var prompt = ui.Panel(canvas, PasswordPanelName, new Vector2(1000, 660), "Computer");
         Text(ui, prompt.transform, "Text", "The screen asks for a password of four digits.\nYou have a feeling it is written somewhere in this study.",
             new Vector2(0, -110), new Vector2(900, 120));
         var field = ui.InputField(prompt.transform, "Password", "Password", characterLimit: 12);
-        field.At(Middle, new Vector2(0, 10), new Vector2(520, 72));
+        field.At(Middle, new Vector2(0, 60), new Vector2(520, 72));
         var error = ui.Label(prompt.transform, "PasswordErrorPanel", "Wrong password! Try again.", 34, TextAnchor.MiddleCenter, Warning);
         error.fontStyle = FontStyle.Bold;
-        error.At(Middle, new Vector2(0, -70), new Vector2(900, 50));
+        error.At(Middle, new Vector2(0, -20), new Vector2(900, 50));
         error.gameObject.SetActive(false);
-        (ui.Button(prompt.transform, "Enter", "Enter", computer.CheckPassword, primary: true)).At(Bottom, new Vector2(-170, 70), new Vector2(300, 76));
+        Keypad(ui, prompt.transform, computer);
+        (ui.Button(prompt.transform, "Enter", "Enter", computer.EnterPressed, primary: true)).At(Bottom, new Vector2(-170, 70), new Vector2(300, 76));
         (ui.Button(prompt.transform, "CloseButton", "Close", computer.ClosePassword)).At(Bottom, new Vector2(170, 70), new Vector2(300, 76));
         prompt.SetActive(false);
 
@@ -133,6 +134,25 @@ internal static class PuzzlePanels
         face.image = image;
         face.positions = [.. knobPositions];
         return face;
+    }
+
+    /// <summary>
+    /// The digits 1 to 9 and 0 and a delete key in a row under the field, so the password can be put in without a
+    /// keyboard (with the gamepad's cross and "A", or by touch).
+    /// </summary>
+    private static void Keypad(UiBuilder ui, Transform prompt, Computer computer)
+    {
+        var keypad = ui.Group(prompt, "Keypad", new Vector2(931, 64));
+        keypad.Rect().At(Middle, new Vector2(0, -100), new Vector2(931, 64));
+        const string digits = "1234567890";
+        for (int i = 0; i <= digits.Length; i++)
+        {
+            bool delete = i == digits.Length;
+            char digit = delete ? ' ' : digits[i];
+            string label = delete ? "Del" : digit.ToString();
+            ui.Button(keypad.transform, "Key " + label, label, delete ? computer.DeleteDigit : () => computer.TypeDigit(digit), fontSize: 34f)
+                .At(new Vector2(0, 0.5f), new Vector2(38 + i * 85, 0), new Vector2(delete ? 76 : 76, 64), new Vector2(0.5f, 0.5f));
+        }
     }
 
     private static Text Text(UiBuilder ui, Transform parent, string name, string text, Vector2 offset, Vector2 size,
