@@ -15,8 +15,10 @@ public static class ItemModels
     /// <summary>The model of an item name, chosen by its kind in <see cref="ItemTable"/>.</summary>
     public static Model For(string itemName, GameContent content)
     {
-        var m = new Parts(content);
-        switch (ItemTable.Find(itemName).shape)
+        var shape = ItemTable.Find(itemName).shape;
+        // Keys and the pin are small and lie on shelves and in drawers: a little larger than life, so they are found.
+        var m = new Parts(content) { scale = shape is ItemShape.Key or ItemShape.RustyKey or ItemShape.BobbyPin ? SmallThingScale : 1f };
+        switch (shape)
         {
             case ItemShape.Key: Key(m, KeyColour(itemName)); break;
             case ItemShape.RustyKey: Key(m, new Color(0.55f, 0.3f, 0.15f)); break;
@@ -46,9 +48,19 @@ public static class ItemModels
         return m.Build();
     }
 
-    /// <summary>Brass for house keys, steel for the rest, so two keys side by side can be told apart.</summary>
-    private static Color KeyColour(string name) =>
-        name.Contains("House", StringComparison.Ordinal) ? new Color(0.9f, 0.7f, 0.25f) : new Color(0.75f, 0.77f, 0.8f);
+    /// <summary>How much larger than life the small things are made.</summary>
+    public const float SmallThingScale = 1.3f;
+
+    /// <summary>
+    /// Polished brass in the metal the key's inventory picture is tinted with, so a key looks the same on its shelf
+    /// and in its slot, two keys side by side differ, and each stands out from white, glass and dark wood alike.
+    /// </summary>
+    public static Color KeyColour(string name)
+    {
+        var brass = new Color(0.95f, 0.74f, 0.28f);
+        var tint = ItemTable.TintOf(name);
+        return new Color(brass.r * tint.r, brass.g * tint.g, brass.b * tint.b);
+    }
 
     private static readonly Color Steel = new(0.72f, 0.74f, 0.78f);
 
@@ -66,11 +78,12 @@ public static class ItemModels
 
     private static void BobbyPin(Parts m)
     {
-        var c = new Color(0.12f, 0.1f, 0.1f);
-        m.Box("Pin", new Vector3(0, 0.002f, 0.004f), new Vector3(0.07f, 0.003f, 0.003f), c);
-        m.Box("Pin", new Vector3(0.003f, 0.002f, -0.004f), new Vector3(0.064f, 0.003f, 0.003f), c);
-        m.Box("Pin", new Vector3(-0.035f, 0.002f, 0), new Vector3(0.004f, 0.003f, 0.011f), c);
-        m.Box("Pin", new Vector3(0.036f, 0.003f, -0.004f), new Vector3(0.006f, 0.005f, 0.005f), c);
+        // Pale bronze rather than black, so it shows on the dark wood of a drawer.
+        var c = new Color(0.9f, 0.72f, 0.45f);
+        m.Box("Pin", new Vector3(0, 0.0025f, 0.0045f), new Vector3(0.07f, 0.004f, 0.0045f), c);
+        m.Box("Pin", new Vector3(0.003f, 0.0025f, -0.0045f), new Vector3(0.064f, 0.004f, 0.0045f), c);
+        m.Box("Pin", new Vector3(-0.035f, 0.0025f, 0), new Vector3(0.0045f, 0.004f, 0.0135f), c);
+        m.Box("Pin", new Vector3(0.036f, 0.0035f, -0.0045f), new Vector3(0.007f, 0.006f, 0.006f), c);
     }
 
     private static void Screwdriver(Parts m, Color handle, bool cross)
@@ -219,6 +232,9 @@ public static class ItemModels
     {
         private readonly Dictionary<Color, (string name, List<(Mesh mesh, Matrix4x4 at)> pieces)> _byColour = [];
 
+        /// <summary>Every piece is scaled by this about the model's origin.</summary>
+        public float scale = 1f;
+
         public void Box(string name, Vector3 centre, Vector3 size, Color colour, float yaw = 0f, float roll = 0f) =>
             Add(name, PrimitiveMeshes.Box(size), Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(0, yaw, roll)) * Matrix4x4.CreateTranslation(centre), colour);
 
@@ -234,7 +250,7 @@ public static class ItemModels
         private void Add(string name, Mesh mesh, Matrix4x4 at, Color colour)
         {
             if (!_byColour.TryGetValue(colour, out var group)) _byColour[colour] = group = (name, []);
-            group.pieces.Add((mesh, at));
+            group.pieces.Add((mesh, scale == 1f ? at : at * Matrix4x4.CreateScale(scale)));
         }
 
         public Model Build()

@@ -212,4 +212,27 @@ public static class ScreenPictures
         c.Shape(Sdf.Polygon(V(50, 40), V(60, 30), V(70, 40)), Color.white, Color.clear, 0);
         return c.ToTexture("Painting", mipmaps: true, wrap: WrapMode.Clamp);
     }
+
+    /// <summary>
+    /// Mirror glass: a cool grey that brightens toward the top as a room's light would, two soft bands of light
+    /// slanting across it, and a bright bevel round the edge.
+    /// </summary>
+    public static Texture2D Mirror()
+    {
+        const int w = 128, h = 128;
+        var c = new PixelCanvas(w, h);
+        c.Fill((x, y) =>
+        {
+            float u = x / (float)w, v = y / (float)h;
+            var glass = Color.Lerp(new Color(0.82f, 0.88f, 0.9f), new Color(0.5f, 0.56f, 0.6f), v);
+            // Slanting light: one broad band and one narrow, soft at their sides.
+            float d = u + v * 0.6f;
+            float band = MathF.Exp(-MathF.Pow((d - 0.55f) / 0.09f, 2)) * 0.35f + MathF.Exp(-MathF.Pow((d - 0.82f) / 0.03f, 2)) * 0.3f;
+            glass = Color.Lerp(glass, new Color(0.97f, 0.99f, 1f), band);
+            int edge = Math.Min(Math.Min(x, w - 1 - x), Math.Min(y, h - 1 - y));
+            if (edge < 4) glass = Color.Lerp(glass, edge < 2 ? new Color(0.95f, 0.97f, 0.98f) : new Color(0.45f, 0.5f, 0.53f), 0.7f);
+            return glass;
+        });
+        return c.ToTexture("Mirror", mipmaps: true, wrap: WrapMode.Clamp);
+    }
 }

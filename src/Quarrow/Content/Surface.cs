@@ -20,4 +20,6 @@ public enum Surface
     Marble,
     Concrete,
     Grass,
+    /// <summary>Narrow boards for walls and ceilings under a roof.</summary>
+    WallBoards,
 }

@@ -13,10 +13,11 @@ public static class SurfaceTextures
         int seed = 1000 + (int)surface * 17;
         switch (surface)
         {
-            case Surface.WoodFloor: Planks(canvas, seed, new Color(0.55f, 0.35f, 0.2f), rows: 8, seams: true, pieces: 1); break;
-            case Surface.FurnitureWood: Planks(canvas, seed, new Color(0.42f, 0.25f, 0.14f), rows: 1, seams: false); break;
-            case Surface.LightWood: Planks(canvas, seed, new Color(0.78f, 0.6f, 0.4f), rows: 2, seams: false, pieces: 1); break;
-            case Surface.DoorWood: DoorPanels(canvas, seed); break;
+            case Surface.WoodFloor: WoodGrain.Planks(canvas, seed, new Color(0.55f, 0.35f, 0.2f), rows: 8, seams: true, pieces: 1, ringsPerBoard: 5); break;
+            case Surface.FurnitureWood: WoodGrain.Planks(canvas, seed, new Color(0.42f, 0.25f, 0.14f), rows: 1, seams: false, pieces: 2, ringsPerBoard: 26); break;
+            case Surface.LightWood: WoodGrain.Planks(canvas, seed, new Color(0.78f, 0.6f, 0.4f), rows: 2, seams: false, pieces: 1, ringsPerBoard: 12); break;
+            case Surface.WallBoards: WoodGrain.Planks(canvas, seed, new Color(0.74f, 0.56f, 0.37f), rows: 8, seams: true, pieces: 1, ringsPerBoard: 3); break;
+            case Surface.DoorWood: WoodGrain.DoorPanels(canvas, seed); break;
             case Surface.FloorTiles: Checker(canvas, seed); break;
             case Surface.WallTiles: SmallTiles(canvas, seed); break;
             case Surface.Wallpaper: Damask(canvas, seed); break;
@@ -40,45 +41,6 @@ public static class SurfaceTextures
     {
         var n = new Noise(seed, period);
         canvas.Fill((x, y) => Shade(baseColor, 1f - strength + 2 * strength * n.Fractal(x * period / (float)Size, y * period / (float)Size, 5)));
-    }
-
-    /// <summary>Rows of boards with wavy grain; each row holds <paramref name="pieces"/> boards, their joints staggered from row to row.</summary>
-    private static void Planks(PixelCanvas canvas, int seed, Color wood, int rows, bool seams, int pieces = 2)
-    {
-        var grain = new Noise(seed, 32);
-        var tone = new Random(seed);
-        int plankHeight = Size / rows, plankLength = Size / pieces;
-        var shades = new float[rows * pieces];
-        for (int i = 0; i < shades.Length; i++) shades[i] = 0.82f + (float)tone.NextDouble() * 0.3f;
-        canvas.Fill((x, y) =>
-        {
-            int row = y / plankHeight;
-            // Each row's joint sits at a different place along the board.
-            int offset = (row * 97) % Size;
-            int along = (x + offset) % Size;
-            int piece = row * pieces + along / plankLength;
-            float lines = grain.Fractal(along * 32f / Size * 0.5f, y * 32f / Size * 4f, 4);
-            float rings = 0.5f + 0.5f * MathF.Sin(lines * 28f);
-            float f = shades[piece] * (0.85f + 0.2f * rings);
-            if (seams)
-            {
-                if (y % plankHeight < 2) f *= 0.55f;
-                if (along % plankLength < 2) f *= 0.5f;
-            }
-            return Shade(wood, f);
-        });
-    }
-
-    private static void DoorPanels(PixelCanvas canvas, int seed)
-    {
-        Planks(canvas, seed, new Color(0.6f, 0.4f, 0.24f), 1, false);
-        // Two raised panels: a dark groove and a light bevel around each.
-        foreach (var (y0, y1) in new[] { (20, 120), (136, 236) })
-        {
-            var groove = Sdf.Subtract(Sdf.Box(new Vector2(128, (y0 + y1) / 2f), new Vector2(90, (y1 - y0) / 2f), 4),
-                Sdf.Box(new Vector2(128, (y0 + y1) / 2f), new Vector2(84, (y1 - y0) / 2f - 6), 3));
-            canvas.Shape(groove, new Color(0.2f, 0.12f, 0.06f, 0.45f), Color.clear, 0);
-        }
     }
 
     private static void Checker(PixelCanvas canvas, int seed)

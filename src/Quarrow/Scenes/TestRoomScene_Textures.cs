@@ -47,19 +47,12 @@ public static partial class TestRoomScene
         return t;
     }
 
-    /// <summary>Wood grain of one colour for furniture.</summary>
+    /// <summary>Wood grain of one colour for furniture: the house's boards, two to a metre.</summary>
     private static Texture2D Grain(Color baseColor)
     {
-        const int size = 128;
-        var t = new Texture2D(size, size) { name = "Grain" };
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float ring = 0.88f + 0.12f * MathF.Sin(x * 0.2f + MathF.Sin(y * 0.05f) * 4f);
-                t.SetPixel(x, y, new Color(baseColor.r * ring, baseColor.g * ring, baseColor.b * ring));
-            }
-        t.Apply();
-        return t;
+        var canvas = new Content.PixelCanvas(256, 256);
+        Content.WoodGrain.Planks(canvas, 5, baseColor, rows: 1, seams: false, pieces: 2, ringsPerBoard: 26);
+        return canvas.ToTexture("Grain");
     }
 
     /// <summary>Slats with a frame, for crates.</summary>

@@ -53,4 +53,23 @@ public sealed class ItemTableTests
             Assert.NotEqual(plain.size, model.size);
         }
     }
+
+    [Theory]
+    [InlineData("Study Key")]
+    [InlineData("Kitchen Key")]
+    [InlineData("First House Key")]
+    [InlineData("Bobby Pin")]
+    public void Small_things_are_made_larger_than_life_and_keys_wear_their_slot_metal(string name)
+    {
+        var content = new GameContent();
+        var model = ItemModels.For(name, content);
+        // A real key or pin is 5 to 6 cm long.
+        Assert.True(model.size.X >= 0.09f, $"{name} is only {model.size.X} m long");
+        if (ItemTable.SpriteOf(name) != 1) return;
+        var tint = ItemTable.TintOf(name);
+        var colour = Assert.Single(model.parts).material.color;
+        // Its colour is brass in the slot's tint: the same hue as its picture, and never near the white of the fridge.
+        Assert.Equal(colour.g / colour.r, 0.74f / 0.95f * tint.g / tint.r, 2);
+        Assert.True(colour.b < 0.5f, $"{name} is {colour}, too pale to see on white");
+    }
 }

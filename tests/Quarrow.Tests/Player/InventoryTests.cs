@@ -1,4 +1,5 @@
 using Quarrow.Content;
+using Quarrow.Platform.Input;
 using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.UI;
 using Quarrow.Player;
@@ -125,5 +126,48 @@ public class InventoryTests
         room.loop.RemoveItem("First House Key");
         Assert.Equal(ItemTable.TintOf("Second House Key"), room.ui.inventorySlots[0]!.color);
         Assert.Equal(Color.white, room.ui.inventorySlots[keys.Length]!.color);
+    }
+
+    [Fact]
+    public void A_free_pointer_over_a_filled_slot_names_its_item_just_over_the_slot()
+    {
+        using var room = new PlayerRoom();
+        var name = room.h.Find("Canvas/Hud/Inventory/Item Name").GetComponent<Quarrow.Platform.UI.Controls.Text>()!;
+        var toast = room.h.Find("Canvas/Hud/Toast").GetComponent<Quarrow.Platform.UI.Controls.Text>()!;
+        room.loop.AddItem("Oil");
+        room.loop.AddItem("Study Key");
+        room.engine.Cursor.lockState = CursorLockMode.None;
+
+        string NameOver(int slot)
+        {
+            var r = room.ui.inventorySlots[slot]!.Rect().pixelRect;
+            room.h.input.MoveMouseTo(new Vector2(r.X + r.Z / 2, r.Y + r.W / 2));
+            room.h.Step();
+            room.h.Step();
+            return name.text;
+        }
+
+        Assert.Equal("Study Key", NameOver(1));
+        Assert.Equal("", toast.text);
+        Assert.True(name.outline);
+        var slotRect = room.ui.inventorySlots[1]!.Rect().pixelRect;
+        var nameRect = name.Rect().pixelRect;
+        Assert.InRange(nameRect.X + nameRect.Z / 2, slotRect.X + slotRect.Z / 2 - 2, slotRect.X + slotRect.Z / 2 + 2);
+        Assert.True(nameRect.Y + nameRect.W <= slotRect.Y, "the name covers its slot");
+
+        Assert.Equal("Oil", NameOver(0));
+        Assert.Equal("", NameOver(2));
+
+        room.loop.RemoveItem("Oil");
+        Assert.Equal("Study Key", NameOver(0));
+
+        room.h.input.MoveMouseTo(new Vector2(2, 2));
+        room.h.Step();
+        Assert.Equal("", name.text);
+
+        NameOver(0);
+        room.engine.Cursor.lockState = CursorLockMode.Locked;
+        room.h.Step();
+        Assert.Equal("", name.text);
     }
 }

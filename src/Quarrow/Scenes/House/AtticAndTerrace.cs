@@ -32,7 +32,7 @@ internal static class AtticAndTerrace
         Chest(kit, attic);
         var chair = Furniture.Chair(kit, attic, new Vector3(-4.2f, UpperY, -4.5f), 150, m.wood, m.sofaFabric);
         Furniture.Rug(kit, attic, -5.8f, -3.6f, -5.8f, -3.2f, m.blueRug, UpperY);
-        Furniture.Frame(kit, attic, "Old Mirror", new Vector3(-7.99f, UpperY + 1.2f, -3f), 90, 0.6f, 1.0f, kit.content.Paint("Old Mirror", new Color(0.6f, 0.66f, 0.68f)));
+        Furniture.Frame(kit, attic, "Old Mirror", new Vector3(-7.99f, UpperY + 1.2f, -3f), 90, 0.6f, 1.0f, m.oldMirror);
         Furniture.PendantLamp(kit, attic, new Vector3(-4.6f, AtticCeilingY, -6.2f), 0.4f);
         _ = chair;
     }

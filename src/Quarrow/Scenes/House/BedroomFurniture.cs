@@ -22,9 +22,10 @@ internal static class BedroomFurniture
         kit.Block(dresser, new Vector3(-0.5f, 0, -0.25f), new Vector3(0.5f, 0.85f, 0.25f), m.lightWood, name: "Dresser Body");
         for (int i = 0; i < 3; i++)
             kit.Block(dresser, new Vector3(-0.47f, 0.06f + i * 0.27f, 0.25f), new Vector3(0.47f, 0.3f + i * 0.27f, 0.26f), m.wood, false, "Dresser Front");
-        Furniture.Frame(kit, dresser, "Mirror", new Vector3(0, 1.35f, -0.24f), 0, 0.7f, 0.8f, kit.content.Paint("Mirror", new Color(0.75f, 0.82f, 0.85f)));
-        Furniture.Rug(kit, room, -4.4f, -2.6f, 3.6f, 5.6f, m.blueRug);
-        Furniture.Rug(kit, room, -6.6f, -4.4f, 5.4f, 6.6f, m.blueRug);
+        Furniture.Frame(kit, dresser, "Mirror", new Vector3(0, 1.35f, -0.24f), 0, 0.7f, 0.8f, m.mirror);
+        // One rug along the bed's open side, one across its foot, a hand's width apart.
+        Furniture.Rug(kit, room, -4.6f, -3.0f, 3.4f, 5.05f, m.blueRug);
+        Furniture.Rug(kit, room, -6.5f, -4.45f, 5.45f, 6.5f, m.blueRug);
         AirConditioner(kit, room);
         Fan(kit, room);
         Furniture.PendantLamp(kit, room, new Vector3(-5f, CeilingY, 6.2f), 0.5f);

@@ -69,13 +69,22 @@ internal static class Furniture
     public static void Rug(HouseKit kit, Transform parent, float x0, float x1, float z0, float z1, Material rug, float floor = GroundY) =>
         kit.Block(parent, new Vector3(x0, floor, z0), new Vector3(x1, floor + 0.012f, z1), rug, false, "Rug");
 
-    /// <summary>A potted plant: pot and a round bush of leaves.</summary>
+    /// <summary>A potted plant: a pot with a rolled rim and soil, and a bush of leaf clumps in two greens.</summary>
     public static void Plant(HouseKit kit, Transform parent, Vector3 feet, float size = 1f)
     {
+        var m = kit.materials;
         var g = kit.Group("Plant", parent, feet);
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.16f * size, 0.3f * size, 12), new Vector3(0, 0.15f * size, 0), kit.materials.terracotta, "Pot");
-        kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.3f * size, 10, 8), new Vector3(0, 0.55f * size, 0), kit.materials.leaves, "Leaves");
-        kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.22f * size, 10, 8), new Vector3(0.12f * size, 0.8f * size, 0.05f), kit.materials.leaves, "Leaves");
+        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.14f * size, 0.26f * size, 12), new Vector3(0, 0.13f * size, 0), m.terracotta, "Pot");
+        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.165f * size, 0.05f * size, 12), new Vector3(0, 0.275f * size, 0), m.terracotta, "Pot Rim");
+        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.15f * size, 0.01f * size, 10), new Vector3(0, 0.295f * size, 0), m.soil, "Soil");
+        // Clumps round a middle one, each a size and a green of its own, so the bush has an outline rather than a ball.
+        (float x, float y, float z, float r, bool dark)[] clumps =
+        [
+            (0f, 0.62f, 0f, 0.24f, false), (0.15f, 0.5f, 0.06f, 0.16f, true), (-0.13f, 0.52f, -0.08f, 0.17f, true),
+            (0.04f, 0.84f, -0.05f, 0.16f, false), (-0.06f, 0.48f, 0.14f, 0.14f, false),
+        ];
+        foreach (var (x, y, z, r, dark) in clumps)
+            kit.StaticMesh(g, PrimitiveMeshes.Sphere(r * size, 8, 6), new Vector3(x, y, z) * size, dark ? m.darkLeaves : m.leaves, "Leaves");
         kit.Solid(new Vector3(-0.18f * size, 0, -0.18f * size), new Vector3(0.18f * size, 0.6f * size, 0.18f * size), "Plant Body", g);
     }
 
@@ -110,9 +119,19 @@ internal static class Furniture
     public static Transform Frame(HouseKit kit, Transform parent, string name, Vector3 centre, float yaw, float width, float height, Material picture, bool named = false)
     {
         var g = named ? kit.Named(name, parent, centre, yaw).transform : kit.Group(name, parent, centre, yaw);
-        kit.Piece(g, "Frame", new Vector3(0, 0, 0.015f), new Vector3(width + 0.08f, height + 0.08f, 0.03f), kit.materials.wood);
         // The quad faces -Z of its own; turned half round it faces the room.
-        kit.MeshPiece(g, "Canvas", PrimitiveMeshes.Quad(width, height), new Vector3(0, 0, 0.032f), picture, MathUtil.FromEuler(0, 180, 0));
+        var facing = MathUtil.FromEuler(0, 180, 0);
+        var frame = new Vector3(width + 0.08f, height + 0.08f, 0.03f);
+        if (named)
+        {
+            kit.Piece(g, "Frame", new Vector3(0, 0, 0.015f), frame, kit.materials.wood);
+            kit.MeshPiece(g, "Canvas", PrimitiveMeshes.Quad(width, height), new Vector3(0, 0, 0.032f), picture, facing);
+            return g;
+        }
+        // A frame only hangs: it joins the merged geometry. A moulding stands proud of the frame's inner edge.
+        kit.StaticMesh(g, PrimitiveMeshes.Box(frame), new Vector3(0, 0, 0.015f), kit.materials.wood, "Frame");
+        kit.StaticMesh(g, PrimitiveMeshes.Box(new Vector3(width + 0.02f, height + 0.02f, 0.012f)), new Vector3(0, 0, 0.033f), kit.materials.lightWood, "Moulding");
+        kit.StaticMesh(g, PrimitiveMeshes.Quad(width, height), new Vector3(0, 0, 0.0425f), picture, "Canvas", facing);
         return g;
     }
 

@@ -25,7 +25,7 @@ internal static class HallFurniture
         kit.Spot("In Console Drawer", drawer.transform, new Vector3(0, -0.1f, -0.16f));
         kit.Spot("On Hall Console", console, new Vector3(0.25f, 0.8f, 0));
         Furniture.TableLamp(kit, console, new Vector3(-0.35f, 0.8f, 0));
-        Furniture.Frame(kit, console, "Hall Mirror", new Vector3(0, 1.5f, -0.18f), 0, 0.8f, 0.6f, kit.content.Paint("Mirror", new Color(0.75f, 0.82f, 0.85f)));
+        Furniture.Frame(kit, console, "Hall Mirror", new Vector3(0, 1.5f, -0.18f), 0, 0.8f, 0.6f, m.mirror);
 
         // The picture on the east wall, between the kitchen and living room doors: "Picture Knobs" is where its knobs are drawn.
         var picture = Furniture.Frame(kit, hall, "Picture", new Vector3(EastWingX - 0.1f, 0.55f, 1.6f), -90, 1.0f, 0.7f,

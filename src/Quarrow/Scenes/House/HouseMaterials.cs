@@ -12,7 +12,7 @@ internal sealed class HouseMaterials(GameContent content)
     public readonly Material studyWall = content.Material(Surface.Plaster, new Color(0.78f, 0.88f, 0.74f));
     public readonly Material kitchenWall = content.Material(Surface.WallTiles);
     public readonly Material stairWall = content.Material(Surface.Plaster, new Color(1f, 0.93f, 0.8f));
-    public readonly Material atticWall = content.Material(Surface.LightWood, new Color(0.95f, 0.9f, 0.85f));
+    public readonly Material atticWall = content.Material(Surface.WallBoards);
     public readonly Material exterior = content.Material(Surface.Brick);
     public readonly Material ceiling = content.Material(Surface.Plaster);
     public readonly Material woodFloor = content.Material(Surface.WoodFloor);
@@ -39,12 +39,22 @@ internal sealed class HouseMaterials(GameContent content)
     public readonly Material blackPlastic = content.Paint("Black Plastic", new Color(0.08f, 0.08f, 0.09f));
     public readonly Material greyPlastic = content.Paint("Grey Plastic", new Color(0.55f, 0.56f, 0.58f));
     public readonly Material leaves = content.Material(Surface.Grass, new Color(0.6f, 0.85f, 0.55f));
+    public readonly Material darkLeaves = content.Material(Surface.Grass, new Color(0.42f, 0.68f, 0.4f));
+    public readonly Material soil = content.Paint("Soil", new Color(0.2f, 0.14f, 0.1f));
+    public readonly Material mirror = content.PictureMaterial("Mirror", content.mirror);
+    public readonly Material oldMirror = Tinted(content.PictureMaterial("Old Mirror", content.mirror), new Color(0.78f, 0.8f, 0.76f));
     public readonly Material terracotta = content.Paint("Terracotta", new Color(0.7f, 0.36f, 0.22f));
     public readonly Material cardboard = content.Paint("Cardboard", new Color(0.66f, 0.5f, 0.32f));
     public readonly Material bulb = content.Glow("Warm Bulb", new Color(1f, 0.9f, 0.65f));
     public readonly Material shade = content.Glow("Lamp Shade", new Color(0.95f, 0.8f, 0.55f));
     public readonly Material darkScreen = content.Paint("Dark Screen", new Color(0.03f, 0.04f, 0.05f));
     public readonly Material glass = content.Glass;
+
+    private static Material Tinted(Material m, Color c)
+    {
+        m.color = c;
+        return m;
+    }
 
     /// <summary>Faces seen from outside get no skirting board.</summary>
     public bool IsOutside(Material m) => m == exterior || m == grass;

@@ -25,7 +25,8 @@ internal static class HouseRoof
         }
         foreach (float z in new[] { South + 0.15f, North - 0.15f })
             kit.StaticMesh(shell, Prism(West + 0.15f, East - 0.15f, Eaves, Ridge - 0.05f, 0.2f), new Vector3(0, 0, z), m.exterior, "Gable");
-        kit.Block(shell, new Vector3(-4.2f, AtticCeilingY, -6.4f), new Vector3(-3.5f, Ridge + 0.6f, -5.7f), m.exterior, name: "Chimney");
+        // It stands on the attic ceiling, not in it, so the ceiling's underside stays whole.
+        kit.Block(shell, new Vector3(-4.2f, Eaves, -6.4f), new Vector3(-3.5f, Ridge + 0.6f, -5.7f), m.exterior, name: "Chimney");
         kit.Block(shell, new Vector3(-4.3f, Ridge + 0.6f, -6.5f), new Vector3(-3.4f, Ridge + 0.7f, -5.6f), m.stone, false, "Chimney Cap");
     }
 

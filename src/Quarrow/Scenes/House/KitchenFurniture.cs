@@ -90,8 +90,13 @@ internal static class KitchenFurniture
     {
         var m = kit.materials;
         kit.Block(room, new Vector3(x0, Kick, Back), new Vector3(x1, Top, Front), m.lightWood, name: "Counter Unit");
-        kit.Block(room, new Vector3(x1 - 0.09f, Top - 0.15f, Front), new Vector3(x1 - 0.06f, Top - 0.12f, Front + 0.02f), m.brass, false, "Knob");
+        FixedDoor(kit, room, x0, x1, Kick, Top, Front);
+        kit.Block(room, new Vector3(x1 - 0.09f, Top - 0.15f, Front + 0.01f), new Vector3(x1 - 0.06f, Top - 0.12f, Front + 0.03f), m.brass, false, "Knob");
     }
+
+    /// <summary>A door front that does not open, standing a little proud of a closed unit so its edges catch the light.</summary>
+    private static void FixedDoor(HouseKit kit, Transform room, float x0, float x1, float y0, float y1, float front) =>
+        kit.Block(room, new Vector3(x0 + 0.01f, y0 + 0.01f, front), new Vector3(x1 - 0.01f, y1 - 0.01f, front + 0.012f), kit.materials.lightWood, false, "Door Front");
 
     /// <summary>The sink: a basin set in the counter with a tap, named for the components that fill pitchers; soap beside it.</summary>
     private static void Sink(HouseKit kit, Transform room, float x0, float x1)
@@ -103,10 +108,21 @@ internal static class KitchenFurniture
         kit.Piece(sink.transform, "Basin", new Vector3(0, -0.19f, 0), new Vector3(0.7f, 0.02f, 0.48f), m.metal);
         kit.Piece(sink.transform, "Basin Front", new Vector3(0, -0.1f, 0.24f), new Vector3(0.7f, 0.2f, 0.02f), m.metal);
         kit.Piece(sink.transform, "Basin Back", new Vector3(0, -0.1f, -0.24f), new Vector3(0.7f, 0.2f, 0.02f), m.metal);
+        // Its ends close the cut-out in the counter, so the hole shows the basin and nothing under the counter;
+        // they and the drain never change, so they join the merged geometry.
+        foreach (var end in new[] { -0.34f, 0.34f })
+            kit.StaticMesh(sink.transform, PrimitiveMeshes.Box(new Vector3(0.02f, 0.2f, 0.46f)), new Vector3(end, -0.1f, 0), m.metal, "Basin End");
+        kit.StaticMesh(sink.transform, PrimitiveMeshes.Cylinder(0.035f, 0.004f, 10), new Vector3(0, -0.178f, 0), m.blackPlastic, "Drain");
         kit.Piece(sink.transform, "Tap", new Vector3(0, 0.15f, -0.2f), new Vector3(0.04f, 0.3f, 0.04f), m.metal);
         kit.Piece(sink.transform, "Spout", new Vector3(0, 0.29f, -0.11f), new Vector3(0.035f, 0.035f, 0.18f), m.metal);
         // The counter around the basin: front and side strips.
         kit.Block(room, new Vector3(x0, Top - 0.2f, Front - 0.07f), new Vector3(x1, Top, Front), m.lightWood, name: "Sink Front");
+        // Two fixed doors under the basin, each with a knob by the middle.
+        float mid = (x0 + x1) / 2;
+        FixedDoor(kit, room, x0, mid, Kick, Top, Front);
+        FixedDoor(kit, room, mid, x1, Kick, Top, Front);
+        foreach (var x in new[] { mid - 0.07f, mid + 0.04f })
+            kit.Block(room, new Vector3(x, Top - 0.15f, Front + 0.012f), new Vector3(x + 0.03f, Top - 0.12f, Front + 0.03f), m.brass, false, "Knob");
         var soap = kit.Named("Soap", room, new Vector3(x1 - 0.2f, Top + 0.04f, Back + 0.12f));
         HouseKit.Collide(soap, new Vector3(0, 0.025f, 0), new Vector3(0.1f, 0.05f, 0.07f));
         kit.Piece(soap.transform, "Soap Bar", new Vector3(0, 0.02f, 0), new Vector3(0.09f, 0.04f, 0.06f), kit.content.Paint("Soap", new Color(0.95f, 0.75f, 0.85f)));
@@ -144,19 +160,35 @@ internal static class KitchenFurniture
             kit.MeshPiece(stove.transform, "Burner", PrimitiveMeshes.Cylinder(0.08f, 0.01f, 16), new Vector3(dx, 0.014f, dz), m.greyPlastic);
     }
 
-    /// <summary>The fridge against the east wall, opening toward the room, with shelves inside.</summary>
+    /// <summary>
+    /// The fridge against the east wall, opening toward the room, with shelves inside: its door stands on a dark
+    /// kick grille, with a bar handle on two posts and a maker's badge; a cap on top and feet under it.
+    /// </summary>
     private static void Fridge(HouseKit kit, Transform room)
     {
         var m = kit.materials;
         // Local +Z faces west, into the kitchen.
         var g = kit.Group("Fridge Body", room, new Vector3(MaxX - 0.37f, GroundY, -7.45f), -90);
-        const float w = 0.4f, d = 0.36f, h = 1.85f;
-        kit.Carcass(g, new Vector3(-w, 0, -d), new Vector3(w, h, d - 0.03f), m.appliance, 0.04f);
+        const float w = 0.4f, d = 0.36f, h = 1.85f, grille = 0.08f;
+        var enamel = kit.content.Paint("Enamel", new Color(0.9f, 0.91f, 0.9f));
+        kit.Carcass(g, new Vector3(-w, 0, -d), new Vector3(w, h, d - 0.03f), enamel, 0.04f);
+        // The rubber seal on the body's front edge, seen in the slit round the door.
+        foreach (var (a, b) in new[] { (new Vector3(-w, grille, 0), new Vector3(-w + 0.02f, h, 0)), (new Vector3(w - 0.02f, grille, 0), new Vector3(w, h, 0)), (new Vector3(-w, h - 0.02f, 0), new Vector3(w, h, 0)) })
+            kit.Block(g, a + new Vector3(0, 0, d - 0.03f), b + new Vector3(0, 0, d - 0.027f), m.greyPlastic, false, "Door Seal");
         foreach (float y in new[] { 0.45f, 0.85f, 1.25f })
             kit.Block(g, new Vector3(-w + 0.04f, y, -d + 0.04f), new Vector3(w - 0.04f, y + 0.01f, d - 0.06f), m.glass, false, "Fridge Shelf");
         kit.Spot("In Fridge", g, new Vector3(0, 0.86f, 0));
         kit.StaticMesh(g, PrimitiveMeshes.Box(new Vector3(0.7f, 0.02f, 0.6f)), new Vector3(0, 0.02f, 0), kit.content.Glow("Fridge Light", new Color(0.85f, 0.92f, 1f)), "Fridge Floor");
-        var door = kit.Door("Fridge", g, new Vector3(-w, 0.01f, d - 0.015f), Vector3.UnitX, Vector3.UnitZ, 2 * w, h - 0.02f, 0.03f, m.appliance, 110f);
-        kit.Piece(door.transform, "Fridge Handle", new Vector3(2 * w - 0.06f, 1.1f, 0.04f), new Vector3(0.025f, 0.4f, 0.03f), m.metal);
+        kit.Block(g, new Vector3(-w + 0.01f, 0.012f, d - 0.03f), new Vector3(w - 0.01f, grille - 0.005f, d - 0.01f), m.blackPlastic, false, "Kick Grille");
+        kit.Block(g, new Vector3(-w - 0.005f, h, -d), new Vector3(w + 0.005f, h + 0.025f, d + 0.005f), m.greyPlastic, false, "Fridge Top");
+        foreach (var x in new[] { -w + 0.05f, w - 0.05f })
+            kit.Block(g, new Vector3(x - 0.025f, -0.0f, d - 0.06f), new Vector3(x + 0.025f, 0.012f, d - 0.02f), m.blackPlastic, false, "Fridge Foot");
+        var door = kit.Door("Fridge", g, new Vector3(-w + 0.006f, grille, d - 0.012f), Vector3.UnitX, Vector3.UnitZ, 2 * w - 0.012f, h - grille - 0.008f, 0.03f, enamel, 110f);
+        // The handle: a bar held off the door on a post at each end.
+        const float handleX = 2 * w - 0.06f, handleY = 1.0f;
+        kit.Piece(door.transform, "Fridge Handle", new Vector3(handleX, handleY, 0.04f), new Vector3(0.025f, 0.42f, 0.02f), m.greyPlastic);
+        foreach (var dy in new[] { -0.19f, 0.19f })
+            kit.Piece(door.transform, "Handle Post", new Vector3(handleX, handleY + dy, 0.024f), new Vector3(0.02f, 0.03f, 0.02f), m.greyPlastic);
+        kit.Piece(door.transform, "Badge", new Vector3(w, h - grille - 0.12f, 0.0165f), new Vector3(0.12f, 0.025f, 0.004f), m.greyPlastic);
     }
 }

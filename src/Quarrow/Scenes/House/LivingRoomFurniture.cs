@@ -57,7 +57,9 @@ internal static class LivingRoomFurniture
 
     /// <summary>
     /// An upholstered seat facing its local +Z: the named object carries the collider, and its first child
-    /// "Sit Spot" is where the seated player's body is put (eyes about 1.2 m above the floor).
+    /// "Sit Spot" is where the seated player's body is put (eyes about 1.2 m above the floor). A plinth on turned
+    /// feet, seat cushions parted by a crease, back cushions leaning on the frame and rolled arms; it never moves,
+    /// so its parts join the house's merged geometry and take its baked shade.
     /// </summary>
     private static void Seat(HouseKit kit, Transform room, string name, Vector3 feet, float yaw, float width, Material fabric)
     {
@@ -65,18 +67,30 @@ internal static class LivingRoomFurniture
         var spot = kit.scene.CreateObject("Sit Spot", seat.transform);
         spot.transform.localPosition = new Vector3(0, 0.4f, 0.05f);
         float w = width / 2;
-        const float depth = 0.9f;
+        const float depth = 0.9f, arm = 0.17f, foot = 0.08f, baseTop = 0.34f, seatTop = 0.47f, armTop = 0.6f;
         HouseKit.Collide(seat, new Vector3(0, 0.42f, 0), new Vector3(width, 0.84f, depth));
-        kit.Piece(seat.transform, "Base", new Vector3(0, 0.2f, 0), new Vector3(width, 0.3f, depth), fabric);
-        kit.Piece(seat.transform, "Back", new Vector3(0, 0.55f, -depth / 2 + 0.11f), new Vector3(width, 0.6f, 0.22f), fabric);
-        kit.Piece(seat.transform, "Arm", new Vector3(-w + 0.09f, 0.45f, 0.05f), new Vector3(0.18f, 0.3f, depth - 0.1f), fabric);
-        kit.Piece(seat.transform, "Arm", new Vector3(w - 0.09f, 0.45f, 0.05f), new Vector3(0.18f, 0.3f, depth - 0.1f), fabric);
+        void Part(string part, Vector3 centre, Vector3 size, Material? material = null, Quaternion? turn = null) =>
+            kit.StaticMesh(seat.transform, PrimitiveMeshes.Box(size, uvPerMetre: true), centre, material ?? fabric, part, turn);
+
+        Part("Base", new Vector3(0, (foot + baseTop) / 2, 0.01f), new Vector3(width - 0.02f, baseTop - foot, depth - 0.02f));
+        Part("Back", new Vector3(0, (baseTop + 0.84f) / 2, -depth / 2 + 0.09f), new Vector3(width, 0.84f - baseTop, 0.18f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Part("Arm", new Vector3(side * (w - arm / 2), (baseTop + armTop - 0.06f) / 2, 0.02f), new Vector3(arm, armTop - 0.06f - baseTop, depth - 0.04f));
+            // A rolled top along the arm, from the back to the front.
+            kit.StaticMesh(seat.transform, PrimitiveMeshes.Cylinder(arm / 2 + 0.015f, depth - 0.04f, 10), new Vector3(side * (w - arm / 2), armTop - 0.06f, 0.02f), fabric, "Arm Roll", MathUtil.FromEuler(90, 0, 0));
+        }
         int cushions = width > 1.5f ? 2 : 1;
-        float cw = (width - 0.36f) / cushions;
+        float inner = width - 2 * arm, cw = inner / cushions;
         for (int i = 0; i < cushions; i++)
-            kit.Piece(seat.transform, "Cushion", new Vector3(-w + 0.18f + cw * (i + 0.5f), 0.41f, 0.08f), new Vector3(cw - 0.02f, 0.12f, depth - 0.3f), fabric);
+        {
+            float x = -w + arm + cw * (i + 0.5f);
+            Part("Cushion", new Vector3(x, (baseTop + seatTop) / 2, 0.1f), new Vector3(cw - 0.025f, seatTop - baseTop, depth - 0.24f));
+            // Back cushions lean a little back against the frame.
+            Part("Back Cushion", new Vector3(x, seatTop + 0.17f, -depth / 2 + 0.26f), new Vector3(cw - 0.03f, 0.36f, 0.15f), turn: MathUtil.FromEuler(-12, 0, 0));
+        }
         foreach (var (x, z) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
-            kit.Piece(seat.transform, "Foot", new Vector3(x * (w - 0.06f), 0.025f, z * (depth / 2 - 0.06f)), new Vector3(0.05f, 0.05f, 0.05f), kit.materials.wood);
+            kit.StaticMesh(seat.transform, PrimitiveMeshes.Cylinder(0.028f, foot, 8), new Vector3(x * (w - 0.07f), foot / 2, z * (depth / 2 - 0.07f)), kit.materials.wood, "Foot");
     }
 
     /// <summary>The cat's basket and the cat, a picture standing in it that shows the cat's frames; the spot under it is where the cat lay.</summary>

@@ -58,6 +58,15 @@ public static class HousePanels
         var toast = toastLabel.gameObject.AddComponent<PickupToast>();
         toast.label = toastLabel;
 
+        // The name of the item under a free pointer, just over its slot (moved along the bar to the slot).
+        var nameLabel = ui.Label(bar.transform, "Item Name", "", 38, TextAnchor.MiddleCenter, ui.theme.textColor, FontStyle.Bold)
+            .At(new Vector2(0f, 1f), new Vector2(60, 34), new Vector2(600, 56), Centre);
+        nameLabel.outline = true;
+        var itemName = nameLabel.gameObject.AddComponent<InventoryHover>();
+        itemName.label = nameLabel;
+        itemName.toast = toast;
+        itemName.slots = slots;
+
         var hint = ui.Label(canvas, "Hint", "", 40, TextAnchor.MiddleCenter, new Color(1f, 0.9f, 0.6f, 0f))
             .At(Top, new Vector2(0, -160), new Vector2(1600, 80), Centre);
         hint.outline = true;
@@ -105,6 +114,7 @@ public static class HousePanels
             hud = hud,
             inventorySlots = slots,
             pickupToast = toast,
+            itemName = itemName,
             chokeCutscene = chokeAnimator,
             leaveButtons = leave,
             itemSprites = [.. Content.GameContent.For(scene.engine).itemSprites],

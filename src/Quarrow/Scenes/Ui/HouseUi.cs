@@ -31,6 +31,8 @@ public sealed class HouseUi
     public required List<Image?> inventorySlots { get; init; }
     /// <summary>Names what was just taken, over the inventory.</summary>
     public PickupToast? pickupToast { get; init; }
+    /// <summary>Names the item under a free pointer.</summary>
+    public InventoryHover? itemName { get; init; }
     public required Animator chokeCutscene { get; init; }
     /// <summary>The buttons that leave a death or the ending: "Try Again" and "Main Menu" of each panel.</summary>
     public required List<(Button button, bool restart)> leaveButtons { get; init; }
@@ -49,6 +51,7 @@ public sealed class HouseUi
         loop.inventoryImages = [.. inventorySlots];
         loop.inventorySprites = [.. itemSprites];
         if (pickupToast != null) loop.taken = pickupToast.Show;
+        if (itemName != null) itemName.loop = loop;
         foreach (var slot in inventorySlots)
             if (slot != null) slot.sprite = itemSprites[ItemTable.Empty];
     }

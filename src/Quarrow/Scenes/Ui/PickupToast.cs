@@ -25,6 +25,13 @@ public sealed class PickupToast : Behaviour
         SetAlpha(1f);
     }
 
+    /// <summary>Ends the line at once, as when another name takes its place.</summary>
+    public void Clear()
+    {
+        _elapsed = float.PositiveInfinity;
+        if (label != null) label.text = "";
+    }
+
     protected override void Update()
     {
         if (float.IsPositiveInfinity(_elapsed)) return;
