@@ -81,6 +81,12 @@ public sealed class UniversalFileReturner : Behaviour
             ? Task.FromResult(FileReadResult.Refused(ModPictureRules.IllegalFileName))
             : Task.Run(() => LocalFileRead.ReadPicture(url, maxTextureSide));
 
+    /// <summary>The same read, check and decode on the calling thread, for a worker of the caller's own.</summary>
+    public static FileReadResult ReadPicture(string url, int maxTextureSide = 0) =>
+        ModPictureRules.IsIllegalAddress(url)
+            ? FileReadResult.Refused(ModPictureRules.IllegalFileName)
+            : LocalFileRead.ReadPicture(url, maxTextureSide);
+
     /// <summary>
     /// On the main thread: makes the texture of a read picture and keeps it in <see cref="textureOutput"/>, or reports
     /// why the picture was refused. Null when it was refused.
