@@ -25,6 +25,7 @@ public sealed class RaylibBackend : IPlatformBackend
         log = new BackendLog();
         // The system font is looked up while the window opens.
         var fontLookup = Text.FontLibrary.LookUp();
+        var fontsAhead = options.textAhead == null ? null : Text.FontLibrary.RasteriseAhead(fontLookup, options.textAhead);
         RlRaylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = options.resizable ? ConfigFlags.ResizableWindow : 0;
         RlRaylib.SetConfigFlags(flags);
@@ -37,7 +38,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RlRaylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            _graphics = new RaylibGraphicsDevice(log, fontLookup);
+            _graphics = new RaylibGraphicsDevice(log, fontLookup, fontsAhead);
         }
         catch (InvalidOperationException e)
         {

@@ -10,4 +10,9 @@ public sealed class RaylibBackendOptions
     public bool resizable { get; init; } = true;
     /// <summary>False keeps the sound card closed (the game runs silently).</summary>
     public bool audio { get; init; } = true;
+    /// <summary>
+    /// The styles and pixel sizes the first frames are expected to draw text in, when known (it may finish later):
+    /// they are rasterised on workers while the window opens.
+    /// </summary>
+    public Task<IReadOnlyList<(UI.Drawing.FontStyle style, float size)>>? textAhead { get; init; }
 }

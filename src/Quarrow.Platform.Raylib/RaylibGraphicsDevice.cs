@@ -39,10 +39,11 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
     private long _framesDrawn;
     private bool _disposed;
 
-    internal RaylibGraphicsDevice(BackendLog log, Task<(string?[] files, string? problem)> fontLookup)
+    internal RaylibGraphicsDevice(BackendLog log, Task<(string?[] files, string? problem)> fontLookup,
+        Task<Dictionary<(int style, int size), FontAtlas>>? fontsAhead = null)
     {
         _log = log;
-        _fonts = new FontLibrary(log, fontLookup);
+        _fonts = new FontLibrary(log, fontLookup, fontsAhead);
         _textures = new TextureCache(log);
         _scene = new SceneRenderer(log, _textures);
         _ui = new UiRenderer(_fonts, _textures);

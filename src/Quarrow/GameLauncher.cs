@@ -1,5 +1,6 @@
 using Quarrow.Platform.Backend;
 using Quarrow.Platform.Services;
+using Quarrow.Platform.UI.Drawing;
 using Quarrow.Scenes;
 
 namespace Quarrow;
@@ -17,6 +18,12 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
 
     /// <summary>Makes the backend; returns null with the reason when it cannot (no display, no GL).</summary>
     public delegate IPlatformBackend? BackendFactory(out string? error);
+
+    /// <summary>
+    /// Once <see cref="Run"/> is about to make the backend: the styles and pixel sizes of the text the first frame will
+    /// draw, found by building the first scene on a worker meanwhile (it ends while the window opens).
+    /// </summary>
+    public Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead { get; private set; }
 
     public int Run(IReadOnlyList<string> args, BackendFactory createBackend, string settingsFolder)
     {
@@ -51,8 +58,14 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
         }
 
         StartupTrace.Mark("command line and settings read");
+        var content = new Content.GameContent();
+        textAhead = StartupWarmUp.Start(content, settings, sceneName, WindowBackend.DefaultWidth, WindowBackend.DefaultHeight);
         var backend = createBackend(out error);
-        if (backend == null) return Fail(error ?? "The game window could not be opened.");
+        if (backend == null)
+        {
+            content.Dispose();
+            return Fail(error ?? "The game window could not be opened.");
+        }
 
         using (backend)
         using (var engine = new Engine(new EngineOptions
@@ -63,6 +76,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
             settings = settings,
         }, backend))
         {
+            engine.Services.Add(content);
             StartupTrace.Mark("engine made");
             GameScenes.RegisterAll(engine);
             try

@@ -1,5 +1,6 @@
 using Quarrow.Platform.Backend;
 using Quarrow.Platform.Raylib;
+using Quarrow.Platform.UI.Drawing;
 
 namespace Quarrow;
 
@@ -9,12 +10,15 @@ public static class WindowBackend
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     public const string Title = "Quarrow";
 
-    public static IPlatformBackend? Create(out string? error)
+    public static IPlatformBackend? Create(out string? error) => Create(null, out error);
+
+    /// <summary>The window, rasterising the text sizes of <paramref name="textAhead"/> while it opens.</summary>
+    public static IPlatformBackend? Create(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead, out string? error)
     {
         error = null;
         try
         {
-            return RaylibBackend.Create(new RaylibBackendOptions { width = DefaultWidth, height = DefaultHeight, title = Title });
+            return RaylibBackend.Create(new RaylibBackendOptions { width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead });
         }
         catch (BackendStartException e)
         {

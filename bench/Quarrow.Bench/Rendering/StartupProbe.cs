@@ -7,7 +7,8 @@ namespace Quarrow.Bench.Rendering;
 /// <summary>
 /// Start-up times (run under Xvfb): the game started to its first main-menu frame (<c>--scene MainMenu --frames 1</c>)
 /// against a bare Raylib-cs program that opens a window and draws one frame with text, each a fresh process from
-/// start to exit, in alternating rounds. Then, in this process, the click on Play to the first house frame.
+/// start to exit, in alternating rounds. Then the click on Play to the first house frame: on the menu's first frame
+/// in a fresh process, and in this process after the menu was shown a while.
 /// <c>probe startup [--rounds N]</c>; <c>QUARROW_TRACE_STARTUP=1</c> makes the game mark its steps on the error stream.
 /// </summary>
 internal static class StartupProbe
@@ -39,7 +40,12 @@ internal static class StartupProbe
         {
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
-        return HouseLoadProbe.Run();
+        // Play at once, before the house could be readied behind the menu: a fresh process, so nothing is made yet.
+        Console.Out.Flush();
+        var atOnce = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        foreach (var a in new[] { bench, "probe", "house-load", "--menu-seconds", "0", "--rounds", "1" }) atOnce.ArgumentList.Add(a);
+        using (var p = Process.Start(atOnce)!) p.WaitForExit();
+        return HouseLoadProbe.Run(HouseLoadProbe.MenuSeconds, 3);
     }
 
     /// <summary>The game in its own build output (compiled ahead there, as a player starts it); else the copy beside the bench.</summary>

@@ -30,13 +30,58 @@ public sealed class FontLibrary : IDisposable
     {
     }
 
-    /// <summary>Takes the files of a lookup started earlier (<see cref="LookUp"/>), waiting for it if it still runs.</summary>
-    internal FontLibrary(BackendLog log, Task<(string?[] files, string? problem)> lookup)
+    /// <summary>
+    /// Takes the files of a lookup started earlier (<see cref="LookUp"/>), waiting for it if it still runs, and the
+    /// sizes rasterised ahead (<see cref="RasteriseAhead"/>), if any.
+    /// </summary>
+    internal FontLibrary(BackendLog log, Task<(string?[] files, string? problem)> lookup, Task<Dictionary<(int style, int size), FontAtlas>>? ahead = null)
     {
         _log = log;
         var (files, problem) = lookup.GetAwaiter().GetResult();
         if (problem != null) log.Info(problem);
         files.CopyTo(_files, 0);
+        _ahead = ahead;
+    }
+
+    private Task<Dictionary<(int style, int size), FontAtlas>>? _ahead;
+
+    /// <summary>
+    /// Rasterises, on workers, the styles and sizes text is expected in (pixel sizes, as <see cref="Get"/> takes them)
+    /// once the lookup has found the files: the first frame then only makes their textures. Sizes that are not
+    /// asked for cost nothing but the work; a face that cannot be rasterised so is loaded the usual way.
+    /// </summary>
+    internal static Task<Dictionary<(int style, int size), FontAtlas>> RasteriseAhead(
+        Task<(string?[] files, string? problem)> lookup, Task<IReadOnlyList<(FontStyle style, float size)>> sizes)
+    {
+        return Task.Run(async () =>
+        {
+            var (files, _) = await lookup.ConfigureAwait(false);
+            var wanted = (await sizes.ConfigureAwait(false))
+                .Select(w => ((int)w.style & 3, Math.Clamp((int)MathF.Round(w.size), MinSize, MaxSize)))
+                .Where(w => files[w.Item1] is { } f && FontAtlas.CanRasterise(f)).Distinct().Take(MaxLoadedSizes).ToArray();
+            var data = wanted.Select(w => files[w.Item1]!).Distinct().ToDictionary(f => f, File.ReadAllBytes);
+            int[] codepoints = BuildCodepoints();
+            var made = new FontAtlas?[wanted.Length];
+            Parallel.For(0, wanted.Length, i => made[i] = FontAtlas.Rasterise(data[files[wanted[i].Item1]!], wanted[i].Item2, codepoints));
+            var atlases = new Dictionary<(int, int), FontAtlas>();
+            for (int i = 0; i < wanted.Length; i++) if (made[i] is { } a) atlases[wanted[i]] = a;
+            return atlases;
+        });
+    }
+
+    /// <summary>The atlas made ahead for a style and size, taken out of the ones waiting; null when there is none.</summary>
+    private FontAtlas? TakeAhead(int style, int px)
+    {
+        if (_ahead == null) return null;
+        Dictionary<(int, int), FontAtlas> atlases;
+        try { atlases = _ahead.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Only a head start was lost: the face is loaded the usual way, which reports what is wrong with it.
+            _ahead = null;
+            return null;
+        }
+        return atlases.Remove((style, px), out var atlas) ? atlas : null;
     }
 
     private static readonly string[] Patterns = ["sans", "sans:bold", "sans:italic", "sans:bold:italic"];
@@ -90,7 +135,7 @@ public sealed class FontLibrary : IDisposable
         if (_files[s] == null) return Builtin(size);
         if (_fonts.TryGetValue((s, px), out var font)) return (font, 0f);
         if (_fonts.Count >= MaxLoadedSizes) return (Nearest(s, px), 0f);
-        font = Load(_files[s]!, px);
+        font = TakeAhead(s, px) is { } atlas ? Upload(atlas) : Load(_files[s]!, px);
         if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == RlRaylib.GetFontDefault().Texture.Id)
         {
             if (_failed.Add(_files[s]!)) _log.Info($"The font \"{_files[s]}\" could not be loaded; text uses the built-in font.");
@@ -119,6 +164,13 @@ public sealed class FontLibrary : IDisposable
             if (gap < bestGap) { bestGap = gap; best = f; }
         }
         return bestGap == int.MaxValue ? RlRaylib.GetFontDefault() : best;
+    }
+
+    private static Font Upload(FontAtlas atlas)
+    {
+        var font = atlas.Upload();
+        if (font.Texture.Id != 0) RlRaylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 
     private unsafe Font Load(string file, int px)
@@ -153,5 +205,10 @@ public sealed class FontLibrary : IDisposable
     {
         foreach (var f in _fonts.Values) RlRaylib.UnloadFont(f);
         _fonts.Clear();
+        if (_ahead is { IsCompletedSuccessfully: true } ahead)
+        {
+            foreach (var atlas in ahead.Result.Values) atlas.Free();
+            ahead.Result.Clear();
+        }
     }
 }

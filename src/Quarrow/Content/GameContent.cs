@@ -13,23 +13,30 @@ public sealed class GameContent : IDisposable
     /// <summary>The content shared by every scene of this engine, made on first use.</summary>
     public static GameContent For(Engine engine) => engine.Services.GetOrAdd(() => new GameContent());
 
+    // The lock guards the tables only; each texture, picture and sound is made outside it, once (the first caller
+    // makes it, a second one waits for that), so workers can make different ones at the same time.
     private readonly Lock _gate = new();
-    private readonly Dictionary<Surface, Texture2D> _surfaces = [];
+    private readonly Dictionary<Surface, Lazy<Texture2D>> _surfaces = [];
     private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
-    private readonly Dictionary<SoundKind, AudioClip> _sounds = [];
-    private readonly Dictionary<string, Texture2D> _pictures = new(StringComparer.Ordinal);
-    private Sprite[]? _itemSprites;
+    private readonly Dictionary<SoundKind, Lazy<AudioClip>> _sounds = [];
+    private readonly Dictionary<string, Lazy<Texture2D>> _pictures = new(StringComparer.Ordinal);
+    private readonly Lazy<Sprite[]> _itemSprites;
+    private readonly Lazy<Sprite> _slotFrame;
+
+    public GameContent()
+    {
+        _itemSprites = new(() =>
+        {
+            var sprites = new Sprite[ItemTable.SpriteCount];
+            for (int i = 0; i < sprites.Length; i++) sprites[i] = new Sprite(ItemIcons.Create(i), ItemTable.SpriteName(i));
+            return sprites;
+        });
+        _slotFrame = new(() => new Sprite(ItemIcons.SlotFrame(), "Slot Frame"));
+    }
 
     // ---- Surfaces and materials ----
 
-    public Texture2D Texture(Surface surface)
-    {
-        lock (_gate)
-        {
-            if (!_surfaces.TryGetValue(surface, out var t)) _surfaces[surface] = t = SurfaceTextures.Create(surface);
-            return t;
-        }
-    }
+    public Texture2D Texture(Surface surface) => Once(_surfaces, surface, () => SurfaceTextures.Create(surface));
 
     /// <summary>Texture repeats per metre for meshes made with UVs per metre; sized so planks, tiles and bricks look life-size.</summary>
     public static float RepeatsPerMetre(Surface surface) => surface switch
@@ -56,12 +63,10 @@ public sealed class GameContent : IDisposable
         lock (_gate)
         {
             if (_materials.TryGetValue(key, out var m)) return m;
-            float k = RepeatsPerMetre(surface);
-            m = new Material(tint == null ? surface.ToString() : surface + " Tinted") { color = c, tiling = new Vector2(k, k) };
-            m.mainTexture = TextureLocked(surface);
-            _materials[key] = m;
-            return m;
         }
+        var texture = Texture(surface);
+        float k = RepeatsPerMetre(surface);
+        return Shared(key, () => new Material(tint == null ? surface.ToString() : surface + " Tinted") { color = c, tiling = new Vector2(k, k), mainTexture = texture });
     }
 
     /// <summary>A plain lit colour without a picture (painted metal, plastic, rubber).</summary>
@@ -79,27 +84,10 @@ public sealed class GameContent : IDisposable
     // ---- Sprites ----
 
     /// <summary>The item sprite table: 16 sprites, 0 the empty slot, 1 any key, 2 to 15 the fixed item names.</summary>
-    public IReadOnlyList<Sprite> itemSprites
-    {
-        get
-        {
-            lock (_gate)
-            {
-                if (_itemSprites != null) return _itemSprites;
-                var sprites = new Sprite[ItemTable.SpriteCount];
-                for (int i = 0; i < sprites.Length; i++) sprites[i] = new Sprite(ItemIcons.Create(i), ItemTable.SpriteName(i));
-                return _itemSprites = sprites;
-            }
-        }
-    }
-
-    private Sprite? _slotFrame;
+    public IReadOnlyList<Sprite> itemSprites => _itemSprites.Value;
 
     /// <summary>The rim of an inventory slot on its own.</summary>
-    public Sprite slotFrame
-    {
-        get { lock (_gate) return _slotFrame ??= new Sprite(ItemIcons.SlotFrame(), "Slot Frame"); }
-    }
+    public Sprite slotFrame => _slotFrame.Value;
 
     public Sprite ItemSprite(int index) => itemSprites[Math.Clamp(index, 0, ItemTable.SpriteCount - 1)];
 
@@ -135,14 +123,7 @@ public sealed class GameContent : IDisposable
 
     // ---- Sounds ----
 
-    public AudioClip Sound(SoundKind kind)
-    {
-        lock (_gate)
-        {
-            if (!_sounds.TryGetValue(kind, out var clip)) _sounds[kind] = clip = GameSounds.Create(kind);
-            return clip;
-        }
-    }
+    public AudioClip Sound(SoundKind kind) => Once(_sounds, kind, () => GameSounds.Create(kind));
 
     public IReadOnlyList<AudioClip> footsteps => [Sound(SoundKind.Footstep1), Sound(SoundKind.Footstep2), Sound(SoundKind.Footstep3), Sound(SoundKind.Footstep4)];
 
@@ -168,15 +149,24 @@ public sealed class GameContent : IDisposable
     /// </summary>
     public void Prepare(CancellationToken cancel = default)
     {
-        foreach (var surface in Enum.GetValues<Surface>()) { if (cancel.IsCancellationRequested) return; Texture(surface); }
-        foreach (var kind in Enum.GetValues<SoundKind>()) { if (cancel.IsCancellationRequested) return; Sound(kind); }
-        if (cancel.IsCancellationRequested) return;
-        _ = itemSprites;
-        _ = knobPositions; _ = switchSprite;
-        _ = tvNoSignalFrames; _ = tvNewsFrames;
-        _ = catSleepingFrames; _ = catAwakeFrames; _ = catEatingFrames; _ = catDrinkingFrames;
-        for (int i = 0; i < 4; i++) Poster(i);
-        _ = computerScreen; _ = painting; _ = mirror;
+        var work = new List<Action>();
+        foreach (var surface in Enum.GetValues<Surface>()) work.Add(() => Texture(surface));
+        foreach (var kind in Enum.GetValues<SoundKind>()) work.Add(() => Sound(kind));
+        work.Add(() => _ = itemSprites);
+        work.Add(() => { _ = knobPositions; _ = switchSprite; });
+        work.Add(() => _ = tvNoSignalFrames);
+        work.Add(() => _ = tvNewsFrames);
+        work.Add(() => { _ = catSleepingFrames; _ = catAwakeFrames; });
+        work.Add(() => { _ = catEatingFrames; _ = catDrinkingFrames; });
+        for (int i = 0; i < 4; i++) { int poster = i; work.Add(() => Poster(poster)); }
+        work.Add(() => { _ = computerScreen; _ = painting; _ = mirror; });
+        // Spread over the cores, leaving some to the window and the game's frames.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(work, options, (make, loop) =>
+        {
+            if (cancel.IsCancellationRequested) loop.Stop();
+            else make();
+        });
     }
 
     /// <summary>
@@ -186,8 +176,24 @@ public sealed class GameContent : IDisposable
     public Task PrepareInBackground(Action<CancellationToken>? andThen = null)
     {
         var cancel = _stop.Token;
-        lock (_gate) return _preparing ??= Task.Run(() => { Prepare(cancel); if (!cancel.IsCancellationRequested) andThen?.Invoke(cancel); });
+        lock (_gate)
+        {
+            return _preparing ??= Task.Run(() =>
+            {
+                Prepare(cancel);
+                _prepared = true;
+                if (!cancel.IsCancellationRequested) andThen?.Invoke(cancel);
+            });
+        }
     }
+
+    /// <summary>True while <see cref="PrepareInBackground"/> is still making the content (not what it does after).</summary>
+    public bool isPreparingInBackground
+    {
+        get { lock (_gate) return _preparing != null && !_prepared && !_preparing.IsCompleted; }
+    }
+
+    private volatile bool _prepared;
 
     private Task? _preparing;
     private readonly CancellationTokenSource _stop = new();
@@ -197,10 +203,24 @@ public sealed class GameContent : IDisposable
 
     // ---- Cache helpers ----
 
-    private Texture2D TextureLocked(Surface surface)
+    /// <summary>The thing kept under <paramref name="key"/>, made by <paramref name="make"/> outside the lock the first time.</summary>
+    private T Once<TKey, T>(Dictionary<TKey, Lazy<T>> table, TKey key, Func<T> make) where TKey : notnull
     {
-        if (!_surfaces.TryGetValue(surface, out var t)) _surfaces[surface] = t = SurfaceTextures.Create(surface);
-        return t;
+        Lazy<T>? once;
+        lock (_gate)
+        {
+            if (!table.TryGetValue(key, out once)) table[key] = once = new Lazy<T>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        try
+        {
+            return once.Value;
+        }
+        catch
+        {
+            // A failed making is not kept: the next caller tries again.
+            lock (_gate) if (table.TryGetValue(key, out var kept) && kept == once) table.Remove(key);
+            throw;
+        }
     }
 
     private Material Shared(string key, Func<Material> make)
@@ -212,14 +232,7 @@ public sealed class GameContent : IDisposable
         }
     }
 
-    private Texture2D Picture(string key, Func<Texture2D> make)
-    {
-        lock (_gate)
-        {
-            if (!_pictures.TryGetValue(key, out var t)) _pictures[key] = t = make();
-            return t;
-        }
-    }
+    private Texture2D Picture(string key, Func<Texture2D> make) => Once(_pictures, key, make);
 
     private IReadOnlyList<Texture2D> Frames(string key, Func<int, Texture2D> make) =>
         [Picture(key + " 0", () => make(0)), Picture(key + " 1", () => make(1)), Picture(key + " 2", () => make(2))];

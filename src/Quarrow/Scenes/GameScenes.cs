@@ -28,5 +28,7 @@ public static class GameScenes
     public static void RegisterAll(Engine engine)
     {
         foreach (var (name, build) in Builders) engine.Scenes.Register(name, build);
+        // Played, the house is built in pieces behind the loading cover, so the cover keeps moving.
+        engine.Scenes.Register(HouseScene.Name, HouseScene.BuildInStages);
     }
 }

@@ -26,6 +26,9 @@ public static partial class HouseScene
 
     public static void Build(Scene scene) => BuildHouse(scene, forEditor: false);
 
+    /// <summary>The house built in pieces, a frame each, behind the scene shown until the last piece.</summary>
+    public static IEnumerable<SceneStage> BuildInStages(Scene scene) => Stages(scene, forEditor: false, _ => { });
+
     /// <summary>
     /// The house with the player, its panels, the pause menu and every object of the house. The mod editor stands in
     /// the same house: for it the interaction loop stays off, the panels' buttons are left to the editor, and the
@@ -33,16 +36,27 @@ public static partial class HouseScene
     /// </summary>
     internal static HouseRig BuildHouse(Scene scene, bool forEditor)
     {
+        HouseRig? built = null;
+        foreach (var _ in Stages(scene, forEditor, rig => built = rig)) { }
+        return built!;
+    }
+
+    // The pieces touch only the new scene until Show; the rooms, the sky and the night are the engine's, so they are
+    // set once the house is the scene shown.
+    private static IEnumerable<SceneStage> Stages(Scene scene, bool forEditor, Action<HouseRig> built)
+    {
         var engine = scene.engine;
         var content = GameContent.For(engine);
-        var layout = HouseBuilder.Build(scene, content);
-        HouseRooms.Register(engine.Graphics.rooms, layout);
+        // Played before the menu finished making the content on its workers: the cover waits for them, rather than
+        // this frame making the same pictures one by one.
+        while (content.isPreparingInBackground) yield return SceneStage.Next;
+        HouseLayout? layout = null;
+        foreach (var stage in HouseBuilder.BuildInStages(scene, content, l => layout = l)) yield return stage;
         var spot = FindSpot(engine);
-        SetUpSky(engine, layout);
 
-        var controller = PlayerRig.Build(scene, spot?.feet ?? layout.spawnFeet, spot?.yaw ?? layout.spawnYaw);
+        var controller = PlayerRig.Build(scene, spot?.feet ?? layout!.spawnFeet, spot?.yaw ?? layout!.spawnYaw);
         var camera = controller.transform.Find(PlayerRig.CameraName)!;
-        camera.GetComponent<Camera>()!.backgroundColor = layout.skyColor;
+        camera.GetComponent<Camera>()!.backgroundColor = layout!.skyColor;
         if (spot != null) camera.localRotation = MathUtil.FromEuler(spot.Value.pitch, 0, 0);
         var loop = BuildInteraction(scene, camera, content);
         BuildSketch(engine, camera);
@@ -59,6 +73,7 @@ public static partial class HouseScene
             ui.Wire(controller, loop, menu, Name);
             if (spot == null) ui.ShowWelcomeOnStart(controller, loop);
         }
+        yield return SceneStage.Next;
 
         var rig = new HouseRig(scene, content, layout, ui, controller, loop, menu);
         WireOpenings(rig);
@@ -69,11 +84,17 @@ public static partial class HouseScene
         BuildThings(rig);
         BuildEnding(rig);
         if (!forEditor) BuildModLoader(rig);
+        yield return SceneStage.Next;
+
         MergeMovingParts(rig);
+        yield return SceneStage.Show;
+
+        HouseRooms.Register(engine.Graphics.rooms, layout);
+        SetUpSky(engine, layout);
         if (string.Equals(engine.Settings[TimeSetting]?.Trim(), "night", StringComparison.OrdinalIgnoreCase))
             DayNight.Switch(scene, NightAmbient, DayNight.NightSky);
         if (!forEditor) BuildShowcase(rig);
-        return rig;
+        built(rig);
     }
 
     /// <summary>Daylight through the windows; the fog (switched on by the interaction loop on the roof) takes the layout's colour.</summary>

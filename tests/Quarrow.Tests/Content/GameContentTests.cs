@@ -112,4 +112,26 @@ public sealed class GameContentTests
         }
         Assert.Same(content.tvNewsFrames[1], content.tvNewsFrames[1]);
     }
+
+    [Fact]
+    public void Workers_asking_at_once_share_one_making_of_each_thing_and_prepare_makes_the_same()
+    {
+        var content = new GameContent();
+        var asked = new System.Collections.Concurrent.ConcurrentBag<object>();
+        Parallel.For(0, 64, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+        {
+            asked.Add(content.Texture(Surface.Brick));
+            asked.Add(content.Sound(SoundKind.Meow1));
+            asked.Add(content.Material(Surface.Brick));
+            asked.Add(content.Poster(i % 4));
+        });
+        Assert.Equal(7, asked.Distinct().Count());
+        Assert.Same(content.Texture(Surface.Brick), content.Material(Surface.Brick).mainTexture);
+
+        var brick = content.Texture(Surface.Brick);
+        content.Prepare();
+        Assert.Same(brick, content.Texture(Surface.Brick));
+        Assert.Same(content.Poster(2), content.Poster(2));
+        Assert.Equal(new GameContent().Texture(Surface.WoodFloor).pixels, content.Texture(Surface.WoodFloor).pixels);
+    }
 }

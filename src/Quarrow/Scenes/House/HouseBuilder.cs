@@ -13,7 +13,18 @@ public static class HouseBuilder
     public static readonly Color SkyColor = new(0.58f, 0.74f, 0.9f);
     public static readonly Color DayFogColor = new(0.72f, 0.78f, 0.84f);
 
+    /// <summary>Frames the shade bake is spread over when the house is built in pieces.</summary>
+    private const int ShadePieces = 2;
+
     public static HouseLayout Build(Scene scene, GameContent content)
+    {
+        HouseLayout? built = null;
+        foreach (var _ in BuildInStages(scene, content, layout => built = layout)) { }
+        return built!;
+    }
+
+    /// <summary>The same house in pieces, a part of the house each; <paramref name="built"/> gets the layout at the end.</summary>
+    public static IEnumerable<SceneStage> BuildInStages(Scene scene, GameContent content, Action<HouseLayout> built)
     {
         var layout = new HouseLayout(scene.CreateObject("House"))
         {
@@ -24,18 +35,22 @@ public static class HouseBuilder
         };
         var kit = new HouseKit(scene, content, layout);
         HouseShell.Build(kit);
+        yield return SceneStage.Next;
         HouseStairs.Build(kit);
         HouseDoors.Build(kit);
         HallFurniture.Build(kit);
         KitchenFurniture.Build(kit);
+        yield return SceneStage.Next;
         LivingRoomFurniture.Build(kit);
         BedroomFurniture.Build(kit);
         StudyFurniture.Build(kit);
+        yield return SceneStage.Next;
         AtticAndTerrace.Build(kit);
         HouseOutside.Build(kit);
         Lamps(kit);
-        HouseShade.Bake(layout.root.transform);
-        return layout;
+        yield return SceneStage.Next;
+        foreach (var stage in HouseShade.BakeInPieces(layout.root.transform, ShadePieces, _ => { })) yield return stage;
+        built(layout);
     }
 
     /// <summary>One warm lamp per part of the house, six in all; the attic's hangs over the stair hole and lights the stairwell too.</summary>

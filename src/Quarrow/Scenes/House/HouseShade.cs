@@ -30,6 +30,18 @@ internal static class HouseShade
     /// <summary>Bakes the shade under <paramref name="root"/> and returns how many vertices got it.</summary>
     public static int Bake(Transform root)
     {
+        int baked = 0;
+        foreach (var _ in BakeInPieces(root, 1, count => baked = count)) { }
+        return baked;
+    }
+
+    /// <summary>
+    /// The same bake in <paramref name="pieces"/> parts of the pieces of the house, yielding after each; the shaded
+    /// meshes are put in place together at the end, so the result is the same as one bake.
+    /// <paramref name="baked"/> gets how many vertices got shade.
+    /// </summary>
+    public static IEnumerable<SceneStage> BakeInPieces(Transform root, int pieces, Action<int> baked)
+    {
         var renderers = root.gameObject.GetComponentsInChildren<MeshRenderer>();
         var occluders = new Occluders();
         var receivers = new List<MeshRenderer>();
@@ -48,22 +60,27 @@ internal static class HouseShade
             .Select(l => (l.transform.position, l.range)).ToArray();
 
         var meshes = new Mesh[receivers.Count];
-        Parallel.For(0, receivers.Count, i =>
+        int per = Math.Max(1, (receivers.Count + Math.Max(1, pieces) - 1) / Math.Max(1, pieces));
+        for (int from = 0; from < receivers.Count; from += per)
         {
-            var r = receivers[i];
-            var toWorld = r.transform.localToWorldMatrix;
-            var source = r.mesh!;
-            var mesh = QuadTessellation.IsQuads(source) ? QuadTessellation.Split(source, toWorld, Step, (p, n) => Buried(p, n, occluders)) : Copy(source);
-            mesh.colors = ShadeOf(mesh, source, toWorld, occluders, lamps);
-            meshes[i] = mesh;
-        });
-        int baked = 0;
+            Parallel.For(from, Math.Min(receivers.Count, from + per), i =>
+            {
+                var r = receivers[i];
+                var toWorld = r.transform.localToWorldMatrix;
+                var source = r.mesh!;
+                var mesh = QuadTessellation.IsQuads(source) ? QuadTessellation.Split(source, toWorld, Step, (p, n) => Buried(p, n, occluders)) : Copy(source);
+                mesh.colors = ShadeOf(mesh, source, toWorld, occluders, lamps);
+                meshes[i] = mesh;
+            });
+            if (from + per < receivers.Count) yield return SceneStage.Next;
+        }
+        int count = 0;
         for (int i = 0; i < receivers.Count; i++)
         {
             receivers[i].mesh = meshes[i];
-            baked += meshes[i].vertices.Length;
+            count += meshes[i].vertices.Length;
         }
-        return baked;
+        baked(count);
     }
 
     /// <summary>Metres: a piece of another shape stands in for its box only if it is no bigger than this.</summary>

@@ -93,6 +93,12 @@ public static class MenuPanels
         ui.Label(t, "Loading", "Loading...", 84f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Centre, new Vector2(0, 60), new Vector2(1200, 120));
         menu.tip = ui.Label(t, "Tip", "", 40f, TextAnchor.MiddleCenter, ui.theme.mutedTextColor, FontStyle.Italic)
             .At(new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(1500, 140));
+        var beat = cover.AddComponent<LoadingBeat>();
+        for (int i = 0; i < 5; i++)
+        {
+            beat.marks.Add(ui.Image(t, "Beat " + (i + 1), null, ui.theme.accentColor, cornerRadius: 5f)
+                .At(Centre, new Vector2((i - 2) * 44f, -40), new Vector2(22, 22)));
+        }
         cover.SetActive(false);
         return cover;
     }
