@@ -53,27 +53,32 @@ public static class HorizonMeshes
 
     /// <summary>
     /// Round tree crowns on short trunks scattered in a belt between two distances, merged into one mesh each
-    /// (crowns, trunks).
+    /// (crowns, trunks) per sector of the belt, so a view that sees a few of the trees does not draw them all.
     /// </summary>
-    public static (Mesh crowns, Mesh trunks) Trees(float inner, float outer, float groundY, int count, int seed)
+    public static (Mesh crowns, Mesh trunks)[] Trees(float inner, float outer, float groundY, int count, int seed, int sectors = 1)
     {
         var random = new Random(seed);
-        var crown = PrimitiveMeshes.Sphere(1f, 10, 7);
+        // Seen from 19 m and more, a crown needs few faces.
+        var crown = PrimitiveMeshes.Sphere(1f, 8, 6);
         var trunk = PrimitiveMeshes.Cylinder(1f, 1f, 6);
-        var crowns = new List<(Mesh, Matrix4x4)>();
-        var trunks = new List<(Mesh, Matrix4x4)>();
+        sectors = Math.Max(1, sectors);
+        var crowns = Enumerable.Range(0, sectors).Select(_ => new List<(Mesh, Matrix4x4)>()).ToArray();
+        var trunks = Enumerable.Range(0, sectors).Select(_ => new List<(Mesh, Matrix4x4)>()).ToArray();
         for (int i = 0; i < count; i++)
         {
             float angle = MathF.Tau * (i + (float)random.NextDouble() * 0.8f) / count;
             float r = inner + (outer - inner) * (float)random.NextDouble();
             float size = 0.6f + 0.5f * (float)random.NextDouble();
             var foot = new Vector3(MathF.Cos(angle) * r, groundY, MathF.Sin(angle) * r);
-            trunks.Add((trunk, Matrix4x4.CreateScale(0.18f * size, 2.2f * size, 0.18f * size) * Matrix4x4.CreateTranslation(foot + new Vector3(0, 1.1f * size, 0))));
-            crowns.Add((crown, Matrix4x4.CreateScale(size * 1.2f, size * 1.35f, size * 1.2f) * Matrix4x4.CreateTranslation(foot + new Vector3(0, 3f * size, 0))));
+            int sector = Math.Min(sectors - 1, (int)(i * sectors / (float)count));
+            trunks[sector].Add((trunk, Matrix4x4.CreateScale(0.18f * size, 2.2f * size, 0.18f * size) * Matrix4x4.CreateTranslation(foot + new Vector3(0, 1.1f * size, 0))));
+            crowns[sector].Add((crown, Matrix4x4.CreateScale(size * 1.2f, size * 1.35f, size * 1.2f) * Matrix4x4.CreateTranslation(foot + new Vector3(0, 3f * size, 0))));
             if (random.NextDouble() < 0.6)
-                crowns.Add((crown, Matrix4x4.CreateScale(size * 0.8f) * Matrix4x4.CreateTranslation(foot + new Vector3(0.7f * size, 3.9f * size, -0.4f * size))));
+                crowns[sector].Add((crown, Matrix4x4.CreateScale(size * 0.8f) * Matrix4x4.CreateTranslation(foot + new Vector3(0.7f * size, 3.9f * size, -0.4f * size))));
         }
-        return (MeshMerge.Combine("Far Crowns", crowns), MeshMerge.Combine("Far Trunks", trunks));
+        return Enumerable.Range(0, sectors)
+            .Select(k => (MeshMerge.Combine("Far Crowns", crowns[k]), MeshMerge.Combine("Far Trunks", trunks[k])))
+            .ToArray();
     }
 
     // Fronts face up: clockwise seen from above.

@@ -27,10 +27,27 @@ public sealed class HorizonMeshesTests
     [Fact]
     public void Far_trees_stand_in_their_belt_on_the_ground()
     {
-        var (crowns, trunks) = HorizonMeshes.Trees(19f, 26f, -1f, count: 48, seed: 5);
+        var sectors = HorizonMeshes.Trees(19f, 26f, -1f, count: 48, seed: 5, sectors: 8);
+        var trunks = sectors.SelectMany(s => s.trunks.vertices).ToList();
+        var crowns = sectors.SelectMany(s => s.crowns.vertices).ToList();
 
-        Assert.All(trunks.vertices, v => Assert.InRange(new Vector2(v.X, v.Z).Length(), 18f, 27f));
-        Assert.Equal(-1f, trunks.vertices.Min(v => v.Y), 2);
-        Assert.True(crowns.vertices.Min(v => v.Y) > -1f, "a crown sinks into the ground");
+        Assert.All(trunks, v => Assert.InRange(new Vector2(v.X, v.Z).Length(), 18f, 27f));
+        Assert.Equal(-1f, trunks.Min(v => v.Y), 2);
+        Assert.True(crowns.Min(v => v.Y) > -1f, "a crown sinks into the ground");
+    }
+
+    [Fact]
+    public void Far_trees_are_split_round_the_house_so_a_view_draws_only_its_side()
+    {
+        var sectors = HorizonMeshes.Trees(19f, 26f, -1f, count: 48, seed: 5, sectors: 8);
+
+        Assert.Equal(8, sectors.Length);
+        foreach (var (crowns, _) in sectors)
+        {
+            // Each sector's trees lie within an eighth of the circle (and a little for crowns leaning out).
+            var centre = new Vector2(crowns.vertices.Average(v => v.X), crowns.vertices.Average(v => v.Z));
+            float spread = crowns.vertices.Max(v => Vector2.Distance(new Vector2(v.X, v.Z), centre));
+            Assert.True(spread < 14f, $"a sector spreads over {spread} m");
+        }
     }
 }

@@ -13,7 +13,7 @@ namespace Quarrow.Tests.Scenes;
 /// Plays the game like a careful bot: it reads where the camera is and where it looks, and answers only with
 /// input a player could give (W held, mouse motion, E taps, mouse clicks on buttons).
 /// </summary>
-internal sealed class HousePilot(EngineHarness h)
+internal sealed class HousePilot(EngineHarness h) : IHousePlayer
 {
     private const float ArriveDistance = 0.08f;
     /// <summary>The player's walking speed (m/s) and how fast the forward axis follows the W key (per second).</summary>
@@ -169,4 +169,31 @@ internal sealed class HousePilot(EngineHarness h)
         if (shown != title) throw new InvalidOperationException($"The message is \"{shown}\", not \"{title}\".");
         Click("Canvas/MessagePanel/CloseButton");
     }
+
+    public void PassTitleAndPlay()
+    {
+        h.Tap(Key.Space);
+        Click("Canvas/MainMenu/Column/Play");
+    }
+
+    public void Crouch(bool down)
+    {
+        if (down) h.input.Hold(Key.LeftControl);
+        else h.input.Release(Key.LeftControl);
+    }
+
+    /// <summary>Types the code into the focused password field and lets go of Enter.</summary>
+    public void EnterCode(string code)
+    {
+        h.input.Type(code);
+        h.Step();
+        h.Tap(Key.Enter);
+        h.Step();
+    }
+
+    public void Interact() => h.Tap(Key.E);
+
+    public void StandUp() => h.Tap(Key.Escape);
+
+    public string SeatPrompt(string wait) => "[ESC/RMB] Stand Up \n [E / LMB] " + wait;
 }

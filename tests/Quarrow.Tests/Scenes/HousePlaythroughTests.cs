@@ -9,24 +9,35 @@ using Quarrow.Scenes;
 
 namespace Quarrow.Tests.Scenes;
 
-/// <summary>A new player starts the game, finds the way out of the house with keyboard and mouse alone, and escapes.</summary>
+/// <summary>
+/// A new player starts the game, finds the way out of the house and escapes: with keyboard and mouse alone, and
+/// with a gamepad alone.
+/// </summary>
 public sealed class HousePlaythroughTests
 {
     private const float Settle = 0.9f;
 
     [Fact]
-    public void A_new_player_escapes_the_house_and_the_menu_counts_one_escape()
+    public void A_new_player_escapes_the_house_and_the_menu_counts_one_escape() => Escape(h => new HousePilot(h));
+
+    [Fact]
+    public void A_player_with_only_a_gamepad_escapes_the_house_too() => Escape(h =>
+    {
+        h.input.ConnectPad();
+        return new PadPilot(h);
+    });
+
+    private static void Escape(Func<EngineHarness, IHousePlayer> player)
     {
         using var h = new EngineHarness();
         h.engine.Random.Seed(11);
         GameScenes.RegisterAll(h.engine);
         h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
         h.Step();
-        var pilot = new HousePilot(h);
+        var pilot = player(h);
 
-        // The title screen: any key, then the play button.
-        h.Tap(Key.Space);
-        pilot.Click("Canvas/MainMenu/Column/Play");
+        // The title screen: any key (or pad button), then the play button.
+        pilot.PassTitleAndPlay();
         Assert.True(h.StepUntil(() => h.scene.name == HouseScene.Name, 10));
         h.Step(2);
         pilot.CloseMessage(PlayerMain.WelcomeTitle);
@@ -111,10 +122,10 @@ public sealed class HousePlaythroughTests
         Assert.False(h.Find("Canvas/OvenPanel").activeSelf);
         h.StepSeconds(Settle);
         // Crouched, to see past the oven's knob panel into it.
-        h.input.Hold(Key.LeftControl);
+        pilot.Crouch(true);
         h.StepSeconds(0.3f);
         pilot.Use("Pan");
-        h.input.Release(Key.LeftControl);
+        pilot.Crouch(false);
         h.StepSeconds(0.3f);
         pilot.Use("Stove");
         pilot.CloseMessage("Grilled!");
@@ -168,10 +179,7 @@ public sealed class HousePlaythroughTests
         Assert.Matches("^[1-8]{4}$", code);
         pilot.Use("Computer");
         Assert.True(h.Find("Canvas/PasswordPanel").activeSelf);
-        h.input.Type(code);
-        h.Step();
-        h.Tap(Key.Enter);
-        h.Step();
+        pilot.EnterCode(code);
         Assert.True(h.Find("Canvas/ComputerScreen").activeSelf);
         pilot.Click("Canvas/ComputerScreen/Body/Unlock");
         pilot.Click("Canvas/ComputerScreen/CloseButton");
@@ -259,15 +267,15 @@ public sealed class HousePlaythroughTests
     }
 
     /// <summary>Sits on the sofa, checks the seated prompt, sleeps through the sleeping panel and stands up again.</summary>
-    private static void SleepOnTheSofa(EngineHarness h, HousePilot pilot, string wait)
+    private static void SleepOnTheSofa(EngineHarness h, IHousePlayer pilot, string wait)
     {
         pilot.Use("Sofa", offset: new Vector3(0, 0.2f, 0));
         h.Step();
-        Assert.Equal("[ESC/RMB] Stand Up \n [E / LMB] " + wait, h.Find("Canvas/SittingControls/SleepText").GetComponent<Text>()!.text);
-        h.Tap(Key.E);
+        Assert.Equal(pilot.SeatPrompt(wait), h.Find("Canvas/SittingControls/SleepText").GetComponent<Text>()!.text);
+        pilot.Interact();
         Assert.True(h.Find("Canvas/SleepingPanel").activeSelf);
         Assert.True(h.StepUntil(() => !h.Find("Canvas/SleepingPanel").activeSelf, 200));
-        h.Tap(Key.Escape);
+        pilot.StandUp();
         h.Step();
         Assert.False(h.Find("Canvas/SittingControls").activeSelf);
         Assert.False(h.scene.FindFirst<Menu>()!.paused);

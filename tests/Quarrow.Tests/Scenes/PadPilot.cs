@@ -10,7 +10,7 @@ namespace Quarrow.Tests.Scenes;
 /// Plays with a gamepad alone, as <see cref="HousePilot"/> does with keyboard and mouse: the left stick walks, the
 /// right stick turns the view, the buttons use, pause and press the focused control.
 /// </summary>
-internal sealed class PadPilot(EngineHarness h)
+internal sealed class PadPilot(EngineHarness h) : IHousePlayer
 {
     private const float ArriveDistance = 0.08f;
     private float _yawPerFrame, _pitchPerFrame;
@@ -114,20 +114,20 @@ internal sealed class PadPilot(EngineHarness h)
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 
-    /// <summary>Looks at an object with the right stick, checks the prompt names it with the pad's button, and presses that button.</summary>
-    public void Use(string name, string verb = "Use", GamepadButton button = GamepadButton.South, Vector3 offset = default)
+    /// <summary>Looks at an object with the right stick, checks the prompt names it with the pad's "A", and presses it.</summary>
+    public void Use(string name, string verb = "Use", Vector3 offset = default)
     {
         var target = h.Find(name);
         var to = HousePilot.Centre(target) + offset - camera.position;
         Look(HousePilot.Yaw(to), HousePilot.Pitch(Vector3.Normalize(to)));
         h.Step();
-        string expected = $"[{Quarrow.Frontend.KeyBindings.PadName(button)}] {verb} {target.name}";
+        string expected = $"[A] {verb} {target.name}";
         if (prompt != expected) throw new InvalidOperationException($"Aiming at {name} shows \"{prompt}\", not \"{expected}\".");
-        Tap(button);
+        Tap(GamepadButton.South);
     }
 
     /// <summary>Moves the pad's focus with the cross to a control and presses it with "A".</summary>
-    public void Press(string path, int maxSteps = 20)
+    public void Press(string path, int maxSteps = 60)
     {
         var control = h.Find(path).GetComponent<Selectable>() ?? throw new InvalidOperationException($"{path} is no control.");
         h.Step();
@@ -137,4 +137,43 @@ internal sealed class PadPilot(EngineHarness h)
             throw new InvalidOperationException($"The pad's cross does not reach {path}; focus on {h.engine.UI.selected?.gameObject.name}.");
         Tap(GamepadButton.South);
     }
+
+    public void PassTitleAndPlay()
+    {
+        Tap(GamepadButton.South);
+        Press("Canvas/MainMenu/Column/Play");
+    }
+
+    public void Click(string path) => Press(path);
+
+    /// <summary>Closes the message panel with "A", checking its title first.</summary>
+    public void CloseMessage(string title)
+    {
+        var panel = h.Find("Canvas/MessagePanel");
+        if (!panel.activeSelf) throw new InvalidOperationException($"Expected the message \"{title}\", but no message is shown. Prompt: \"{prompt}\".");
+        string shown = h.Find("Canvas/MessagePanel/Title").GetComponent<Text>()!.text;
+        if (shown != title) throw new InvalidOperationException($"The message is \"{shown}\", not \"{title}\".");
+        h.Step();
+        Tap(GamepadButton.South);
+        if (panel.activeSelf) throw new InvalidOperationException($"\"A\" did not close the message \"{title}\".");
+    }
+
+    public void Crouch(bool down)
+    {
+        if (down) h.input.Hold(GamepadButton.West);
+        else h.input.Release(GamepadButton.West);
+    }
+
+    /// <summary>Puts the code in with the prompt's keypad and presses its Enter, all by the cross and "A".</summary>
+    public void EnterCode(string code)
+    {
+        foreach (char digit in code) Press($"Canvas/PasswordPanel/Keypad/Key {digit}");
+        Press("Canvas/PasswordPanel/Enter");
+    }
+
+    public void Interact() => Tap(GamepadButton.South);
+
+    public void StandUp() => Tap(GamepadButton.East);
+
+    public string SeatPrompt(string wait) => "[B] Stand Up \n [A] " + wait;
 }

@@ -39,8 +39,10 @@ internal static class HouseOutside
     {
         var hills = own(kit.content.Material(Content.Surface.Grass, new Color(0.62f, 0.78f, 0.6f)));
         kit.StaticMesh(outside, Content.HorizonMeshes.Hills(28f, 40f, GroundY - 0.1f, seed: 11), Vector3.Zero, hills, "Hills");
-        var (crowns, trunks) = Content.HorizonMeshes.Trees(19f, 26f, GroundY, count: 48, seed: 5);
-        kit.StaticMesh(outside, crowns, Vector3.Zero, leaves, "Far Trees");
-        kit.StaticMesh(outside, trunks, Vector3.Zero, bark, "Far Trunks");
+        foreach (var (crowns, trunks) in Content.HorizonMeshes.Trees(19f, 26f, GroundY, count: 48, seed: 5, sectors: 8))
+        {
+            kit.StaticMesh(outside, crowns, Vector3.Zero, leaves, "Far Trees");
+            kit.StaticMesh(outside, trunks, Vector3.Zero, bark, "Far Trunks");
+        }
     }
 }
