@@ -10,7 +10,8 @@ using Quarrow.Scenes;
 namespace Quarrow.Bench.Mods;
 
 /// <summary>
-/// Loading many big mods into the real house (run under Xvfb): <c>probe mods [--count N] [--side PIXELS]</c>.
+/// Loading many big mods into the real house (run under Xvfb): <c>probe mods [--count N] [--side PIXELS] [--rounds N] [--budget PIXELS]</c>;
+/// --budget sets the loader's picture pixels a frame.
 /// Prints the frame times while the mods arrive against the house's normal frames, and the whole load against
 /// decoding the same pictures in parallel with nothing else running.
 /// </summary>
@@ -18,58 +19,68 @@ internal static class ModLoadProbe
 {
     public static int Run(string[] args)
     {
-        int count = IntArg(args, "--count", 100), side = IntArg(args, "--side", 2048);
+        int count = IntArg(args, "--count", 100), side = IntArg(args, "--side", 2048), rounds = Math.Max(1, IntArg(args, "--rounds", 3));
+        int budget = IntArg(args, "--budget", 0);
         string data = Path.Combine(Path.GetTempPath(), "quarrow-mods-probe-" + Environment.ProcessId);
         var folders = new ModFolders(data);
         Console.WriteLine($"Writing {count} mods with {side}x{side} pictures...");
         var pictures = WriteMods(folders, count, side);
         Console.WriteLine($"Pictures: {new FileInfo(pictures[0]).Length / 1e6:F2} MB each.");
 
-        // Nothing else running: every picture read, checked and decoded on all cores.
-        var clock = Stopwatch.StartNew();
-        Parallel.ForEach(pictures, p => LocalFileRead.ReadPicture(FileAddress.FromPath(p)));
-        double parallelMs = clock.Elapsed.TotalMilliseconds;
-
         RaylibBackend backend;
         try { backend = RaylibBackend.Create(new RaylibBackendOptions { audio = false, width = 1280, height = 720 }); }
         catch (BackendStartException e) { Console.Error.WriteLine(e.Message); return 2; }
         var settings = new ConfigurationBuilder()
             .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseScene.Spots[0].name }).Build();
-        double normalMs, worstMs, loadMs;
-        int loadFrames;
+        var frameRatios = new List<double>();
+        var loadRatios = new List<double>();
         using (backend)
         using (var engine = new Engine(new EngineOptions { persistentDataPath = data, logToConsole = false, settings = settings }, backend))
         {
             engine.Screen.targetFrameRate = 0;
             GameScenes.RegisterAll(engine);
-
-            // The house's normal frames, with the mods hidden from it.
-            Directory.Move(folders.installedMods, folders.installedMods + " (hidden)");
-            engine.Scenes.LoadSceneNow(HouseScene.Name);
-            for (int i = 0; i < 30; i++) engine.Step(1f / 60f);
-            normalMs = Rendering.FrameTimer.Median(120, () => engine.Step(1f / 60f));
-            Directory.Move(folders.installedMods + " (hidden)", folders.installedMods);
-
-            engine.Scenes.LoadSceneNow(HouseScene.Name);
-            var loader = engine.activeScene.FindFirst<ModLoader>()!;
-            engine.Step(1f / 60f); // the loader's first run starts the pass
-            var times = new List<double>();
-            clock.Restart();
-            while (loader.pass != null && !loader.pass.IsCompleted)
+            // Rounds alternate decoding alone, the house's normal frames and the load, so a busy machine weighs on all alike.
+            for (int round = 1; round <= rounds; round++)
             {
-                var frame = Stopwatch.StartNew();
-                engine.Step(1f / 60f);
-                times.Add(frame.Elapsed.TotalMilliseconds);
+                // Nothing else running: every picture read, checked and decoded on all cores.
+                var clock = Stopwatch.StartNew();
+                Parallel.ForEach(pictures, p => LocalFileRead.ReadPicture(FileAddress.FromPath(p)));
+                double parallelMs = clock.Elapsed.TotalMilliseconds;
+
+                // The house's normal frames, with the mods hidden from it.
+                Directory.Move(folders.installedMods, folders.installedMods + " (hidden)");
+                engine.Scenes.LoadSceneNow(HouseScene.Name);
+                for (int i = 0; i < 30; i++) engine.Step(1f / 60f);
+                double normalMs = Rendering.FrameTimer.Median(120, () => engine.Step(1f / 60f));
+                Directory.Move(folders.installedMods + " (hidden)", folders.installedMods);
+
+                engine.Scenes.LoadSceneNow(HouseScene.Name);
+                var loader = engine.activeScene.FindFirst<ModLoader>()!;
+                if (budget > 0) loader.picturePixelsPerFrame = budget;
+                engine.Step(1f / 60f); // the loader's first run starts the pass
+                var times = new List<double>();
+                int gen2 = GC.CollectionCount(2), gen0 = GC.CollectionCount(0);
+                var paused = GC.GetTotalPauseDuration();
+                clock.Restart();
+                while (loader.pass != null && !loader.pass.IsCompleted)
+                {
+                    var frame = Stopwatch.StartNew();
+                    engine.Step(1f / 60f);
+                    times.Add(frame.Elapsed.TotalMilliseconds);
+                }
+                double loadMs = clock.Elapsed.TotalMilliseconds;
+                double worstMs = times.Count == 0 ? 0 : times.Max();
+                Console.WriteLine($"Round {round}: placed {loader.placed.Count} of {count} mods in {times.Count} frames " +
+                    $"({GC.CollectionCount(0) - gen0} collections, {GC.CollectionCount(2) - gen2} of them full, {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms paused). Slowest frames (frame: ms): " +
+                    string.Join(", ", times.Select((t, i) => (t, i)).OrderByDescending(x => x.t).Take(6).Select(x => $"{x.i}: {x.t:F0}")) +
+                    $"; median while loading {times.Order().ElementAtOrDefault(times.Count / 2):F1} ms.");
+                Console.WriteLine($"  normal frame {normalMs:F2} ms, longest while loading {worstMs:F2} ms = {worstMs / normalMs:F2}x; " +
+                    $"whole load {loadMs:F0} ms, decoding alone {parallelMs:F0} ms = {loadMs / parallelMs:F2}x.");
+                frameRatios.Add(worstMs / normalMs);
+                loadRatios.Add(loadMs / parallelMs);
             }
-            loadMs = clock.Elapsed.TotalMilliseconds;
-            loadFrames = times.Count;
-            worstMs = times.Count == 0 ? 0 : times.Max();
-            Console.WriteLine($"Placed {loader.placed.Count} of {count} mods. Slowest frames (frame: ms): " +
-                string.Join(", ", times.Select((t, i) => (t, i)).OrderByDescending(x => x.t).Take(6).Select(x => $"{x.i}: {x.t:F0}")) +
-                $"; median while loading {times.Order().ElementAtOrDefault(times.Count / 2):F1} ms.");
         }
-        Console.WriteLine($"Normal frame (median): {normalMs:F2} ms. While loading: {loadFrames} frames, longest {worstMs:F2} ms = {worstMs / normalMs:F2}x normal (target 2x).");
-        Console.WriteLine($"Whole load {loadMs:F0} ms; decoding alone in parallel {parallelMs:F0} ms; ratio {loadMs / parallelMs:F2} (target 1.3).");
+        Console.WriteLine($"Median of {rounds} rounds: longest frame {Median(frameRatios):F2}x normal (target 2x), whole load {Median(loadRatios):F2}x decoding alone (target 1.3).");
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
     }
@@ -90,6 +101,8 @@ internal static class ModLoadProbe
         }
         return pictures;
     }
+
+    private static double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
 
     private static int IntArg(string[] args, string name, int fallback)
     {

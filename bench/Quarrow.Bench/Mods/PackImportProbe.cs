@@ -62,7 +62,7 @@ internal static class PackImportProbe
             }
             double r = Median(raw), s = Median(store);
             Console.WriteLine($"Plain extraction: {r:F0} ms (median of {runs}).");
-            Console.WriteLine($"Store import (zip written, extracted to staging, info file checked): {s:F0} ms, {s / r:F2}x.");
+            Console.WriteLine($"Store import (zip copied into Packs while unpacked from the picked file to staging, info file checked): {s:F0} ms, {s / r:F2}x.");
             Console.WriteLine($"Frames meanwhile: {frames} over {runs} imports; longest {worstFrame:F2} ms against a normal {normalFrame:F2} ms.");
             return 0;
         }

@@ -55,23 +55,20 @@ internal sealed class UiRenderer(FontLibrary fonts, TextureCache textures)
     {
         int end = start;
         while (end < commands.Count && commands[end].kind == UiDrawKind.Text) end++;
-        _run.Clear();
-        for (int i = start; i < end; i++) _run.Add(i);
         float scale = Math.Min(sx, sy);
-        _run.Sort((a, b) =>
+        // Font first, then place in the list, packed in one number so the sort needs no comparer of its own.
+        _run.Clear();
+        for (int i = start; i < end; i++) _run.Add(((long)FontKey(commands[i], scale) << 32) | (uint)i);
+        _run.Sort();
+        foreach (long key in _run)
         {
-            int ka = FontKey(commands[a], scale), kb = FontKey(commands[b], scale);
-            return ka != kb ? ka.CompareTo(kb) : a.CompareTo(b);
-        });
-        foreach (int i in _run)
-        {
-            var c = commands[i];
+            var c = commands[(int)(uint)key];
             DrawText(new Rectangle(c.rect.X * sx, c.rect.Y * sy, c.rect.Z * sx, c.rect.W * sy), c, scale);
         }
         return end;
     }
 
-    private readonly List<int> _run = [];
+    private readonly List<long> _run = [];
 
     private int DrawPictureRun(List<UiDrawCommand> commands, int start, float sx, float sy)
     {

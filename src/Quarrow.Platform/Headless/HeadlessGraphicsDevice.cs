@@ -27,6 +27,8 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
 
     private readonly List<RenderList> _renderLists = [];
     private readonly List<Camera> _drawing = [];
+    // What the cameras "drew" into, handed to their effects; one kept while the window's size stays.
+    private RenderTexture? _frame;
 
     /// <summary>The render lists of the last frame, one per camera drawn (cameras drawn by <see cref="Camera.Render"/> too), in drawing order.</summary>
     public IReadOnlyList<RenderList> renderLists => _renderLists;
@@ -52,7 +54,8 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
         foreach (var camera in _drawing)
         {
             Record(engine, camera);
-            CameraEffects.Run(engine, camera, new RenderTexture(width, height), camera.targetTexture);
+            if (_frame == null || _frame.width != Math.Max(1, width) || _frame.height != Math.Max(1, height)) _frame = new RenderTexture(width, height);
+            CameraEffects.Run(engine, camera, _frame, camera.targetTexture);
         }
     }
 

@@ -34,11 +34,12 @@ public sealed class InputSnapshot
     public void CopyFrom(InputSnapshot other)
     {
         padConnected = other.padConnected;
+        // Copied element by element: UnionWith walks its argument through the interface and allocates an enumerator.
         padHeld.Clear();
-        padHeld.UnionWith(other.padHeld);
+        foreach (var b in other.padHeld) padHeld.Add(b);
         Array.Copy(other.padAxes, padAxes, padAxes.Length);
         keysHeld.Clear();
-        keysHeld.UnionWith(other.keysHeld);
+        foreach (var k in other.keysHeld) keysHeld.Add(k);
         Array.Copy(other.mouseHeld, mouseHeld, 3);
         mousePosition = other.mousePosition;
         mouseDelta = other.mouseDelta;

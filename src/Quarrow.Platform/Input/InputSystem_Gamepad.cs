@@ -69,10 +69,23 @@ public sealed partial class InputSystem
 
     private void NoteLastDevice()
     {
-        bool pad = _now.padHeld.Except(_before.padHeld).Any() || GetStick(false) != Vector2.Zero || GetStick(true) != Vector2.Zero;
-        bool desk = _now.keysHeld.Except(_before.keysHeld).Any() || _now.mouseDelta != Vector2.Zero || _now.wheel != 0f
-            || _now.mouseHeld.Where((held, i) => held && !_before.mouseHeld[i]).Any();
+        bool pad = AnyNew(_now.padHeld, _before.padHeld) || GetStick(false) != Vector2.Zero || GetStick(true) != Vector2.Zero;
+        bool desk = AnyNew(_now.keysHeld, _before.keysHeld) || _now.mouseDelta != Vector2.Zero || _now.wheel != 0f
+            || AnyMouseButtonDown();
         if (pad) lastInputWasGamepad = true;
         else if (desk) lastInputWasGamepad = false;
+    }
+
+    // Plain loops over the sets: this runs every frame and must not allocate.
+    private static bool AnyNew<T>(HashSet<T> now, HashSet<T> before)
+    {
+        foreach (var x in now) if (!before.Contains(x)) return true;
+        return false;
+    }
+
+    private bool AnyMouseButtonDown()
+    {
+        for (int i = 0; i < _now.mouseHeld.Length; i++) if (_now.mouseHeld[i] && !_before.mouseHeld[i]) return true;
+        return false;
     }
 }

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Quarrow.Platform.Physics;
 
-/// <summary>What a character body touched during one <c>Move</c>.</summary>
-public sealed class ControllerColliderHit
+/// <summary>
+/// What a character body touched during one <c>Move</c>. A value, so a move makes no garbage and a behaviour that
+/// keeps a hit keeps its own copy.
+/// </summary>
+public readonly struct ControllerColliderHit
 {
     public required Collider collider { get; init; }
     public Core.GameObject gameObject => collider.gameObject;

@@ -54,6 +54,9 @@ public sealed class Camera : Behaviour
     public void SetReplacementShader(Shader? shader) => replacementShader = shader;
     public void ResetReplacementShader() => replacementShader = null;
 
+    /// <summary>Kept for running the effects on this camera's object without a new list each frame.</summary>
+    internal List<Behaviour>? effectScratch = [];
+
     protected internal override void OnEnable() => engine.Graphics.Register(this);
     protected internal override void OnDisable() => engine.Graphics.Unregister(this);
 }

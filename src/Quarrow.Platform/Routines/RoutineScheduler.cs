@@ -105,9 +105,9 @@ public sealed class RoutineScheduler
                 case Wait.ConditionWait c:
                     r.rule = ResumeRule.Condition; r.condition = c.condition; return;
                 case IWaitable w:
-                    r.rule = ResumeRule.Condition; r.condition = () => w.isDone; return;
+                    r.rule = ResumeRule.Condition; r.condition = DoneOf(w); return;
                 case Task t:
-                    r.rule = ResumeRule.Condition; r.condition = () => t.IsCompleted; return;
+                    r.rule = ResumeRule.Condition; r.condition = DoneOf(t); return;
                 case IEnumerator nested:
                     r.stack.Push(nested); continue;
                 default:
@@ -115,4 +115,8 @@ public sealed class RoutineScheduler
             }
         }
     }
+
+    // Made in methods of their own: a lambda in the loop above would make its captured state at every step.
+    private static Func<bool> DoneOf(IWaitable w) => () => w.isDone;
+    private static Func<bool> DoneOf(Task t) => () => t.IsCompleted;
 }

@@ -15,7 +15,10 @@ public abstract class Wait
     /// <summary>Resume at the end of this frame, after the cameras have rendered.</summary>
     public static readonly Wait EndOfFrame = new EndOfFrameWait();
 
-    /// <summary>Resume after this many seconds of game time; the wait stands still while the time scale is 0.</summary>
+    /// <summary>
+    /// Resume after this many seconds of game time; the wait stands still while the time scale is 0. A wait is a value
+    /// read when it is yielded, so a routine that waits the same time again and again may keep one and yield it each time.
+    /// </summary>
     public static Wait Seconds(float seconds) => new SecondsWait(seconds, realTime: false);
 
     /// <summary>Resume after this many seconds of real time, whatever the time scale.</summary>

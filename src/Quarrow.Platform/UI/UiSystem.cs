@@ -111,7 +111,7 @@ public sealed partial class UiSystem
     {
         _syncScratch.Clear();
         _syncScratch.AddRange(_selectables);
-        foreach (var s in _syncScratch) Safe(() => s.Sync(unscaledDelta), "updating a control");
+        foreach (var s in _syncScratch) Safe(static (s, dt) => s.Sync(dt), s, unscaledDelta, "updating a control");
     }
 
     /// <summary>Root canvases of a kind in drawing order (sorting order, then the order they appeared).</summary>
@@ -138,6 +138,13 @@ public sealed partial class UiSystem
     private void Safe(Action action, string what)
     {
         try { action(); }
+        catch (Exception e) { _engine.Log.Error($"A UI listener failed while {what}: {e}"); }
+    }
+
+    /// <summary>A guarded call with its arguments passed in, so a per-frame call makes no closure.</summary>
+    private void Safe<T, TArg>(Action<T, TArg> action, T target, TArg argument, string what)
+    {
+        try { action(target, argument); }
         catch (Exception e) { _engine.Log.Error($"A UI listener failed while {what}: {e}"); }
     }
 }

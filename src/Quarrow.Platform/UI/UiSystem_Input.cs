@@ -71,14 +71,14 @@ public sealed partial class UiSystem
                 _pressed = over;
                 over.pointerDown = true;
                 SetSelected(over);
-                Safe(() => over.OnPointerDown(pos), "pressing a control");
+                Safe(static (c, at) => c.OnPointerDown(at), over, pos, "pressing a control");
             }
             else SetSelected(null);
         }
         else if (input.GetMouseButton(MouseButton.Left) && _pressed != null)
         {
             var p = _pressed;
-            Safe(() => p.OnDrag(pos), "dragging a control");
+            Safe(static (c, at) => c.OnDrag(at), p, pos, "dragging a control");
         }
 
         if (input.GetMouseButtonUp(MouseButton.Left))
@@ -86,7 +86,7 @@ public sealed partial class UiSystem
             if (_pressedInList && _openList != null && _openList.ItemAt(pos, height) is >= 0 and var chosen)
             {
                 var dd = _openList;
-                Safe(() => dd.Choose(chosen), "choosing an option");
+                Safe(static (list, item) => list.Choose(item), dd, chosen, "choosing an option");
             }
             _pressedInList = false;
             if (_pressed != null)
@@ -94,8 +94,8 @@ public sealed partial class UiSystem
                 var p = _pressed;
                 _pressed = null;
                 p.pointerDown = false;
-                Safe(() => p.OnPointerUp(pos), "releasing a control");
-                if (over == p && p.IsInteractable()) Safe(() => p.OnPointerClick(pos), "clicking a control");
+                Safe(static (c, at) => c.OnPointerUp(at), p, pos, "releasing a control");
+                if (over == p && p.IsInteractable()) Safe(static (c, at) => c.OnPointerClick(at), p, pos, "clicking a control");
             }
         }
 
@@ -144,7 +144,7 @@ public sealed partial class UiSystem
         if (_openList != null)
         {
             var dd = _openList;
-            Safe(() => dd.HandleListKeys(_keyboard), "choosing an option");
+            Safe(static (list, keys) => list.HandleListKeys(keys), dd, _keyboard, "choosing an option");
             return;
         }
         if (_keyboard.Pressed(Key.Tab))
@@ -159,14 +159,14 @@ public sealed partial class UiSystem
         if (!_reachable.Contains(focus)) return;
         if (focus.capturesKeyboard)
         {
-            Safe(() => focus.ProcessKeyboard(_keyboard), "typing");
+            Safe(static (c, keys) => c.ProcessKeyboard(keys), focus, _keyboard, "typing");
             return;
         }
         if (_keyboard.Pressed(Key.Enter) || _keyboard.Pressed(Key.KeypadEnter) || _keyboard.Pressed(Key.Space))
             Safe(focus.OnSubmit, "submitting");
         int dx = (_keyboard.Pressed(Key.RightArrow) ? 1 : 0) - (_keyboard.Pressed(Key.LeftArrow) ? 1 : 0);
         int dy = (_keyboard.Pressed(Key.UpArrow) ? 1 : 0) - (_keyboard.Pressed(Key.DownArrow) ? 1 : 0);
-        if (dx != 0 || dy != 0) Safe(() => focus.OnMove(dx, dy), "moving in a control");
+        if (dx != 0 || dy != 0) Safe(static (c, d) => c.OnMove(d.dx, d.dy), focus, (dx, dy), "moving in a control");
     }
 
     // The gamepad walks the focus with the pad's cross or the left stick (one step per push), presses the focused
@@ -199,7 +199,7 @@ public sealed partial class UiSystem
             return true;
         }
         if (side == 0) return false;
-        Safe(() => focus.OnMove(side, 0), "moving in a control");
+        Safe(static (c, d) => c.OnMove(d, 0), focus, side, "moving in a control");
         return true;
     }
 

@@ -97,6 +97,7 @@ public sealed partial class KeyBindings
     /// </summary>
     public void Apply()
     {
+        _labels.Clear();
         foreach (var action in Actions)
         {
             if (Walks(action)) continue;

@@ -3,7 +3,14 @@ namespace Quarrow.Frontend;
 public sealed partial class KeyBindings
 {
     /// <summary>The triggers of an input as players read them, joined by "/": "E/LMB", "F".</summary>
-    public string Label(string action) => string.Join("/", _current[action].Select(t => t.Label));
+    public string Label(string action)
+    {
+        // Kept until the bindings change, as prompts ask for it every frame.
+        if (!_labels.TryGetValue(action, out var label)) _labels[action] = label = string.Join("/", _current[action].Select(t => t.Label));
+        return label;
+    }
+
+    private readonly Dictionary<string, string> _labels = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The label inside a text's brackets: the text's own words while the input is on its defaults (each text words

@@ -20,6 +20,7 @@ public sealed class Cat : InteractiveObject
     public override InteractionKind kind => InteractionKind.Cat;
 
     public const float FrameSeconds = 0.5f;
+    private static readonly Wait FrameWait = Wait.Seconds(FrameSeconds);
     public const string Steak = "Grilled Steak", Pitcher = "Full Pitcher";
     /// <summary>How far the cat moves when it is done: along the world's -Z.</summary>
     public const float MoveDistance = 0.75f;
@@ -82,7 +83,7 @@ public sealed class Cat : InteractiveObject
     {
         while (true)
         {
-            yield return Wait.Seconds(FrameSeconds);
+            yield return FrameWait;
             List<Texture?> frames;
             if (wantsToBeAwake)
             {
@@ -114,9 +115,9 @@ public sealed class Cat : InteractiveObject
             else _treat = null;
 
             Show(frames, 0);
-            yield return Wait.Seconds(FrameSeconds);
+            yield return FrameWait;
             Show(frames, 1);
-            yield return Wait.Seconds(FrameSeconds);
+            yield return FrameWait;
             Show(frames, 2);
         }
     }

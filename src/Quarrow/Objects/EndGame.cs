@@ -15,6 +15,7 @@ namespace Quarrow.Objects;
 public sealed class EndGame : Behaviour
 {
     public const float PollSeconds = 1f;
+    private static readonly Wait PollWait = Wait.Seconds(PollSeconds);
     public const float EndingSeconds = 15f;
 
     public Openables? door1;
@@ -44,7 +45,7 @@ public sealed class EndGame : Behaviour
     {
         while (true)
         {
-            yield return Wait.Seconds(PollSeconds);
+            yield return PollWait;
             if (playerRay != null && playerRay.died) yield break;
             if (IsPassed(door1) && IsPassed(door2)) break;
         }

@@ -18,6 +18,7 @@ public sealed class TV : InteractiveObject
     public override InteractionKind kind => InteractionKind.TV;
 
     public const float FrameSeconds = 0.5f;
+    private static readonly Wait FrameWait = Wait.Seconds(FrameSeconds);
     public const string DayHighlights = "SEE WHAT COLOR DOES PINK LOOKS LIKE IN NIGHT!!!";
     public const string NightHighlights = "FEED THE CAT IN THE MORNING!!! HE ONLY LIKES STEAK.";
 
@@ -88,7 +89,7 @@ public sealed class TV : InteractiveObject
     /// <summary>One run of the picture loop: three frames of 0.5 s, then a fresh run.</summary>
     public IEnumerator TurnOnTV()
     {
-        yield return Wait.Seconds(FrameSeconds);
+        yield return FrameWait;
         screen?.SetActive(true);
         if (repaired)
         {
@@ -108,9 +109,9 @@ public sealed class TV : InteractiveObject
         }
         else Show(noSignalAnimation, 0);
 
-        yield return Wait.Seconds(FrameSeconds);
+        yield return FrameWait;
         Show(repaired ? newsAnimation : noSignalAnimation, 1);
-        yield return Wait.Seconds(FrameSeconds);
+        yield return FrameWait;
         Show(repaired ? newsAnimation : noSignalAnimation, 2);
         StartCoroutine(TurnOnTV());
     }

@@ -23,8 +23,7 @@ public sealed partial class PackStore(PackFolders folders, IModsScreenDialogs di
         ImportPack(packName, new MemoryStream(packData, writable: false));
 
     /// <summary>Imports a zip file picked on the device; the pack is named after the file.</summary>
-    public Task<ActivationResult> ImportPackFile(string zipPath) =>
-        ImportPackFrom(PackNameOfFile(zipPath), target => CopyCapped(zipPath, target));
+    public Task<ActivationResult> ImportPackFile(string zipPath) => ImportPackFileFrom(zipPath);
 
     public Task<ActivationResult> ImportPack(string packName, Stream packData) => ImportPackFrom(packName, target => WriteCapped(packData, target));
 

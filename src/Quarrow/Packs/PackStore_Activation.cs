@@ -8,20 +8,29 @@ public sealed partial class PackStore
     /// Activates a stored pack: extracts its zip into a staging folder, checks the info file, and only then
     /// puts the result in place of the pack folder. A refused pack leaves no pack folder behind.
     /// </summary>
-    public async Task<ActivationResult> LoadPack(string packName, CancellationToken cancel = default)
+    public Task<ActivationResult> LoadPack(string packName, CancellationToken cancel = default) => LoadPack(packName, null, cancel);
+
+    /// <summary>The activation; with <paramref name="early"/> the extraction already under way from the picked file is taken over.</summary>
+    private async Task<ActivationResult> LoadPack(string packName, SourceExtraction? early, CancellationToken cancel)
     {
         dialogs.ShowLoading(PackStoreTexts.Loading);
-        string? staging = null;
+        string? staging = early?.folder;
         try
         {
             string zip = folders.ZipOf(packName);
             string packFolder = folders.PackFolderOf(packName);
-            staging = folders.StagingPathFor(packName);
+            staging ??= folders.StagingPathFor(packName);
             var progress = new LoadingProgress(dialogs, PackStoreTexts.Loading);
             string target = staging;
             try
             {
-                await Task.Run(() => PackExtractor.Extract(zip, target, progress, cancel), cancel);
+                if (early == null) await Task.Run(() => PackExtractor.Extract(zip, target, progress, cancel), cancel);
+                else
+                {
+                    early.progress.PassTo(progress);
+                    await early.task;
+                    early.CheckUnchanged();
+                }
             }
             finally
             {
@@ -47,6 +56,7 @@ public sealed partial class PackStore
         }
         catch (Exception e) when (IsFileFailure(e) || e is OperationCanceledException)
         {
+            if (early != null) await early.Abandon();
             TryDeleteFolder(staging);
             dialogs.ShowError(PackStoreTexts.ActivateFailedTitle, PackStoreTexts.ActivateFailedText + e.Message);
             dialogs.HideLoading();

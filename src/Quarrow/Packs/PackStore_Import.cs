@@ -2,7 +2,7 @@ namespace Quarrow.Packs;
 
 public sealed partial class PackStore
 {
-    private async Task<ActivationResult> ImportPackFrom(string packName, Action<string> writeStaged)
+    private async Task<ActivationResult> ImportPackFrom(string packName, Action<string> writeStaged, SourceExtraction? early = null)
     {
         dialogs.ShowLoading(PackStoreTexts.Importing);
         string? staged = null;
@@ -20,12 +20,13 @@ public sealed partial class PackStore
         catch (Exception e) when (IsFileFailure(e))
         {
             TryDeleteFile(staged);
+            if (early != null) await early.Abandon();
             return ImportFailed(e.Message);
         }
 
         dialogs.HideLoading();
         dialogs.ShowNotification(PackStoreTexts.Downloaded);
-        var result = await LoadPack(packName);
+        var result = await LoadPack(packName, early, default);
         if (result.outcome == PackActivation.Failed) return ImportFailed(result.failure ?? "");
         RefreshModioList();
         return result;

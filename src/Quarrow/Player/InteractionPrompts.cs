@@ -34,4 +34,27 @@ public static class InteractionPrompts
     /// <summary>The full prompt for an object, or null when its layer keeps the previous prompt.</summary>
     public static string? For(GameObject target, RuntimePlatform platform, KeyBindings? keys = null) =>
         Prefix(target.layer, platform, keys) is { } prefix ? prefix + target.name : null;
+
+    /// <summary>The last prompt made for a player's aim, so looking at the same thing frame after frame makes no new text.</summary>
+    public sealed class Memo
+    {
+        internal GameObject? target;
+        internal int layer;
+        internal string? name, label, prompt;
+    }
+
+    /// <summary>The same prompt as <see cref="For(GameObject, RuntimePlatform, KeyBindings?)"/>, made again only when the object, its layer or name, or the key's label changed.</summary>
+    public static string? For(GameObject target, RuntimePlatform platform, KeyBindings? keys, Memo memo)
+    {
+        string label = IsKeyboardPlatform(platform) ? keys?.LabelOr(KeyBindings.Interact, "E/LMB") ?? "E/LMB" : "";
+        if (memo.target != target || memo.layer != target.layer || !ReferenceEquals(memo.name, target.name) || !ReferenceEquals(memo.label, label))
+        {
+            memo.prompt = For(target, platform, keys);
+            memo.target = target;
+            memo.layer = target.layer;
+            memo.name = target.name;
+            memo.label = label;
+        }
+        return memo.prompt;
+    }
 }

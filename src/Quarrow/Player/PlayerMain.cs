@@ -43,6 +43,8 @@ public sealed partial class PlayerMain : Behaviour
 
     // The release of a press that began while the loop was off (the click that closed a panel) belongs to that panel.
     private bool _ignoreNextRelease;
+    private KeyBindings? _keys;
+    private readonly InteractionPrompts.Memo _prompt = new();
 
     protected override void OnEnable()
     {
@@ -83,7 +85,8 @@ public sealed partial class PlayerMain : Behaviour
         if (target == null) SetPrompt("");
         else
         {
-            if (InteractionPrompts.For(target, engine.Application.platform, KeyBindings.For(engine)) is { } prompt) SetPrompt(prompt);
+            _keys ??= KeyBindings.For(engine);
+            if (InteractionPrompts.For(target, engine.Application.platform, _keys, _prompt) is { } prompt) SetPrompt(prompt);
             if (released && !died) Use(target);
         }
 

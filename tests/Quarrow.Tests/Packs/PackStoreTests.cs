@@ -7,8 +7,13 @@ namespace Quarrow.Tests.Packs;
 public class PackStoreTests : IDisposable
 {
     private readonly PackStoreFixture _f = new();
+    private readonly List<string> _picked = [];
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        _f.Dispose();
+        foreach (string folder in _picked) try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
 
     [Fact]
     public async Task An_imported_pack_is_stored_activated_and_the_list_refreshed()
@@ -236,9 +241,58 @@ public class PackStoreTests : IDisposable
     [Fact]
     public async Task A_picked_zip_file_is_imported_under_its_file_name()
     {
-        string picked = Path.Combine(_f.dataFolder, "Garden Gnomes.zip");
-        File.WriteAllBytes(picked, Pack("Garden Gnomes", "Gnome"));
+        string picked = PickedFile("Garden Gnomes.zip", Pack("Garden Gnomes", "Gnome"));
+
         Assert.True((await _f.store.ImportPackFile(picked)).isActive);
+
         Assert.True(Directory.Exists(_f.PackFolder("Garden Gnomes")));
+        Assert.Equal(["Gnome.png", "Gnome.qw"], Directory.GetFiles(_f.PackFolder("Garden Gnomes")).Select(Path.GetFileName).Order());
+        Assert.Equal(File.ReadAllBytes(picked), File.ReadAllBytes(_f.Zip("Garden Gnomes")));
+        Assert.Equal(["Quarrow Mods/Installed Mods/Garden Gnomes/Gnome.png", "Quarrow Mods/Installed Mods/Garden Gnomes/Gnome.qw",
+            "Quarrow Mods/Packs/Garden Gnomes.zip"], _f.AllFiles());
+        Assert.Equal(PackStoreTexts.Importing, _f.dialogs.loadingStates[0]);
+        Assert.Equal([PackStoreTexts.Downloaded, PackStoreTexts.Activated], _f.dialogs.notifications);
+        Assert.Empty(_f.dialogs.errors);
+        Assert.False(_f.dialogs.loadingShown);
+    }
+
+    [Fact]
+    public async Task A_picked_zip_refused_while_unpacking_leaves_only_its_stored_copy()
+    {
+        string picked = PickedFile("Slip.zip", Zip([.. ModPairs("a"), ("../evil.txt", Text("gotcha")), Info("Slip", 1)]));
+
+        var result = await _f.store.ImportPackFile(picked);
+
+        Assert.Equal(PackActivation.Failed, result.outcome);
+        Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
+        Assert.Equal(["Quarrow Mods/Packs/Slip.zip"], _f.AllFiles());
+        Assert.False(_f.dialogs.loadingShown);
+    }
+
+    [Fact]
+    public async Task A_picked_zip_that_cannot_be_stored_leaves_nothing_behind()
+    {
+        string picked = PickedFile("Blocked.zip", Pack("Blocked", "Lamp"));
+        Directory.CreateDirectory(_f.Zip("Blocked")); // a folder where the stored zip would go
+
+        var result = await _f.store.ImportPackFile(picked);
+
+        Assert.Equal(PackActivation.Failed, result.outcome);
+        Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
+        Assert.Empty(_f.AllFiles());
+        Assert.Empty(_f.InstalledFiles());
+        Assert.Empty(Directory.GetFileSystemEntries(_f.folders.stagingFolder));
+        Assert.False(_f.dialogs.loadingShown);
+    }
+
+    /// <summary>A zip the player picks, lying outside the data folder.</summary>
+    private string PickedFile(string name, byte[] zip)
+    {
+        string folder = _f.dataFolder + "-picked";
+        Directory.CreateDirectory(folder);
+        _picked.Add(folder);
+        string path = Path.Combine(folder, name);
+        File.WriteAllBytes(path, zip);
+        return path;
     }
 }

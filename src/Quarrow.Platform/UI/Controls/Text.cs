@@ -76,7 +76,8 @@ public sealed class Text : Graphic
     private List<RichTextRun> Runs()
     {
         string current = text ?? "";
-        if (!ReferenceEquals(current, _parsedText) || _parsedRich != richText || _parsedStyle != fontStyle)
+        // Compared by content: a component that writes the same words again each frame costs no new parse or layout.
+        if (!string.Equals(current, _parsedText, StringComparison.Ordinal) || _parsedRich != richText || _parsedStyle != fontStyle)
         {
             _runs = richText
                 ? RichTextParser.Parse(current, fontStyle)
