@@ -59,7 +59,10 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
 
         StartupTrace.Mark("command line and settings read");
         var content = new Content.GameContent();
-        textAhead = StartupWarmUp.Start(content, settings, sceneName, WindowBackend.DefaultWidth, WindowBackend.DefaultHeight);
+        // The game's own start readies its menu while the window opens; a scene opened directly (a tool's start) is
+        // built as it comes.
+        if (sceneName == GameScenes.First)
+            textAhead = StartupWarmUp.Start(content, settings, sceneName, WindowBackend.DefaultWidth, WindowBackend.DefaultHeight);
         var backend = createBackend(out error);
         if (backend == null)
         {

@@ -69,19 +69,20 @@ public sealed class FontLibrary : IDisposable
         });
     }
 
-    /// <summary>The atlas made ahead for a style and size, taken out of the ones waiting; null when there is none.</summary>
+    /// <summary>
+    /// The atlas made ahead for a style and size, taken out of the ones waiting; null when there is none, or when they
+    /// are not ready yet (the face is then loaded at once rather than waited for).
+    /// </summary>
     private FontAtlas? TakeAhead(int style, int px)
     {
-        if (_ahead == null) return null;
-        Dictionary<(int, int), FontAtlas> atlases;
-        try { atlases = _ahead.GetAwaiter().GetResult(); }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        if (_ahead is not { IsCompleted: true } ahead) return null;
+        if (!ahead.IsCompletedSuccessfully)
         {
             // Only a head start was lost: the face is loaded the usual way, which reports what is wrong with it.
             _ahead = null;
             return null;
         }
-        return atlases.Remove((style, px), out var atlas) ? atlas : null;
+        return ahead.Result.Remove((style, px), out var atlas) ? atlas : null;
     }
 
     private static readonly string[] Patterns = ["sans", "sans:bold", "sans:italic", "sans:bold:italic"];
@@ -205,10 +206,12 @@ public sealed class FontLibrary : IDisposable
     {
         foreach (var f in _fonts.Values) RlRaylib.UnloadFont(f);
         _fonts.Clear();
-        if (_ahead is { IsCompletedSuccessfully: true } ahead)
+        // Atlases never asked for are freed, now or when their making ends.
+        _ahead?.ContinueWith(done =>
         {
-            foreach (var atlas in ahead.Result.Values) atlas.Free();
-            ahead.Result.Clear();
-        }
+            foreach (var atlas in done.Result.Values) atlas.Free();
+            done.Result.Clear();
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        _ahead = null;
     }
 }

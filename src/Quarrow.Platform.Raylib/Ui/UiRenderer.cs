@@ -30,6 +30,11 @@ internal sealed class UiRenderer(FontLibrary fonts, TextureCache textures)
                 i = DrawTextRun(commands, i, sx, sy) - 1;
                 continue;
             }
+            if (PictureRunOrder.IsPicture(c) && i + 1 < commands.Count && PictureRunOrder.IsPicture(commands[i + 1]))
+            {
+                i = DrawPictureRun(commands, i, sx, sy) - 1;
+                continue;
+            }
             var r = new Rectangle(c.rect.X * sx, c.rect.Y * sy, c.rect.Z * sx, c.rect.W * sy);
             switch (c.kind)
             {
@@ -64,6 +69,21 @@ internal sealed class UiRenderer(FontLibrary fonts, TextureCache textures)
     }
 
     private readonly List<long> _run = [];
+
+    private int DrawPictureRun(List<UiDrawCommand> commands, int start, float sx, float sy)
+    {
+        int end = _pictures.Order(commands, start);
+        foreach (int i in _pictures.order)
+        {
+            var c = commands[i];
+            var r = new Rectangle(c.rect.X * sx, c.rect.Y * sy, c.rect.Z * sx, c.rect.W * sy);
+            if (c.kind == UiDrawKind.Rect) DrawRect(r, c.color, c.cornerRadius * Math.Min(sx, sy));
+            else DrawTexture(r, c);
+        }
+        return end;
+    }
+
+    private readonly PictureRunOrder _pictures = new();
 
     private static int FontKey(in UiDrawCommand c, float scale) => ((int)MathF.Round(c.fontSize * scale) << 2) | ((int)c.fontStyle & 3);
 

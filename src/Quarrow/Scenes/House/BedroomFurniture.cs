@@ -47,6 +47,10 @@ internal static class BedroomFurniture
         kit.Piece(bed.transform, "Pillow", new Vector3(0.37f, 0.52f, -0.78f), new Vector3(0.62f, 0.12f, 0.36f), m.linen);
         kit.Piece(bed.transform, "Headboard", new Vector3(0, 0.55f, -1.02f), new Vector3(1.7f, 1.1f, 0.06f), m.wood);
         kit.Piece(bed.transform, "Footboard", new Vector3(0, 0.3f, 1.05f), new Vector3(1.7f, 0.5f, 0.05f), m.wood);
+        // The sheet turned down over the blanket's head end, and feet under the frame's corners.
+        kit.Piece(bed.transform, "Turned Sheet", new Vector3(0, 0.505f, -0.36f), new Vector3(1.58f, 0.015f, 0.26f), m.linen);
+        foreach (var (x, z) in new[] { (-0.72f, -0.95f), (0.72f, -0.95f), (-0.72f, 0.95f), (0.72f, 0.95f) })
+            kit.MeshPiece(bed.transform, "Bed Foot", PrimitiveMeshes.Cylinder(0.035f, 0.06f, 8), new Vector3(x, 0.03f, z), m.wood);
     }
 
     /// <summary>The teddy bear sitting against the pillows; "Bear Inside" (hidden) is the opened seam, "Bear Numbers" where its numbers show.</summary>

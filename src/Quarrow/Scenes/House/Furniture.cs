@@ -27,9 +27,17 @@ internal static class Furniture
         var g = kit.Group("Chair", parent, feet, yaw);
         const float s = 0.22f, seat = 0.46f;
         kit.Block(g, new Vector3(-s, seat - 0.04f, -s), new Vector3(s, seat, s), cushion ?? wood, false, "Seat");
-        kit.Block(g, new Vector3(-s, seat, -s), new Vector3(s, seat + 0.45f, -s + 0.04f), wood, false, "Chair Back");
+        // The back: two posts rising from the back legs, a broad top rail and a slat under it, open between.
+        const float post = 0.035f, back = 0.45f;
+        foreach (var x in new[] { -1f, 1f })
+            kit.Block(g, new Vector3(x * (s - 0.03f) - post / 2, seat, -s), new Vector3(x * (s - 0.03f) + post / 2, seat + back, -s + 0.035f), wood, false, "Chair Post");
+        kit.Block(g, new Vector3(-s + 0.01f, seat + back - 0.12f, -s + 0.005f), new Vector3(s - 0.01f, seat + back - 0.01f, -s + 0.03f), wood, false, "Chair Back");
+        kit.Block(g, new Vector3(-s + 0.03f, seat + 0.14f, -s + 0.01f), new Vector3(s - 0.03f, seat + 0.19f, -s + 0.025f), wood, false, "Chair Slat");
         foreach (var (x, z) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
             kit.Block(g, new Vector3(x * (s - 0.03f) - 0.02f, 0, z * (s - 0.03f) - 0.02f), new Vector3(x * (s - 0.03f) + 0.02f, seat - 0.04f, z * (s - 0.03f) + 0.02f), wood, false, "Chair Leg");
+        // A stretcher between the front legs and one between the back legs keep it from looking like a stool on sticks.
+        foreach (var z in new[] { -1f, 1f })
+            kit.Block(g, new Vector3(-s + 0.03f, 0.12f, z * (s - 0.03f) - 0.01f), new Vector3(s - 0.03f, 0.15f, z * (s - 0.03f) + 0.01f), wood, false, "Chair Stretcher");
         kit.Solid(new Vector3(-s, 0, -s), new Vector3(s, seat, s), "Chair Body", g);
         return g;
     }
