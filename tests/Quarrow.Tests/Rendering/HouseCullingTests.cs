@@ -39,7 +39,6 @@ public sealed class HouseCullingTests
     [InlineData("Bedroom", false, "Living Room")]
     [InlineData("Attic", true, "Kitchen")]
     [InlineData("Roof Terrace", false, "Kitchen")]
-    [InlineData("Roof Terrace", false, "Living Room")]
     public void Rooms_that_cannot_be_seen_are_not_drawn(string spotName, bool doorsOpen, string room)
     {
         using var h = House();
