@@ -1,6 +1,7 @@
 using Quarrow.Objects;
 using Quarrow.Packs;
 using Quarrow.Platform.Rendering;
+using Quarrow.Platform.Services;
 using Quarrow.Platform.UI.Controls;
 
 namespace Quarrow.Mods;
@@ -87,9 +88,11 @@ public sealed class ModLoader : Behaviour
         {
             var modFiles = await Task.Run(() => folders.ListInstalledFiles()
                 .Where(f => f.EndsWith(ModNames.ModFileExtension, StringComparison.Ordinal)).ToList());
-            // One core is left to drawing (a software renderer draws on the others too).
+            // One core is left to drawing (a software renderer draws on the others too), and the workers run below
+            // the game's priority, so the frames keep their pace and the pictures take the time left over.
             int ahead = Math.Clamp(Environment.ProcessorCount - 1, 2, 12);
             int side = maxPictureSide;
+            using var workers = new LowPriorityWorkers(ahead, "Mod pictures");
             var prepared = new List<Task<PreparedMod>>(modFiles.Count);
             long pixelsThisFrame = 0;
             for (int i = 0; i < modFiles.Count; i++)
@@ -97,7 +100,7 @@ public sealed class ModLoader : Behaviour
                 while (prepared.Count < Math.Min(modFiles.Count, i + ahead))
                 {
                     string file = modFiles[prepared.Count];
-                    prepared.Add(Task.Run(() => Prepare(file, folders, side)));
+                    prepared.Add(workers.Run(() => Prepare(file, folders, side)));
                 }
                 if (!prepared[i].IsCompleted) pixelsThisFrame = 0; // awaiting lets at least one frame go by
                 var mod = await prepared[i];
@@ -137,7 +140,7 @@ public sealed class ModLoader : Behaviour
             : ModDecodeResult.Bad(ModRecordProblem.Unreadable, "The file lies outside the mods folder.");
         string picturePath = ModFolders.PictureOf(file);
         bool exists = record.ok && folders.IsInsideRoot(picturePath) && File.Exists(picturePath);
-        FileReadResult? picture = exists ? UniversalFileReturner.ReadPictureAsync(FileAddress.FromPath(picturePath), maxSide).GetAwaiter().GetResult() : null;
+        FileReadResult? picture = exists ? UniversalFileReturner.ReadPicture(FileAddress.FromPath(picturePath), maxSide) : null;
         return new PreparedMod(file, baseName, record, picturePath, exists, picture);
     }
 

@@ -78,8 +78,14 @@ public sealed class UniversalFileReturner : Behaviour
     /// <param name="maxTextureSide">Above 0: a passing picture is halved down to this size for showing.</param>
     public static Task<FileReadResult> ReadPictureAsync(string url, int maxTextureSide = 0) =>
         ModPictureRules.IsIllegalAddress(url)
-            ? Task.FromResult(FileReadResult.Refused(ModPictureRules.IllegalFileName))
-            : Task.Run(() => LocalFileRead.ReadPicture(url, maxTextureSide));
+            ? Task.FromResult(ReadPicture(url, maxTextureSide))
+            : Task.Run(() => ReadPicture(url, maxTextureSide));
+
+    /// <summary>The same read, check and decode on the calling thread, for a worker of the caller's own.</summary>
+    public static FileReadResult ReadPicture(string url, int maxTextureSide = 0) =>
+        ModPictureRules.IsIllegalAddress(url)
+            ? FileReadResult.Refused(ModPictureRules.IllegalFileName)
+            : LocalFileRead.ReadPicture(url, maxTextureSide);
 
     /// <summary>
     /// On the main thread: makes the texture of a read picture and keeps it in <see cref="textureOutput"/>, or reports
