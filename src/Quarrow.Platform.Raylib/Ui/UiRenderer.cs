@@ -73,9 +73,11 @@ internal sealed class UiRenderer(FontLibrary fonts, TextureCache textures)
     private int DrawPictureRun(List<UiDrawCommand> commands, int start, float sx, float sy)
     {
         int end = _pictures.Order(commands, start);
-        foreach (int i in _pictures.order)
+        var order = _pictures.order;
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (int k = 0; k < order.Count; k++)
         {
-            var c = commands[i];
+            var c = commands[order[k]];
             var r = new Rectangle(c.rect.X * sx, c.rect.Y * sy, c.rect.Z * sx, c.rect.W * sy);
             if (c.kind == UiDrawKind.Rect) DrawRect(r, c.color, c.cornerRadius * Math.Min(sx, sy));
             else DrawTexture(r, c);

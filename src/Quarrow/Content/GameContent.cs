@@ -120,6 +120,7 @@ public sealed class GameContent : IDisposable
     public Texture2D computerScreen => Picture("Computer Screen", ScreenPictures.ComputerScreen);
     public Texture2D painting => Picture("Painting", ScreenPictures.Painting);
     public Texture2D mirror => Picture("Mirror", ScreenPictures.Mirror);
+    public Texture2D clockFace => Picture("Clock Face", ScreenPictures.ClockFace);
 
     // ---- Sounds ----
 
@@ -159,7 +160,7 @@ public sealed class GameContent : IDisposable
         work.Add(() => { _ = catSleepingFrames; _ = catAwakeFrames; });
         work.Add(() => { _ = catEatingFrames; _ = catDrinkingFrames; });
         for (int i = 0; i < 4; i++) { int poster = i; work.Add(() => Poster(poster)); }
-        work.Add(() => { _ = computerScreen; _ = painting; _ = mirror; });
+        work.Add(() => { _ = computerScreen; _ = painting; _ = mirror; _ = clockFace; });
         // Spread over the cores, leaving some to the window and the game's frames.
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Parallel.ForEach(work, options, (make, loop) =>

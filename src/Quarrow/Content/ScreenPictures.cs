@@ -235,4 +235,28 @@ public static class ScreenPictures
         });
         return c.ToTexture("Mirror", mipmaps: true, wrap: WrapMode.Clamp);
     }
+
+    /// <summary>
+    /// A kitchen clock's face: a cream dial in a dark rim on the white of its case, twelve ticks (the quarters longer)
+    /// and two hands at ten past ten.
+    /// </summary>
+    public static Texture2D ClockFace()
+    {
+        const int size = 128;
+        var c = new PixelCanvas(size, size);
+        var centre = V(64, 64);
+        c.Clear(new Color(0.93f, 0.92f, 0.88f));
+        c.Shape(Sdf.Circle(centre, 60), new Color(0.96f, 0.94f, 0.88f), new Color(0.2f, 0.2f, 0.22f), 4f);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.Tau / 12f, inner = i % 3 == 0 ? 44f : 50f;
+            var dir = V(MathF.Sin(a), -MathF.Cos(a));
+            c.Shape(Sdf.Segment(centre + dir * inner, centre + dir * 54f, i % 3 == 0 ? 2.5f : 1.5f), new Color(0.15f, 0.15f, 0.17f), Color.clear, 0);
+        }
+        Vector2 Hand(float turns, float length) => centre + V(MathF.Sin(turns * MathF.Tau), -MathF.Cos(turns * MathF.Tau)) * length;
+        c.Shape(Sdf.Segment(centre, Hand(10.17f / 12f, 30f), 3f), new Color(0.12f, 0.12f, 0.14f), Color.clear, 0);
+        c.Shape(Sdf.Segment(centre, Hand(2f / 12f, 44f), 2f), new Color(0.12f, 0.12f, 0.14f), Color.clear, 0);
+        c.Shape(Sdf.Circle(centre, 4f), new Color(0.7f, 0.2f, 0.15f), Color.clear, 0);
+        return c.ToTexture("Clock Face", mipmaps: true, wrap: WrapMode.Clamp);
+    }
 }

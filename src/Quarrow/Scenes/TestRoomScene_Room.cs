@@ -59,6 +59,13 @@ public static partial class TestRoomScene
         Solid(sofa, "Back", new Vector3(-2.2f, 0.65f, 5.0f), new Vector3(2.4f, 0.9f, 0.2f), fabric);
         Solid(sofa, "Arm Left", new Vector3(-3.35f, 0.4f, 4.6f), new Vector3(0.2f, 0.8f, 0.9f), fabric);
         Solid(sofa, "Arm Right", new Vector3(-1.05f, 0.4f, 4.6f), new Vector3(0.2f, 0.8f, 0.9f), fabric);
+        // Seat and back cushions in a shade lighter than the frame, a crease between each pair.
+        var cushion = new Material("Cushion") { color = new Color(0.42f, 0.48f, 0.57f) };
+        foreach (var x in new[] { -2.73f, -1.67f })
+        {
+            Visual(sofa, "Cushion", new Vector3(x, 0.5f, 4.5f), new Vector3(1.04f, 0.12f, 0.7f), cushion);
+            Visual(sofa, "Back Cushion", new Vector3(x, 0.78f, 4.83f), new Vector3(1.04f, 0.42f, 0.14f), cushion);
+        }
 
         var table = scene.CreateObject("Coffee Table", room).transform;
         Solid(table, "Top", new Vector3(-2.2f, 0.42f, 2.9f), new Vector3(1.4f, 0.06f, 0.7f), wood);

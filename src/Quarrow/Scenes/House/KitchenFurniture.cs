@@ -46,6 +46,9 @@ internal static class KitchenFurniture
                 kit.Block(room, new Vector3(x + 0.02f, 0.97f, Back + 0.35f), new Vector3(Math.Min(x + 0.58f, x1 - 0.02f), 1.63f, Back + 0.37f), m.wood, false, "Cupboard Front");
         }
         kit.StaticMesh(room, PrimitiveMeshes.Cylinder(0.18f, 0.04f, 20), new Vector3(MaxX - 0.02f, 1.2f, -1.6f), m.whitePaint, "Clock", MathUtil.FromEuler(0, 0, 90));
+        // Its face, turned to look west into the kitchen; the square's corners stay within the round case.
+        kit.StaticMesh(room, PrimitiveMeshes.Quad(0.25f, 0.25f), new Vector3(MaxX - 0.043f, 1.2f, -1.6f),
+            kit.content.PictureMaterial("Clock Face", kit.content.clockFace), "Clock Face", MathUtil.FromEuler(0, 90, 0));
         Furniture.Rug(kit, room, 3.3f, 5.7f, -6f, -3.6f, m.blueRug);
         Fridge(kit, room);
         var table = Furniture.Table(kit, room, "Kitchen Table", new Vector3(4.5f, GroundY, -4.8f), 0, 1.4f, 0.9f, 0.76f, m.lightWood);
