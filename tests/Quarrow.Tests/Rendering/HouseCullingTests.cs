@@ -38,6 +38,7 @@ public sealed class HouseCullingTests
     [InlineData("Hall", false, "Attic")]
     [InlineData("Bedroom", false, "Living Room")]
     [InlineData("Attic", true, "Kitchen")]
+    [InlineData("Roof Terrace", false, "Kitchen")]
     public void Rooms_that_cannot_be_seen_are_not_drawn(string spotName, bool doorsOpen, string room)
     {
         using var h = House();

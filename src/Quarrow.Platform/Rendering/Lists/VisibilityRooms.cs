@@ -142,19 +142,39 @@ public sealed class VisibilityRooms
 
     private static ulong Bit(int zone) => 1UL << zone;
 
-    /// <summary>The rectangle (in -1..1 screen units) a box covers; the whole screen when a corner is at or behind the eye.</summary>
+    /// <summary>
+    /// The rectangle (in -1..1 screen units) a box covers. Corners at or behind the eye are replaced by the points
+    /// where the box's edges cross a plane just in front of it, so a portal the eye stands beside covers only the part
+    /// of the screen it can show, not the whole of it; a box wholly behind the eye covers nothing.
+    /// </summary>
     private static Rect ScreenRect(Vector3 min, Vector3 max, in Matrix4x4 worldToClip)
     {
+        Span<Vector4> clip = stackalloc Vector4[8];
+        for (int c = 0; c < 8; c++)
+            clip[c] = Vector4.Transform(new Vector4((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z, 1), worldToClip);
         var r = new Rect(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         for (int c = 0; c < 8; c++)
         {
-            var p = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
-            var clip = Vector4.Transform(new Vector4(p, 1), worldToClip);
-            if (clip.W <= 0.05f) return new Rect(-1, -1, 1, 1);
-            float x = clip.X / clip.W, y = clip.Y / clip.W;
-            r = new Rect(MathF.Min(r.x0, x), MathF.Min(r.y0, y), MathF.Max(r.x1, x), MathF.Max(r.y1, y));
+            if (clip[c].W > NearW) r = Include(r, clip[c]);
+            // The three edges from this corner to corners with one more bit set: each edge once.
+            for (int bit = 1; bit < 8; bit <<= 1)
+            {
+                if ((c & bit) != 0) continue;
+                var (a, b) = (clip[c], clip[c | bit]);
+                if ((a.W > NearW) == (b.W > NearW)) continue;
+                r = Include(r, Vector4.Lerp(a, b, (NearW - a.W) / (b.W - a.W)));
+            }
         }
         return r;
+    }
+
+    private const float NearW = 0.05f;
+
+    private static Rect Include(Rect r, Vector4 clip)
+    {
+        float w = MathF.Max(clip.W, NearW);
+        float x = Math.Clamp(clip.X / w, -1e4f, 1e4f), y = Math.Clamp(clip.Y / w, -1e4f, 1e4f);
+        return new Rect(MathF.Min(r.x0, x), MathF.Min(r.y0, y), MathF.Max(r.x1, x), MathF.Max(r.y1, y));
     }
 
     private readonly record struct Portal(int a, int b, Vector3 min, Vector3 max, Func<bool>? isOpen);

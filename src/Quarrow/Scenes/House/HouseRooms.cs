@@ -7,7 +7,9 @@ namespace Quarrow.Scenes.House;
 /// The house's rooms and the holes between them, for leaving out of a frame the rooms the camera cannot see into.
 /// Every door and window hole the walls were built with joins the two rooms on either side of it (or a room and the
 /// outside); a hole with a door in it is seen through only while the door is not shut. The stair hole joins the
-/// stairwell and the attic. The roof terrace, the garden and the roof are the outside.
+/// stairwell and the attic. The roof terrace, round the attic, is two rooms open to the sky: the outside is seen from
+/// it only above its parapet (and above the attic), so the ground floor's rooms behind their windows are left out.
+/// The garden and the roof are the outside.
 /// </summary>
 public static class HouseRooms
 {
@@ -15,6 +17,7 @@ public static class HouseRooms
     private const float Across = 0.35f;
 
     private const float FloorBottom = GroundY - 0.02f, Storey = CeilingY + 0.1f, AtticTop = AtticCeilingY + 0.1f;
+    private const float TerraceFloor = UpperY - 0.02f, TerraceTop = UpperY + 10f;
 
     /// <summary>Each room's box, between wall centre lines and the inner faces of the outer walls.</summary>
     public static readonly IReadOnlyList<(string name, Vector3 min, Vector3 max)> Rooms =
@@ -27,12 +30,29 @@ public static class HouseRooms
         ("Kitchen", new Vector3(EastWingX, FloorBottom, MinZ), new Vector3(MaxX, Storey, KitchenNorthZ)),
         ("Living Room", new Vector3(EastWingX, FloorBottom, KitchenNorthZ), new Vector3(MaxX, Storey, MaxZ)),
         ("Attic", new Vector3(MinX, Storey, MinZ), new Vector3(AtticEastX, AtticTop, AtticNorthZ)),
+        ("Roof Terrace", new Vector3(AtticEastX, TerraceFloor, MinZ), new Vector3(MaxX, TerraceTop, MaxZ)),
+        ("Roof Terrace West", new Vector3(MinX, TerraceFloor, AtticNorthZ), new Vector3(AtticEastX, TerraceTop, MaxZ)),
+    ];
+
+    /// <summary>Where the terrace is open to the outside: over the parapet on every side, above the attic, and the sky.</summary>
+    private static readonly IReadOnlyList<(string room, Vector3 min, Vector3 max)> TerraceOpenings =
+    [
+        ("Roof Terrace", new Vector3(AtticEastX, ParapetTop, MaxZ), new Vector3(MaxX, TerraceTop, MaxZ)),
+        ("Roof Terrace", new Vector3(MaxX, ParapetTop, MinZ), new Vector3(MaxX, TerraceTop, MaxZ)),
+        ("Roof Terrace", new Vector3(AtticEastX, ParapetTop, MinZ), new Vector3(MaxX, TerraceTop, MinZ)),
+        ("Roof Terrace", new Vector3(AtticEastX, AtticTop, MinZ), new Vector3(AtticEastX, TerraceTop, AtticNorthZ)),
+        ("Roof Terrace", new Vector3(AtticEastX, TerraceTop, MinZ), new Vector3(MaxX, TerraceTop, MaxZ)),
+        ("Roof Terrace West", new Vector3(MinX, ParapetTop, MaxZ), new Vector3(AtticEastX, TerraceTop, MaxZ)),
+        ("Roof Terrace West", new Vector3(MinX, ParapetTop, AtticNorthZ), new Vector3(MinX, TerraceTop, MaxZ)),
+        ("Roof Terrace West", new Vector3(MinX, AtticTop, AtticNorthZ), new Vector3(AtticEastX, TerraceTop, AtticNorthZ)),
+        ("Roof Terrace West", new Vector3(MinX, TerraceTop, AtticNorthZ), new Vector3(AtticEastX, TerraceTop, MaxZ)),
     ];
 
     /// <summary>Declares the rooms and their portals; the doors found in the layout open and close theirs.</summary>
     public static void Register(VisibilityRooms rooms, HouseLayout layout)
     {
-        foreach (var (name, min, max) in Rooms) rooms.AddRoom(name, min, max);
+        var index = new Dictionary<string, int>();
+        foreach (var (name, min, max) in Rooms) index[name] = rooms.AddRoom(name, min, max);
         foreach (var hole in layout.holes)
         {
             var c = hole.centre;
@@ -48,6 +68,9 @@ public static class HouseRooms
         var below = rooms.ZoneOf(new Vector3((StairTopX + AtticEastX) / 2, CeilingY - 0.3f, (MinZ + StairMaxZ) / 2));
         var above = rooms.ZoneOf(new Vector3((StairTopX + AtticEastX) / 2, UpperY + 0.3f, (MinZ + StairMaxZ) / 2));
         rooms.AddPortal(below, above, stairHoleMin, stairHoleMax);
+
+        foreach (var (room, min, max) in TerraceOpenings) rooms.AddPortal(index[room], -1, min, max);
+        rooms.AddPortal(index["Roof Terrace"], index["Roof Terrace West"], new Vector3(AtticEastX, TerraceFloor, AtticNorthZ), new Vector3(AtticEastX, TerraceTop, MaxZ));
     }
 
     /// <summary>Whether the door hung in a hole stands open; null (always open) when no door hangs there.</summary>
