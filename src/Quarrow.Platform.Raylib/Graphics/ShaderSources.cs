@@ -35,17 +35,8 @@ internal static class ShaderSources
     public const int MaxPointLights = ShaderContract.MaxPointLights;
     public const int MaxDirectionalLights = ShaderContract.MaxDirectionalLights;
 
-    // Lighting in world space: ambient, Lambert point lights with a smooth range falloff, directional lights,
-    // then linear fog by distance from the eye.
-    public const string LitFragment = """
-        #version 330
-        #define POINT_LIGHTS pointCount
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    // What both lit programs declare and how they sum the light at a point `position` facing `n`.
+    private const string LightUniforms = """
         uniform int unlit;
         uniform vec3 ambient;
         uniform int pointCount;
@@ -57,18 +48,13 @@ internal static class ShaderSources
         uniform vec3 dirColor[2];
         uniform vec3 viewPos;
         uniform int fogOn;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (unlit != 0) { finalColor = base; return; }
-            vec3 n = normalize(fragNormal);
+        """;
+
+    private const string LightSum = """
             vec3 light = ambient;
             for (int i = 0; i < POINT_LIGHTS; i++)
             {
-                vec3 d = pointPos[i] - fragPosition;
+                vec3 d = pointPos[i] - position;
                 float dist2 = dot(d, d);
                 float range = pointRange[i];
                 if (dist2 >= range * range) continue;
@@ -78,6 +64,30 @@ internal static class ShaderSources
             }
             for (int i = 0; i < dirCount; i++)
                 light += dirColor[i] * max(dot(n, -dirDir[i]), 0.0);
+        """;
+
+    // Lighting in world space: ambient, Lambert point lights with a smooth range falloff, directional lights,
+    // then linear fog by distance from the eye.
+    public const string LitFragment = $$"""
+        #version 330
+        #define POINT_LIGHTS pointCount
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        {{LightUniforms}}
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (unlit != 0) { finalColor = base; return; }
+            vec3 n = normalize(fragNormal);
+            vec3 position = fragPosition;
+        {{LightSum}}
             vec3 c = base.rgb * light;
             if (fogOn != 0)
             {
@@ -99,7 +109,7 @@ internal static class ShaderSources
     // The same lighting worked out per vertex and carried to the pixels: the house's large faces are cut into cells of
     // half a metre, so the light still changes across a wall, and the software renderer's cost per pixel falls to a
     // texture lookup and a mix. Fog goes the same way, as a factor per vertex.
-    public const string LitVertex = """
+    public const string LitVertex = $$"""
         #version 330
         #define POINT_LIGHTS pointCount
         in vec3 vertexPosition;
@@ -110,17 +120,7 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform; // xy scale, zw offset
-        uniform int unlit;
-        uniform vec3 ambient;
-        uniform int pointCount;
-        uniform vec3 pointPos[8];
-        uniform vec3 pointColor[8];
-        uniform float pointRange[8];
-        uniform int dirCount;
-        uniform vec3 dirDir[2];
-        uniform vec3 dirColor[2];
-        uniform vec3 viewPos;
-        uniform int fogOn;
+        {{LightUniforms}}
         uniform vec2 fogRange;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -135,19 +135,7 @@ internal static class ShaderSources
             fragFog = 1.0;
             if (unlit != 0) { fragLight = vec3(1.0); return; }
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec3 light = ambient;
-            for (int i = 0; i < POINT_LIGHTS; i++)
-            {
-                vec3 d = pointPos[i] - position;
-                float dist2 = dot(d, d);
-                float range = pointRange[i];
-                if (dist2 >= range * range) continue;
-                float inv = inversesqrt(max(dist2, 1e-8));
-                float k = 1.0 - dist2 * inv / range;
-                light += pointColor[i] * max(dot(n, d * inv), 0.0) * k * k;
-            }
-            for (int i = 0; i < dirCount; i++)
-                light += dirColor[i] * max(dot(n, -dirDir[i]), 0.0);
+        {{LightSum}}
             fragLight = light;
             if (fogOn != 0)
             {
