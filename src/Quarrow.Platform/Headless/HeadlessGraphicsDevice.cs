@@ -77,6 +77,16 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
         if (_renderLists.Count > 0 && _renderLists[0].frame != engine.frameCount) _renderLists.Clear();
     }
 
+    /// <summary>Every mesh and picture handed to <see cref="Prepare"/>, in the order given; nothing is made of them here.</summary>
+    public List<Mesh> preparedMeshes { get; } = [];
+    public List<Texture2D> preparedTextures { get; } = [];
+
+    public void Prepare(IReadOnlyList<Mesh> meshes, IReadOnlyList<Texture2D> textures)
+    {
+        preparedMeshes.AddRange(meshes);
+        preparedTextures.AddRange(textures);
+    }
+
     public void Blit(RenderTexture source, RenderTexture? destination, Material? material) =>
         blits.Add(material?.shader?.name ?? "copy");
 

@@ -45,6 +45,36 @@ public sealed class GraphicsService
         return list;
     }
 
+    /// <summary>
+    /// Hands the device what a scene being built will draw on its own (the meshes of its moving and see-through
+    /// renderers; static ones are merged once shown) and every picture of its materials. True while the device is
+    /// still making them ready.
+    /// </summary>
+    internal bool PrepareToShow(Core.Scene scene)
+    {
+        var meshes = new List<Mesh>();
+        var textures = new List<Texture2D>();
+        var seenMeshes = new HashSet<Mesh>();
+        var seenTextures = new HashSet<Texture2D>();
+        foreach (var root in scene.rootObjects)
+        {
+            foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (!r.enabled || r.mesh == null) continue;
+                var material = r.sharedMaterial;
+                if ((!r.isStatic || material is { transparent: true }) && seenMeshes.Add(r.mesh)) meshes.Add(r.mesh);
+                if (material == null) continue;
+                foreach (var t in material.textures.Values)
+                    if (t is Texture2D picture && seenTextures.Add(picture)) textures.Add(picture);
+            }
+        }
+        if (meshes.Count > 0 || textures.Count > 0) _device.Prepare(meshes, textures);
+        return _device.isPreparing;
+    }
+
+    /// <summary>True while the device is making ready what <see cref="PrepareToShow"/> handed it.</summary>
+    internal bool isPreparing => _device.isPreparing;
+
     /// <summary>Bumped whenever the set of renderers changes.</summary>
     public int renderersVersion { get; private set; }
 
