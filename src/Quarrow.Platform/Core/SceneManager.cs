@@ -49,6 +49,8 @@ public sealed class SceneManager
     /// <summary>The scene being built in pieces behind the one shown, or null.</summary>
     public string? buildingSceneName => _building?.scene.name;
 
+    internal Scene? buildingScene => _building?.scene;
+
     /// <summary>Loads a scene at once; only for start-up and tests, outside a frame.</summary>
     public void LoadSceneNow(string name)
     {

@@ -52,24 +52,34 @@ public sealed class GraphicsService
     /// </summary>
     internal bool PrepareToShow(Core.Scene scene)
     {
-        var meshes = new List<Mesh>();
-        var textures = new List<Texture2D>();
-        var seenMeshes = new HashSet<Mesh>();
-        var seenTextures = new HashSet<Texture2D>();
-        foreach (var root in scene.rootObjects)
+        var found = new Drawables();
+        foreach (var root in scene.rootObjects) found.Walk(root);
+        if (found.meshes.Count > 0 || found.textures.Count > 0) _device.Prepare(found.meshes, found.textures);
+        return _device.isPreparing;
+    }
+
+    private sealed class Drawables
+    {
+        public readonly List<Mesh> meshes = [];
+        public readonly List<Texture2D> textures = [];
+        private readonly HashSet<Mesh> _seenMeshes = [];
+        private readonly HashSet<Texture2D> _seenTextures = [];
+
+        // An object queued for removal goes with all below it, so none of that is walked; nor are renderers queued for removal.
+        public void Walk(Core.GameObject go)
         {
-            foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+            if (go.isDestroyed || !go.activeSelf) return;
+            foreach (var r in go.GetComponents<MeshRenderer>())
             {
-                if (!r.enabled || r.mesh == null) continue;
+                if (!r.enabled || r.removalQueued || r.mesh == null) continue;
                 var material = r.sharedMaterial;
-                if ((!r.isStatic || material is { transparent: true }) && seenMeshes.Add(r.mesh)) meshes.Add(r.mesh);
+                if ((!r.isStatic || material is { transparent: true }) && _seenMeshes.Add(r.mesh)) meshes.Add(r.mesh);
                 if (material == null) continue;
                 foreach (var t in material.textures.Values)
-                    if (t is Texture2D picture && seenTextures.Add(picture)) textures.Add(picture);
+                    if (t is Texture2D picture && _seenTextures.Add(picture)) textures.Add(picture);
             }
+            foreach (var child in go.transform.children) Walk(child.gameObject);
         }
-        if (meshes.Count > 0 || textures.Count > 0) _device.Prepare(meshes, textures);
-        return _device.isPreparing;
     }
 
     /// <summary>True while the device is making ready what <see cref="PrepareToShow"/> handed it.</summary>
