@@ -9,7 +9,7 @@ namespace Quarrow.Platform.Raylib.Graphics;
 internal sealed class UploadQueue(TextureCache textures, SceneRenderer scene)
 {
     /// <summary>Time spent uploading at the start of a frame, at most (the one upload that crosses it finishes).</summary>
-    public const double BudgetMilliseconds = 6;
+    public const double BudgetMilliseconds = 10;
 
     private readonly Queue<Rendering.Texture2D> _textures = new();
     private readonly Queue<Rendering.Mesh> _meshes = new();
