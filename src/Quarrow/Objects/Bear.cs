@@ -51,6 +51,17 @@ public sealed class Bear : InteractiveObject
         OpenMessage(title, message);
     }
 
+    /// <summary>Sets the numbers instead of drawing them at random, as the puzzle showcase does for its picture.</summary>
+    internal void SetCode(IReadOnlyList<int> code)
+    {
+        for (int i = 0; i < numbers.Count && i < code.Count; i++)
+        {
+            numbers[i] = code[i];
+            if (i < numberTexts.Count && numberTexts[i] != null) numberTexts[i]!.color = numbers[i] == 1 ? On : Off;
+        }
+        codeGenerated = true;
+    }
+
     protected override void Update()
     {
         if (DayNight.IsDay(engine) || !opened)

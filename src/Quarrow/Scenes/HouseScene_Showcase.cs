@@ -75,6 +75,8 @@ internal sealed class PuzzleShowcase : Behaviour
                 bear.locked = false;
                 bear.opened = true;
                 if (bear.myRenderer != null) bear.myRenderer.enabled = true;
+                // A fixed code, so the picture always shows numbers of both colours.
+                bear.SetCode([1, 0, 1, 0]);
                 DayNight.Switch(scene, HouseScene.NightAmbient, DayNight.NightSky);
                 break;
             default:

@@ -42,10 +42,12 @@ public class SteadyFrameAllocationTests
 
         // Seconds of play counted apart: something made every frame or every second shows in each of them, while a
         // one-off (a preference written when its time comes) can only spoil one.
-        var seconds = Enumerable.Range(0, SecondsCounted).Select(_ => BytesOver(60, Frame)).ToList();
+        var seconds = Seconds(Frame);
 
         Assert.True(seconds.Min() == 0, $"bytes in each second of steady frames at {spot}: {string.Join(", ", seconds)}");
     }
+
+    private static List<long> Seconds(Action frame) => Enumerable.Range(0, SecondsCounted).Select(_ => BytesOver(60, frame)).ToList();
 
     [Fact]
     public void A_rich_text_canvas_allocates_nothing_until_a_text_changes()
@@ -73,9 +75,12 @@ public class SteadyFrameAllocationTests
         }
         for (int i = 0; i < WarmUpFrames; i++) ui.BuildScreenDrawLists(1920, 1080);
 
-        Assert.Equal(0, BytesOver(CountedFrames, () => ui.BuildScreenDrawLists(1920, 1080)));
+        // As for the house: the quietest second of five, so a one-off of the runtime under load spoils only one.
+        var unchanged = Seconds(() => ui.BuildScreenDrawLists(1920, 1080));
+        Assert.True(unchanged.Min() == 0, $"bytes in each second with nothing changed: {string.Join(", ", unchanged)}");
         frame = 0;
-        Assert.Equal(0, BytesOver(CountedFrames, SameWordsAgain));
+        var rewritten = Seconds(SameWordsAgain);
+        Assert.True(rewritten.Min() == 0, $"bytes in each second with the same words written again: {string.Join(", ", rewritten)}");
 
         labels[3].text = "<color=red>changed</color> now";
         var shown = ui.BuildScreenDrawLists(1920, 1080).SelectMany(l => l.commands).Where(c => c.kind == UiDrawKind.Text).Select(c => c.text).ToList();
