@@ -25,6 +25,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
     private readonly FontLibrary _fonts;
     private readonly TextureCache _textures;
     private readonly SceneRenderer _scene;
+    private readonly UploadQueue _uploads;
     private readonly UiRenderer _ui;
     private readonly ShaderProgram _copy;
     private readonly Dictionary<Camera, RenderTexture> _effectSources = [];
@@ -46,6 +47,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
         _fonts = new FontLibrary(log, fontLookup, fontsAhead);
         _textures = new TextureCache(log);
         _scene = new SceneRenderer(log, _textures);
+        _uploads = new UploadQueue(_textures, _scene);
         _ui = new UiRenderer(_fonts, _textures);
         _copy = ShaderProgram.Compile(null, ShaderSources.CopyFragment)
             ?? throw new InvalidOperationException("The copy shader did not compile.");
@@ -93,6 +95,10 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
         DrawFrame(engine, null);
     }
 
+    public void Prepare(IReadOnlyList<Rendering.Mesh> meshes, IReadOnlyList<Rendering.Texture2D> textures) => _uploads.Add(meshes, textures);
+
+    public bool isPreparing => _uploads.pending;
+
     /// <summary>Draws one camera now, into its target texture (or the screen), as a camera's Render does.</summary>
     public void RenderCamera(Engine engine, Camera camera) => DrawCamera(engine, camera, camera.targetTexture);
 
@@ -103,6 +109,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
         if (first) StartupTrace.Mark("first frame: updated");
         int w = width, h = height;
         _scene.ResetCounters();
+        _uploads.Step();
         RlRaylib.BeginDrawing();
         try
         {

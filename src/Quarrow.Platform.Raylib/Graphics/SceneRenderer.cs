@@ -48,6 +48,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void ResetCounters() => drawCalls = triangles = 0;
 
+    /// <summary>Uploads a mesh now, as its first draw would.</summary>
+    public void Prepare(Rendering.Mesh mesh) => _meshes.Get(mesh);
+
     /// <summary>Frees GPU copies of meshes that are gone; once a frame.</summary>
     public void Sweep() => _meshes.Sweep();
 

@@ -31,6 +31,15 @@ public interface IGraphicsDevice : IDisposable
     /// <summary>Copies a render texture into another, or onto the screen for null, through an optional material.</summary>
     void Blit(RenderTexture source, RenderTexture? destination, Material? material);
 
+    /// <summary>
+    /// Hands over meshes and pictures a scene about to be shown will draw, to be made ready over the coming frames
+    /// (a little each frame) while the scene shown goes on. Drawing looks the same whether or not they were.
+    /// </summary>
+    void Prepare(IReadOnlyList<Mesh> meshes, IReadOnlyList<Texture2D> textures) { }
+
+    /// <summary>True while some of what was handed to <see cref="Prepare"/> is not ready yet.</summary>
+    bool isPreparing => false;
+
     /// <summary>Saves the last shown frame as a PNG file; false when it could not.</summary>
     bool SaveScreenshot(string path);
 }

@@ -22,6 +22,8 @@ public abstract class Component
     internal bool IsAttached => _gameObject != null;
 
     internal bool destroyed;
+    /// <summary>Set when the component is queued for removal at the end of the frame.</summary>
+    internal bool removalQueued;
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 

@@ -112,6 +112,7 @@ internal sealed class Lifecycle(Engine engine)
     public void QueueRemoval(Component c)
     {
         if (c is Transform) throw new InvalidOperationException("A Transform goes only with its object.");
+        c.removalQueued = true;
         _pendingRemoval.Add(c);
     }
 

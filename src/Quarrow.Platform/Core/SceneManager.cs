@@ -49,6 +49,8 @@ public sealed class SceneManager
     /// <summary>The scene being built in pieces behind the one shown, or null.</summary>
     public string? buildingSceneName => _building?.scene.name;
 
+    internal Scene? buildingScene => _building?.scene;
+
     /// <summary>Loads a scene at once; only for start-up and tests, outside a frame.</summary>
     public void LoadSceneNow(string name)
     {
@@ -73,9 +75,18 @@ public sealed class SceneManager
         if (_building is not { } build) return;
         try
         {
+            if (build.holding)
+            {
+                if (!atOnce && !ReadyToShow(build)) return;
+                Swap(build);
+            }
             while (build.stages.MoveNext())
             {
-                if (build.stages.Current == SceneStage.Show && !build.shown) Swap(build);
+                if (build.stages.Current == SceneStage.Show && !build.shown)
+                {
+                    if (!atOnce && !HandOver(build)) return;
+                    Swap(build);
+                }
                 else if (!build.shown && !atOnce) return;
             }
         }
@@ -95,8 +106,22 @@ public sealed class SceneManager
         sceneLoaded?.Invoke(build.scene);
     }
 
+    // A scene built in pieces is shown once the device has made ready what it draws, the old scene (its loading
+    // cover moving) going on meanwhile; a device that never gets there is given up on after a while.
+    private const int MostFramesHeld = 60;
+
+    private bool HandOver(Build build)
+    {
+        if (!_engine.Graphics.PrepareToShow(build.scene)) return true;
+        build.holding = true;
+        return false;
+    }
+
+    private bool ReadyToShow(Build build) => !_engine.Graphics.isPreparing || ++build.framesHeld >= MostFramesHeld;
+
     private void Swap(Build build)
     {
+        build.holding = false;
         build.shown = true;
         _engine.Lifecycle.UnloadScene(activeScene);
         // Rooms and portals belong to the scene that declared them.
@@ -124,6 +149,7 @@ public sealed class SceneManager
     {
         public readonly Scene scene = scene;
         public readonly IEnumerator<SceneStage> stages = stages;
-        public bool shown;
+        public bool shown, holding;
+        public int framesHeld;
     }
 }

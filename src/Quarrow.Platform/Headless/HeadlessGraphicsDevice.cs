@@ -48,6 +48,7 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
     public void RenderFrame(Engine engine)
     {
         framesRendered++;
+        if (_preparingLeft > 0) _preparingLeft--;
         ForgetOtherFrames(engine);
         _drawing.Clear();
         foreach (var c in engine.Graphics.cameras) _drawing.Add(c);
@@ -75,6 +76,23 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
     private void ForgetOtherFrames(Engine engine)
     {
         if (_renderLists.Count > 0 && _renderLists[0].frame != engine.frameCount) _renderLists.Clear();
+    }
+
+    /// <summary>Every mesh and picture handed to <see cref="Prepare"/>, in the order given; nothing is made of them here.</summary>
+    public List<Mesh> preparedMeshes { get; } = [];
+    public List<Texture2D> preparedTextures { get; } = [];
+
+    /// <summary>Frames this device pretends to take to make ready what it is handed (0: at once), as a window would.</summary>
+    public int framesToPrepare { get; set; }
+    private int _preparingLeft;
+
+    public bool isPreparing => _preparingLeft > 0;
+
+    public void Prepare(IReadOnlyList<Mesh> meshes, IReadOnlyList<Texture2D> textures)
+    {
+        preparedMeshes.AddRange(meshes);
+        preparedTextures.AddRange(textures);
+        _preparingLeft = framesToPrepare;
     }
 
     public void Blit(RenderTexture source, RenderTexture? destination, Material? material) =>

@@ -45,6 +45,46 @@ public sealed class GraphicsService
         return list;
     }
 
+    /// <summary>
+    /// Hands the device what a scene being built will draw on its own (the meshes of its moving and see-through
+    /// renderers; static ones are merged once shown) and every picture of its materials. True while the device is
+    /// still making them ready.
+    /// </summary>
+    internal bool PrepareToShow(Core.Scene scene)
+    {
+        var found = new Drawables();
+        foreach (var root in scene.rootObjects) found.Walk(root);
+        if (found.meshes.Count > 0 || found.textures.Count > 0) _device.Prepare(found.meshes, found.textures);
+        return _device.isPreparing;
+    }
+
+    private sealed class Drawables
+    {
+        public readonly List<Mesh> meshes = [];
+        public readonly List<Texture2D> textures = [];
+        private readonly HashSet<Mesh> _seenMeshes = [];
+        private readonly HashSet<Texture2D> _seenTextures = [];
+
+        // An object queued for removal goes with all below it, so none of that is walked; nor are renderers queued for removal.
+        public void Walk(Core.GameObject go)
+        {
+            if (go.isDestroyed || !go.activeSelf) return;
+            foreach (var r in go.GetComponents<MeshRenderer>())
+            {
+                if (!r.enabled || r.removalQueued || r.mesh == null) continue;
+                var material = r.sharedMaterial;
+                if ((!r.isStatic || material is { transparent: true }) && _seenMeshes.Add(r.mesh)) meshes.Add(r.mesh);
+                if (material == null) continue;
+                foreach (var t in material.textures.Values)
+                    if (t is Texture2D picture && _seenTextures.Add(picture)) textures.Add(picture);
+            }
+            foreach (var child in go.transform.children) Walk(child.gameObject);
+        }
+    }
+
+    /// <summary>True while the device is making ready what <see cref="PrepareToShow"/> handed it.</summary>
+    internal bool isPreparing => _device.isPreparing;
+
     /// <summary>Bumped whenever the set of renderers changes.</summary>
     public int renderersVersion { get; private set; }
 

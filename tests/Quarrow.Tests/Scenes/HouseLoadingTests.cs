@@ -69,6 +69,67 @@ public sealed class HouseLoadingTests
         Assert.Equal(atOnce, inPieces);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(4, 4)]
+    // A device that never gets there does not keep the house from showing.
+    [InlineData(1000, 60)]
+    public void The_cover_stays_up_while_the_device_makes_the_house_ready(int framesToPrepare, int framesMore)
+    {
+        int CoverFrames(int preparing)
+        {
+            using var h = MenuWithPlayPressed(atOnce: false);
+            h.backend.headlessGraphics.framesToPrepare = preparing;
+            var cover = MenuScenes.MenuOf(h).loadingPanel!;
+            int frames = 0;
+            while (h.scene.name == MainMenuScene.Name && frames < 200)
+            {
+                Assert.True(cover.activeInHierarchy, $"the cover is down at frame {frames} of the load");
+                h.Step();
+                frames++;
+            }
+            Assert.NotNull(h.scene.Find("FPSController/FirstPersonCharacter"));
+            return frames;
+        }
+
+        Assert.Equal(CoverFrames(0) + framesMore, CoverFrames(framesToPrepare));
+    }
+
+    [Fact]
+    public void What_is_made_ready_behind_the_cover_is_what_the_first_house_frame_draws()
+    {
+        using var h = MenuWithPlayPressed(atOnce: false);
+        var device = h.backend.headlessGraphics;
+        device.framesToPrepare = 2;
+        Assert.True(h.StepUntil(() => device.isPreparing, 30));
+        Assert.Equal(MainMenuScene.Name, h.scene.name);
+        // The house as it stood when handed over; what its starting components make after that is not known yet.
+        var handedOver = h.engine.Scenes.buildingScene!.AllObjects().SelectMany(o => o.GetComponents<MeshRenderer>())
+            .Select(r => (r, r.mesh)).ToHashSet();
+        Assert.True(h.StepUntil(() => h.scene.name == HouseScene.Name, 30));
+        Assert.NotEmpty(device.preparedMeshes);
+        Assert.NotEmpty(device.preparedTextures);
+        Assert.Equal(device.preparedMeshes.Count, device.preparedMeshes.Distinct().Count());
+        Assert.Equal(device.preparedTextures.Count, device.preparedTextures.Distinct().Count());
+        h.Step();
+
+        var draws = device.renderLists.SelectMany(l => l.opaque.Concat(l.transparent)).Where(d => d.canvas == null).ToList();
+        Assert.NotEmpty(draws);
+        var meshes = device.preparedMeshes.ToHashSet();
+        var textures = device.preparedTextures.ToHashSet<Texture>();
+        // Each mesh of the handed-over house drawn on its own, and each picture drawn, was made ready before the house showed.
+        Assert.Contains(draws, d => d.renderer != null && handedOver.Contains((d.renderer, d.mesh)));
+        foreach (var d in draws.Where(d => d.renderer != null && handedOver.Contains((d.renderer, d.mesh))))
+            Assert.True(meshes.Contains(d.mesh), $"{d.renderer!.gameObject.name}'s mesh was not made ready");
+        foreach (var picture in draws.Select(d => d.material.mainTexture).OfType<Texture2D>())
+            Assert.True(textures.Contains(picture), $"the picture \"{picture.name}\" was not made ready");
+        // And nothing was made ready that the house does not draw on its own: every mesh is a live renderer's, not merged.
+        var own = h.engine.Graphics.renderers
+            .Where(r => r.isActiveAndEnabled && (!r.isStatic || r.sharedMaterial is { transparent: true }))
+            .Select(r => r.mesh).ToHashSet();
+        foreach (var mesh in device.preparedMeshes) Assert.True(own.Contains(mesh), $"the mesh \"{mesh.name}\" was made ready but is not drawn");
+    }
+
     /// <summary>Every object as the game sees it just after the load, and what the engine was told about rooms and light.</summary>
     private static string[] Describe(EngineHarness h)
     {
