@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Configuration;
 using Quarrow.Content;
-using Quarrow.Platform.Headless;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Scenes;
 
@@ -21,30 +20,24 @@ internal static class StartupWarmUp
     public static Task<IReadOnlyList<(FontStyle style, float size)>> Start(GameContent content, IConfiguration settings, string scene,
         int width, int height) => Task.Run<IReadOnlyList<(FontStyle style, float size)>>(() =>
     {
-        string folder = Directory.CreateTempSubdirectory("quarrow-start-").FullName;
         try
         {
-            using var backend = new HeadlessBackend();
             // The helper goes online nowhere: the news has no address there.
             var offline = new ConfigurationBuilder().AddConfiguration(settings)
                 .AddInMemoryCollection(new Dictionary<string, string?> { [Online.Orlo_News.BaseUrlSetting] = "" }).Build();
-            using var helper = new Engine(new EngineOptions { persistentDataPath = folder, logToConsole = false, settings = offline }, backend);
-            helper.Services.AddBorrowed(content);
-            GameScenes.RegisterAll(helper);
-            helper.Scenes.LoadSceneNow(scene);
-            helper.Step(1f / 60f);
-            // The news asks through the engine's web client in the real first frame; its types load here.
-            _ = Online.GameHttp.For(helper);
-            return TextSizes(helper.UI.BuildScreenDrawLists(width, height), width, height);
+            return WindowlessEngine.Run(content, offline, "quarrow-start-", helper =>
+            {
+                helper.Scenes.LoadSceneNow(scene);
+                helper.Step(1f / 60f);
+                // The news asks through the engine's web client in the real first frame; its types load here.
+                _ = Online.GameHttp.For(helper);
+                return TextSizes(helper.UI.BuildScreenDrawLists(width, height), width, height);
+            });
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The real start builds the same scene and reports what goes wrong there.
             return [];
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     });
 

@@ -8,8 +8,8 @@ namespace Quarrow.Platform.Raylib.Graphics;
 /// </summary>
 internal static class ShaderSources
 {
-    public const string StandardVertex = """
-        #version 330
+    // What every vertex stage of the engine's own is fed: raylib's attribute names and the per-draw matrices.
+    private const string VertexInputs = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -18,6 +18,11 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform; // xy scale, zw offset
+        """;
+
+    public const string StandardVertex = $$"""
+        #version 330
+        {{VertexInputs}}
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragPosition;
@@ -112,14 +117,7 @@ internal static class ShaderSources
     public const string LitVertex = $$"""
         #version 330
         #define POINT_LIGHTS pointCount
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 uvTransform; // xy scale, zw offset
+        {{VertexInputs}}
         {{LightUniforms}}
         uniform vec2 fogRange;
         out vec2 fragTexCoord;

@@ -1,5 +1,4 @@
 using Quarrow.Content;
-using Quarrow.Platform.Headless;
 
 namespace Quarrow.Scenes;
 
@@ -18,24 +17,18 @@ public static class HouseWarmUp
         var settings = engine.Settings;
         return content.PrepareInBackground(cancel =>
         {
-            string folder = Directory.CreateTempSubdirectory("quarrow-warm-up-").FullName;
             try
             {
-                using var backend = new HeadlessBackend();
-                using var helper = new Engine(new EngineOptions { persistentDataPath = folder, logToConsole = false, settings = settings }, backend);
-                helper.Services.AddBorrowed(content);
-                GameScenes.RegisterAll(helper);
-                if (cancel.IsCancellationRequested) return;
-                helper.Scenes.LoadSceneNow(HouseScene.Name);
-                for (int i = 0; i < 3 && !cancel.IsCancellationRequested; i++) helper.Step(1f / 60f);
+                WindowlessEngine.Run(content, settings, "quarrow-warm-up-", helper =>
+                {
+                    if (cancel.IsCancellationRequested) return;
+                    helper.Scenes.LoadSceneNow(HouseScene.Name);
+                    for (int i = 0; i < 3 && !cancel.IsCancellationRequested; i++) helper.Step(1f / 60f);
+                });
             }
             catch (Exception e)
             {
                 log.Info($"Readying the house ahead failed ({e.GetType().Name}: {e.Message}); it is built when Play is clicked.");
-            }
-            finally
-            {
-                try { Directory.Delete(folder, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             }
         });
     }

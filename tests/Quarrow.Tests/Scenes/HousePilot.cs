@@ -26,7 +26,7 @@ internal sealed class HousePilot(EngineHarness h) : IHousePlayer
 
     public static float Yaw(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
     public static float Pitch(Vector3 forward) => MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f)) * MathUtil.Rad2Deg;
-    private static float Wrap(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
+    public static float Wrap(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
 
     /// <summary>Measures how far one pixel of mouse motion turns and tilts the view.</summary>
     public void Calibrate()

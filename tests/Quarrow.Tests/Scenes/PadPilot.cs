@@ -19,8 +19,6 @@ internal sealed class PadPilot(EngineHarness h) : IHousePlayer
     public Transform camera => h.Find("FPSController/FirstPersonCharacter").transform;
     public string prompt => h.Find("Canvas/Hud/Prompt").GetComponent<Text>()!.text;
 
-    private static float Wrap(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
-
     public void Tap(GamepadButton button)
     {
         h.input.Hold(button);
@@ -34,7 +32,7 @@ internal sealed class PadPilot(EngineHarness h) : IHousePlayer
     {
         var before = camera.forward;
         Stick(GamepadAxis.RightX, 1f);
-        float yaw = Wrap(HousePilot.Yaw(camera.forward) - HousePilot.Yaw(before));
+        float yaw = HousePilot.Wrap(HousePilot.Yaw(camera.forward) - HousePilot.Yaw(before));
         before = camera.forward;
         Stick(GamepadAxis.RightY, -1f);
         float pitch = HousePilot.Pitch(camera.forward) - HousePilot.Pitch(before);
@@ -71,7 +69,7 @@ internal sealed class PadPilot(EngineHarness h) : IHousePlayer
         for (int i = 0; i < maxFrames; i++)
         {
             var f = camera.forward;
-            float dy = Wrap(yaw - HousePilot.Yaw(f)), dp = pitch - HousePilot.Pitch(f);
+            float dy = HousePilot.Wrap(yaw - HousePilot.Yaw(f)), dp = pitch - HousePilot.Pitch(f);
             if (MathF.Abs(dy) < 0.15f && MathF.Abs(dp) < 0.15f) return;
             if (MathF.Abs(dy) >= 0.15f) Stick(GamepadAxis.RightX, Push(dy / _yawPerFrame));
             else Stick(GamepadAxis.RightY, Push(dp / _pitchPerFrame));
@@ -97,7 +95,7 @@ internal sealed class PadPilot(EngineHarness h) : IHousePlayer
             if (distance < ArriveDistance) break;
             if (distance < best - 0.01f) { best = distance; sinceBetter = 0; }
             else if (++sinceBetter > 120) break;
-            float error = Wrap(MathF.Atan2(to.X, to.Y) * Quarrow.Platform.Mathematics.MathUtil.Rad2Deg - HousePilot.Yaw(camera.forward));
+            float error = HousePilot.Wrap(MathF.Atan2(to.X, to.Y) * Quarrow.Platform.Mathematics.MathUtil.Rad2Deg - HousePilot.Yaw(camera.forward));
             h.input.SetPadAxis(GamepadAxis.RightX, Push(error / _yawPerFrame));
             // Full speed while far; near the point the stick eases off so the last step does not overshoot.
             float forward = MathF.Abs(error) < 12f ? Math.Min(1f, distance / 0.6f) : 0f;
