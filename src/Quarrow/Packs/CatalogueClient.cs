@@ -118,7 +118,8 @@ public sealed class CatalogueClient : IDisposable
         {
             throw new CatalogueException($"The request timed out after {timeout.TotalSeconds:0} seconds.");
         }
-        catch (HttpRequestException e) when (bodyStarted)
+        // A reset can also arrive before the head of the reply was read; that is the same broken reply to a player.
+        catch (HttpRequestException e) when (bodyStarted || e.HttpRequestError == HttpRequestError.ResponseEnded || e.InnerException is IOException)
         {
             throw new CatalogueException("The connection was cut before the reply was complete: " + settings.Redact(e.Message));
         }

@@ -19,10 +19,12 @@ public class RealInputTests(VirtualScreen screen) : IDisposable
     private void SkipWithoutTools()
     {
         Skip.If(screen.unavailableReason != null, screen.unavailableReason);
-        _xdotool = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
-            .Select(d => Path.Combine(d, "xdotool")).FirstOrDefault(File.Exists);
+        _xdotool = OnPath("xdotool");
         Skip.If(_xdotool == null, "xdotool is not installed: apt-get install xdotool");
     }
+
+    private static string? OnPath(string tool) => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
+        .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
 
     /// <summary>Runs the game with these arguments, hands it to the test, and ends it whatever the test did.</summary>
     private void WithGame(string[] args, Action<string, string> play)
@@ -76,6 +78,7 @@ public class RealInputTests(VirtualScreen screen) : IDisposable
     public void With_the_cursor_locked_the_pointer_stays_in_place_and_the_view_keeps_turning()
     {
         SkipWithoutTools();
+        Skip.If(OnPath("xwd") == null, "xwd is not installed: apt-get install x11-apps");
         WithGame(["--scene", "House"], (log, data) =>
         {
             Assert.True(WaitFor(() => LogHas(log, "Scene \"House\" loaded."), 60), "the house never loaded");
