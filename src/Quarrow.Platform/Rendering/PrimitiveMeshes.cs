@@ -118,9 +118,10 @@ public static class PrimitiveMeshes
     /// <summary>
     /// A solid turned round the Y axis, as on a lathe: <paramref name="profile"/> gives (radius, y) from the bottom up,
     /// each step between two points a band of <paramref name="slices"/> sides, shaded round and creased at the points.
-    /// An end with a radius is closed flat. Picture coordinates are metres round the outline and along the profile.
+    /// An end with a radius is closed flat, unless <paramref name="capped"/> is off for ends that are never seen (standing
+    /// on a floor or inside another piece). Picture coordinates are metres round the outline and along the profile.
     /// </summary>
-    public static Mesh Lathe(ReadOnlySpan<Vector2> profile, int slices, float turnDegrees = 0f)
+    public static Mesh Lathe(ReadOnlySpan<Vector2> profile, int slices, float turnDegrees = 0f, bool capped = true)
     {
         var outline = new (Vector2 at, Vector2 grow)[slices];
         for (int j = 0; j < slices; j++)
@@ -128,7 +129,7 @@ public static class PrimitiveMeshes
             float a = (turnDegrees + 360f * j / slices) * MathF.PI / 180f;
             outline[j] = (Vector2.Zero, new Vector2(MathF.Cos(a), MathF.Sin(a)));
         }
-        return Swept(outline, profile, round: true, "Lathe");
+        return Swept(outline, profile, round: true, "Lathe", capped);
     }
 
     /// <summary>
@@ -140,10 +141,10 @@ public static class PrimitiveMeshes
     {
         float x = width / 2f, z = depth / 2f;
         (Vector2, Vector2)[] outline = [(new(x, z), new(1, 1)), (new(-x, z), new(-1, 1)), (new(-x, -z), new(-1, -1)), (new(x, -z), new(1, -1))];
-        return Swept(outline, profile, round: false, "Profiled");
+        return Swept(outline, profile, round: false, "Profiled", capped: true);
     }
 
-    private static Mesh Swept((Vector2 at, Vector2 grow)[] outline, ReadOnlySpan<Vector2> profile, bool round, string name)
+    private static Mesh Swept((Vector2 at, Vector2 grow)[] outline, ReadOnlySpan<Vector2> profile, bool round, string name, bool capped)
     {
         var b = new Builder();
         int n = outline.Length;
@@ -194,8 +195,11 @@ public static class PrimitiveMeshes
             }
             along += step;
         }
-        FlatEnd(b, outline, profile, 0, Ring, up: false);
-        FlatEnd(b, outline, profile, profile.Length - 1, Ring, up: true);
+        if (capped)
+        {
+            FlatEnd(b, outline, profile, 0, Ring, up: false);
+            FlatEnd(b, outline, profile, profile.Length - 1, Ring, up: true);
+        }
         return b.Build(name);
     }
 

@@ -26,7 +26,8 @@ public static class FurnitureShapes
             new(0.62f * r, 0.78f * l), new(0.98f * r, 0.86f * l), new(0.7f * r, 0.94f * l), new(0.8f * r, l),
         ];
         var square = PrimitiveMeshes.Profiled(thick, thick, [new(-0.1f * r, l), new(0, l + 0.012f), new(0, height)]);
-        return MeshMerge.Combine("Turned Leg", [(PrimitiveMeshes.Lathe(turned, LegSides, 22.5f), Matrix4x4.Identity), (square, Matrix4x4.Identity)]);
+        // The turned part stands on the floor and into the block, so neither of its ends is ever seen.
+        return MeshMerge.Combine("Turned Leg", [(PrimitiveMeshes.Lathe(turned, LegSides, 22.5f, capped: false), Matrix4x4.Identity), (square, Matrix4x4.Identity)]);
     }
 
     /// <summary>A square leg, straight where the rails meet it and tapering below from <paramref name="thick"/> to <paramref name="foot"/> at the floor.</summary>
@@ -108,7 +109,7 @@ public static class FurnitureShapes
         new(radius * 0.16f, 0.075f), new(radius * 0.12f, 0.1f),
     ], 12);
 
-    /// <summary>The pole of a standing lamp from y = 0 up to <paramref name="height"/>: a collar halfway and a socket at the top to hold the shade.</summary>
+    /// <summary>The pole of a standing lamp from y = 0 up to <paramref name="height"/>: a collar halfway and a socket at the top to hold the shade. Its ends are in the base and the shade.</summary>
     public static Mesh LampPole(float height, float radius = 0.013f)
     {
         float mid = height * 0.5f;
@@ -116,16 +117,16 @@ public static class FurnitureShapes
         [
             new(radius, 0), new(radius, mid - 0.03f), new(radius * 1.8f, mid - 0.015f), new(radius * 1.8f, mid + 0.015f), new(radius, mid + 0.03f),
             new(radius, height - 0.04f), new(radius * 2.2f, height - 0.02f), new(radius * 2.2f, height),
-        ], 6);
+        ], 6, capped: false);
     }
 
-    /// <summary>A table lamp's base: a foot, a rounded body and a neck narrowing into its stem, <paramref name="height"/> tall.</summary>
+    /// <summary>A table lamp's base: a foot, a rounded body and a neck narrowing into its stem, <paramref name="height"/> tall; it stands on its foot with its stem's end in the shade.</summary>
     public static Mesh TableLampBase(float height, float radius) => PrimitiveMeshes.Lathe(
     [
         new(radius * 0.95f, 0), new(radius, 0.012f), new(radius * 0.6f, 0.03f), new(radius * 0.92f, height * 0.36f),
         new(radius * 0.8f, height * 0.55f), new(radius * 0.28f, height * 0.72f), new(radius * 0.18f, height * 0.76f),
         new(radius * 0.18f, height),
-    ], 10);
+    ], 10, capped: false);
 
     /// <summary>A lamp shade flaring from <paramref name="top"/> radius to <paramref name="bottom"/> over <paramref name="height"/>, with a turned-out lip at each rim.</summary>
     public static Mesh Shade(float bottom, float top, float height) => PrimitiveMeshes.Lathe(

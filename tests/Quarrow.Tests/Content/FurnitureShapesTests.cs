@@ -37,7 +37,6 @@ public sealed class FurnitureShapesTests
         { "cone lathe", 2f * 1f * 1f / 3f, new Vector3(MathF.Sqrt(2f), 1f, MathF.Sqrt(2f)) },
         { "table top", 1f * 0.5f * 0.04f, new Vector3(1f, 0.04f, 0.5f) },
         { "tapered leg", 0.06f * 0.06f * 0.7f, new Vector3(0.06f, 0.7f, 0.06f) },
-        { "turned leg", 0.06f * 0.06f * 0.72f, new Vector3(0.06f, 0.72f, 0.06f) },
         { "drawer front", 0.4f * 0.2f * 0.02f, new Vector3(0.4f, 0.2f, 0.02f) },
     };
 
@@ -72,9 +71,22 @@ public sealed class FurnitureShapesTests
     }
 
     [Fact]
+    public void A_turned_leg_is_slimmer_than_the_square_block_the_rails_meet()
+    {
+        const float height = 0.72f, thick = 0.06f, block = 0.1f;
+        var leg = FurnitureShapes.TurnedLeg(height, thick, block);
+        var size = Size(leg);
+        Assert.Equal(thick, size.X, 3);
+        Assert.Equal(height, size.Y, 3);
+        Assert.Equal(thick, size.Z, 3);
+        float turned = leg.vertices.Where(v => v.Y < height - block - 0.001f).Max(v => new Vector2(v.X, v.Z).Length());
+        Assert.InRange(turned, thick * 0.3f, thick * 0.5f);
+    }
+
+    [Fact]
     public void Each_triangle_is_lit_from_the_side_it_faces()
     {
-        foreach (var (name, _, _) in Solids.Select(row => ((string)row[0], 0, 0)))
+        foreach (var name in Solids.Select(row => (string)row[0]).Append("turned leg"))
         {
             var mesh = Make(name);
             var p = mesh.vertices;
