@@ -28,10 +28,13 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
     public int Run(IReadOnlyList<string> args, BackendFactory createBackend, string settingsFolder)
     {
         StartupTrace.Mark("Main");
+        // The settings file and the environment are read on a worker meanwhile.
+        var fileSettings = GameSettings.StartLoading(settingsFolder);
         var options = LaunchOptions.Parse(args, output, errors, out int exitCode);
         if (options == null) return exitCode;
+        StartupTrace.Mark("command line read");
 
-        var settings = GameSettings.Load(settingsFolder, options.settingArgs, out string? error);
+        var settings = GameSettings.Load(fileSettings, settingsFolder, options.settingArgs, out string? error);
         if (settings == null) return Fail(error!);
 
         string sceneName = options.scene ?? GameScenes.First;
