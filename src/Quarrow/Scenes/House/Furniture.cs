@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.Rendering;
 using static Quarrow.Scenes.House.HousePlan;
 
@@ -6,17 +7,26 @@ namespace Quarrow.Scenes.House;
 /// <summary>Pieces of furniture that several rooms use. Positions are feet on the floor; sizes in metres.</summary>
 internal static class Furniture
 {
-    /// <summary>A table: top and four legs, solid from the floor to its top.</summary>
-    public static Transform Table(HouseKit kit, Transform parent, string name, Vector3 feet, float yaw, float width, float depth, float height, Material wood)
+    /// <summary>
+    /// A table: a top with a moulded edge on rails (aprons) between four legs, turned or tapered, solid from the floor
+    /// to its top. Its pieces never move, so they join the merged geometry of their material.
+    /// </summary>
+    public static Transform Table(HouseKit kit, Transform parent, string name, Vector3 feet, float yaw, float width, float depth, float height, Material wood, bool turned = false)
     {
         var g = kit.Group(name, parent, feet, yaw);
         float w = width / 2, d = depth / 2;
-        kit.Block(g, new Vector3(-w, height - 0.04f, -d), new Vector3(w, height, d), wood, false, "Table Top");
+        const float thickness = 0.04f, leg = 0.06f, inset = 0.06f;
+        float apron = height < 0.5f ? 0.06f : 0.09f, under = height - thickness;
+        kit.StaticMesh(g, FurnitureShapes.Top(width, depth, thickness), new Vector3(0, under, 0), wood, "Table Top");
+        // The rails stand a little back from the legs' outer faces, as they are set into them.
+        float lx = w - inset, lz = d - inset, back = leg / 2 - 0.008f - 0.01f;
+        foreach (var z in new[] { -1f, 1f })
+            kit.Block(g, new Vector3(-lx, under - apron, z * (lz + back) - 0.01f), new Vector3(lx, under, z * (lz + back) + 0.01f), wood, false, "Table Rail");
+        foreach (var x in new[] { -1f, 1f })
+            kit.Block(g, new Vector3(x * (lx + back) - 0.01f, under - apron, -lz), new Vector3(x * (lx + back) + 0.01f, under, lz), wood, false, "Table Rail");
+        var legMesh = turned ? FurnitureShapes.TurnedLeg(under, leg, apron + 0.01f) : FurnitureShapes.TaperedLeg(under, leg, leg * 0.6f);
         foreach (var (x, z) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
-        {
-            float lx = x * (w - 0.06f), lz = z * (d - 0.06f);
-            kit.Block(g, new Vector3(lx - 0.03f, 0, lz - 0.03f), new Vector3(lx + 0.03f, height - 0.04f, lz + 0.03f), wood, false, "Table Leg");
-        }
+            kit.StaticMesh(g, legMesh, new Vector3(x * lx, 0, z * lz), wood, "Table Leg");
         kit.Solid(new Vector3(-w, 0, -d), new Vector3(w, height, d), "Table Body", g);
         return g;
     }
@@ -96,31 +106,31 @@ internal static class Furniture
         kit.Solid(new Vector3(-0.18f * size, 0, -0.18f * size), new Vector3(0.18f * size, 0.6f * size, 0.18f * size), "Plant Body", g);
     }
 
-    /// <summary>A pendant lamp hanging from a ceiling at <paramref name="ceilingPoint"/>: cord, glowing shade and bulb.</summary>
+    /// <summary>A pendant lamp hanging from a ceiling at <paramref name="ceilingPoint"/>: cord, a flared glowing shade and bulb.</summary>
     public static void PendantLamp(HouseKit kit, Transform parent, Vector3 ceilingPoint, float drop = 0.6f)
     {
         var g = kit.Group("Pendant Lamp", parent, ceilingPoint);
         kit.Block(g, new Vector3(-0.01f, -drop, -0.01f), new Vector3(0.01f, 0, 0.01f), kit.materials.blackPlastic, false, "Cord");
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.22f, 0.2f, 16), new Vector3(0, -drop - 0.1f, 0), kit.materials.shade, "Shade");
+        kit.StaticMesh(g, FurnitureShapes.Shade(0.22f, 0.13f, 0.2f), new Vector3(0, -drop - 0.2f, 0), kit.materials.shade, "Shade");
         kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.07f, 10, 8), new Vector3(0, -drop - 0.22f, 0), kit.materials.bulb, "Bulb");
     }
 
-    /// <summary>A standing lamp: base, pole and a glowing shade.</summary>
+    /// <summary>A standing lamp: a stepped brass base, a pole with a collar and a flared glowing shade.</summary>
     public static void FloorLamp(HouseKit kit, Transform parent, Vector3 feet)
     {
         var g = kit.Group("Floor Lamp", parent, feet);
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.18f, 0.04f, 14), new Vector3(0, 0.02f, 0), kit.materials.brass, "Lamp Base");
-        kit.Block(g, new Vector3(-0.015f, 0.04f, -0.015f), new Vector3(0.015f, 1.45f, 0.015f), kit.materials.brass, false, "Lamp Pole");
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.24f, 0.3f, 16), new Vector3(0, 1.55f, 0), kit.materials.shade, "Shade");
+        kit.StaticMesh(g, FurnitureShapes.FloorLampBase(0.17f), Vector3.Zero, kit.materials.brass, "Lamp Base");
+        kit.StaticMesh(g, FurnitureShapes.LampPole(1.36f), new Vector3(0, 0.08f, 0), kit.materials.brass, "Lamp Pole");
+        kit.StaticMesh(g, FurnitureShapes.Shade(0.25f, 0.15f, 0.3f), new Vector3(0, 1.4f, 0), kit.materials.shade, "Shade");
         kit.Solid(new Vector3(-0.18f, 0, -0.18f), new Vector3(0.18f, 1.7f, 0.18f), "Lamp Body", g);
     }
 
-    /// <summary>A small lamp to stand on furniture.</summary>
+    /// <summary>A small lamp to stand on furniture: a turned brass base and stem under a flared shade.</summary>
     public static void TableLamp(HouseKit kit, Transform parent, Vector3 feet)
     {
         var g = kit.Group("Table Lamp", parent, feet);
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.07f, 0.2f, 12), new Vector3(0, 0.1f, 0), kit.materials.brass, "Lamp Foot");
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.13f, 0.16f, 14), new Vector3(0, 0.28f, 0), kit.materials.shade, "Shade");
+        kit.StaticMesh(g, FurnitureShapes.TableLampBase(0.24f, 0.075f), Vector3.Zero, kit.materials.brass, "Lamp Foot");
+        kit.StaticMesh(g, FurnitureShapes.Shade(0.14f, 0.085f, 0.17f), new Vector3(0, 0.2f, 0), kit.materials.shade, "Shade");
     }
 
     /// <summary>A framed picture on a wall, facing local +Z; the picture quad gets its own material.</summary>
