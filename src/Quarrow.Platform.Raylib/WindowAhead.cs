@@ -8,7 +8,7 @@ namespace Quarrow.Platform.Raylib;
 public static class WindowAhead
 {
     private static readonly Lock Gate = new();
-    private static Task<(string? problem, IDisposable? display)>? Ahead;
+    private static Ahead? Started;
     private static bool Taken;
 
     /// <summary>Starts it, for a start that will open the window; once, and not after the window was asked for.</summary>
@@ -16,26 +16,37 @@ public static class WindowAhead
     {
         lock (Gate)
         {
-            if (Ahead != null || Taken) return;
-            Ahead = Task.Run(() =>
-            {
-                var checkedDisplay = RaylibBackend.CheckDisplay();
-                if (checkedDisplay.problem == null) GlLibraries.LoadAhead();
-                return checkedDisplay;
-            });
+            if (Started != null || Taken) return;
+            Started = new Ahead();
         }
     }
 
     /// <summary>The display's check done ahead (the connection held until the window is open), or null when none was started.</summary>
     internal static (string? problem, IDisposable? display)? Take()
     {
-        Task<(string?, IDisposable?)>? ahead;
+        Ahead? ahead;
         lock (Gate)
         {
             Taken = true;
-            ahead = Ahead;
-            Ahead = null;
+            ahead = Started;
+            Started = null;
         }
-        return ahead?.GetAwaiter().GetResult();
+        if (ahead == null) return null;
+        // A plain task and fields, not a task of a tuple: that would be compiled on the main thread at start.
+        ahead.work.GetAwaiter().GetResult();
+        return (ahead.problem, ahead.display);
+    }
+
+    private sealed class Ahead
+    {
+        public readonly Task work;
+        public string? problem;
+        public IDisposable? display;
+
+        public Ahead() => work = Task.Run(() =>
+        {
+            (problem, display) = RaylibBackend.CheckDisplay();
+            if (problem == null) GlLibraries.LoadAhead();
+        });
     }
 }

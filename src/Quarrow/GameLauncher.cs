@@ -101,15 +101,18 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
                 engine.Run(options.frames > 0 ? options.frames : ScreenshotFrames);
                 return SaveScreenshot(backend, engine, options.screenshot);
             }
-            engine.Run(options.frames, StartupTrace.enabled ? TraceFirstFrame : null);
+            engine.Run(options.frames, AfterFirstFrame);
         }
+        StartupJitProfile.Finish();
         StartupTrace.Mark("closed");
         return Ok;
     }
 
-    private static void TraceFirstFrame(Engine engine)
+    private static void AfterFirstFrame(Engine engine)
     {
-        if (engine.Time.frameCount == 1) StartupTrace.Mark("first frame done");
+        if (engine.Time.frameCount != 1) return;
+        StartupTrace.Mark("first frame done");
+        StartupJitProfile.End();
     }
 
     private int SaveScreenshot(IPlatformBackend backend, Engine engine, string path)

@@ -19,7 +19,25 @@ internal static class StartupJitProfile
         if (Folder(args) is not { } folder) return;
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(FileName);
+        Recording = true;
     }
+
+    private static volatile bool Recording;
+    private static Task? Writing;
+
+    /// <summary>
+    /// Ends the noting once the first frame is on screen and writes the profile, on a worker: the profile holds the
+    /// start only, and its writing is neither on the main thread nor left for the process's exit.
+    /// </summary>
+    public static void End()
+    {
+        if (!Recording) return;
+        Recording = false;
+        Writing = Task.Run(() => ProfileOptimization.StartProfile(null));
+    }
+
+    /// <summary>Waits (a little at most) for the writing <see cref="End"/> began, so an exit soon after the first frame does not cut it short.</summary>
+    public static void Finish() => Writing?.Wait(TimeSpan.FromSeconds(2));
 
     /// <summary>The data folder of a start to the main menu, when it exists already; null otherwise.</summary>
     internal static string? Folder(IReadOnlyList<string> args)
