@@ -12,6 +12,7 @@ namespace Quarrow.Platform.Raylib.Graphics;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly List<(WeakReference<Texture> owner, Slot slot)> _owned = [];
+    private readonly Queue<Slot> _freeing = new();
     private readonly Rendering.Texture2D _missing = Rendering.Texture2D.Missing();
     private readonly BackendLog _log;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
@@ -170,17 +171,27 @@ internal sealed unsafe class TextureCache : IDisposable
         return RlRaylib.LoadRenderTexture(rt.width, rt.height);
     }
 
-    /// <summary>Frees GPU copies whose pictures are gone; called once a frame, works every few seconds.</summary>
+    /// <summary>GPU copies freed in one frame, at most: freeing a hundred big pictures at once makes that frame late.</summary>
+    public const int FreedPerFrame = 4;
+
+    /// <summary>
+    /// Frees GPU copies whose pictures are gone; called once a frame, looks every few seconds and frees what it
+    /// found a few a frame.
+    /// </summary>
     public void Sweep()
     {
-        if (++_sweep < 240) return;
-        _sweep = 0;
-        for (int i = _owned.Count - 1; i >= 0; i--)
+        if (_freeing.Count == 0)
         {
-            if (_owned[i].owner.TryGetTarget(out _)) continue;
-            _owned[i].slot.Unload();
-            _owned.RemoveAt(i);
+            if (++_sweep < 240) return;
+            _sweep = 0;
+            for (int i = _owned.Count - 1; i >= 0; i--)
+            {
+                if (_owned[i].owner.TryGetTarget(out _)) continue;
+                _freeing.Enqueue(_owned[i].slot);
+                _owned.RemoveAt(i);
+            }
         }
+        for (int n = 0; n < FreedPerFrame && _freeing.TryDequeue(out var slot); n++) slot.Unload();
     }
 
     private static void ApplySampling(RlTexture gpu, Texture texture)
@@ -206,6 +217,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         foreach (var (_, slot) in _owned) slot.Unload();
         _owned.Clear();
+        while (_freeing.TryDequeue(out var slot)) slot.Unload();
     }
 
     private sealed class Slot(TextureCache owner)

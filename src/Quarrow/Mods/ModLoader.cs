@@ -41,7 +41,7 @@ public sealed class ModLoader : Behaviour
     /// Main-thread time one frame spends putting pictures up and placing mods, at most (the band or mod that crosses
     /// it finishes): how fast pixels go up depends on the machine, so the time is capped as well as the pixels.
     /// </summary>
-    public double loadMillisecondsPerFrame = 6;
+    public double loadMillisecondsPerFrame = 4;
     /// <summary>The most pixels put up at once, so the time cap is looked at often.</summary>
     public const int BandPixels = 256 * 1024;
 
