@@ -40,6 +40,45 @@ public static class FurnitureShapes
     public static Mesh Top(float width, float depth, float thickness, float edge = 0.012f) =>
         PrimitiveMeshes.Profiled(width, depth, [new(-edge * 1.6f, 0), new(0, thickness * 0.5f), new(0, thickness - edge * 0.6f), new(-edge * 0.6f, thickness)]);
 
+    /// <summary>One shaped piece of a larger thing, placed in its owner's space.</summary>
+    public readonly record struct Part(string name, Mesh mesh, Vector3 position);
+
+    /// <summary>
+    /// The pieces of a table standing on its own origin: a top with a moulded edge on rails (aprons) set into four legs,
+    /// turned or tapered. The legs stand <see cref="TableLegInset"/> in from the top's corners.
+    /// </summary>
+    public static IEnumerable<Part> Table(float width, float depth, float height, bool turned)
+    {
+        float w = width / 2, d = depth / 2;
+        const float thickness = 0.04f, leg = 0.06f;
+        float apron = height < 0.5f ? 0.06f : 0.09f, under = height - thickness;
+        yield return new Part("Table Top", Top(width, depth, thickness), new Vector3(0, under, 0));
+        // The rails stand a little back from the legs' outer faces, as they are set into them.
+        float lx = w - TableLegInset, lz = d - TableLegInset, rail = 0.02f, back = leg / 2 - 0.008f - rail / 2;
+        foreach (var z in new[] { -1f, 1f })
+            yield return new Part("Table Rail", PrimitiveMeshes.Box(new Vector3(2 * lx, apron, rail), uvPerMetre: true), new Vector3(0, under - apron / 2, z * (lz + back)));
+        foreach (var x in new[] { -1f, 1f })
+            yield return new Part("Table Rail", PrimitiveMeshes.Box(new Vector3(rail, apron, 2 * lz), uvPerMetre: true), new Vector3(x * (lx + back), under - apron / 2, 0));
+        var legMesh = turned ? TurnedLeg(under, leg, apron + 0.01f) : TaperedLeg(under, leg, leg * 0.6f);
+        foreach (var (x, z) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+            yield return new Part("Table Leg", legMesh, new Vector3(x * lx, 0, z * lz));
+    }
+
+    public const float TableLegInset = 0.06f;
+
+    /// <summary>A standing lamp on its own origin: a stepped base, a pole with a collar and a flared shade from <paramref name="shadeFrom"/> up.</summary>
+    public static (Part foot, Part pole, Part shade) FloorLamp(float shadeFrom = 1.4f) =>
+        (new Part("Lamp Base", FloorLampBase(0.17f), Vector3.Zero),
+         new Part("Lamp Pole", LampPole(shadeFrom - 0.04f), new Vector3(0, 0.08f, 0)),
+         new Part("Shade", Shade(0.25f, 0.15f, 0.3f), new Vector3(0, shadeFrom, 0)));
+
+    /// <summary>The column of a pedestal table, <paramref name="height"/> up to its top: a broad foot, a turned swell and a collar under the top.</summary>
+    public static Mesh Pedestal(float height) => PrimitiveMeshes.Lathe(
+    [
+        new(0.2f, 0), new(0.2f, 0.035f), new(0.12f, 0.07f), new(0.06f, 0.12f), new(0.05f, 0.3f), new(0.075f, 0.42f),
+        new(0.05f, 0.52f), new(0.055f, height - 0.06f), new(0.11f, height - 0.03f), new(0.11f, height),
+    ], 10);
+
     /// <summary>A drawer front or door panel centred on the origin, its face toward +Z with a bevel all round it.</summary>
     public static Mesh Panel(float width, float height, float thickness, float bevel = 0.012f)
     {

@@ -14,21 +14,20 @@ internal static class Furniture
     public static Transform Table(HouseKit kit, Transform parent, string name, Vector3 feet, float yaw, float width, float depth, float height, Material wood, bool turned = false)
     {
         var g = kit.Group(name, parent, feet, yaw);
-        float w = width / 2, d = depth / 2;
-        const float thickness = 0.04f, leg = 0.06f, inset = 0.06f;
-        float apron = height < 0.5f ? 0.06f : 0.09f, under = height - thickness;
-        kit.StaticMesh(g, FurnitureShapes.Top(width, depth, thickness), new Vector3(0, under, 0), wood, "Table Top");
-        // The rails stand a little back from the legs' outer faces, as they are set into them.
-        float lx = w - inset, lz = d - inset, back = leg / 2 - 0.008f - 0.01f;
-        foreach (var z in new[] { -1f, 1f })
-            kit.Block(g, new Vector3(-lx, under - apron, z * (lz + back) - 0.01f), new Vector3(lx, under, z * (lz + back) + 0.01f), wood, false, "Table Rail");
-        foreach (var x in new[] { -1f, 1f })
-            kit.Block(g, new Vector3(x * (lx + back) - 0.01f, under - apron, -lz), new Vector3(x * (lx + back) + 0.01f, under, lz), wood, false, "Table Rail");
-        var legMesh = turned ? FurnitureShapes.TurnedLeg(under, leg, apron + 0.01f) : FurnitureShapes.TaperedLeg(under, leg, leg * 0.6f);
-        foreach (var (x, z) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
-            kit.StaticMesh(g, legMesh, new Vector3(x * lx, 0, z * lz), wood, "Table Leg");
-        kit.Solid(new Vector3(-w, 0, -d), new Vector3(w, height, d), "Table Body", g);
+        foreach (var part in FurnitureShapes.Table(width, depth, height, turned)) kit.StaticMesh(g, part.mesh, part.position, wood, part.name);
+        kit.Solid(new Vector3(-width / 2, 0, -depth / 2), new Vector3(width / 2, height, depth / 2), "Table Body", g);
         return g;
+    }
+
+    /// <summary>
+    /// A moulded top laid over a cabinet whose lid spans <paramref name="min"/> to <paramref name="max"/> (X and Z, with
+    /// the lid's top at max.Y): it stands out by <paramref name="overhang"/> at the sides and the front (max Z) and is
+    /// flush at the back, which stands against a wall. It rises a millimetre above the lid, so the two never flicker.
+    /// </summary>
+    public static void LaidTop(HouseKit kit, Transform parent, Vector3 min, Vector3 max, Material wood, float overhang = 0.015f, float thickness = 0.022f)
+    {
+        float width = max.X - min.X + 2 * overhang, depth = max.Z - min.Z + overhang;
+        kit.StaticMesh(parent, FurnitureShapes.Top(width, depth, thickness), new Vector3((min.X + max.X) / 2, max.Y + 0.001f - thickness, min.Z + depth / 2), wood, "Top");
     }
 
     /// <summary>A chair facing its local +Z: seat, back and legs, solid up to the seat.</summary>
@@ -119,9 +118,10 @@ internal static class Furniture
     public static void FloorLamp(HouseKit kit, Transform parent, Vector3 feet)
     {
         var g = kit.Group("Floor Lamp", parent, feet);
-        kit.StaticMesh(g, FurnitureShapes.FloorLampBase(0.17f), Vector3.Zero, kit.materials.brass, "Lamp Base");
-        kit.StaticMesh(g, FurnitureShapes.LampPole(1.36f), new Vector3(0, 0.08f, 0), kit.materials.brass, "Lamp Pole");
-        kit.StaticMesh(g, FurnitureShapes.Shade(0.25f, 0.15f, 0.3f), new Vector3(0, 1.4f, 0), kit.materials.shade, "Shade");
+        var (foot, pole, shade) = FurnitureShapes.FloorLamp();
+        kit.StaticMesh(g, foot.mesh, foot.position, kit.materials.brass, foot.name);
+        kit.StaticMesh(g, pole.mesh, pole.position, kit.materials.brass, pole.name);
+        kit.StaticMesh(g, shade.mesh, shade.position, kit.materials.shade, shade.name);
         kit.Solid(new Vector3(-0.18f, 0, -0.18f), new Vector3(0.18f, 1.7f, 0.18f), "Lamp Body", g);
     }
 
