@@ -115,6 +115,106 @@ public static class PrimitiveMeshes
         return b.Build("Capsule");
     }
 
+    /// <summary>
+    /// A solid turned round the Y axis, as on a lathe: <paramref name="profile"/> gives (radius, y) from the bottom up,
+    /// each step between two points a band of <paramref name="slices"/> sides, shaded round and creased at the points.
+    /// An end with a radius is closed flat. Picture coordinates are metres round the outline and along the profile.
+    /// </summary>
+    public static Mesh Lathe(ReadOnlySpan<Vector2> profile, int slices, float turnDegrees = 0f)
+    {
+        var outline = new (Vector2 at, Vector2 grow)[slices];
+        for (int j = 0; j < slices; j++)
+        {
+            float a = (turnDegrees + 360f * j / slices) * MathF.PI / 180f;
+            outline[j] = (Vector2.Zero, new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        }
+        return Swept(outline, profile, round: true, "Lathe");
+    }
+
+    /// <summary>
+    /// A box of <paramref name="width"/> (X) by <paramref name="depth"/> (Z) whose sides step out by profile.X at each
+    /// height profile.Y, from the bottom up: flat faces with sharp edges, so a chamfered top, a tapered leg or a
+    /// raised panel is a few points. Picture coordinates are metres, as on a box made per metre.
+    /// </summary>
+    public static Mesh Profiled(float width, float depth, ReadOnlySpan<Vector2> profile)
+    {
+        float x = width / 2f, z = depth / 2f;
+        (Vector2, Vector2)[] outline = [(new(x, z), new(1, 1)), (new(-x, z), new(-1, 1)), (new(-x, -z), new(-1, -1)), (new(x, -z), new(1, -1))];
+        return Swept(outline, profile, round: false, "Profiled");
+    }
+
+    private static Mesh Swept((Vector2 at, Vector2 grow)[] outline, ReadOnlySpan<Vector2> profile, bool round, string name)
+    {
+        var b = new Builder();
+        int n = outline.Length;
+        Vector3 Ring(int k, int j, ReadOnlySpan<Vector2> p)
+        {
+            var (at, grow) = outline[j % n];
+            var flat = at + grow * p[k].X;
+            return new Vector3(flat.X, p[k].Y, flat.Y);
+        }
+        float along = 0;
+        for (int k = 0; k + 1 < profile.Length; k++)
+        {
+            float dr = profile[k + 1].X - profile[k].X, dy = profile[k + 1].Y - profile[k].Y;
+            float step = MathF.Sqrt(dr * dr + dy * dy);
+            if (step < 1e-6f) continue;
+            if (round)
+            {
+                // One seam of vertices each side, normals leaning with the band's slope.
+                float r = MathF.Max(profile[k].X, profile[k + 1].X);
+                int first = -1;
+                for (int j = 0; j <= n; j++)
+                {
+                    var d = outline[j % n].grow;
+                    var normal = Vector3.Normalize(new Vector3(d.X * dy, -dr, d.Y * dy));
+                    float u = 2 * MathF.PI * r * j / n;
+                    int lo = b.Vertex(Ring(k, j, profile), normal, new Vector2(u, along + step));
+                    b.Vertex(Ring(k + 1, j, profile), normal, new Vector2(u, along));
+                    if (first < 0) { first = lo; continue; }
+                    b.Triangle(lo - 2, lo - 1, lo + 1);
+                    b.Triangle(lo - 2, lo + 1, lo);
+                }
+            }
+            else
+            {
+                float u = 0;
+                for (int j = 0; j < n; j++)
+                {
+                    Vector3 p0 = Ring(k, j, profile), p1 = Ring(k, j + 1, profile), q0 = Ring(k + 1, j, profile), q1 = Ring(k + 1, j + 1, profile);
+                    var normal = Vector3.Cross(p1 - p0, q0 - p0);
+                    var mid = (p0 + p1 + q0 + q1) / 4f;
+                    if (normal.LengthSquared() < 1e-12f) continue;
+                    normal = Vector3.Normalize(normal);
+                    if (Vector3.Dot(normal, new Vector3(mid.X, 0, mid.Z)) < 0) normal = -normal;
+                    float side = Vector3.Distance(p0, p1);
+                    b.QuadFace(p0, q0, q1, p1, normal, new Vector2(u, along + step), new Vector2(u, along), new Vector2(u + side, along), new Vector2(u + side, along + step));
+                    u += side;
+                }
+            }
+            along += step;
+        }
+        FlatEnd(b, outline, profile, 0, Ring, up: false);
+        FlatEnd(b, outline, profile, profile.Length - 1, Ring, up: true);
+        return b.Build(name);
+    }
+
+    private delegate Vector3 RingPoint(int k, int j, ReadOnlySpan<Vector2> profile);
+
+    private static void FlatEnd(Builder b, (Vector2 at, Vector2 grow)[] outline, ReadOnlySpan<Vector2> profile, int k, RingPoint ring, bool up)
+    {
+        if (profile.Length < 2 || Vector3.Distance(ring(k, 0, profile), ring(k, 1, profile)) < 1e-6f) return;
+        var n = up ? Vector3.UnitY : -Vector3.UnitY;
+        int first = -1;
+        for (int j = 0; j < outline.Length; j++)
+        {
+            var p = ring(k, j, profile);
+            int idx = b.Vertex(p, n, new Vector2(p.X, -p.Z));
+            if (first < 0) first = idx;
+            else if (j >= 2) b.Triangle(first, idx - 1, idx);
+        }
+    }
+
     private static void Grid(Builder b, int start, int slices, int rows)
     {
         int stride = slices + 1;

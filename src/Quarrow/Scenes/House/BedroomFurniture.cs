@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.Rendering;
 using static Quarrow.Scenes.House.HousePlan;
 
@@ -20,8 +21,12 @@ internal static class BedroomFurniture
         Wardrobe(kit, room);
         var dresser = kit.Group("Dresser", room, new Vector3(-7.65f, GroundY, 4.5f), 90);
         kit.Block(dresser, new Vector3(-0.5f, 0, -0.25f), new Vector3(0.5f, 0.85f, 0.25f), m.lightWood, name: "Dresser Body");
+        Furniture.LaidTop(kit, dresser, new Vector3(-0.5f, 0, -0.25f), new Vector3(0.5f, 0.85f, 0.25f), m.lightWood);
         for (int i = 0; i < 3; i++)
-            kit.Block(dresser, new Vector3(-0.47f, 0.06f + i * 0.27f, 0.25f), new Vector3(0.47f, 0.3f + i * 0.27f, 0.26f), m.wood, false, "Dresser Front");
+        {
+            kit.StaticMesh(dresser, FurnitureShapes.Panel(0.94f, 0.24f, 0.012f, 0.008f), new Vector3(0, 0.18f + i * 0.27f, 0.256f), m.wood, "Dresser Front");
+            kit.StaticMesh(dresser, FurnitureShapes.BarHandle(0.22f), new Vector3(0, 0.2f + i * 0.27f, 0.262f), m.brass, "Dresser Handle");
+        }
         Furniture.Frame(kit, dresser, "Mirror", new Vector3(0, 1.35f, -0.24f), 0, 0.7f, 0.8f, m.mirror);
         // One rug along the bed's open side, one across its foot, a hand's width apart.
         Furniture.Rug(kit, room, -4.6f, -3.0f, 3.4f, 5.05f, m.blueRug);
@@ -93,9 +98,11 @@ internal static class BedroomFurniture
             kit.Carcass(kit.Group("Nightstand", room), new Vector3(x - 0.25f, GroundY, z0), new Vector3(x + 0.25f, GroundY + h, z1 - 0.02f), m.wood);
             var d = kit.Drawer("Nightstand Drawer", room, new Vector3(x, GroundY + h - 0.14f, z1), 0, 0.46f, 0.22f, 0.38f, m.lightWood, m.wood, 0.3f);
             kit.Spot("In Nightstand Drawer", d.transform, new Vector3(0, -0.08f, -0.19f));
-            kit.Block(room, new Vector3(x - 0.23f, GroundY + 0.03f, z1 - 0.02f), new Vector3(x + 0.23f, GroundY + h - 0.27f, z1), m.lightWood, name: "Nightstand Front");
+            var front = kit.StaticMesh(room, FurnitureShapes.Panel(0.46f, h - 0.3f, 0.02f, 0.01f), new Vector3(x, GroundY + 0.03f + (h - 0.3f) / 2, z1 - 0.01f), m.lightWood, "Nightstand Front");
+            HouseKit.Collide(front, Vector3.Zero, new Vector3(0.46f, h - 0.3f, 0.02f));
         }
         else kit.Block(room, new Vector3(x - 0.25f, GroundY, z0), new Vector3(x + 0.25f, GroundY + h, z1), m.wood, name: "Nightstand");
+        Furniture.LaidTop(kit, room, new Vector3(x - 0.25f, GroundY, z0), new Vector3(x + 0.25f, GroundY + h, z1), m.wood);
         Furniture.TableLamp(kit, room, new Vector3(x, GroundY + h, z0 + 0.2f));
     }
 

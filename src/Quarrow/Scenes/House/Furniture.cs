@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.Rendering;
 using static Quarrow.Scenes.House.HousePlan;
 
@@ -6,19 +7,27 @@ namespace Quarrow.Scenes.House;
 /// <summary>Pieces of furniture that several rooms use. Positions are feet on the floor; sizes in metres.</summary>
 internal static class Furniture
 {
-    /// <summary>A table: top and four legs, solid from the floor to its top.</summary>
-    public static Transform Table(HouseKit kit, Transform parent, string name, Vector3 feet, float yaw, float width, float depth, float height, Material wood)
+    /// <summary>
+    /// A table: a top with a moulded edge on rails (aprons) between four legs, turned or tapered, solid from the floor
+    /// to its top. Its pieces never move, so they join the merged geometry of their material.
+    /// </summary>
+    public static Transform Table(HouseKit kit, Transform parent, string name, Vector3 feet, float yaw, float width, float depth, float height, Material wood, bool turned = false)
     {
         var g = kit.Group(name, parent, feet, yaw);
-        float w = width / 2, d = depth / 2;
-        kit.Block(g, new Vector3(-w, height - 0.04f, -d), new Vector3(w, height, d), wood, false, "Table Top");
-        foreach (var (x, z) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
-        {
-            float lx = x * (w - 0.06f), lz = z * (d - 0.06f);
-            kit.Block(g, new Vector3(lx - 0.03f, 0, lz - 0.03f), new Vector3(lx + 0.03f, height - 0.04f, lz + 0.03f), wood, false, "Table Leg");
-        }
-        kit.Solid(new Vector3(-w, 0, -d), new Vector3(w, height, d), "Table Body", g);
+        foreach (var part in FurnitureShapes.Table(width, depth, height, turned)) kit.StaticMesh(g, part.mesh, part.position, wood, part.name);
+        kit.Solid(new Vector3(-width / 2, 0, -depth / 2), new Vector3(width / 2, height, depth / 2), "Table Body", g);
         return g;
+    }
+
+    /// <summary>
+    /// A moulded top laid over a cabinet whose lid spans <paramref name="min"/> to <paramref name="max"/> (X and Z, with
+    /// the lid's top at max.Y): it stands out by <paramref name="overhang"/> at the sides and the front (max Z) and is
+    /// flush at the back, which stands against a wall. It rises a millimetre above the lid, so the two never flicker.
+    /// </summary>
+    public static void LaidTop(HouseKit kit, Transform parent, Vector3 min, Vector3 max, Material wood, float overhang = 0.015f, float thickness = 0.022f)
+    {
+        float width = max.X - min.X + 2 * overhang, depth = max.Z - min.Z + overhang;
+        kit.StaticMesh(parent, FurnitureShapes.Top(width, depth, thickness), new Vector3((min.X + max.X) / 2, max.Y + 0.001f - thickness, min.Z + depth / 2), wood, "Top");
     }
 
     /// <summary>A chair facing its local +Z: seat, back and legs, solid up to the seat.</summary>
@@ -96,31 +105,32 @@ internal static class Furniture
         kit.Solid(new Vector3(-0.18f * size, 0, -0.18f * size), new Vector3(0.18f * size, 0.6f * size, 0.18f * size), "Plant Body", g);
     }
 
-    /// <summary>A pendant lamp hanging from a ceiling at <paramref name="ceilingPoint"/>: cord, glowing shade and bulb.</summary>
+    /// <summary>A pendant lamp hanging from a ceiling at <paramref name="ceilingPoint"/>: cord, a flared glowing shade and bulb.</summary>
     public static void PendantLamp(HouseKit kit, Transform parent, Vector3 ceilingPoint, float drop = 0.6f)
     {
         var g = kit.Group("Pendant Lamp", parent, ceilingPoint);
         kit.Block(g, new Vector3(-0.01f, -drop, -0.01f), new Vector3(0.01f, 0, 0.01f), kit.materials.blackPlastic, false, "Cord");
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.22f, 0.2f, 16), new Vector3(0, -drop - 0.1f, 0), kit.materials.shade, "Shade");
+        kit.StaticMesh(g, FurnitureShapes.Shade(0.22f, 0.13f, 0.2f), new Vector3(0, -drop - 0.2f, 0), kit.materials.shade, "Shade");
         kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.07f, 10, 8), new Vector3(0, -drop - 0.22f, 0), kit.materials.bulb, "Bulb");
     }
 
-    /// <summary>A standing lamp: base, pole and a glowing shade.</summary>
+    /// <summary>A standing lamp: a stepped brass base, a pole with a collar and a flared glowing shade.</summary>
     public static void FloorLamp(HouseKit kit, Transform parent, Vector3 feet)
     {
         var g = kit.Group("Floor Lamp", parent, feet);
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.18f, 0.04f, 14), new Vector3(0, 0.02f, 0), kit.materials.brass, "Lamp Base");
-        kit.Block(g, new Vector3(-0.015f, 0.04f, -0.015f), new Vector3(0.015f, 1.45f, 0.015f), kit.materials.brass, false, "Lamp Pole");
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.24f, 0.3f, 16), new Vector3(0, 1.55f, 0), kit.materials.shade, "Shade");
+        var (foot, pole, shade) = FurnitureShapes.FloorLamp();
+        kit.StaticMesh(g, foot.mesh, foot.position, kit.materials.brass, foot.name);
+        kit.StaticMesh(g, pole.mesh, pole.position, kit.materials.brass, pole.name);
+        kit.StaticMesh(g, shade.mesh, shade.position, kit.materials.shade, shade.name);
         kit.Solid(new Vector3(-0.18f, 0, -0.18f), new Vector3(0.18f, 1.7f, 0.18f), "Lamp Body", g);
     }
 
-    /// <summary>A small lamp to stand on furniture.</summary>
+    /// <summary>A small lamp to stand on furniture: a turned brass base and stem under a flared shade.</summary>
     public static void TableLamp(HouseKit kit, Transform parent, Vector3 feet)
     {
         var g = kit.Group("Table Lamp", parent, feet);
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.07f, 0.2f, 12), new Vector3(0, 0.1f, 0), kit.materials.brass, "Lamp Foot");
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.13f, 0.16f, 14), new Vector3(0, 0.28f, 0), kit.materials.shade, "Shade");
+        kit.StaticMesh(g, FurnitureShapes.TableLampBase(0.24f, 0.075f), Vector3.Zero, kit.materials.brass, "Lamp Foot");
+        kit.StaticMesh(g, FurnitureShapes.Shade(0.14f, 0.085f, 0.17f), new Vector3(0, 0.2f, 0), kit.materials.shade, "Shade");
     }
 
     /// <summary>A framed picture on a wall, facing local +Z; the picture quad gets its own material.</summary>

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.Rendering;
 using static Quarrow.Scenes.House.HousePlan;
 
@@ -18,8 +19,10 @@ internal static class HallFurniture
         // Console against the west wall, between the study and bedroom doors; local +Z faces the hall.
         var console = kit.Group("Hall Console", hall, new Vector3(WestWingX + 0.1f + 0.19f, GroundY, 3f), 90);
         kit.Carcass(console, new Vector3(-0.55f, 0.5f, -0.19f), new Vector3(0.55f, 0.8f, 0.17f), m.wood);
-        foreach (var x in new[] { -0.5f, 0.5f })
-            kit.Block(console, new Vector3(x - 0.03f, 0, -0.16f), new Vector3(x + 0.03f, 0.5f, 0.14f), m.wood, false, "Console Leg");
+        foreach (var x in new[] { -0.51f, 0.51f })
+            foreach (var z in new[] { -0.155f, 0.135f })
+                kit.StaticMesh(console, FurnitureShapes.TaperedLeg(0.5f, 0.04f, 0.026f), new Vector3(x, 0, z), m.wood, "Console Leg");
+        Furniture.LaidTop(kit, console, new Vector3(-0.55f, 0.5f, -0.19f), new Vector3(0.55f, 0.8f, 0.17f), m.wood, thickness: 0.02f);
         kit.Solid(new Vector3(-0.55f, 0, -0.19f), new Vector3(0.55f, 0.5f, 0.17f), "Console Body", console);
         var drawer = kit.Drawer("Console Drawer", console, new Vector3(0, 0.65f, 0.19f), 0, 1.06f, 0.26f, 0.32f, m.lightWood, m.wood, 0.28f);
         kit.Spot("In Console Drawer", drawer.transform, new Vector3(0, -0.1f, -0.16f));

@@ -178,8 +178,8 @@ internal sealed class HouseKit
         drawer.transform.localRotation = MathUtil.FromEuler(0, yaw, 0);
         var frontSize = new Vector3(width, height, 0.02f);
         Collide(drawer, new Vector3(0, 0, -0.01f), frontSize);
-        Piece(drawer.transform, "Front", new Vector3(0, 0, -0.01f), frontSize, front);
-        Piece(drawer.transform, "Handle", new Vector3(0, height * 0.15f, 0.015f), new Vector3(width * 0.3f, 0.02f, 0.02f), materials.brass);
+        MeshPiece(drawer.transform, "Front", FurnitureShapes.Panel(width, height, 0.02f, 0.01f), new Vector3(0, 0, -0.01f), front);
+        MeshPiece(drawer.transform, "Handle", FurnitureShapes.BarHandle(width * 0.3f), new Vector3(0, height * 0.15f, 0), materials.brass);
         float inner = height * 0.75f;
         // The tray is solid to the aim, so looking into an open drawer never reaches through it to the one below.
         TrayPiece(drawer.transform, "Tray Bottom", new Vector3(0, -height / 2 + 0.02f, -depth / 2), new Vector3(width - 0.04f, 0.01f, depth - 0.04f), tray);

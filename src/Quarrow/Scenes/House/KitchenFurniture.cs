@@ -51,7 +51,7 @@ internal static class KitchenFurniture
             kit.content.PictureMaterial("Clock Face", kit.content.clockFace), "Clock Face", MathUtil.FromEuler(0, 90, 0));
         Furniture.Rug(kit, room, 3.3f, 5.7f, -6f, -3.6f, m.blueRug);
         Fridge(kit, room);
-        var table = Furniture.Table(kit, room, "Kitchen Table", new Vector3(4.5f, GroundY, -4.8f), 0, 1.4f, 0.9f, 0.76f, m.lightWood);
+        var table = Furniture.Table(kit, room, "Kitchen Table", new Vector3(4.5f, GroundY, -4.8f), 0, 1.4f, 0.9f, 0.76f, m.lightWood, turned: true);
         kit.Spot("On Kitchen Table", table, new Vector3(0.3f, 0.76f, 0.1f));
         Furniture.Chair(kit, room, new Vector3(4.1f, GroundY, -5.55f), 0, m.lightWood);
         Furniture.Chair(kit, room, new Vector3(4.9f, GroundY, -5.55f), 0, m.lightWood);

@@ -21,7 +21,7 @@ internal static class LivingRoomFurniture
         Furniture.Rug(kit, room, 3f, 6f, 4.7f, 8.2f, m.rug);
         Furniture.Bookcase(kit, room, "Living Room Bookcase", new Vector3(EastWingX + 0.27f, GroundY, 7.6f), 90, 1.6f, 1.9f, 11);
         Furniture.FloorLamp(kit, room, new Vector3(6.3f, GroundY, 5.2f));
-        var side = Furniture.Table(kit, room, "Side Table", new Vector3(7.5f, GroundY, 8.4f), 0, 0.5f, 0.5f, 0.55f, m.wood);
+        var side = Furniture.Table(kit, room, "Side Table", new Vector3(7.5f, GroundY, 8.4f), 0, 0.5f, 0.5f, 0.55f, m.wood, turned: true);
         Furniture.Plant(kit, side, new Vector3(0, 0.55f, 0), 0.7f);
         Furniture.Plant(kit, room, new Vector3(1.5f, GroundY, 0.6f));
         Furniture.Frame(kit, room, "Living Room Painting", new Vector3(MaxX - 0.01f, 0.7f, 3.2f), -90, 1.3f, 0.85f, kit.content.PictureMaterial("Landscape", kit.content.painting));

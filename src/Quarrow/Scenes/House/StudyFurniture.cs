@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.Rendering;
 using static Quarrow.Scenes.House.HousePlan;
 
@@ -21,7 +22,7 @@ internal static class StudyFurniture
         kit.Block(room, new Vector3(-7.9f, GroundY, -2.9f), new Vector3(-7.4f, GroundY + 1.1f, -2.3f), m.greyPlastic, name: "Filing Cabinet");
         for (int i = 0; i < 3; i++)
             kit.Block(room, new Vector3(-7.88f, GroundY + 0.08f + i * 0.34f, -2.3f), new Vector3(-7.42f, GroundY + 0.36f + i * 0.34f, -2.28f), m.metal, false, "Cabinet Front");
-        var globe = Furniture.Table(kit, room, "Globe Table", new Vector3(-2.7f, GroundY, -2.4f), 0, 0.5f, 0.5f, 0.6f, m.wood);
+        var globe = Furniture.Table(kit, room, "Globe Table", new Vector3(-2.7f, GroundY, -2.4f), 0, 0.5f, 0.5f, 0.6f, m.wood, turned: true);
         kit.StaticMesh(globe, PrimitiveMeshes.Sphere(0.17f, 16, 12), new Vector3(0, 0.82f, 0), kit.content.Paint("Globe", new Color(0.3f, 0.55f, 0.8f)), "Globe");
         Furniture.Rug(kit, room, -6.8f, -3.4f, -1.6f, 1.8f, m.rug);
         Furniture.Plant(kit, room, new Vector3(-2.6f, GroundY, 2.4f), 1.2f);
@@ -29,23 +30,38 @@ internal static class StudyFurniture
         Furniture.PendantLamp(kit, room, new Vector3(-5f, CeilingY, 0f), 0.5f);
     }
 
+    /// <summary>
+    /// The desk: a top with a moulded edge over a pedestal of two drawers on the right and a pair of tapered legs on
+    /// the left, joined by a rail under the front and a modesty panel at the back.
+    /// </summary>
     private static void Desk(HouseKit kit, Transform room)
     {
         var m = kit.materials;
-        const float x0 = -6.1f, x1 = -4.5f, z0 = StudySouthZ + 0.1f, z1 = z0 + 0.7f, top = GroundY + 0.75f;
-        kit.Block(room, new Vector3(x0, top - 0.04f, z0), new Vector3(x1, top, z1), m.wood, name: "Desk Top");
-        kit.Block(room, new Vector3(x0, GroundY, z0), new Vector3(x0 + 0.04f, top - 0.04f, z1), m.wood, name: "Desk Side");
-        // Right pedestal: an open box with two drawers.
-        kit.Carcass(room, new Vector3(x1 - 0.45f, GroundY, z0), new Vector3(x1, top - 0.04f, z1 - 0.02f), m.wood);
-        float h = (top - 0.04f - GroundY - 0.04f) / 2f;
+        const float x0 = -6.1f, x1 = -4.5f, z0 = StudySouthZ + 0.1f, z1 = z0 + 0.7f, top = GroundY + 0.75f, under = top - 0.04f;
+        var deskTop = kit.StaticMesh(room, FurnitureShapes.Top(x1 - x0, z1 - z0, 0.04f), new Vector3((x0 + x1) / 2, under, (z0 + z1) / 2), m.wood, "Desk Top");
+        HouseKit.Collide(deskTop, new Vector3(0, 0.02f, 0), new Vector3(x1 - x0, 0.04f, z1 - z0));
+        // The left end: two legs with a rail under the top and a stretcher near the floor, solid as the panel it stands for.
+        const float leg = 0.05f, lx = x0 + 0.05f;
+        foreach (var z in new[] { z0 + 0.05f, z1 - 0.05f })
+            kit.StaticMesh(room, FurnitureShapes.TaperedLeg(under - GroundY, leg, 0.032f), new Vector3(lx, GroundY, z), m.wood, "Desk Leg");
+        kit.Block(room, new Vector3(lx - 0.012f, under - 0.08f, z0 + 0.05f), new Vector3(lx + 0.008f, under, z1 - 0.05f), m.wood, false, "Desk Rail");
+        kit.Block(room, new Vector3(lx - 0.012f, GroundY + 0.1f, z0 + 0.05f), new Vector3(lx + 0.008f, GroundY + 0.14f, z1 - 0.05f), m.wood, false, "Desk Stretcher");
+        kit.Solid(new Vector3(x0, GroundY, z0), new Vector3(x0 + 0.04f, under, z1), "Desk Side", room);
+        kit.Block(room, new Vector3(lx, under - 0.08f, z1 - 0.06f), new Vector3(x1 - 0.45f, under, z1 - 0.04f), m.wood, false, "Desk Rail");
+        kit.Block(room, new Vector3(lx, under - 0.38f, z0 + 0.04f), new Vector3(x1 - 0.45f, under, z0 + 0.058f), m.wood, false, "Modesty Panel");
+        // Right pedestal: an open box with two drawers over a plinth set back under them.
+        kit.Carcass(room, new Vector3(x1 - 0.45f, GroundY, z0), new Vector3(x1, under, z1 - 0.02f), m.wood);
+        kit.Block(room, new Vector3(x1 - 0.43f, GroundY, z1 - 0.06f), new Vector3(x1 - 0.02f, GroundY + 0.04f, z1 - 0.04f), m.wood, false, "Plinth");
+        float h = (under - GroundY - 0.04f) / 2f;
         string[] names = ["Desk Drawer Top", "Desk Drawer Bottom"];
         for (int i = 0; i < 2; i++)
         {
-            var d = kit.Drawer(names[i], room, new Vector3(x1 - 0.225f, top - 0.04f - h * (i + 0.5f), z1), 0, 0.43f, h - 0.01f, 0.55f, m.lightWood, m.wood, 0.4f);
+            var d = kit.Drawer(names[i], room, new Vector3(x1 - 0.225f, under - h * (i + 0.5f), z1), 0, 0.43f, h - 0.01f, 0.55f, m.lightWood, m.wood, 0.4f);
             kit.Spot("In " + names[i], d.transform, new Vector3(0, -h / 2 + 0.03f, -0.27f));
         }
         kit.Spot("On Desk", room, new Vector3(x0 + 0.3f, top, z0 + 0.45f));
-        kit.Block(room, new Vector3(-5.0f, GroundY, z0 + 0.1f), new Vector3(-4.8f, GroundY + 0.45f, z0 + 0.55f), m.blackPlastic, name: "Computer Tower");
+        // The tower stands beside the pedestal, clear of the drawers.
+        kit.Block(room, new Vector3(x1 - 0.68f, GroundY, z0 + 0.1f), new Vector3(x1 - 0.48f, GroundY + 0.45f, z0 + 0.55f), m.blackPlastic, name: "Computer Tower");
     }
 
     /// <summary>The computer: the monitor ("Computer") on the desk with its screen ("Computer Screen") and a keyboard.</summary>
