@@ -23,7 +23,8 @@ internal static class GlLibraries
             RlRaylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!OperatingSystem.IsLinux()) return;
             NativeLibrary.TryLoad("libGLX.so.0", out _);
-            if (!NativeLibrary.TryLoad("libGLX_mesa.so.0", out _)) return;
+            // With NVIDIA's driver loaded, its own GL library is the one used: Mesa's would only take memory.
+            if (Directory.Exists("/proc/driver/nvidia") || !NativeLibrary.TryLoad("libGLX_mesa.so.0", out _)) return;
             string? folders = Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH");
             foreach (string folder in string.IsNullOrEmpty(folders) ? DriverFolders : folders.Split(':'))
             {
@@ -36,7 +37,7 @@ internal static class GlLibraries
                 }
             }
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or IOException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or IOException or UnauthorizedAccessException)
         {
         }
     }
