@@ -27,35 +27,49 @@ public sealed class RaylibBackend : IPlatformBackend
         var fontLookup = Text.FontLibrary.LookUp();
         var fontsAhead = options.textAhead == null ? null : Text.FontLibrary.RasteriseAhead(fontLookup, options.textAhead);
         RlRaylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound card opens on a worker meanwhile: raylib's audio is apart from its window.
+        var audioOpening = options.audio ? Task.Run(RaylibAudioDevice.Open) : Task.FromResult(false);
         var flags = options.resizable ? ConfigFlags.ResizableWindow : 0;
         RlRaylib.SetConfigFlags(flags);
         StartupTrace.Mark("window opening");
         RlRaylib.InitWindow(Math.Max(64, options.width), Math.Max(64, options.height), options.title);
         StartupTrace.Mark("window open");
-        if (!RlRaylib.IsWindowReady())
-            throw new BackendStartException("The window could not be opened: no display is usable. Run on a desktop, or under xvfb-run.");
-        // Escape is the game's Cancel button, not a way out of the window.
-        RlRaylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            _graphics = new RaylibGraphicsDevice(log, fontLookup, fontsAhead);
+            if (!RlRaylib.IsWindowReady())
+                throw new BackendStartException("The window could not be opened: no display is usable. Run on a desktop, or under xvfb-run.");
+            // Escape is the game's Cancel button, not a way out of the window.
+            RlRaylib.SetExitKey(KeyboardKey.Null);
+            try
+            {
+                _graphics = new RaylibGraphicsDevice(log, fontLookup, fontsAhead);
+            }
+            catch (InvalidOperationException e)
+            {
+                RlRaylib.CloseWindow();
+                throw new BackendStartException(e.Message);
+            }
         }
-        catch (InvalidOperationException e)
+        catch (BackendStartException)
         {
-            RlRaylib.CloseWindow();
-            throw new BackendStartException(e.Message);
+            // The sound card opened for nothing is closed again.
+            new RaylibAudioDevice(audioOpening).Dispose();
+            throw;
         }
         StartupTrace.Mark("graphics device made");
-        _audio = new RaylibAudioDevice(options.audio);
+        _audio = new RaylibAudioDevice(audioOpening);
         StartupTrace.Mark("audio device made");
     }
 
     /// <summary>Opens the window and the devices; throws <see cref="BackendStartException"/> with a line for the player when it cannot.</summary>
     public static RaylibBackend Create(RaylibBackendOptions? options = null)
     {
-        if (DisplayProbe.Check(out var display) is { } problem) throw new BackendStartException(problem);
+        var (problem, display) = WindowAhead.Take() ?? CheckDisplay();
+        if (problem != null) throw new BackendStartException(problem);
         using (display) return new RaylibBackend(options ?? new RaylibBackendOptions());
     }
+
+    internal static (string? problem, IDisposable? display) CheckDisplay() => (DisplayProbe.Check(out var display), display);
 
     /// <summary>Lines the backend wrote before an engine's log was attached to it (at the first frame).</summary>
     public BackendLog log { get; }

@@ -99,6 +99,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
 
     public bool isPreparing => _uploads.pending;
 
+    public bool UploadPart(Rendering.Texture2D texture, int maxPixels) => _textures.UploadPart(texture, maxPixels);
+
     /// <summary>Draws one camera now, into its target texture (or the screen), as a camera's Render does.</summary>
     public void RenderCamera(Engine engine, Camera camera) => DrawCamera(engine, camera, camera.targetTexture);
 

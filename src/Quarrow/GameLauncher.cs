@@ -28,10 +28,13 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
     public int Run(IReadOnlyList<string> args, BackendFactory createBackend, string settingsFolder)
     {
         StartupTrace.Mark("Main");
+        // The settings file and the environment are read on a worker meanwhile.
+        var fileSettings = GameSettings.StartLoading(settingsFolder);
         var options = LaunchOptions.Parse(args, output, errors, out int exitCode);
         if (options == null) return exitCode;
+        StartupTrace.Mark("command line read");
 
-        var settings = GameSettings.Load(settingsFolder, options.settingArgs, out string? error);
+        var settings = GameSettings.Load(fileSettings, settingsFolder, options.settingArgs, out string? error);
         if (settings == null) return Fail(error!);
 
         string sceneName = options.scene ?? GameScenes.First;
@@ -98,15 +101,18 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
                 engine.Run(options.frames > 0 ? options.frames : ScreenshotFrames);
                 return SaveScreenshot(backend, engine, options.screenshot);
             }
-            engine.Run(options.frames, StartupTrace.enabled ? TraceFirstFrame : null);
+            engine.Run(options.frames, AfterFirstFrame);
         }
+        StartupJitProfile.Finish();
         StartupTrace.Mark("closed");
         return Ok;
     }
 
-    private static void TraceFirstFrame(Engine engine)
+    private static void AfterFirstFrame(Engine engine)
     {
-        if (engine.Time.frameCount == 1) StartupTrace.Mark("first frame done");
+        if (engine.Time.frameCount != 1) return;
+        StartupTrace.Mark("first frame done");
+        StartupJitProfile.End();
     }
 
     private int SaveScreenshot(IPlatformBackend backend, Engine engine, string path)

@@ -12,9 +12,12 @@ public abstract class LaunchOption
 
     internal abstract void Apply(ParseResult parsed, LaunchOptions into);
 
+    // The parser is given text options only: one of its options over a value type (a number, a switch, an enum) would be
+    // compiled on the main thread at every start, as it is not compiled ahead with the game.
+
     /// <summary>An option without a value, such as <c>--sketch</c>.</summary>
     public static LaunchOption Flag(string name, string help, Action<LaunchOptions> set) =>
-        new FlagOption(new Option<bool>(name) { Description = help, Arity = ArgumentArity.Zero }, set);
+        new FlagOption(new Option<string>(name) { Description = help, Arity = ArgumentArity.Zero }, set);
 
     /// <summary>
     /// An option with one value, such as <c>--frames N</c>. <paramref name="read"/> turns the text into the value or
@@ -23,7 +26,7 @@ public abstract class LaunchOption
     /// </summary>
     public static LaunchOption Value<T>(string name, string valueName, string help, Func<string?, Reading<T>> read, Action<LaunchOptions, T> set)
     {
-        var option = new Option<T>(name)
+        var option = new Option<string>(name)
         {
             Description = help,
             HelpName = valueName,
@@ -32,18 +35,22 @@ public abstract class LaunchOption
         };
         option.CustomParser = result =>
         {
-            var reading = read(result.Tokens.Count == 0 ? null : result.Tokens[^1].Value);
-            if (reading.error != null) result.AddError(reading.error);
-            return reading.value;
+            string? text = result.Tokens.Count == 0 ? null : result.Tokens[^1].Value;
+            if (read(text).error is { } error) result.AddError(error);
+            return text;
         };
-        return new ValueOption<T>(option, set);
+        return new ValueOption(option, text =>
+        {
+            var reading = read(text);
+            return reading.error == null && reading.value is { } value ? o => set(o, value) : null;
+        });
     }
 
     /// <summary>An option with text that must not be blank; <paramref name="whenMissing"/> is the line shown otherwise.</summary>
     public static LaunchOption Text(string name, string valueName, string help, string whenMissing, Action<LaunchOptions, string> set) =>
         Value(name, valueName, help, text => string.IsNullOrWhiteSpace(text) ? Reading<string>.Fail(whenMissing) : Reading<string>.Ok(text), set);
 
-    private sealed class FlagOption(Option<bool> option, Action<LaunchOptions> set) : LaunchOption
+    private sealed class FlagOption(Option<string> option, Action<LaunchOptions> set) : LaunchOption
     {
         internal override Option symbol => option;
 
@@ -53,13 +60,14 @@ public abstract class LaunchOption
         }
     }
 
-    private sealed class ValueOption<T>(Option<T> option, Action<LaunchOptions, T> set) : LaunchOption
+    /// <summary>An option whose text, once read, gives what to set (null when there is nothing to set).</summary>
+    private sealed class ValueOption(Option<string> option, Func<string?, Action<LaunchOptions>?> setter) : LaunchOption
     {
         internal override Option symbol => option;
 
         internal override void Apply(ParseResult parsed, LaunchOptions into)
         {
-            if (parsed.GetResult(option) is { Implicit: false } && parsed.GetValue(option) is { } value) set(into, value);
+            if (parsed.GetResult(option) is { Implicit: false } && setter(parsed.GetValue(option)) is { } set) set(into);
         }
     }
 }

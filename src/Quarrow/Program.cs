@@ -4,6 +4,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // A start that opens the window readies on workers, before its command line is even read, what needs nothing
+        // from it: the runtime's start-up profile, the display's check and the window's libraries.
+        if (WindowBackend.MayOpen(args))
+        {
+            Task.Run(() => StartupJitProfile.Begin(args));
+            WindowBackend.PrepareAhead();
+        }
         var launcher = new GameLauncher(Console.Out, Console.Error);
         // The window rasterises ahead the text the first scene's first frame draws (found while it opens).
         return launcher.Run(args, (out string? error) => WindowBackend.Create(launcher.textAhead, out error), AppContext.BaseDirectory);

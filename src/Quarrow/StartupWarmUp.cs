@@ -28,7 +28,9 @@ internal static class StartupWarmUp
             return WindowlessEngine.Run(content, offline, "quarrow-start-", helper =>
             {
                 helper.Scenes.LoadSceneNow(scene);
+                Quarrow.Platform.Services.StartupTrace.Mark("warm-up: scene built");
                 helper.Step(1f / 60f);
+                Quarrow.Platform.Services.StartupTrace.Mark("warm-up: first step done");
                 // The news asks through the engine's web client in the real first frame; its types load here.
                 _ = Online.GameHttp.For(helper);
                 return TextSizes(helper.UI.BuildScreenDrawLists(width, height), width, height);

@@ -12,6 +12,17 @@ public static class WindowBackend
 
     public static IPlatformBackend? Create(out string? error) => Create(null, out error);
 
+    /// <summary>Starts on a worker the part of opening the window that shows nothing (checking the display, loading libraries).</summary>
+    public static void PrepareAhead() => WindowAhead.Start();
+
+    /// <summary>False for a command line that surely opens no window (help, a pack's import); a mistake in it is found later.</summary>
+    public static bool MayOpen(IReadOnlyList<string> args)
+    {
+        foreach (string a in args)
+            if (a is "--help" or "-h" or "-?" or "/?" or "/h" || a.StartsWith("--import-pack", StringComparison.Ordinal)) return false;
+        return true;
+    }
+
     /// <summary>The window, rasterising the text sizes of <paramref name="textAhead"/> while it opens.</summary>
     public static IPlatformBackend? Create(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead, out string? error)
     {

@@ -10,17 +10,17 @@ using Quarrow.Scenes;
 namespace Quarrow.Bench.Mods;
 
 /// <summary>
-/// Loading many big mods into the real house (run under Xvfb): <c>probe mods [--count N] [--side PIXELS] [--rounds N] [--budget PIXELS]</c>;
-/// --budget sets the loader's picture pixels a frame.
+/// Loading many big mods into the real house (run under Xvfb): <c>probe mods [--count N] [--side PIXELS] [--rounds N] [--budget PIXELS] [--budget-ms MS]</c>;
+/// --budget and --budget-ms set the loader's picture pixels and milliseconds a frame.
 /// Prints the frame times while the mods arrive against the house's normal frames, and the whole load against
-/// decoding the same pictures in parallel with nothing else running.
+/// decoding the same pictures to the size they are shown, in parallel with nothing else running.
 /// </summary>
 internal static class ModLoadProbe
 {
     public static int Run(string[] args)
     {
         int count = IntArg(args, "--count", 100), side = IntArg(args, "--side", 2048), rounds = Math.Max(1, IntArg(args, "--rounds", 3));
-        int budget = IntArg(args, "--budget", 0);
+        int budget = IntArg(args, "--budget", 0), budgetMs = IntArg(args, "--budget-ms", 0);
         string data = Path.Combine(Path.GetTempPath(), "quarrow-mods-probe-" + Environment.ProcessId);
         var folders = new ModFolders(data);
         Console.WriteLine($"Writing {count} mods with {side}x{side} pictures...");
@@ -42,21 +42,27 @@ internal static class ModLoadProbe
             // Rounds alternate decoding alone, the house's normal frames and the load, so a busy machine weighs on all alike.
             for (int round = 1; round <= rounds; round++)
             {
-                // Nothing else running: every picture read, checked and decoded on all cores.
+                // Nothing else running: every picture read, checked and decoded to the size the loader shows, on all cores.
                 var clock = Stopwatch.StartNew();
-                Parallel.ForEach(pictures, p => LocalFileRead.ReadPicture(FileAddress.FromPath(p)));
+                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                Parallel.ForEach(pictures, p => LocalFileRead.ReadPicture(FileAddress.FromPath(p), ModLoader.ShownPictureSide));
                 double parallelMs = clock.Elapsed.TotalMilliseconds;
+                double decodeCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
 
                 // The house's normal frames, with the mods hidden from it.
                 Directory.Move(folders.installedMods, folders.installedMods + " (hidden)");
                 engine.Scenes.LoadSceneNow(HouseScene.Name);
                 for (int i = 0; i < 30; i++) engine.Step(1f / 60f);
+                cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                clock.Restart();
                 double normalMs = Rendering.FrameTimer.Median(120, () => engine.Step(1f / 60f));
+                double drawingCores = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / clock.Elapsed.TotalMilliseconds;
                 Directory.Move(folders.installedMods + " (hidden)", folders.installedMods);
 
                 engine.Scenes.LoadSceneNow(HouseScene.Name);
                 var loader = engine.activeScene.FindFirst<ModLoader>()!;
                 if (budget > 0) loader.picturePixelsPerFrame = budget;
+                if (budgetMs > 0) loader.loadMillisecondsPerFrame = budgetMs;
                 engine.Step(1f / 60f); // the loader's first run starts the pass
                 var times = new List<double>();
                 int gen2 = GC.CollectionCount(2), gen0 = GC.CollectionCount(0);
@@ -69,6 +75,7 @@ internal static class ModLoadProbe
                     times.Add(frame.Elapsed.TotalMilliseconds);
                 }
                 double loadMs = clock.Elapsed.TotalMilliseconds;
+                double afterMs = Rendering.FrameTimer.Median(60, () => engine.Step(1f / 60f));
                 double worstMs = times.Count == 0 ? 0 : times.Max();
                 Console.WriteLine($"Round {round}: placed {loader.placed.Count} of {count} mods in {times.Count} frames " +
                     $"({GC.CollectionCount(0) - gen0} collections, {GC.CollectionCount(2) - gen2} of them full, {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms paused). Slowest frames (frame: ms): " +
@@ -76,6 +83,8 @@ internal static class ModLoadProbe
                     $"; median while loading {times.Order().ElementAtOrDefault(times.Count / 2):F1} ms.");
                 Console.WriteLine($"  normal frame {normalMs:F2} ms, longest while loading {worstMs:F2} ms = {worstMs / normalMs:F2}x; " +
                     $"whole load {loadMs:F0} ms, decoding alone {parallelMs:F0} ms = {loadMs / parallelMs:F2}x.");
+                Console.WriteLine($"  decoding: {decodeCpuMs / pictures.Count:F0} ms of processor time a picture, {decodeCpuMs / parallelMs:F1} cores busy; " +
+                    $"normal frames keep {drawingCores:F1} cores busy; a frame with all the mods {afterMs:F2} ms.");
                 frameRatios.Add(worstMs / normalMs);
                 loadRatios.Add(loadMs / parallelMs);
             }

@@ -9,10 +9,11 @@ namespace Quarrow.Bench.Rendering;
 
 /// <summary>
 /// Frame times of the real house at the window's size (run under Xvfb at 1280×720): the player is put at each
-/// viewpoint of the house in turn and whole engine frames are timed there. <c>probe house [--frames N] [--no-lamps] [--night] [--size W H] [--compare-rooms] [--compare-lighting]</c>;
+/// viewpoint of the house in turn and whole engine frames are timed there. <c>probe house [--frames N] [--no-lamps] [--night] [--size W H] [--compare-rooms] [--compare-lighting] [--spot NAME] [--draws]</c>;
 /// --no-lamps switches the lamps off, to tell the cost of lighting from the rest; --night probes the house at night;
 /// --compare-rooms also times each spot with every room drawn, alternating with the rooms culled; --compare-lighting
-/// times light worked out per vertex (the game's way) against per pixel.
+/// times light worked out per vertex (the game's way) against per pixel; --spot NAME probes one viewpoint only;
+/// --draws lists what the opaque draws are made of at each spot (merged groups, single renderers, looks).
 /// </summary>
 internal static class HouseProbe
 {
@@ -53,7 +54,14 @@ internal static class HouseProbe
                 Quarrow.Objects.DayNight.Switch(engine.activeScene, HouseScene.NightAmbient, Quarrow.Objects.DayNight.NightSky);
                 Console.WriteLine("At night.");
             }
-            foreach (var spot in HouseScene.Spots)
+            int only = Array.IndexOf(args, "--spot");
+            var spots = only >= 0 && only + 1 < args.Length ? HouseScene.Spots.Where(s => s.name == args[only + 1]).ToList() : HouseScene.Spots.ToList();
+            if (spots.Count == 0)
+            {
+                Console.Error.WriteLine($"No spot \"{args[only + 1]}\"; the spots are: {string.Join(", ", HouseScene.Spots.Select(s => s.name))}.");
+                return 2;
+            }
+            foreach (var spot in spots)
             {
                 // The probe moves the player itself: it measures drawing, it does not play.
                 body.position = spot.feet + new Vector3(0, PlayerRig.BodyHeight / 2f, 0);
@@ -68,6 +76,16 @@ internal static class HouseProbe
                 worstMedian = Math.Max(worstMedian, median);
                 int drawCalls = device.lastFrameDrawCalls;
                 Console.WriteLine($"{spot.name,-15} {median,9:F2} {p95,8:F2} {worst,9:F2} {drawCalls,10} {device.lastFrameTriangles,9} {bytes / frames,11}");
+                if (args.Contains("--draws"))
+                {
+                    var list = engine.Graphics.BuildRenderList(eyes.GetComponent<Quarrow.Platform.Rendering.Camera>()!, width, height);
+                    var singles = list.opaque.Where(d => d.merged == null).ToList();
+                    Console.WriteLine($"{"",-15} opaque {list.opaque.Count} (merged {list.opaque.Count - singles.Count}, single {singles.Count}, " +
+                        $"{singles.Sum(d => d.mesh.triangles.Length / 3)} triangles in singles), transparent {list.transparent.Count}; " +
+                        $"materials {list.opaque.Select(d => d.material).Distinct().Count()}, textures {list.opaque.Select(d => d.material.mainTexture).Distinct().Count()}");
+                    foreach (var g in singles.GroupBy(d => d.renderer?.gameObject.name ?? "?").OrderByDescending(g => g.Count()).Take(8))
+                        Console.WriteLine($"{"",-17} {g.Count(),3} x {g.Key} ({g.Sum(d => d.mesh.triangles.Length / 3)} triangles)");
+                }
                 if (args.Contains("--compare-lighting"))
                 {
                     var (vertex, pixel) = FrameTimer.Alternating(3, frames / 2, () => engine.Step(1f / 60f),
@@ -89,7 +107,7 @@ internal static class HouseProbe
             view.enabled = false;
             double uiOnly = FrameTimer.Median(frames, () => device.RenderFrame(engine));
             view.enabled = true;
-            Console.WriteLine($"At {HouseScene.Spots[^1].name}: drawing alone {drawOnly:F2} ms, of which the canvas without the 3D view {uiOnly:F2} ms.");
+            Console.WriteLine($"At {spots[^1].name}: drawing alone {drawOnly:F2} ms, of which the canvas without the 3D view {uiOnly:F2} ms.");
             Console.WriteLine($"Merged static meshes: {device.staticBatchCount}. Slowest spot's median: {worstMedian:F2} ms (60 fps needs 16.7).");
         }
         try { Directory.Delete(data, true); } catch (IOException) { }

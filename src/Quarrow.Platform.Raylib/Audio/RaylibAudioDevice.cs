@@ -21,9 +21,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     // The engine writes the one "no audio device" line when isReady is false.
     public RaylibAudioDevice(bool open = true)
     {
-        if (!open) return;
+        if (open) isReady = Open();
+    }
+
+    /// <summary>Takes a device opened by <see cref="Open"/> on a worker (while the window opened), waiting for it if need be.</summary>
+    internal RaylibAudioDevice(Task<bool> opening) => isReady = opening.GetAwaiter().GetResult();
+
+    /// <summary>Opens the sound card; true when it is ready. The device is raylib's own, apart from the window's.</summary>
+    internal static bool Open()
+    {
         RlRaylib.InitAudioDevice();
-        isReady = RlRaylib.IsAudioDeviceReady();
+        return RlRaylib.IsAudioDeviceReady();
     }
 
     public bool isReady { get; }

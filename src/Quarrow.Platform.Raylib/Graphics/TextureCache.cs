@@ -12,6 +12,7 @@ namespace Quarrow.Platform.Raylib.Graphics;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly List<(WeakReference<Texture> owner, Slot slot)> _owned = [];
+    private readonly Queue<Slot> _freeing = new();
     private readonly Rendering.Texture2D _missing = Rendering.Texture2D.Missing();
     private readonly BackendLog _log;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
@@ -38,7 +39,12 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public RlTexture Get(Rendering.Texture2D texture)
     {
-        if (texture.backendData is Slot { rtSet: false } s && s.version == texture.version && s.owner == this) return s.texture;
+        if (texture.backendData is Slot { rtSet: false } s && s.version == texture.version && s.owner == this)
+        {
+            // A picture drawn while it was going up in parts gets the rest now.
+            if (s.rowsUp < s.height) UploadRows(texture, s, s.height - s.rowsUp);
+            return s.texture;
+        }
         if (texture.pixels.Length != texture.width * texture.height * 4 || texture.width <= 0 || texture.height <= 0)
         {
             Report(texture.name, $"The picture \"{texture.name}\" has no pixels; it shows as a magenta checker.");
@@ -50,6 +56,7 @@ internal sealed unsafe class TextureCache : IDisposable
             fixed (byte* p = texture.pixels) RlRaylib.UpdateTexture(slot.texture, p);
             if (texture.mipmaps) { var t = slot.texture; RlRaylib.GenTextureMipmaps(ref t); slot.texture = t; }
             slot.version = texture.version;
+            slot.rowsUp = int.MaxValue;
             return slot.texture;
         }
         if (slot != null && slot.owner == this) slot.Unload();
@@ -72,6 +79,50 @@ internal sealed unsafe class TextureCache : IDisposable
         texture.backendData = slot;
         _owned.Add((new WeakReference<Texture>(texture), slot));
         return gpu;
+    }
+
+    /// <summary>
+    /// Puts up to <paramref name="maxPixels"/> more rows of the picture on the GPU (at least one): the first call makes
+    /// an empty texture of its size, later ones fill it band by band, top first. True once all of it is there; a
+    /// picture with mipmaps, or one already up, goes up whole as <see cref="Get(Rendering.Texture2D)"/> does.
+    /// </summary>
+    public bool UploadPart(Rendering.Texture2D texture, int maxPixels)
+    {
+        var slot = texture.backendData as Slot;
+        bool current = slot is { rtSet: false } && slot.owner == this && slot.version == texture.version;
+        if (current && slot!.rowsUp >= slot.height) return true;
+        bool mipmapped = texture.mipmaps && texture.filterMode != FilterMode.Point;
+        if (mipmapped || texture.pixels.Length != texture.width * texture.height * 4 || texture.width <= 0 || texture.height <= 0)
+        {
+            Get(texture);
+            return true;
+        }
+        if (!current)
+        {
+            if (slot != null && slot.owner == this) slot.Unload();
+            uint id = Rlgl.LoadTexture(null, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (id == 0)
+            {
+                Get(texture);
+                return true;
+            }
+            var gpu = new RlTexture { Id = id, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            ApplySampling(gpu, texture);
+            slot = new Slot(this) { texture = gpu, version = texture.version, width = texture.width, height = texture.height, rowsUp = 0 };
+            texture.backendData = slot;
+            _owned.Add((new WeakReference<Texture>(texture), slot));
+        }
+        UploadRows(texture, slot!, Math.Max(1, maxPixels / texture.width));
+        return slot!.rowsUp >= slot.height;
+    }
+
+    private static void UploadRows(Rendering.Texture2D texture, Slot slot, int rows)
+    {
+        rows = Math.Min(rows, slot.height - slot.rowsUp);
+        if (rows <= 0) return;
+        fixed (byte* p = texture.pixels)
+            RlRaylib.UpdateTextureRec(slot.texture, new Rectangle(0, slot.rowsUp, slot.width, rows), p + (long)slot.rowsUp * slot.width * 4);
+        slot.rowsUp += rows;
     }
 
     /// <summary>The framebuffer of a render texture, made (or remade at a new size) on first use.</summary>
@@ -120,17 +171,27 @@ internal sealed unsafe class TextureCache : IDisposable
         return RlRaylib.LoadRenderTexture(rt.width, rt.height);
     }
 
-    /// <summary>Frees GPU copies whose pictures are gone; called once a frame, works every few seconds.</summary>
+    /// <summary>GPU copies freed in one frame, at most: freeing a hundred big pictures at once makes that frame late.</summary>
+    public const int FreedPerFrame = 4;
+
+    /// <summary>
+    /// Frees GPU copies whose pictures are gone; called once a frame, looks every few seconds and frees what it
+    /// found a few a frame.
+    /// </summary>
     public void Sweep()
     {
-        if (++_sweep < 240) return;
-        _sweep = 0;
-        for (int i = _owned.Count - 1; i >= 0; i--)
+        if (_freeing.Count == 0)
         {
-            if (_owned[i].owner.TryGetTarget(out _)) continue;
-            _owned[i].slot.Unload();
-            _owned.RemoveAt(i);
+            if (++_sweep < 240) return;
+            _sweep = 0;
+            for (int i = _owned.Count - 1; i >= 0; i--)
+            {
+                if (_owned[i].owner.TryGetTarget(out _)) continue;
+                _freeing.Enqueue(_owned[i].slot);
+                _owned.RemoveAt(i);
+            }
         }
+        for (int n = 0; n < FreedPerFrame && _freeing.TryDequeue(out var slot); n++) slot.Unload();
     }
 
     private static void ApplySampling(RlTexture gpu, Texture texture)
@@ -156,6 +217,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         foreach (var (_, slot) in _owned) slot.Unload();
         _owned.Clear();
+        while (_freeing.TryDequeue(out var slot)) slot.Unload();
     }
 
     private sealed class Slot(TextureCache owner)
@@ -165,6 +227,8 @@ internal sealed unsafe class TextureCache : IDisposable
         public RenderTexture2D target;
         public bool rtSet;
         public int version, width, height;
+        /// <summary>Rows of the picture on the GPU, from the top; all of them unless it is going up in parts.</summary>
+        public int rowsUp = int.MaxValue;
         private bool _unloaded;
 
         public void Unload()

@@ -40,6 +40,13 @@ public interface IGraphicsDevice : IDisposable
     /// <summary>True while some of what was handed to <see cref="Prepare"/> is not ready yet.</summary>
     bool isPreparing => false;
 
+    /// <summary>
+    /// Puts up to <paramref name="maxPixels"/> more of a picture's rows on the GPU now (at least one row), so a big
+    /// picture can go up over several frames; true once all of it is there. Drawing the picture before that puts the
+    /// rest up at once.
+    /// </summary>
+    bool UploadPart(Texture2D texture, int maxPixels) => true;
+
     /// <summary>Saves the last shown frame as a PNG file; false when it could not.</summary>
     bool SaveScreenshot(string path);
 }

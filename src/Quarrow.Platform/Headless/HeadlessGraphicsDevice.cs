@@ -95,6 +95,35 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
         _preparingLeft = framesToPrepare;
     }
 
+    /// <summary>What a GPU copy would hold of each picture put up in parts: the rows copied so far, and the calls that took.</summary>
+    public sealed class PartialUpload(int version, byte[] pixels)
+    {
+        public int version { get; } = version;
+        public byte[] pixels { get; } = pixels;
+        public int rows { get; set; }
+        public int calls { get; set; }
+    }
+
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, PartialUpload> _uploads = [];
+
+    /// <summary>The copy <see cref="UploadPart"/> built of a picture, or null when it never went up in parts.</summary>
+    public PartialUpload? UploadOf(Texture2D texture) => _uploads.TryGetValue(texture, out var u) ? u : null;
+
+    public bool UploadPart(Texture2D texture, int maxPixels)
+    {
+        if (!_uploads.TryGetValue(texture, out var up) || up.version != texture.version || up.pixels.Length != texture.pixels.Length)
+        {
+            up = new PartialUpload(texture.version, new byte[texture.pixels.Length]);
+            _uploads.AddOrUpdate(texture, up);
+        }
+        if (up.rows >= texture.height) return true;
+        int rows = Math.Clamp(maxPixels / texture.width, 1, texture.height - up.rows), stride = texture.width * 4;
+        texture.pixels.AsSpan(up.rows * stride, rows * stride).CopyTo(up.pixels.AsSpan(up.rows * stride));
+        up.rows += rows;
+        up.calls++;
+        return up.rows >= texture.height;
+    }
+
     public void Blit(RenderTexture source, RenderTexture? destination, Material? material) =>
         blits.Add(material?.shader?.name ?? "copy");
 

@@ -82,6 +82,12 @@ public sealed class GraphicsService
         }
     }
 
+    /// <summary>
+    /// Puts up to <paramref name="maxPixels"/> more of the picture's rows on the GPU (at least one row); true once all
+    /// of it is there. For pictures too big to go up in one frame without the frame being late.
+    /// </summary>
+    public bool UploadPart(Texture2D texture, int maxPixels) => _device.UploadPart(texture, maxPixels);
+
     /// <summary>True while the device is making ready what <see cref="PrepareToShow"/> handed it.</summary>
     internal bool isPreparing => _device.isPreparing;
 

@@ -233,7 +233,11 @@ public sealed class GameContent : IDisposable
         }
     }
 
-    private Texture2D Picture(string key, Func<Texture2D> make) => Once(_pictures, key, make);
+    /// <summary>
+    /// The picture kept under <paramref name="key"/>, made the first time it is asked for: a scene's own pictures come
+    /// through here too, so a second build of the scene (the real one after the start's warm-up) finds them made.
+    /// </summary>
+    public Texture2D Picture(string key, Func<Texture2D> make) => Once(_pictures, key, make);
 
     private IReadOnlyList<Texture2D> Frames(string key, Func<int, Texture2D> make) =>
         [Picture(key + " 0", () => make(0)), Picture(key + " 1", () => make(1)), Picture(key + " 2", () => make(2))];

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quarrow.Objects;
 using Quarrow.Packs;
 using Quarrow.Platform.Rendering;
@@ -32,9 +33,17 @@ public sealed class ModLoader : Behaviour
     public UniversalFileReturner? fileLoader;
 
     /// <summary>Pictures are shown at most this many pixels a side (a board in the house never needs more).</summary>
-    public int maxPictureSide = 1024;
-    /// <summary>New picture pixels given to the renderer in one frame, so frames keep coming while mods arrive.</summary>
-    public int picturePixelsPerFrame = 2 * 1024 * 1024;
+    public const int ShownPictureSide = 1024;
+    public int maxPictureSide = ShownPictureSide;
+    /// <summary>New picture pixels given to the renderer in one frame, at most, so frames keep coming while mods arrive.</summary>
+    public int picturePixelsPerFrame = 4 * 1024 * 1024;
+    /// <summary>
+    /// Main-thread time one frame spends putting pictures up and placing mods, at most (the band or mod that crosses
+    /// it finishes): how fast pixels go up depends on the machine, so the time is capped as well as the pixels.
+    /// </summary>
+    public double loadMillisecondsPerFrame = 4;
+    /// <summary>The most pixels put up at once, so the time cap is looked at often.</summary>
+    public const int BandPixels = 256 * 1024;
 
     /// <summary>Set when the file loader reports the current picture.</summary>
     public bool isTextureLoaded;
@@ -94,7 +103,7 @@ public sealed class ModLoader : Behaviour
             int side = maxPictureSide;
             using var workers = new LowPriorityWorkers(ahead, "Mod pictures");
             var prepared = new List<Task<PreparedMod>>(modFiles.Count);
-            long pixelsThisFrame = 0;
+            long pixelsThisFrame = 0, frameStart = Stopwatch.GetTimestamp();
             for (int i = 0; i < modFiles.Count; i++)
             {
                 while (prepared.Count < Math.Min(modFiles.Count, i + ahead))
@@ -102,19 +111,36 @@ public sealed class ModLoader : Behaviour
                     string file = modFiles[prepared.Count];
                     prepared.Add(workers.Run(() => Prepare(file, folders, side)));
                 }
-                if (!prepared[i].IsCompleted) pixelsThisFrame = 0; // awaiting lets at least one frame go by
+                if (!prepared[i].IsCompleted)
+                {
+                    // Awaiting lets at least one frame go by.
+                    await prepared[i];
+                    (pixelsThisFrame, frameStart) = (0, Stopwatch.GetTimestamp());
+                }
                 var mod = await prepared[i];
                 prepared[i] = Task.FromResult<PreparedMod>(null!); // let the pixels go once placed
                 if (!isActiveAndEnabled) return; // the house was left meanwhile
-                long pixels = mod.picture?.picture is { } p ? (long)p.width * p.height : 0;
-                if (pixelsThisFrame > 0 && pixelsThisFrame + pixels > picturePixelsPerFrame)
+                var texture = Accept(mod);
+                if (texture == null) continue;
+                // The picture goes up in bands of rows within the frame's budget, so no frame carries a whole big
+                // one; the mod appears once all of it is there.
+                long left = (long)texture.width * texture.height;
+                while (true)
                 {
-                    await Task.Yield(); // the rest waits for the next frame
-                    pixelsThisFrame = 0;
-                    if (!isActiveAndEnabled) return;
+                    if (pixelsThisFrame >= picturePixelsPerFrame || Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= loadMillisecondsPerFrame)
+                    {
+                        await Task.Yield(); // the rest waits for the next frame
+                        (pixelsThisFrame, frameStart) = (0, Stopwatch.GetTimestamp());
+                        if (!isActiveAndEnabled) return;
+                    }
+                    long room = Math.Min(BandPixels, picturePixelsPerFrame - pixelsThisFrame);
+                    long band = Math.Min(left, Math.Max(1, room / texture.width) * texture.width);
+                    bool up = engine.Graphics.UploadPart(texture, (int)band);
+                    pixelsThisFrame += band;
+                    left -= band;
+                    if (up || left <= 0) break;
                 }
-                Place(mod);
-                pixelsThisFrame += pixels;
+                Show(mod, texture);
             }
         }
         catch (Exception e)
@@ -144,23 +170,21 @@ public sealed class ModLoader : Behaviour
         return new PreparedMod(file, baseName, record, picturePath, exists, picture);
     }
 
-    private void Place(PreparedMod mod)
+    /// <summary>The mod's texture, or null when the mod or its picture is refused (with its message).</summary>
+    private Texture2D? Accept(PreparedMod mod)
     {
         if (!mod.record.ok)
         {
             bool notAMod = mod.record.problem is ModRecordProblem.TooFewFields or ModRecordProblem.BadName;
             Refuse(mod, notAMod ? NotAModTitle : LoadingFailedTitle, notAMod ? NotAModText(mod.baseName) : LoadingFailedText + mod.record.detail);
-            return;
+            return null;
         }
         if (!mod.pictureExists)
         {
             Refuse(mod, ImageNotFoundTitle, ImageNotFoundText(mod.baseName));
-            return;
+            return null;
         }
-        var record = mod.record.record!;
-        var template = record.isEdible ? eatableMod : inspectableMod;
-        var parent = ChooseParent();
-        if (template == null || parent == null)
+        if (TemplateOf(mod) == null || ChooseParent() == null)
             throw new InvalidOperationException("The house has no mod template or no parent for mods.");
 
         if (loadingState != null) loadingState.text = mod.baseName;
@@ -171,9 +195,22 @@ public sealed class ModLoader : Behaviour
             // The file loader refused the picture: give up on this mod and go on with the next.
             string why = fileLoader?.lastReport?.ToString() ?? "there is no file loader.";
             engine.Log.Error("Failed Loading! The picture of the " + mod.baseName + " mod was refused: " + why.Replace('\n', ' '));
-            return;
+            return null;
         }
         TextureLoaded();
+        return texture;
+    }
+
+    private GameObject? TemplateOf(PreparedMod mod) => mod.record.record!.isEdible ? eatableMod : inspectableMod;
+
+    /// <summary>A copy of the mod's template under a mod parent, with its texts, place and picture on its faces.</summary>
+    private void Show(PreparedMod mod, Texture2D texture)
+    {
+        var record = mod.record.record!;
+        var template = TemplateOf(mod);
+        var parent = ChooseParent();
+        if (template == null || parent == null)
+            throw new InvalidOperationException("The house has no mod template or no parent for mods.");
 
         var go = engine.Instantiate(template, parent.transform);
         go.name = mod.baseName;

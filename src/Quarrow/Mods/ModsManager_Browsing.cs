@@ -265,8 +265,8 @@ public sealed partial class ModsManager
         byte[] bytes;
         try { bytes = File.ReadAllBytes(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new LoadedPicture(null, name, e.Message); }
-        var decoded = PictureDecoder.Decode(bytes, out string error);
-        return new LoadedPicture(decoded?.Downscaled(MaxPictureSide), name, error);
+        var decoded = PictureDecoder.Decode(bytes, MaxPictureSide, out _, out _, out string error);
+        return new LoadedPicture(decoded, name, error);
     }
 
     // On a worker: every line of a saved mod file with its picture, or the reason it is skipped.

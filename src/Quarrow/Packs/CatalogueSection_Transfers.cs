@@ -94,8 +94,8 @@ public sealed partial class CatalogueSection
             error = $"The thumbnail claims {width} × {height} pixels; at most {MaxThumbnailSide} a side are read.";
             return null;
         }
-        var picture = PictureDecoder.Decode(png, out string why);
+        var picture = PictureDecoder.Decode(png, 640, out _, out _, out string why);
         error = picture == null ? why : null;
-        return picture?.Downscaled(640);
+        return picture;
     }
 }

@@ -44,11 +44,11 @@ public static class LocalFileRead
                 return FileReadResult.Failed(ModPictureRules.PictureFailed("The file is not a PNG picture."));
             if (ModPictureRules.CheckPicture(bytes.Length, headerWidth, headerHeight) is { } early) return FileReadResult.Refused(early);
 
-            var picture = PictureDecoder.Decode(bytes, out string decodeError);
+            var picture = PictureDecoder.Decode(bytes, maxTextureSide, out int width, out int height, out string decodeError);
             if (picture == null) return FileReadResult.Failed(ModPictureRules.PictureFailed(decodeError));
             // A header that lied about its size is judged by what was really in the file.
-            if (ModPictureRules.CheckPicture(bytes.Length, picture.width, picture.height) is { } late) return FileReadResult.Refused(late);
-            return FileReadResult.Picture(picture.Downscaled(maxTextureSide), bytes.Length);
+            if (ModPictureRules.CheckPicture(bytes.Length, width, height) is { } late) return FileReadResult.Refused(late);
+            return FileReadResult.Picture(picture, bytes.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -24,4 +24,19 @@ public static class PictureDecoder
             return null;
         }
     }
+
+    /// <summary>
+    /// The picture as it is shown: halved until no side is above <paramref name="maxSide"/> (0: full size), the
+    /// same pixels as <see cref="Decode(byte[], out string)"/> and <see cref="DecodedPicture.Downscaled"/>, but the
+    /// common kind of PNG is halved while it is read, without the full-size pixels. <paramref name="width"/> and
+    /// <paramref name="height"/> give the file's own size.
+    /// </summary>
+    public static DecodedPicture? Decode(byte[] png, int maxSide, out int width, out int height, out string error)
+    {
+        error = "";
+        if (PngRows.TryDecode(png, maxSide, out width, out height) is { } read) return read.Downscaled(maxSide);
+        var whole = Decode(png, out error);
+        (width, height) = whole == null ? (0, 0) : (whole.width, whole.height);
+        return whole?.Downscaled(maxSide);
+    }
 }

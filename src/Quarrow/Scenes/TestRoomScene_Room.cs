@@ -16,14 +16,16 @@ public static partial class TestRoomScene
         engine.RenderSettings.Reset();
         var room = scene.CreateObject("Room").transform;
 
-        var floor = new Material("Floor") { mainTexture = Planks(), tiling = new Vector2(0.5f, 0.5f) };
-        var wallpaper = new Material("Wallpaper") { mainTexture = Wallpaper(), tiling = new Vector2(0.5f, 0.5f) };
+        // The pictures are kept with the content: the menu's room is built twice at start (the warm-up's, then the real one).
+        var content = Content.GameContent.For(engine);
+        var floor = new Material("Floor") { mainTexture = content.Picture("Room Planks", Planks), tiling = new Vector2(0.5f, 0.5f) };
+        var wallpaper = new Material("Wallpaper") { mainTexture = content.Picture("Room Wallpaper", Wallpaper), tiling = new Vector2(0.5f, 0.5f) };
         var ceiling = new Material("Ceiling") { color = new Color(0.86f, 0.84f, 0.8f) };
         var skirting = new Material("Skirting") { color = new Color(0.32f, 0.22f, 0.15f) };
-        var wood = new Material("Wood") { mainTexture = Grain(new Color(0.45f, 0.3f, 0.18f)), tiling = new Vector2(1f, 1f) };
-        var crate = new Material("Crate") { mainTexture = CrateBoards() };
+        var wood = new Material("Wood") { mainTexture = content.Picture("Room Grain", () => Grain(new Color(0.45f, 0.3f, 0.18f))), tiling = new Vector2(1f, 1f) };
+        var crate = new Material("Crate") { mainTexture = content.Picture("Room Crate", CrateBoards) };
         var fabric = new Material("Fabric") { color = new Color(0.36f, 0.42f, 0.5f) };
-        var rug = new Material("Rug") { mainTexture = RugPattern(), tiling = new Vector2(1f / 3.4f, 1f / 2.6f) };
+        var rug = new Material("Rug") { mainTexture = content.Picture("Room Rug", RugPattern), tiling = new Vector2(1f / 3.4f, 1f / 2.6f) };
 
         Solid(room, "Floor", new Vector3(0, -0.1f, 0), new Vector3(10, 0.2f, 12), floor);
         Solid(room, "Ceiling", new Vector3(0, WallHeight + 0.1f, 0), new Vector3(10, 0.2f, 12), ceiling);

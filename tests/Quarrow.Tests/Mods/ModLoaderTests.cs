@@ -167,6 +167,40 @@ public sealed class ModLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_big_picture_goes_up_in_bands_of_rows_and_its_mod_appears_only_once_all_of_it_is_there()
+    {
+        string folder = _mods.Folder("Big Pictures");
+        foreach (string name in new[] { "First", "Second" })
+        {
+            ModObjectFile.Write(Path.Combine(folder, name + ".qw"), new ModRecord { name = name, position = new Vector3(0.5f, 1, 0) });
+            File.WriteAllBytes(Path.Combine(folder, name + ".png"), TestPng.Striped(2048));
+        }
+        using var h = House();
+        var loader = Loader(h);
+        loader.picturePixelsPerFrame = 300 * 1024; // under a third of a picture shown at 1024 by 1024
+        var device = h.backend.headlessGraphics;
+        static Texture2D PictureOf(Quarrow.Platform.Core.GameObject mod) => Assert.IsType<Texture2D>(mod.GetComponent<MeshRenderer>()!.sharedMaterial!.GetTexture("_MainTex"));
+
+        Assert.True(Frames.StepUntil(h, () =>
+        {
+            foreach (var mod in loader.placed)
+                Assert.Equal(PictureOf(mod).height, device.UploadOf(PictureOf(mod))?.rows);
+            return loader.pass!.IsCompleted;
+        }), "The mods never finished loading.");
+
+        Assert.Equal(["First", "Second"], loader.placed.Select(p => p.name).Order());
+        foreach (var mod in loader.placed)
+        {
+            var picture = PictureOf(mod);
+            var up = device.UploadOf(picture)!;
+            Assert.Equal((1024, 1024), (picture.width, picture.height));
+            Assert.InRange(up.calls, 4, 1024);
+            Assert.Equal(picture.pixels, up.pixels);
+            Assert.NotEqual(picture.GetPixel(0, 0), picture.GetPixel(0, 1023)); // the rows differ, so each band's place counts
+        }
+    }
+
+    [Fact]
     public void The_player_inspects_a_mod_in_front_of_them_and_eats_another()
     {
         var (eye, forward) = Start.Value;

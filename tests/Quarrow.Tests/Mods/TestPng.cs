@@ -28,6 +28,41 @@ internal static class TestPng
         return png.ToArray();
     }
 
+    /// <summary>A square picture whose every row has colours of its own, so a row out of place shows.</summary>
+    public static byte[] Striped(int side) => Square(side, (x, y) => ((byte)y, (byte)(y >> 8), (byte)x));
+
+    /// <summary>A square picture of one colour above the middle and another below it.</summary>
+    public static byte[] Halves(int side, (byte r, byte g, byte b) top, (byte r, byte g, byte b) bottom) =>
+        Square(side, (_, y) => y < side / 2 ? top : bottom);
+
+    private static byte[] Square(int side, Func<int, int, (byte r, byte g, byte b)> colourAt)
+    {
+        var raw = new MemoryStream();
+        using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            var row = new byte[1 + side * 4];
+            for (int y = 0; y < side; y++)
+            {
+                for (int x = 0; x < side; x++)
+                {
+                    var (r, g, b) = colourAt(x, y);
+                    row[1 + x * 4] = r; row[2 + x * 4] = g; row[3 + x * 4] = b; row[4 + x * 4] = 255;
+                }
+                z.Write(row);
+            }
+        }
+        var png = new MemoryStream();
+        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        var ihdr = new byte[13];
+        BinaryPrimitives.WriteUInt32BigEndian(ihdr, (uint)side);
+        BinaryPrimitives.WriteUInt32BigEndian(ihdr.AsSpan(4), (uint)side);
+        ihdr[8] = 8; ihdr[9] = 6;
+        Chunk(png, "IHDR", ihdr);
+        Chunk(png, "IDAT", raw.ToArray());
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
     /// <summary>A valid picture followed by a text chunk that brings the file to exactly <paramref name="totalBytes"/>.</summary>
     public static byte[] Weighing(int side, long totalBytes)
     {

@@ -51,6 +51,32 @@ public class ModScreenshotTests(VirtualScreen screen) : IDisposable
     }
 
     [SkippableFact]
+    public void A_big_picture_put_up_in_bands_shows_whole_and_the_right_way_up()
+    {
+        Skip.If(screen.unavailableReason != null, screen.unavailableReason);
+        string data = Path.Combine(_folder, "big-data");
+        var mods = new InstalledMods(data);
+        string pack = mods.Folder("Big");
+        // Shown at 1024 pixels a side, the picture goes up in several bands: red above, blue below.
+        ModObjectFile.Write(Path.Combine(pack, "Big Board.qw"), new ModRecord
+        {
+            name = "Big Board", position = new Vector3(-0.5f, 0.45f, 6.1f), title = "Big Board", message = "A board.", scale = new Vector3(2.4f),
+        });
+        File.WriteAllBytes(Path.Combine(pack, "Big Board.png"), TestPng.Halves(2048, (230, 20, 20), (20, 40, 230)));
+        string shot = Path.Combine(_folder, "house-big-mod.png");
+        var result = GameProcess.Run(screen.display, TimeSpan.FromSeconds(90),
+            "--scene", "House", "--HouseSpot", "Hall", "--screenshot", shot, "--data-dir", data);
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
+        var picture = new PngPicture(shot);
+        static bool Red(byte r, byte g, byte b) => r > 110 && r > 2.2 * g && r > 2.2 * b;
+        static bool Blue(byte r, byte g, byte b) => b > 110 && b > 2.2 * r && b > 2.2 * g;
+        Assert.True(picture.Share(Red) > 0.01, "no red half in sight");
+        Assert.True(picture.Share(Blue) > 0.01, "no blue half in sight");
+        Assert.True(picture.MeanRow(Red) < picture.MeanRow(Blue), "the picture is upside down");
+        Assert.Equal(0, picture.Share(PngPicture.IsMissingPictureColour));
+    }
+
+    [SkippableFact]
     public void The_mods_screen_shows_an_error_dialog_over_its_list()
     {
         Skip.If(screen.unavailableReason != null, screen.unavailableReason);

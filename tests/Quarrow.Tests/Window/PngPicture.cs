@@ -63,6 +63,22 @@ public sealed class PngPicture
         return n == 0 ? 0 : hits / (double)n;
     }
 
+    /// <summary>The mean height 0 (top) .. 1 (bottom) of the pixels whose colour passes the test; NaN when none does.</summary>
+    public double MeanRow(Func<byte, byte, byte, bool> test, int step = 2)
+    {
+        double sum = 0;
+        long n = 0;
+        for (int y = 0; y < height; y += step)
+            for (int x = 0; x < width; x += step)
+            {
+                int i = (y * width + x) * 3;
+                if (!test(_image.Data[i], _image.Data[i + 1], _image.Data[i + 2])) continue;
+                sum += y / (double)height;
+                n++;
+            }
+        return n == 0 ? double.NaN : sum / n;
+    }
+
     /// <summary>True for the magenta the renderer shows where a picture is missing.</summary>
     public static bool IsMissingPictureColour(byte r, byte g, byte b) => r > 200 && b > 200 && g < 80;
 
