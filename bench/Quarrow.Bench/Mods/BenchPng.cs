@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
@@ -34,27 +35,9 @@ internal static class BenchPng
         BinaryPrimitives.WriteUInt32BigEndian(ihdr, (uint)side);
         BinaryPrimitives.WriteUInt32BigEndian(ihdr.AsSpan(4), (uint)side);
         ihdr[8] = 8; ihdr[9] = 6;
-        Chunk(png, "IHDR", ihdr);
-        Chunk(png, "IDAT", raw.ToArray());
-        Chunk(png, "IEND", []);
+        PngWriter.WriteChunk(png, "IHDR", ihdr);
+        PngWriter.WriteChunk(png, "IDAT", raw.ToArray());
+        PngWriter.WriteChunk(png, "IEND", []);
         return png.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> len = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(len, (uint)data.Length);
-        s.Write(len);
-        byte[] t = Encoding.ASCII.GetBytes(type);
-        s.Write(t);
-        s.Write(data);
-        uint c = 0xFFFFFFFF;
-        foreach (byte x in t.Concat(data))
-        {
-            c ^= x;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
-        }
-        BinaryPrimitives.WriteUInt32BigEndian(len, ~c);
-        s.Write(len);
     }
 }

@@ -39,7 +39,8 @@ public static class PngWriter
         return png.ToArray();
     }
 
-    private static void WriteChunk(Stream s, string type, byte[] data)
+    /// <summary>Writes one chunk: its length, type, data and checksum (for tools and tests that build files of their own).</summary>
+    public static void WriteChunk(Stream s, string type, byte[] data)
     {
         Span<byte> four = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(four, data.Length);

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
@@ -22,9 +23,9 @@ internal static class TestPng
         BinaryPrimitives.WriteUInt32BigEndian(ihdr, (uint)width);
         BinaryPrimitives.WriteUInt32BigEndian(ihdr.AsSpan(4), (uint)height);
         ihdr[8] = 8; ihdr[9] = 6; // 8 bits, RGBA
-        Chunk(png, "IHDR", ihdr);
-        Chunk(png, "IDAT", raw.ToArray());
-        Chunk(png, "IEND", []);
+        PngWriter.WriteChunk(png, "IHDR", ihdr);
+        PngWriter.WriteChunk(png, "IDAT", raw.ToArray());
+        PngWriter.WriteChunk(png, "IEND", []);
         return png.ToArray();
     }
 
@@ -57,9 +58,9 @@ internal static class TestPng
         BinaryPrimitives.WriteUInt32BigEndian(ihdr, (uint)side);
         BinaryPrimitives.WriteUInt32BigEndian(ihdr.AsSpan(4), (uint)side);
         ihdr[8] = 8; ihdr[9] = 6;
-        Chunk(png, "IHDR", ihdr);
-        Chunk(png, "IDAT", raw.ToArray());
-        Chunk(png, "IEND", []);
+        PngWriter.WriteChunk(png, "IHDR", ihdr);
+        PngWriter.WriteChunk(png, "IDAT", raw.ToArray());
+        PngWriter.WriteChunk(png, "IEND", []);
         return png.ToArray();
     }
 
@@ -72,7 +73,7 @@ internal static class TestPng
         if (padding < 0) throw new ArgumentException("The picture alone is heavier than that.");
         var png = new MemoryStream();
         png.Write(picture, 0, iend);
-        Chunk(png, "tEXt", Enumerable.Repeat((byte)'x', padding).ToArray());
+        PngWriter.WriteChunk(png, "tEXt", Enumerable.Repeat((byte)'x', padding).ToArray());
         png.Write(picture, iend, 12);
         return png.ToArray();
     }
@@ -86,20 +87,8 @@ internal static class TestPng
         BinaryPrimitives.WriteUInt32BigEndian(ihdr, width);
         BinaryPrimitives.WriteUInt32BigEndian(ihdr.AsSpan(4), height);
         ihdr[8] = 8; ihdr[9] = 6;
-        Chunk(png, "IHDR", ihdr);
+        PngWriter.WriteChunk(png, "IHDR", ihdr);
         return png.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> len = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(len, (uint)data.Length);
-        s.Write(len);
-        byte[] typeBytes = Encoding.ASCII.GetBytes(type);
-        s.Write(typeBytes);
-        s.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(len, Crc(typeBytes, data));
-        s.Write(len);
     }
 
     private static uint Crc(byte[] a, byte[] b)

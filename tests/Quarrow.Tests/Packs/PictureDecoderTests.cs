@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
@@ -106,12 +107,12 @@ public class PictureDecoderTests
         BinaryPrimitives.WriteUInt32BigEndian(ihdr, (uint)width);
         BinaryPrimitives.WriteUInt32BigEndian(ihdr.AsSpan(4), (uint)height);
         ihdr[8] = (byte)bits; ihdr[9] = (byte)colour;
-        Chunk(png, "IHDR", ihdr);
-        if (colour == 3) Chunk(png, "PLTE", [255, 0, 0, 0, 255, 0, 0, 0, 255, 200, 200, 200]);
-        Chunk(png, "tEXt", Encoding.ASCII.GetBytes("Comment\0before the data"));
+        PngWriter.WriteChunk(png, "IHDR", ihdr);
+        if (colour == 3) PngWriter.WriteChunk(png, "PLTE", [255, 0, 0, 0, 255, 0, 0, 0, 255, 200, 200, 200]);
+        PngWriter.WriteChunk(png, "tEXt", Encoding.ASCII.GetBytes("Comment\0before the data"));
         int part = (data.Length + chunks - 1) / chunks;
-        for (int at = 0; at < data.Length; at += part) Chunk(png, "IDAT", data[at..Math.Min(data.Length, at + part)]);
-        Chunk(png, "IEND", []);
+        for (int at = 0; at < data.Length; at += part) PngWriter.WriteChunk(png, "IDAT", data[at..Math.Min(data.Length, at + part)]);
+        PngWriter.WriteChunk(png, "IEND", []);
         return png.ToArray();
     }
 
@@ -119,23 +120,5 @@ public class PictureDecoderTests
     {
         int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(word, (uint)data.Length);
-        s.Write(word);
-        byte[] typeBytes = Encoding.ASCII.GetBytes(type);
-        s.Write(typeBytes);
-        s.Write(data);
-        uint crc = 0xFFFFFFFF;
-        foreach (byte x in typeBytes.Concat(data))
-        {
-            crc ^= x;
-            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
-        }
-        BinaryPrimitives.WriteUInt32BigEndian(word, ~crc);
-        s.Write(word);
     }
 }

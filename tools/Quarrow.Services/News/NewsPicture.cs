@@ -1,6 +1,5 @@
-using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Text;
+using Quarrow.Content;
 
 namespace Quarrow.Services.News;
 
@@ -26,7 +25,7 @@ public static class NewsPicture
                 rgba[i] = r; rgba[i + 1] = g; rgba[i + 2] = b; rgba[i + 3] = 255;
             }
         }
-        return Encode(width, height, rgba);
+        return PngWriter.Encode(width, height, rgba, CompressionLevel.Optimal);
     }
 
     // u from left to right, t from top to bottom, both 0 to 1.
@@ -38,53 +37,5 @@ public static class NewsPicture
         if (t < roofTop || t > roofBase) return false;
         float half = 0.2f * (t - roofTop) / (roofBase - roofTop);
         return Math.Abs(u - 0.5f) < half;
-    }
-
-    /// <summary>A plain 8-bit RGBA PNG.</summary>
-    public static byte[] Encode(int width, int height, byte[] rgba)
-    {
-        using var png = new MemoryStream();
-        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8; header[9] = 6; // 8 bits, RGBA
-        Chunk(png, "IHDR", header);
-
-        using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
-        {
-            for (int y = 0; y < height; y++)
-            {
-                z.WriteByte(0); // no filter
-                z.Write(rgba, y * width * 4, width * 4);
-            }
-        }
-        Chunk(png, "IDAT", raw.ToArray());
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    private static void Chunk(Stream png, string type, byte[] data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        png.Write(word);
-        byte[] typeBytes = Encoding.ASCII.GetBytes(type);
-        png.Write(typeBytes);
-        png.Write(data);
-        uint crc = Crc32(Crc32(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
-        png.Write(word);
-    }
-
-    private static uint Crc32(uint crc, byte[] data)
-    {
-        foreach (byte b in data)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-        }
-        return crc;
     }
 }
