@@ -1,7 +1,6 @@
-using Quarrow.Content;
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Text;
+using Quarrow.Content;
 
 namespace Quarrow.Bench.Mods;
 

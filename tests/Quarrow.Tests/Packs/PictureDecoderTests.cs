@@ -1,7 +1,7 @@
-using Quarrow.Content;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Quarrow.Content;
 using Quarrow.Packs;
 
 namespace Quarrow.Tests.Packs;
