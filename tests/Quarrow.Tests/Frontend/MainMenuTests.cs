@@ -8,6 +8,21 @@ namespace Quarrow.Tests.Frontend;
 
 public sealed class MainMenuTests
 {
+    [Theory]
+    [InlineData("Controls", false, false)]
+    [InlineData("news", true, false)]
+    [InlineData("Settings", false, true)]
+    public void The_menu_opens_at_a_named_panel_and_says_so_when_the_name_is_none_of_them(string open, bool newsShown, bool warned)
+    {
+        using var h = Scenes.Harness(moreSettings: new Dictionary<string, string?> { [Quarrow.Scenes.Ui.OnlinePanels.OpenSetting] = open });
+        Scenes.Open(h, MainMenuScene.Name);
+        h.Step();
+
+        Assert.Equal(newsShown, h.Find("Canvas/MainMenu/NewsPanel").activeSelf);
+        Assert.Equal(warned, h.engine.Log.Contains("takes News, Awards or Controls, not \"Settings\""));
+        Assert.Equal(open == "Controls", h.Find("Canvas/SettingsPanel").activeSelf);
+    }
+
     [Fact]
     public void A_fresh_data_folder_gets_the_first_run_defaults_and_shows_no_escapes()
     {

@@ -9,11 +9,13 @@ namespace Quarrow.Tests.Frontend;
 /// <summary>Starts the game's own scenes in a headless engine.</summary>
 internal static class Scenes
 {
-    public static EngineHarness Harness(string? dataFolder = null, RuntimePlatform platform = RuntimePlatform.LinuxPlayer)
+    public static EngineHarness Harness(string? dataFolder = null, RuntimePlatform platform = RuntimePlatform.LinuxPlayer,
+        IReadOnlyDictionary<string, string?>? moreSettings = null)
     {
         // The play button opens the small test room here; the real house has its own playthrough.
-        var settings = new Microsoft.Extensions.Configuration.ConfigurationBuilder()
-            .AddInMemoryCollection(new Dictionary<string, string?> { [MainMenuScene.HouseSceneSetting] = TestRoomScene.Name }).Build();
+        var values = new Dictionary<string, string?> { [MainMenuScene.HouseSceneSetting] = TestRoomScene.Name };
+        foreach (var (key, value) in moreSettings ?? new Dictionary<string, string?>()) values[key] = value;
+        var settings = new Microsoft.Extensions.Configuration.ConfigurationBuilder().AddInMemoryCollection(values).Build();
         var h = new EngineHarness(dataFolder, platform, settings);
         h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         h.engine.Scenes.Register(TestRoomScene.Name, TestRoomScene.Build);

@@ -37,6 +37,8 @@ public static class OnlinePanels
         Action? atStart = string.Equals(open, "News", StringComparison.OrdinalIgnoreCase) ? opened.openNews
             : string.Equals(open, "Awards", StringComparison.OrdinalIgnoreCase) ? opened.openAwards : null;
         if (atStart != null) awards.gameObject.AddComponent<ActionOnStart>().action = atStart;
+        else if (!string.IsNullOrEmpty(open) && !string.Equals(open, "Controls", StringComparison.OrdinalIgnoreCase))
+            ui.scene.engine.Log.Warning($"{OpenSetting} takes News, Awards or Controls, not \"{Platform.Services.Printable.Escape(open)}\"; the menu opens as usual.");
         return opened;
     }
 
