@@ -19,9 +19,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly BackendLog _log;
     private readonly TextureCache _textures;
     private readonly MeshCache _meshes = new();
+    // Light worked out per vertex for any number of lamps (a loop to the lamp count): drawn with until the
+    // program made for a draw's number of lamps is compiled, and in its place should that fail.
     private readonly ShaderProgram _lit;
-    // The lit shader per number of reaching point lights, compiled when first needed.
+    // The lit shader per number of reaching point lights (its loop unrolled), compiled when first needed: one at
+    // the start of a frame, so a frame that meets several new ones, such as the first, does not compile them all.
     private readonly ShaderProgram?[] _litWithLights = new ShaderProgram?[ShaderContract.MaxPointLights + 1];
+    private readonly Queue<int> _litToCompile = new();
+    private long _compiledInFrame = -1;
     private readonly ShaderProgram?[] _pixelLit = new ShaderProgram?[ShaderContract.MaxPointLights + 1];
     private readonly Dictionary<ShaderProgram, RlMaterial> _materials = [];
     private readonly Dictionary<Rendering.Shader, ShaderProgram?> _custom = [];
@@ -36,7 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _log = log;
         _textures = textures;
-        _lit = ShaderProgram.Compile(null, ShaderSources.LitFragment)
+        _lit = ShaderProgram.Compile(ShaderSources.LitVertex, ShaderSources.VertexLitFragment)
             ?? throw new InvalidOperationException("The lit shader did not compile; the GPU driver lacks GLSL 330.");
     }
 
@@ -58,6 +63,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(RenderList list, IReadOnlyList<RenderTexture> canvasTextures)
     {
         for (int i = 0; i < list.released.Count; i++) _meshes.Release(list.released[i].mesh);
+        if (list.frame != _compiledInFrame && _litToCompile.TryDequeue(out int lamps))
+        {
+            _compiledInFrame = list.frame;
+            _litWithLights[lamps] = CompileLit(lamps);
+        }
         _list = list;
         _pass++;
         var dummy = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -159,15 +169,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private ShaderProgram LitWith(int pointLights)
     {
-        ref var slot = ref (pixelLighting ? ref _pixelLit[pointLights] : ref _litWithLights[pointLights]);
-        if (slot == null)
+        if (pixelLighting)
         {
-            slot = pixelLighting
-                ? ShaderProgram.Compile(null, ShaderSources.LitFragmentWith(pointLights))
-                : ShaderProgram.Compile(ShaderSources.LitVertexWith(pointLights), ShaderSources.VertexLitFragment);
-            if (slot == null) { _log.Error($"The lit shader for {pointLights} lights did not compile; the general one is used."); slot = _lit; }
+            ref var pixel = ref _pixelLit[pointLights];
+            pixel ??= ShaderProgram.Compile(null, ShaderSources.LitFragmentWith(pointLights)) ?? Failed(pointLights);
+            return pixel;
         }
-        return slot;
+        if (_litWithLights[pointLights] is { } made) return made;
+        if (!_litToCompile.Contains(pointLights)) _litToCompile.Enqueue(pointLights);
+        return _lit;
+    }
+
+    private ShaderProgram CompileLit(int pointLights) =>
+        ShaderProgram.Compile(ShaderSources.LitVertexWith(pointLights), ShaderSources.VertexLitFragment) ?? Failed(pointLights);
+
+    private ShaderProgram Failed(int pointLights)
+    {
+        _log.Error($"The lit shader for {pointLights} lights did not compile; the general one is used.");
+        return _lit;
     }
 
     private bool IsLit(ShaderProgram program) => program == _lit || Array.IndexOf(_litWithLights, program) >= 0 || Array.IndexOf(_pixelLit, program) >= 0;
