@@ -64,9 +64,10 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>Opens the window and the devices; throws <see cref="BackendStartException"/> with a line for the player when it cannot.</summary>
     public static RaylibBackend Create(RaylibBackendOptions? options = null)
     {
-        var (problem, display) = WindowAhead.Take() ?? CheckDisplay();
+        options ??= new RaylibBackendOptions();
+        var (problem, display) = options.ahead?.Take() ?? CheckDisplay();
         if (problem != null) throw new BackendStartException(problem);
-        using (display) return new RaylibBackend(options ?? new RaylibBackendOptions());
+        using (display) return new RaylibBackend(options);
     }
 
     internal static (string? problem, IDisposable? display) CheckDisplay() => (DisplayProbe.Check(out var display), display);

@@ -15,4 +15,6 @@ public sealed class RaylibBackendOptions
     /// they are rasterised on workers while the window opens.
     /// </summary>
     public Task<IReadOnlyList<(UI.Drawing.FontStyle style, float size)>>? textAhead { get; init; }
+    /// <summary>The display's check and the libraries' loading begun ahead, when a start began them.</summary>
+    public WindowAhead? ahead { get; init; }
 }

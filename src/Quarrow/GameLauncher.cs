@@ -25,6 +25,9 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
     /// </summary>
     public Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead { get; private set; }
 
+    /// <summary>The runtime's start-up profile this start began, ended once the first frame is on screen.</summary>
+    internal StartupJitProfile? startupProfile { get; init; }
+
     public int Run(IReadOnlyList<string> args, BackendFactory createBackend, string settingsFolder)
     {
         StartupTrace.Mark("Main");
@@ -103,16 +106,16 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
             }
             engine.Run(options.frames, AfterFirstFrame);
         }
-        StartupJitProfile.Finish();
+        startupProfile?.Finish();
         StartupTrace.Mark("closed");
         return Ok;
     }
 
-    private static void AfterFirstFrame(Engine engine)
+    private void AfterFirstFrame(Engine engine)
     {
         if (engine.Time.frameCount != 1) return;
         StartupTrace.Mark("first frame done");
-        StartupJitProfile.End();
+        startupProfile?.End();
     }
 
     private int SaveScreenshot(IPlatformBackend backend, Engine engine, string path)

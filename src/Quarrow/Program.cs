@@ -1,3 +1,5 @@
+using Quarrow.Platform.Raylib;
+
 namespace Quarrow;
 
 public static class Program
@@ -6,13 +8,16 @@ public static class Program
     {
         // A start that opens the window readies on workers, before its command line is even read, what needs nothing
         // from it: the runtime's start-up profile, the display's check and the window's libraries.
+        StartupJitProfile? profile = null;
+        WindowAhead? ahead = null;
         if (WindowBackend.MayOpen(args))
         {
-            Task.Run(() => StartupJitProfile.Begin(args));
-            WindowBackend.PrepareAhead();
+            var starting = profile = new StartupJitProfile();
+            Task.Run(() => starting.Begin(args));
+            ahead = WindowBackend.PrepareAhead();
         }
-        var launcher = new GameLauncher(Console.Out, Console.Error);
+        var launcher = new GameLauncher(Console.Out, Console.Error) { startupProfile = profile };
         // The window rasterises ahead the text the first scene's first frame draws (found while it opens).
-        return launcher.Run(args, (out string? error) => WindowBackend.Create(launcher.textAhead, out error), AppContext.BaseDirectory);
+        return launcher.Run(args, (out string? error) => WindowBackend.Create(launcher.textAhead, ahead, out error), AppContext.BaseDirectory);
     }
 }

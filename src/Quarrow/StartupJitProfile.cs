@@ -10,34 +10,34 @@ namespace Quarrow;
 /// next start compiles those on a spare core while the window opens, before the main thread asks for them. A start of
 /// another scene (a tool's) neither uses nor replaces it; without a data folder yet, nothing happens.
 /// </summary>
-internal static class StartupJitProfile
+internal sealed class StartupJitProfile
 {
     public const string FileName = "startup.jitprofile";
 
-    public static void Begin(IReadOnlyList<string> args)
+    private volatile bool _recording;
+    private Task? _writing;
+
+    public void Begin(IReadOnlyList<string> args)
     {
         if (Folder(args) is not { } folder) return;
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(FileName);
-        Recording = true;
+        _recording = true;
     }
-
-    private static volatile bool Recording;
-    private static Task? Writing;
 
     /// <summary>
     /// Ends the noting once the first frame is on screen and writes the profile, on a worker: the profile holds the
     /// start only, and its writing is neither on the main thread nor left for the process's exit.
     /// </summary>
-    public static void End()
+    public void End()
     {
-        if (!Recording) return;
-        Recording = false;
-        Writing = Task.Run(() => ProfileOptimization.StartProfile(null));
+        if (!_recording) return;
+        _recording = false;
+        _writing = Task.Run(() => ProfileOptimization.StartProfile(null));
     }
 
     /// <summary>Waits (a little at most) for the writing <see cref="End"/> began, so an exit soon after the first frame does not cut it short.</summary>
-    public static void Finish() => Writing?.Wait(TimeSpan.FromSeconds(2));
+    public void Finish() => _writing?.Wait(TimeSpan.FromSeconds(2));
 
     /// <summary>The data folder of a start to the main menu, when it exists already; null otherwise.</summary>
     internal static string? Folder(IReadOnlyList<string> args)

@@ -10,10 +10,10 @@ public static class WindowBackend
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     public const string Title = "Quarrow";
 
-    public static IPlatformBackend? Create(out string? error) => Create(null, out error);
+    public static IPlatformBackend? Create(out string? error) => Create(null, null, out error);
 
     /// <summary>Starts on a worker the part of opening the window that shows nothing (checking the display, loading libraries).</summary>
-    public static void PrepareAhead() => WindowAhead.Start();
+    public static WindowAhead PrepareAhead() => WindowAhead.Start();
 
     /// <summary>False for a command line that surely opens no window (help, a pack's import); a mistake in it is found later.</summary>
     public static bool MayOpen(IReadOnlyList<string> args)
@@ -23,13 +23,16 @@ public static class WindowBackend
         return true;
     }
 
-    /// <summary>The window, rasterising the text sizes of <paramref name="textAhead"/> while it opens.</summary>
-    public static IPlatformBackend? Create(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead, out string? error)
+    /// <summary>
+    /// The window, rasterising the text sizes of <paramref name="textAhead"/> while it opens, and taking what
+    /// <paramref name="ahead"/> began (from <see cref="PrepareAhead"/>).
+    /// </summary>
+    public static IPlatformBackend? Create(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead, WindowAhead? ahead, out string? error)
     {
         error = null;
         try
         {
-            return RaylibBackend.Create(new RaylibBackendOptions { width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead });
+            return RaylibBackend.Create(new RaylibBackendOptions { width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead, ahead = ahead });
         }
         catch (BackendStartException e)
         {
