@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
 using Quarrow.Content;
 
 namespace Quarrow.Tests.Mods;
@@ -7,60 +6,26 @@ namespace Quarrow.Tests.Mods;
 /// <summary>Writes small real PNG files for the tests: one colour, any size, optionally padded to a weight.</summary>
 internal static class TestPng
 {
-    public static byte[] Solid(int width, int height, byte r = 200, byte g = 120, byte b = 40)
-    {
-        var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            var row = new byte[1 + width * 4];
-            for (int x = 0; x < width; x++) { row[1 + x * 4] = r; row[2 + x * 4] = g; row[3 + x * 4] = b; row[4 + x * 4] = 255; }
-            for (int y = 0; y < height; y++) z.Write(row);
-        }
-        var png = new MemoryStream();
-        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-        var ihdr = new byte[13];
-        BinaryPrimitives.WriteUInt32BigEndian(ihdr, (uint)width);
-        BinaryPrimitives.WriteUInt32BigEndian(ihdr.AsSpan(4), (uint)height);
-        ihdr[8] = 8; ihdr[9] = 6; // 8 bits, RGBA
-        PngWriter.WriteChunk(png, "IHDR", ihdr);
-        PngWriter.WriteChunk(png, "IDAT", raw.ToArray());
-        PngWriter.WriteChunk(png, "IEND", []);
-        return png.ToArray();
-    }
+    public static byte[] Solid(int width, int height, byte r = 200, byte g = 120, byte b = 40) =>
+        Picture(width, height, (_, _) => (r, g, b));
 
     /// <summary>A square picture whose every row has colours of its own, so a row out of place shows.</summary>
-    public static byte[] Striped(int side) => Square(side, (x, y) => ((byte)y, (byte)(y >> 8), (byte)x));
+    public static byte[] Striped(int side) => Picture(side, side, (x, y) => ((byte)y, (byte)(y >> 8), (byte)x));
 
     /// <summary>A square picture of one colour above the middle and another below it.</summary>
     public static byte[] Halves(int side, (byte r, byte g, byte b) top, (byte r, byte g, byte b) bottom) =>
-        Square(side, (_, y) => y < side / 2 ? top : bottom);
+        Picture(side, side, (_, y) => y < side / 2 ? top : bottom);
 
-    private static byte[] Square(int side, Func<int, int, (byte r, byte g, byte b)> colourAt)
+    private static byte[] Picture(int width, int height, Func<int, int, (byte r, byte g, byte b)> colourAt)
     {
-        var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            var row = new byte[1 + side * 4];
-            for (int y = 0; y < side; y++)
+        var rgba = new byte[width * height * 4];
+        for (int y = 0, i = 0; y < height; y++)
+            for (int x = 0; x < width; x++, i += 4)
             {
-                for (int x = 0; x < side; x++)
-                {
-                    var (r, g, b) = colourAt(x, y);
-                    row[1 + x * 4] = r; row[2 + x * 4] = g; row[3 + x * 4] = b; row[4 + x * 4] = 255;
-                }
-                z.Write(row);
+                var (r, g, b) = colourAt(x, y);
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (r, g, b, 255);
             }
-        }
-        var png = new MemoryStream();
-        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-        var ihdr = new byte[13];
-        BinaryPrimitives.WriteUInt32BigEndian(ihdr, (uint)side);
-        BinaryPrimitives.WriteUInt32BigEndian(ihdr.AsSpan(4), (uint)side);
-        ihdr[8] = 8; ihdr[9] = 6;
-        PngWriter.WriteChunk(png, "IHDR", ihdr);
-        PngWriter.WriteChunk(png, "IDAT", raw.ToArray());
-        PngWriter.WriteChunk(png, "IEND", []);
-        return png.ToArray();
+        return PngWriter.Encode(width, height, rgba);
     }
 
     /// <summary>A valid picture followed by a text chunk that brings the file to exactly <paramref name="totalBytes"/>.</summary>
@@ -88,16 +53,5 @@ internal static class TestPng
         ihdr[8] = 8; ihdr[9] = 6;
         PngWriter.WriteChunk(png, "IHDR", ihdr);
         return png.ToArray();
-    }
-
-    private static uint Crc(byte[] a, byte[] b)
-    {
-        uint c = 0xFFFFFFFF;
-        foreach (byte x in a.Concat(b))
-        {
-            c ^= x;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
-        }
-        return ~c;
     }
 }
