@@ -114,9 +114,14 @@ public sealed class CatalogueClient : IDisposable
         {
             throw new OperationCanceledException("The download was cancelled.", cancel);
         }
-        catch (OperationCanceledException)
+        catch (OperationCanceledException) when (limit.IsCancellationRequested)
         {
             throw new CatalogueException($"The request timed out after {timeout.TotalSeconds:0} seconds.");
+        }
+        // Only the handler's own limit on connecting is left to have cancelled it.
+        catch (OperationCanceledException)
+        {
+            throw new CatalogueException($"The catalogue could not be reached within {options.connectTimeout.TotalSeconds:0} seconds.");
         }
         // A reset can also arrive before the head of the reply was read; that is the same broken reply to a player.
         catch (HttpRequestException e) when (bodyStarted || e.HttpRequestError == HttpRequestError.ResponseEnded || e.InnerException is IOException)

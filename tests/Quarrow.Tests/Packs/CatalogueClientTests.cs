@@ -64,6 +64,36 @@ public class CatalogueClientTests
     }
 
     [Fact]
+    public async Task A_service_that_never_takes_the_connection_is_named_as_unreachable_not_as_slow()
+    {
+        // A listener whose queue of waiting connections is full: the system drops further attempts unanswered.
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start(1);
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        var waiting = new List<System.Net.Sockets.TcpClient>();
+        try
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                var queued = new System.Net.Sockets.TcpClient();
+                waiting.Add(queued);
+                var connecting = queued.ConnectAsync(System.Net.IPAddress.Loopback, port);
+                if (await Task.WhenAny(connecting, Task.Delay(300)) != connecting) break;
+            }
+            using var client = new CatalogueClient(new CatalogueSettings($"http://127.0.0.1:{port}", StandInServer.GameId, StandInServer.ApiKey),
+                new CatalogueClientOptions { connectTimeout = TimeSpan.FromSeconds(1), replyTimeout = TimeSpan.FromSeconds(20) });
+
+            var e = await Assert.ThrowsAsync<CatalogueException>(() => client.FetchAllAsync());
+
+            Assert.Equal("The catalogue could not be reached within 1 seconds.", e.Message);
+        }
+        finally
+        {
+            foreach (var queued in waiting) queued.Dispose();
+        }
+    }
+
+    [Fact]
     public async Task A_wrong_key_is_refused_by_the_service_and_not_repeated_in_the_message()
     {
         await using var server = await StandInServer.StartAsync();
