@@ -175,7 +175,8 @@ public sealed class GameHttp
         return (WebErrorKind.Other, "The request failed (" + e.GetType().Name + ")");
     }
 
-    private static TimeSpan Seconds(IConfiguration settings, string key, double fallback)
+    /// <summary>A time limit from the settings in seconds; one that is missing, unreadable or out of reason gives the fallback.</summary>
+    public static TimeSpan Seconds(IConfiguration settings, string key, double fallback)
     {
         double value = double.TryParse(settings[key], System.Globalization.NumberStyles.Float,
             System.Globalization.CultureInfo.InvariantCulture, out double v) && v > 0 && v < 3600 ? v : fallback;

@@ -1,3 +1,6 @@
+using Microsoft.Extensions.Configuration;
+using Quarrow.Online;
+
 namespace Quarrow.Packs;
 
 /// <summary>Time limits and size caps of the catalogue's requests.</summary>
@@ -15,4 +18,10 @@ public sealed record CatalogueClientOptions
     public int pageSize { get; init; } = 100;
     /// <summary>Stops following pages of a service that never ends.</summary>
     public int maxPages { get; init; } = 100;
+
+    /// <summary>The defaults, with connecting limited as every other request of the game is (its Http settings).</summary>
+    public static CatalogueClientOptions From(IConfiguration settings) => new()
+    {
+        connectTimeout = GameHttp.Seconds(settings, GameHttp.ConnectTimeoutSetting, GameHttp.DefaultConnectSeconds),
+    };
 }

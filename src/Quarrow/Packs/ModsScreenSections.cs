@@ -10,6 +10,6 @@ public static class ModsScreenSections
     [
         new InstalledModsSection(engine.Application.persistentDataPath),
         new PacksSection(),
-        new CatalogueSection(CatalogueSettings.From(engine.Settings)),
+        new CatalogueSection(CatalogueSettings.From(engine.Settings), CatalogueClientOptions.From(engine.Settings)),
     ];
 }

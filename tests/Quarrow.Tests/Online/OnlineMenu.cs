@@ -26,9 +26,10 @@ internal static class OnlineMenu
         [AwardGiver.SaltSetting] = Salt,
         [AwardGiver.SupportEmailSetting] = SupportEmail,
         [AwardGiver.SiteUrlSetting] = SiteUrl,
-        // Generous: the suite runs many servers and engines at once. Tests of slow replies set their own.
+        // Generous: the suite runs many servers and engines at once, and a loopback connection can wait its turn
+        // for seconds on a busy machine. Tests of slow replies set their own.
         [GameHttp.RequestTimeoutSetting] = "15",
-        [GameHttp.ConnectTimeoutSetting] = "2",
+        [GameHttp.ConnectTimeoutSetting] = "30",
     };
 
     public static EngineHarness Harness(string baseUrl, string? dataFolder = null, Action<Dictionary<string, string?>>? change = null,

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Configuration;
 using Quarrow.Packs;
 using Quarrow.Services.Catalogue;
 
@@ -91,6 +92,20 @@ public class CatalogueClientTests
         {
             foreach (var queued in waiting) queued.Dispose();
         }
+    }
+
+    [Theory]
+    [InlineData("3", 3)]
+    [InlineData("0.5", 0.5)]
+    [InlineData(null, 10)]
+    [InlineData("soon", 10)]
+    [InlineData("-4", 10)]
+    public void Connecting_to_the_catalogue_is_limited_by_the_games_http_setting(string? seconds, double expected)
+    {
+        var settings = new ConfigurationBuilder()
+            .AddInMemoryCollection(new Dictionary<string, string?> { [Quarrow.Online.GameHttp.ConnectTimeoutSetting] = seconds }).Build();
+
+        Assert.Equal(TimeSpan.FromSeconds(expected), CatalogueClientOptions.From(settings).connectTimeout);
     }
 
     [Fact]

@@ -35,6 +35,8 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
             [CatalogueSettings.BaseUrlKey] = _server.address,
             [CatalogueSettings.GameIdKey] = StandInServer.GameId,
             [CatalogueSettings.ApiKeyKey] = StandInServer.ApiKey,
+            // On a busy machine running the whole suite a loopback connection can wait its turn for seconds.
+            [Quarrow.Online.GameHttp.ConnectTimeoutSetting] = "60",
         }).Build();
         h = new EngineHarness(_data, platform, settings);
         h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
@@ -267,6 +269,8 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
             [CatalogueSettings.BaseUrlKey] = _server.address,
             [CatalogueSettings.GameIdKey] = StandInServer.GameId,
             [CatalogueSettings.ApiKeyKey] = StandInServer.ApiKey,
+            // On a busy machine running the whole suite a loopback connection can wait its turn for seconds.
+            [Quarrow.Online.GameHttp.ConnectTimeoutSetting] = "60",
         }).Build();
         h = new EngineHarness(_data, RuntimePlatform.LinuxPlayer, settings);
         h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);

@@ -39,7 +39,10 @@ public sealed class StandInServer : IAsyncDisposable
 
     public CatalogueSettings settings => new(address, GameId, ApiKey);
 
-    public CatalogueClient Client(CatalogueClientOptions? options = null) => new(settings, options);
+    /// <summary>A client of this server. Connecting on loopback gets a generous limit: on a busy machine running
+    /// the whole suite a connection can wait its turn for seconds, and no test here is about connecting.</summary>
+    public CatalogueClient Client(CatalogueClientOptions? options = null) =>
+        new(settings, (options ?? new CatalogueClientOptions()) with { connectTimeout = TimeSpan.FromMinutes(1) });
 
     public async ValueTask DisposeAsync()
     {
