@@ -11,7 +11,7 @@ public sealed class PauseOverPanelTests
 {
     private static List<string> ShownTexts(LivingHouse house) =>
         house.engine.UI.BuildScreenDrawLists(house.engine.Screen.width, house.engine.Screen.height)
-            .SelectMany(list => list.commands).Where(c => c.kind == UiDrawKind.Text).Select(c => c.text).ToList();
+            .SelectMany(list => list.commands).Where(c => c.kind == UiDrawKind.Text).Select(c => c.text!).ToList();
 
     [Fact]
     public void The_pause_menu_covers_an_open_panel_and_the_panel_is_back_as_it_was_on_resume()

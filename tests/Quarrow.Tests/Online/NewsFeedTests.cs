@@ -25,7 +25,7 @@ public sealed class NewsFeedTests
                 Assert.True(news.newsPanel!.activeSelf);
                 Assert.Equal(("Big update", "New rooms\nand a cat.", "Read more"), (news.title!.text, news.newsText!.text, news.newsLinkTitle!.text));
                 Assert.Equal("https://devlog.quarrow.test/7", news.newsLink);
-                Assert.Equal((640, 320), (news.NewsPic.texture!.width, news.NewsPic.texture.height));
+                Assert.Equal((640, 320), (news.NewsPic!.texture!.width, news.NewsPic.texture!.height));
                 Assert.Equal("item-7", first.engine.Prefs.GetString(PreferenceKeys.NewsKey));
 
                 news.FollowLink();

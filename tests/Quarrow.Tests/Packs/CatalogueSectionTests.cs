@@ -15,14 +15,14 @@ namespace Quarrow.Tests.Packs;
 public sealed class CatalogueSectionTests : IAsyncLifetime
 {
     private StandInServer _server = null!;
-    private EngineHarness h = null!;
+    private EngineHarness _h = null!;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "quarrow-online-" + Guid.NewGuid().ToString("N"));
 
     public async Task InitializeAsync() => _server = await StandInServer.StartAsync(packs: 3);
 
     public async Task DisposeAsync()
     {
-        h?.Dispose();
+        _h?.Dispose();
         await _server.DisposeAsync();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
@@ -38,35 +38,35 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
             // On a busy machine running the whole suite a loopback connection can wait its turn for seconds.
             [Quarrow.Online.GameHttp.ConnectTimeoutSetting] = "60",
         }).Build();
-        h = new EngineHarness(_data, platform, settings);
-        h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
-        h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
-        h.Step();
-        h.Tap(Key.K);
+        _h = new EngineHarness(_data, platform, settings);
+        _h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        _h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
+        _h.Step();
+        _h.Tap(Key.K);
         Click("Canvas/MainMenu/Column/Mods");
         Click("Canvas/ModsScreen/Window/Tab Online");
-        Assert.True(Frames.StepUntil(h, () => !Section.isRefreshing), "the listing never ended");
-        h.Step(2);
-        return h.scene.FindFirst<ModManager>()!;
+        Assert.True(Frames.StepUntil(_h, () => !Section.isRefreshing), "the listing never ended");
+        _h.Step(2);
+        return _h.scene.FindFirst<ModManager>()!;
     }
 
-    private CatalogueSection Section => (CatalogueSection)h.scene.FindFirst<ModManager>()!.sections.First(s => s.section is CatalogueSection).section;
+    private CatalogueSection Section => (CatalogueSection)_h.scene.FindFirst<ModManager>()!.sections.First(s => s.section is CatalogueSection).section;
 
     private void Click(string path)
     {
-        h.Step();
-        var target = h.Find(path);
+        _h.Step();
+        var target = _h.Find(path);
         Assert.True(target.activeInHierarchy, $"{path} is not on screen.");
         ClickAt(target.Rect());
     }
 
     private void ClickAt(RectTransform rect)
     {
-        h.Step();
+        _h.Step();
         var r = rect.pixelRect;
-        h.input.MoveMouseTo(new Vector2(r.X + r.Z / 2f, r.Y + r.W / 2f));
-        h.Step();
-        h.Click();
+        _h.input.MoveMouseTo(new Vector2(r.X + r.Z / 2f, r.Y + r.W / 2f));
+        _h.Step();
+        _h.Click();
     }
 
     /// <summary>Clicks a button of a pack's entry, scrolling nothing: the test lists few packs.</summary>
@@ -83,12 +83,12 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
     private void DownloadOnMainThread(CatalogueSection section, string pack)
     {
         var before = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(h.engine.MainThread);
+        SynchronizationContext.SetSynchronizationContext(_h.engine.MainThread);
         try { _ = section.DownloadMod(section.listed.Single(e => e.name == pack)); }
         finally { SynchronizationContext.SetSynchronizationContext(before); }
     }
 
-    private void WaitFor(Func<bool> condition, string what) => Assert.True(Frames.StepUntil(h, condition), what);
+    private void WaitFor(Func<bool> condition, string what) => Assert.True(Frames.StepUntil(_h, condition), what);
 
     [Fact]
     public void A_player_downloads_activates_deactivates_and_deletes_a_pack_from_the_list()
@@ -104,7 +104,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
 
         Press("Kitchen Signs", "Download or Delete");
         WaitFor(() => Directory.Exists(Folder("Kitchen Signs")) && !screen.loadingPanel!.activeSelf, "the pack was not downloaded and activated");
-        h.Step(2);
+        _h.Step(2);
         Assert.Equal(PackStoreTexts.Activated, screen.notificationText!.text);
         Assert.False(screen.errorPanel!.activeSelf, screen.errorText!.text);
         Assert.Equal(_server.catalogue.packs[1].zip, File.ReadAllBytes(Zip("Kitchen Signs")));
@@ -114,7 +114,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         Assert.Equal((CatalogueTexts.Deactivate, CatalogueTexts.Delete), (Label("Kitchen Signs", "Install or Uninstall"), Label("Kitchen Signs", "Download or Delete")));
 
         Press("Kitchen Signs", "Install or Uninstall");
-        h.Step(2);
+        _h.Step(2);
         Assert.False(Directory.Exists(Folder("Kitchen Signs")));
         Assert.Equal(PackStoreTexts.Deactivated, screen.notificationText.text);
         Assert.Equal(CatalogueTexts.Activate, Label("Kitchen Signs", "Install or Uninstall"));
@@ -124,10 +124,10 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         WaitFor(() => Directory.Exists(Folder("Kitchen Signs")) && !screen.loadingPanel!.activeSelf, "the stored pack was not activated again");
 
         Press("Kitchen Signs", "Download or Delete");
-        h.Step();
+        _h.Step();
         Assert.Equal(PackStoreTexts.DeletePackTitle, screen.yesNoTitle!.text);
         Click("Canvas/ModsScreen/YesNoPanel/Box/Yes");
-        h.Step(2);
+        _h.Step(2);
         Assert.False(File.Exists(Zip("Kitchen Signs")));
         Assert.False(Directory.Exists(Folder("Kitchen Signs")));
         Assert.Equal(["Garden Gnomes", "Kitchen Signs", "Cat Posters"], Shown());
@@ -157,7 +157,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         _ = _server.catalogue.packs;
         Open();
         Assert.Equal(Enumerable.Range(0, 150).Select(StandInPacks.NameOf), Shown());
-        Assert.Equal("150 packs", h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
+        Assert.Equal("150 packs", _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
         Assert.NotNull(CatalogueRow.Part<RawImage>(Section.RowOf(StandInPacks.NameOf(149))!, "ModImage").texture);
     }
 
@@ -175,7 +175,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Zip("Cat Posters")));
 
         Click("Canvas/ModsScreen/YesNoPanel/Box/No");
-        h.Step(3);
+        _h.Step(3);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Zip("Cat Posters")));
 
         DownloadOnMainThread(section, "Cat Posters");
@@ -190,8 +190,8 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
     {
         Open();
         Press("Cat Posters", "ModLink");
-        h.Step();
-        Assert.Equal([_server.address + "/m/cat-posters"], h.urls.opened);
+        _h.Step();
+        Assert.Equal([_server.address + "/m/cat-posters"], _h.urls.opened);
     }
 
     public static TheoryData<string, string, string> Faults => new()
@@ -250,12 +250,12 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         var screen = Open();
         _server.catalogue.faults.downloads = CatalogueFault.Slow;
         Press("Garden Gnomes", "Download or Delete");
-        h.Step(3);
+        _h.Step(3);
         Assert.True(screen.loadingPanel!.activeSelf);
         Assert.StartsWith(CatalogueTexts.DownloadingMod, screen.loadingState!.text);
         Click("Canvas/ModsScreen/LoadingPanel/Box/Cancel");
         WaitFor(() => !screen.loadingPanel.activeSelf, "the download did not stop");
-        h.Step(2);
+        _h.Step(2);
         Assert.Equal(CatalogueSection.Cancelled, screen.notificationText!.text);
         Assert.False(File.Exists(Zip("Garden Gnomes")));
     }
@@ -272,23 +272,23 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
             // On a busy machine running the whole suite a loopback connection can wait its turn for seconds.
             [Quarrow.Online.GameHttp.ConnectTimeoutSetting] = "60",
         }).Build();
-        h = new EngineHarness(_data, RuntimePlatform.LinuxPlayer, settings);
-        h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
-        h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
-        h.Step();
-        h.Tap(Key.K);
+        _h = new EngineHarness(_data, RuntimePlatform.LinuxPlayer, settings);
+        _h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        _h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
+        _h.Step();
+        _h.Tap(Key.K);
         Click("Canvas/MainMenu/Column/Mods");
         Click("Canvas/ModsScreen/Window/Tab Online");
-        var screen = h.scene.FindFirst<ModManager>()!;
+        var screen = _h.scene.FindFirst<ModManager>()!;
         Assert.True(screen.loadingPanel!.activeSelf);
         Assert.Equal(CatalogueTexts.LoadingMods, screen.loadingState!.text);
 
         Click("Canvas/ModsScreen/LoadingPanel/Box/Cancel");
         WaitFor(() => !Section.isRefreshing, "the listing did not stop");
-        h.Step(2);
+        _h.Step(2);
         Assert.False(screen.loadingPanel.activeSelf);
         Assert.False(screen.errorPanel!.activeSelf);
-        Assert.Equal(CatalogueSection.StoppedText, h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
+        Assert.Equal(CatalogueSection.StoppedText, _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
 
         _server.catalogue.faults.listing = CatalogueFault.None;
         Click("Canvas/ModsScreen/Window/Buttons Online/Refresh");
@@ -299,7 +299,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
     public void On_the_web_build_no_pack_can_be_used_and_only_the_page_link_acts()
     {
         Open(RuntimePlatform.WebGLPlayer);
-        Assert.True(h.Find("Canvas/ModsScreen/Window/List Online/Viewport/Content/webGLpanel").activeInHierarchy);
+        Assert.True(_h.Find("Canvas/ModsScreen/Window/List Online/Viewport/Content/webGLpanel").activeInHierarchy);
         foreach (string pack in Shown())
         {
             Assert.Equal((CatalogueTexts.BadPlatform, CatalogueTexts.ModsDisabled), (Label(pack, "Install or Uninstall"), Label(pack, "Download or Delete")));

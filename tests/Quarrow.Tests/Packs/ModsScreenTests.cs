@@ -11,16 +11,16 @@ namespace Quarrow.Tests.Packs;
 
 public sealed class ModsScreenTests : IDisposable
 {
-    private readonly EngineHarness h = MenuScenes.Harness();
+    private readonly EngineHarness _h = MenuScenes.Harness();
 
-    public void Dispose() => h.Dispose();
+    public void Dispose() => _h.Dispose();
 
     private ModManager OpenScreen()
     {
-        MenuScenes.Open(h, MainMenuScene.Name);
-        h.Tap(Key.K); // past the start panel
+        MenuScenes.Open(_h, MainMenuScene.Name);
+        _h.Tap(Key.K); // past the start panel
         Click("Canvas/MainMenu/Column/Mods");
-        var screen = h.scene.FindFirst<ModManager>()!;
+        var screen = _h.scene.FindFirst<ModManager>()!;
         Assert.True(screen.gameObject.activeSelf);
         return screen;
     }
@@ -28,19 +28,19 @@ public sealed class ModsScreenTests : IDisposable
     /// <summary>Moves the pointer onto a control and clicks it, as a player would.</summary>
     private void Click(string path)
     {
-        h.Step();
-        var target = h.Find(path);
+        _h.Step();
+        var target = _h.Find(path);
         Assert.True(target.activeInHierarchy, $"{path} is not on screen.");
         ClickAt(target.Rect());
     }
 
     private void ClickAt(RectTransform rect)
     {
-        h.Step(); // a control made this frame is laid out at the next
+        _h.Step(); // a control made this frame is laid out at the next
         var r = rect.pixelRect;
-        h.input.MoveMouseTo(new Vector2(r.X + r.Z / 2f, r.Y + r.W / 2f));
-        h.Step();
-        h.Click();
+        _h.input.MoveMouseTo(new Vector2(r.X + r.Z / 2f, r.Y + r.W / 2f));
+        _h.Step();
+        _h.Click();
     }
 
     private static string TextOf(ModManager screen, Text? label) => label!.text;
@@ -48,20 +48,20 @@ public sealed class ModsScreenTests : IDisposable
     [Fact]
     public void The_main_menu_opens_the_screen_on_the_installed_packs_and_back_returns()
     {
-        var mods = new InstalledMods(h.dataPath);
+        var mods = new InstalledMods(_h.dataPath);
         mods.Add("Garden Pack", "Gnome", new Vector3(0, 1, 0));
         mods.Add("Garden Pack", "Rake", new Vector3(0, 1, 1));
         mods.Add("Kitchen", "Cup", new Vector3(0, 1, 2));
 
         var screen = OpenScreen();
-        Assert.False(h.Find("Canvas/MainMenu").activeSelf);
-        var rows = h.scene.FindAll<Text>().Where(t => t.gameObject.activeInHierarchy && t.name is "Name" or "Detail")
+        Assert.False(_h.Find("Canvas/MainMenu").activeSelf);
+        var rows = _h.scene.FindAll<Text>().Where(t => t.gameObject.activeInHierarchy && t.name is "Name" or "Detail")
             .Select(t => t.text).ToList();
         Assert.Equal(["Garden Pack", "2 mods", "Kitchen", "1 mod"], rows);
 
         Click("Canvas/ModsScreen/Window/Back");
         Assert.False(screen.gameObject.activeSelf);
-        Assert.True(h.Find("Canvas/MainMenu").activeSelf);
+        Assert.True(_h.Find("Canvas/MainMenu").activeSelf);
     }
 
     [Fact]
@@ -89,11 +89,11 @@ public sealed class ModsScreenTests : IDisposable
         Assert.Equal(2, yes);
 
         screen.ShowNotification("First note");
-        h.StepSeconds(1f);
+        _h.StepSeconds(1f);
         screen.ShowNotification("Second note");
         Assert.Equal("Second note", screen.notificationText!.text);
         Assert.True(screen.notificationAnimation!.gameObject.activeSelf);
-        h.StepSeconds(ModsScreen.NotificationSeconds + 0.5f);
+        _h.StepSeconds(ModsScreen.NotificationSeconds + 0.5f);
         Assert.False(screen.notificationAnimation.gameObject.activeSelf);
 
         screen.ShowLoading("Loading the file...");
@@ -105,30 +105,30 @@ public sealed class ModsScreenTests : IDisposable
     [Fact]
     public void A_picture_is_loaded_through_the_file_open_panel_with_every_check()
     {
-        string pictures = Directory.CreateDirectory(Path.Combine(h.dataPath, "Pictures")).FullName;
+        string pictures = Directory.CreateDirectory(Path.Combine(_h.dataPath, "Pictures")).FullName;
         File.WriteAllBytes(Path.Combine(pictures, "good.png"), TestPng.Solid(640, 640));
         File.WriteAllBytes(Path.Combine(pictures, "narrow.png"), TestPng.Solid(600, 700));
         File.WriteAllText(Path.Combine(pictures, "notes.txt"), "not a picture");
         var screen = OpenScreen();
 
         Click("Canvas/ModsScreen/Window/PictureCheck/LoadPicture");
-        var panel = h.scene.FindFirst<FileOpenPanel>()!;
+        var panel = _h.scene.FindFirst<FileOpenPanel>()!;
         Assert.True(panel.isPicking);
         Click("Canvas/FileOpenPanel/Window/Places/Place Game data");
-        Assert.Equal(Path.GetFullPath(h.dataPath), panel.folder);
+        Assert.Equal(Path.GetFullPath(_h.dataPath), panel.folder);
         int index = panel.rowCaptions.ToList().IndexOf("Pictures/");
         Assert.True(index > 0);
 
         // Keys: down to the folder, Enter to go in; the filter shows pictures only.
-        while (panel.selected < index) h.Tap(Key.DownArrow);
-        h.Tap(Key.Enter);
+        while (panel.selected < index) _h.Tap(Key.DownArrow);
+        _h.Tap(Key.Enter);
         Assert.Equal(pictures, panel.folder);
         Assert.Equal([".. (up one folder)", "good.png", "narrow.png"], panel.rowCaptions);
 
         // Open picks the selected picture; the check refuses it as not square.
         panel.Select(2);
         Click("Canvas/FileOpenPanel/Window/Open");
-        Assert.True(Frames.StepUntil(h, () => screen.errorPanel!.activeSelf));
+        Assert.True(Frames.StepUntil(_h, () => screen.errorPanel!.activeSelf));
         Assert.Equal("Wrong Ratio!", screen.errorTitle!.text);
         Assert.False(panel.isPicking);
         Click("Canvas/ModsScreen/ErrorPanel/Box/OK");
@@ -138,25 +138,25 @@ public sealed class ModsScreenTests : IDisposable
         Assert.Equal(pictures, panel.folder);
         ClickAt(panel.RowButton(1).gameObject.Rect());
         ClickAt(panel.RowButton(1).gameObject.Rect());
-        Assert.True(Frames.StepUntil(h, () => screen.notificationAnimation!.gameObject.activeSelf));
+        Assert.True(Frames.StepUntil(_h, () => screen.notificationAnimation!.gameObject.activeSelf));
         Assert.Equal("The picture passed every check.", screen.notificationText!.text);
         Assert.Equal(640, screen.fileLoader!.textureOutput!.width);
-        Assert.StartsWith("good: 640 × 640 pixels", h.Find("Canvas/ModsScreen/Window/PictureCheck/Verdict").GetComponent<Text>()!.text);
+        Assert.StartsWith("good: 640 × 640 pixels", _h.Find("Canvas/ModsScreen/Window/PictureCheck/Verdict").GetComponent<Text>()!.text);
 
         // All files shows the text file too; Escape cancels and says so.
         Click("Canvas/ModsScreen/Window/PictureCheck/LoadPicture");
         panel.SetFilter(FileFilter.Choices.ToList().IndexOf(FileFilter.All));
         Assert.Contains("notes.txt", panel.rowCaptions);
-        h.Tap(Key.Backspace);
-        Assert.Equal(Path.GetFullPath(h.dataPath), panel.folder);
-        h.Tap(Key.Escape);
+        _h.Tap(Key.Backspace);
+        Assert.Equal(Path.GetFullPath(_h.dataPath), panel.folder);
+        _h.Tap(Key.Escape);
         Assert.False(panel.isPicking);
         Assert.Equal(UniversalFileReturner.NoFileSelected, screen.notificationText!.text);
     }
     [Fact]
     public void A_file_dropped_on_the_window_is_taken_as_a_pick()
     {
-        string pictures = Directory.CreateDirectory(Path.Combine(h.dataPath, "Dropped")).FullName;
+        string pictures = Directory.CreateDirectory(Path.Combine(_h.dataPath, "Dropped")).FullName;
         string good = Path.Combine(pictures, "good.png"), small = Path.Combine(pictures, "small.png"), pack = Path.Combine(pictures, "Lamps.zip");
         File.WriteAllBytes(good, TestPng.Solid(512, 512));
         File.WriteAllBytes(small, TestPng.Solid(400, 400));
@@ -165,55 +165,55 @@ public sealed class ModsScreenTests : IDisposable
 
         // With the file-open panel open, the drop answers it.
         Click("Canvas/ModsScreen/Window/PictureCheck/LoadPicture");
-        var panel = h.scene.FindFirst<FileOpenPanel>()!;
+        var panel = _h.scene.FindFirst<FileOpenPanel>()!;
         Assert.True(panel.isPicking);
-        h.input.DropFiles(small);
-        Assert.True(Frames.StepUntil(h, () => screen.errorPanel!.activeSelf));
+        _h.input.DropFiles(small);
+        Assert.True(Frames.StepUntil(_h, () => screen.errorPanel!.activeSelf));
         Assert.False(panel.isPicking);
         Assert.Equal("Size Too Small!", screen.errorTitle!.text);
         Click("Canvas/ModsScreen/ErrorPanel/Box/OK");
 
         // With no pick open, a picture goes to the picture check and a zip is imported as a pack.
-        h.input.DropFiles(good);
-        Assert.True(Frames.StepUntil(h, () => screen.notificationText!.text == "The picture passed every check."));
-        h.input.DropFiles(pack);
-        Assert.True(Frames.StepUntil(h, () => Directory.Exists(Path.Combine(h.dataPath, "Quarrow Mods", "Installed Mods", "Lamps")) && !screen.loadingPanel!.activeSelf));
-        Assert.True(File.Exists(Path.Combine(h.dataPath, "Quarrow Mods", "Installed Mods", "Lamps", "Red.qw")));
+        _h.input.DropFiles(good);
+        Assert.True(Frames.StepUntil(_h, () => screen.notificationText!.text == "The picture passed every check."));
+        _h.input.DropFiles(pack);
+        Assert.True(Frames.StepUntil(_h, () => Directory.Exists(Path.Combine(_h.dataPath, "Quarrow Mods", "Installed Mods", "Lamps")) && !screen.loadingPanel!.activeSelf));
+        Assert.True(File.Exists(Path.Combine(_h.dataPath, "Quarrow Mods", "Installed Mods", "Lamps", "Red.qw")));
         Assert.False(panel.isPicking);
     }
     [Fact]
     public void The_packs_tab_imports_a_zip_through_the_panel_and_turns_packs_off_on_and_away()
     {
-        string downloads = Directory.CreateDirectory(Path.Combine(h.dataPath, "Downloads")).FullName;
+        string downloads = Directory.CreateDirectory(Path.Combine(_h.dataPath, "Downloads")).FullName;
         File.WriteAllBytes(Path.Combine(downloads, "Lamps.zip"), ZipMaker.Pack("Lamps", "Red", "Blue"));
-        string installed = Path.Combine(h.dataPath, "Quarrow Mods", "Installed Mods", "Lamps");
-        string zip = Path.Combine(h.dataPath, "Quarrow Mods", "Packs", "Lamps.zip");
+        string installed = Path.Combine(_h.dataPath, "Quarrow Mods", "Installed Mods", "Lamps");
+        string zip = Path.Combine(_h.dataPath, "Quarrow Mods", "Packs", "Lamps.zip");
         var screen = OpenScreen();
         Click("Canvas/ModsScreen/Window/Tab Packs");
         var packs = (PacksSection)screen.sections.First(s => s.section is PacksSection).section;
         Assert.Empty(packs.listed);
 
         Click("Canvas/ModsScreen/Window/Buttons Packs/Import");
-        var panel = h.scene.FindFirst<FileOpenPanel>()!;
+        var panel = _h.scene.FindFirst<FileOpenPanel>()!;
         Assert.Equal(FileFilter.Zip, panel.filter);
         panel.Open(downloads);
         Click("Canvas/FileOpenPanel/Window/Open");
-        Assert.True(Frames.StepUntil(h, () => Directory.Exists(installed) && !screen.loadingPanel!.activeSelf));
-        h.Step(2);
+        Assert.True(Frames.StepUntil(_h, () => Directory.Exists(installed) && !screen.loadingPanel!.activeSelf));
+        _h.Step(2);
         Assert.Equal(["Lamps"], packs.listed);
         string row = "Canvas/ModsScreen/Window/List Packs/Viewport/Content/Row Lamps";
-        Assert.StartsWith("Active: 2 mods in the house.", h.Find(row + "/Detail").GetComponent<Text>()!.text);
+        Assert.StartsWith("Active: 2 mods in the house.", _h.Find(row + "/Detail").GetComponent<Text>()!.text);
 
         Click(row + "/Install or Uninstall");
-        h.Step(2);
+        _h.Step(2);
         Assert.False(Directory.Exists(installed));
-        Assert.StartsWith("Stored, not active.", h.Find(row + "/Detail").GetComponent<Text>()!.text);
+        Assert.StartsWith("Stored, not active.", _h.Find(row + "/Detail").GetComponent<Text>()!.text);
         Click(row + "/Install or Uninstall");
-        Assert.True(Frames.StepUntil(h, () => Directory.Exists(installed) && !screen.loadingPanel!.activeSelf));
+        Assert.True(Frames.StepUntil(_h, () => Directory.Exists(installed) && !screen.loadingPanel!.activeSelf));
 
         Click(row + "/Delete");
         Click("Canvas/ModsScreen/YesNoPanel/Box/Yes");
-        h.Step(2);
+        _h.Step(2);
         Assert.False(File.Exists(zip));
         Assert.False(Directory.Exists(installed));
         Assert.Empty(packs.listed);

@@ -72,7 +72,7 @@ public sealed class SceneStageTests
     public void Loading_at_once_builds_every_piece_in_one_go()
     {
         var (h, _, journal) = MenuAndPieces();
-        using var _h = h;
+        using var owner = h;
         h.engine.Scenes.LoadSceneNow("House");
         Assert.Equal("House", h.scene.name);
         Assert.Equal(["built 1", "built 2", "built 3", "Menu.OnDisable", "Menu.OnDestroy", "rooms"], journal.Take(6));
@@ -84,7 +84,7 @@ public sealed class SceneStageTests
     public void A_request_during_a_build_replaces_it_or_lets_the_same_scene_go_on(string asked, string shown)
     {
         var (h, _, journal) = MenuAndPieces();
-        using var _h = h;
+        using var owner = h;
         h.engine.Scenes.Register("Other", s => s.CreateObject("Other Thing"));
         h.engine.Scenes.LoadScene("House");
         h.Step();

@@ -84,7 +84,7 @@ public sealed class ContainerAimTests
             {
                 LookAt(eyes, bottom.TransformPoint(new Vector3(x, 0.005f, z)));
                 var aimed = eyes.Aim();
-                Assert.True(aimed == null || IsIn(aimed.transform, drawer), $"looking into {drawerName} at ({x}, {z}) aims at {aimed?.name}");
+                Assert.True(aimed == null || IsIn(aimed.transform, drawer), $"looking into {drawerName} at ({x}, {z}), past {item}, aims at {aimed?.name}");
             }
     }
 }

@@ -80,7 +80,7 @@ public sealed class HouseSeamTests
     public void Rugs_on_one_floor_lie_apart()
     {
         var (harness, _) = BuildHouse();
-        using var _h = harness;
+        using var owner = harness;
         var rugs = harness.scene.FindAll<MeshRenderer>().Where(r => r.gameObject.name == "Rug").Select(r => (r, box: WorldBox(r))).ToList();
         Assert.True(rugs.Count >= 5, $"only {rugs.Count} rugs in the house");
         for (int i = 0; i < rugs.Count; i++)

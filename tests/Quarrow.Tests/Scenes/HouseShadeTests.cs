@@ -47,7 +47,7 @@ public sealed class HouseShadeTests
     public void Floors_are_darker_at_the_foot_of_a_wall_than_in_the_open(string room, float openX, float openZ, float wallX, float wallZ)
     {
         var (harness, _) = BuildHouse();
-        using var _h = harness;
+        using var owner = harness;
         var floor = Floor(harness.scene, room);
 
         float open = ShadeNear(floor, new Vector3(openX, GroundY, openZ), Vector3.UnitY);
@@ -61,7 +61,7 @@ public sealed class HouseShadeTests
     public void Walls_darken_toward_the_ceiling_and_the_corners_of_a_room()
     {
         var (harness, _) = BuildHouse();
-        using var _h = harness;
+        using var owner = harness;
         // The living room's east wall, seen from the room (facing -X), away from its window and picture.
         var walls = harness.scene.FindAll<MeshRenderer>().Where(r => r.gameObject.name == "Wall").ToList();
         var wall = walls.Single(r => Contains(r, new Vector3(MaxX + 0.05f, 0f, 1.2f)));
@@ -79,7 +79,7 @@ public sealed class HouseShadeTests
     public void Lamps_leave_a_warm_pool_and_the_far_end_of_the_hall_is_darker_and_cooler()
     {
         var (harness, _) = BuildHouse();
-        using var _h = harness;
+        using var owner = harness;
         // The hall's west wall seen from the hall, near its lamp and far down the corridor, both clear of doors and corners.
         var walls = harness.scene.FindAll<MeshRenderer>().Where(r => r.gameObject.name == "Wall").ToList();
         Color At(float z) => ColourNear(walls.Single(r => Contains(r, new Vector3(WestWingX + 0.05f, 0.4f, z))), new Vector3(WestWingX + 0.1f, 0.4f, z), Vector3.UnitX);
@@ -95,7 +95,7 @@ public sealed class HouseShadeTests
     public void Shade_is_kept_when_the_house_is_merged_for_drawing()
     {
         var (harness, _) = BuildHouse();
-        using var _h = harness;
+        using var owner = harness;
         var camera = harness.scene.CreateObject("Eye").AddComponent<Camera>();
         camera.transform.position = new Vector3(4.5f, 0.7f, -4.5f);
         harness.Step();

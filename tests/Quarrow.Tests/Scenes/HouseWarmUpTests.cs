@@ -7,7 +7,7 @@ namespace Quarrow.Tests.Scenes;
 public sealed class HouseWarmUpTests
 {
     [Fact]
-    public void Readying_the_house_behind_the_menu_makes_its_content_once_and_leaves_the_engine_as_it_was()
+    public async Task Readying_the_house_behind_the_menu_makes_its_content_once_and_leaves_the_engine_as_it_was()
     {
         using var h = new EngineHarness();
         GameScenes.RegisterAll(h.engine);
@@ -15,7 +15,7 @@ public sealed class HouseWarmUpTests
         var content = GameContent.For(h.engine);
 
         var warmUp = HouseWarmUp.Start(h.engine);
-        Assert.True(warmUp.Wait(TimeSpan.FromSeconds(120)), "the warm-up never ended");
+        Assert.True(await Task.WhenAny(warmUp, Task.Delay(TimeSpan.FromSeconds(120))) == warmUp, "the warm-up never ended");
         Assert.Same(warmUp, HouseWarmUp.Start(h.engine));
         Assert.False(h.engine.Log.Contains("Readying the house ahead failed"), string.Join("\n", h.engine.Log.recentLines));
 
