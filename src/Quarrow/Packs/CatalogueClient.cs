@@ -116,12 +116,12 @@ public sealed class CatalogueClient : IDisposable
         }
         catch (OperationCanceledException) when (limit.IsCancellationRequested)
         {
-            throw new CatalogueException($"The request timed out after {timeout.TotalSeconds:0} seconds.");
+            throw new CatalogueException($"The request timed out after {Seconds(timeout)}.");
         }
         // Only the handler's own limit on connecting is left to have cancelled it.
         catch (OperationCanceledException)
         {
-            throw new CatalogueException($"The catalogue could not be reached within {options.connectTimeout.TotalSeconds:0} seconds.");
+            throw new CatalogueException($"The catalogue could not be reached within {Seconds(options.connectTimeout)}.");
         }
         // A reset can also arrive before the head of the reply was read; that is the same broken reply to a player.
         catch (HttpRequestException e) when (bodyStarted || e.HttpRequestError == HttpRequestError.ResponseEnded || e.InnerException is IOException)
@@ -137,6 +137,9 @@ public sealed class CatalogueClient : IDisposable
             throw new CatalogueException("The connection was cut before the reply was complete: " + settings.Redact(e.Message));
         }
     }
+
+    private static string Seconds(TimeSpan limit) =>
+        limit.TotalSeconds == 1 ? "1 second" : $"{limit.TotalSeconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)} seconds";
 
     private static CatalogueException TooHeavy(long cap) =>
         new($"The reply is larger than the {cap:N0} bytes it may have.", tooHeavy: true);

@@ -86,7 +86,7 @@ public class CatalogueClientTests
 
             var e = await Assert.ThrowsAsync<CatalogueException>(() => client.FetchAllAsync());
 
-            Assert.Equal("The catalogue could not be reached within 1 seconds.", e.Message);
+            Assert.Equal("The catalogue could not be reached within 1 second.", e.Message);
         }
         finally
         {
