@@ -6,8 +6,9 @@ namespace Quarrow.Bench.Rendering;
 
 /// <summary>
 /// Start-up times (run under Xvfb): the game started to its first main-menu frame (<c>--scene MainMenu --frames 1</c>)
-/// against a bare Raylib-cs program that opens a window and draws one frame with text, each a fresh process from
-/// start to exit, in alternating rounds. Then the click on Play to the first house frame: on the menu's first frame
+/// against a bare Raylib-cs program that opens a window and draws one frame with text, each a fresh process, in
+/// alternating rounds: from the start to the first frame on screen (each says so on its error stream, the game
+/// through its start-up trace) and from the start to the process's exit. Then the click on Play to the first house frame: on the menu's first frame
 /// in a fresh process, and in this process after the menu was shown a while.
 /// <c>probe startup [--rounds N]</c>; <c>QUARROW_TRACE_STARTUP=1</c> makes the game mark its steps on the error stream.
 /// </summary>
@@ -22,19 +23,24 @@ internal static class StartupProbe
         string data = Directory.CreateTempSubdirectory("quarrow-startup-probe-").FullName;
         try
         {
+            string[] bareWindow = [bench, "probe", "bare-window"];
+            string[] gameMenu = [game, "--scene", "MainMenu", "--frames", "1", "--data-dir", data];
             // One of each first, so the disk cache and the shader cache are warm for both.
-            Time(bench, "probe", "bare-window");
-            Time(game, "--scene", "MainMenu", "--frames", "1", "--data-dir", data);
-            var bare = new List<double>(); var menu = new List<double>();
+            Time(bareWindow);
+            Time(gameMenu);
+            var bareShown = new List<double>(); var menuShown = new List<double>();
+            var bareExit = new List<double>(); var menuExit = new List<double>();
             for (int i = 0; i < rounds; i++)
             {
-                bare.Add(Time(bench, "probe", "bare-window"));
-                menu.Add(Time(game, "--scene", "MainMenu", "--frames", "1", "--data-dir", data));
+                var (shown, exit) = Time(bareWindow);
+                bareShown.Add(shown); bareExit.Add(exit);
+                (shown, exit) = Time(gameMenu);
+                menuShown.Add(shown); menuExit.Add(exit);
             }
-            double b = Median(bare), m = Median(menu);
-            Console.WriteLine($"Start to first frame and exit, median of {rounds} alternating rounds:");
-            Console.WriteLine($"  bare Raylib-cs window with text: {b,7:F0} ms");
-            Console.WriteLine($"  game to its main menu:           {m,7:F0} ms   game/bare = {m / b:F2}");
+            double b = Median(bareShown), m = Median(menuShown), be = Median(bareExit), me = Median(menuExit);
+            Console.WriteLine($"Start to the first frame on screen / to the exit after it, median of {rounds} alternating rounds:");
+            Console.WriteLine($"  bare Raylib-cs window with text: {b,7:F0} ms / {be,4:F0} ms");
+            Console.WriteLine($"  game to its main menu:           {m,7:F0} ms / {me,4:F0} ms   game/bare = {m / b:F2} / {me / be:F2}");
         }
         finally
         {
@@ -66,25 +72,36 @@ internal static class StartupProbe
         Raylib.ClearBackground(Color.DarkGray);
         Raylib.DrawText("Quarrow", 40, 40, 40, Color.White);
         Raylib.EndDrawing();
+        Console.Error.WriteLine(FirstFrameShown);
         Raylib.CloseWindow();
         return 0;
     }
 
-    private static double Time(string dll, params string[] args)
+    /// <summary>What both programs write on their error stream once their first frame is on screen.</summary>
+    private const string FirstFrameShown = "first frame: on screen";
+
+    /// <summary>Milliseconds from the start of a fresh process to its first frame on screen, and to its exit.</summary>
+    private static (double shown, double exit) Time(string[] command)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(dll);
-        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var a in command) info.ArgumentList.Add(a);
+        info.Environment["QUARROW_TRACE_STARTUP"] = "1";
+        double shown = double.NaN;
         var sw = Stopwatch.StartNew();
         using var p = Process.Start(info)!;
         p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, line) =>
+        {
+            if (double.IsNaN(shown) && line.Data?.Contains(FirstFrameShown) == true) shown = sw.Elapsed.TotalMilliseconds;
+        };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         p.WaitForExit();
-        double ms = sw.Elapsed.TotalMilliseconds;
-        if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {p.ExitCode}");
-        return ms;
+        double exit = sw.Elapsed.TotalMilliseconds;
+        string name = string.Join(' ', command.Select(Path.GetFileName));
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{name} exited {p.ExitCode}");
+        if (double.IsNaN(shown)) throw new InvalidOperationException($"{name} never said its first frame was on screen");
+        return (shown, exit);
     }
 
     internal static double Median(List<double> values)
