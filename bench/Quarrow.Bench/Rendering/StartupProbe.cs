@@ -8,8 +8,8 @@ namespace Quarrow.Bench.Rendering;
 /// Start-up times (run under Xvfb): the game started to its first main-menu frame (<c>--scene MainMenu --frames 1</c>)
 /// against a bare Raylib-cs program that opens a window and draws one frame with text, each a fresh process, in
 /// alternating rounds: from the start to the first frame on screen (each says so on its error stream, the game
-/// through its start-up trace) and from the start to the process's exit. Then the click on Play to the first house frame: on the menu's first frame
-/// in a fresh process, and in this process after the menu was shown a while.
+/// through its start-up trace) and from the start to the process's exit. Then the click on Play to the first house
+/// frame: on the menu's first frame in a fresh process, and in this process after the menu was shown a while.
 /// <c>probe startup [--rounds N]</c>; <c>QUARROW_TRACE_STARTUP=1</c> makes the game mark its steps on the error stream.
 /// </summary>
 internal static class StartupProbe
