@@ -6,7 +6,7 @@ namespace Quarrow.Packs;
 /// <summary>Time limits and size caps of the catalogue's requests.</summary>
 public sealed record CatalogueClientOptions
 {
-    public TimeSpan connectTimeout { get; init; } = TimeSpan.FromSeconds(10);
+    public TimeSpan connectTimeout { get; init; } = TimeSpan.FromSeconds(GameHttp.DefaultConnectSeconds);
     /// <summary>A catalogue page or a thumbnail, from the request to the last byte.</summary>
     public TimeSpan replyTimeout { get; init; } = TimeSpan.FromSeconds(30);
     /// <summary>A pack download, from the request to the last byte.</summary>
