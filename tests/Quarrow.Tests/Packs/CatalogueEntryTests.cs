@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quarrow.Packs;
+using Quarrow.Platform.UI.RichText;
 using static Quarrow.Tests.Packs.ZipMaker;
 
 namespace Quarrow.Tests.Packs;
@@ -27,12 +28,33 @@ public class CatalogueEntryTests : IDisposable
     [InlineData("<b>New</b> chairs", "New chairs")]
     [InlineData("a <color=red>red</color> lamp <3", "a red lamp <3")]
     [InlineData("two\n<i>lines</i>", "two\nlines")]
-    public void The_summary_loses_its_markup(string summary, string shown) =>
-        Assert.Equal(shown, CatalogueTexts.Summary(summary));
+    [InlineData("<b\n>across lines</b>", "<b\n>across lines")]
+    [InlineData("right\u202Eto left\u2066!\u2069", "rightto left!")]
+    public void The_summary_loses_its_markup(string summary, string shown)
+    {
+        var runs = RichTextParser.Parse(CatalogueTexts.Summary(summary));
+        Assert.Equal(shown, string.Concat(runs.Select(r => r.text)));
+        Assert.All(runs, r => Assert.True(r.color == null && r.absoluteSize == null && !r.bold, $"'{r.text}' is styled"));
+    }
 
     [Fact]
     public void The_name_line_carries_the_author_in_small_yellow() =>
         Assert.Equal("<b>Lamps</b><size=12><color=yellow> by moth</color></size>", CatalogueTexts.NameText("Lamps", "moth"));
+
+    [Theory]
+    [InlineData("<color=#ff0000><size=300>BIG</size></color>", "<i>me</i>")]
+    [InlineData("Ωμέγα \u202EКофе", "\u200Fmoth")]
+    public void Names_and_authors_from_the_catalogue_show_as_text(string name, string author)
+    {
+        var runs = RichTextParser.Parse(CatalogueTexts.NameText(name, author));
+        Assert.Equal(2, runs.Count);
+        Assert.Equal(OutsideText.WithoutDirectionControls(name), runs[0].text);
+        Assert.True(runs[0].bold && runs[0].color == null && runs[0].absoluteSize == null);
+        Assert.Equal(" by " + OutsideText.WithoutDirectionControls(author), runs[1].text);
+        Assert.Equal(12f, runs[1].absoluteSize);
+        Assert.False(runs[1].italic);
+        Assert.DoesNotContain(runs, r => r.text.Any(OutsideText.IsDirectionControl));
+    }
 
     public static TheoryData<bool, bool, string, string, bool, bool, int> States => new()
     {
