@@ -45,6 +45,26 @@ public sealed class ModsScreenTests : IDisposable
 
     private static string TextOf(ModManager screen, Text? label) => label!.text;
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Opened_straight_from_the_command_line_the_first_key_or_click_belongs_to_the_mods_screen(bool keyFirst)
+    {
+        _h.engine.Scenes.Register(ModsScreenScene.Name, ModsScreenScene.Build);
+        MenuScenes.Open(_h, ModsScreenScene.Name);
+        _h.Step();
+        var screen = _h.scene.FindFirst<ModManager>()!;
+        Assert.True(screen.gameObject.activeInHierarchy);
+        if (keyFirst) _h.Tap(Key.K);
+        Click("Canvas/ModsScreen/Window/Tab " + screen.sections[1].section.title);
+        _h.Step();
+
+        Assert.Equal(1, screen.currentSection);
+        Assert.True(screen.gameObject.activeInHierarchy);
+        Assert.False(_h.Find("Canvas/MainMenu").activeInHierarchy);
+        Assert.False(_h.Find("Canvas/StartPanel").activeInHierarchy);
+    }
+
     [Fact]
     public void The_main_menu_opens_the_screen_on_the_installed_packs_and_back_returns()
     {
