@@ -104,6 +104,9 @@ public sealed class ModLoaderTests : IDisposable
         // Each refusal reached the log, named; the panel shows the last one.
         foreach (string name in new[] { "Garbled", "Short", "Not A Number", "Escaping", "No Picture", "Tiny", "Huge Claim", "Heavy" })
             Assert.True(h.engine.Log.Contains(name), $"Nothing about {name} in the log:\n" + string.Join("\n", h.engine.Log.recentLines));
+        // Every refusal says why in the log, in words.
+        Assert.Contains(h.engine.Log.recentLines, l => l.EndsWith("The No Picture mod was refused: Image Not Found! The associated image file for the No Picture mod cannot be found! This can happen if the image is renamed or removed externally.", StringComparison.Ordinal));
+        Assert.DoesNotContain(h.engine.Log.recentLines, l => l.TrimEnd().EndsWith("refused:", StringComparison.Ordinal));
         Assert.True(h.engine.Log.Contains("Size Too Small!"));
         Assert.True(h.engine.Log.Contains("Size Too Big!"));
         Assert.True(h.engine.Log.Contains("File too Heavy!"));

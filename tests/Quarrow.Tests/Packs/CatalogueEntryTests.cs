@@ -56,6 +56,19 @@ public class CatalogueEntryTests : IDisposable
         Assert.DoesNotContain(runs, r => r.text.Any(OutsideText.IsDirectionControl));
     }
 
+    [Theory]
+    [InlineData("\"filesize\": \"big\"", "modfile.filesize")]
+    [InlineData("\"filesize\": 99999999999", "modfile.filesize")]
+    [InlineData("\"filesize\": 12, \"download\": 5", "modfile.download")]
+    public void A_record_with_a_value_of_the_wrong_kind_is_skipped_with_a_sentence_naming_the_field(string modfile, string field)
+    {
+        string json = "{\"name\": \"Lamps\", \"modfile\": {" + modfile + "}}";
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+
+        Assert.Null(CatalogueRecordReader.Read(doc.RootElement, out string? why));
+        Assert.Equal($"A mod's record is malformed: its field \"{field}\" holds a value of the wrong kind.", why);
+    }
+
     public static TheoryData<bool, bool, string, string, bool, bool, int> States => new()
     {
         // zip, folder, install label, download label, install clickable, marker, group
