@@ -3,6 +3,7 @@ using Quarrow.Mods;
 using Quarrow.Objects;
 using Quarrow.Platform.Headless;
 using Quarrow.Platform.Rendering;
+using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Scenes;
 using Quarrow.Tests.Scenes;
@@ -52,6 +53,34 @@ public sealed class ModLoaderTests : IDisposable
         }), "The mods never finished loading.");
         h.Step();
         return errorSeen | loader.errorPanel!.activeSelf;
+    }
+
+    [Fact]
+    public void The_houses_mod_panels_keep_their_titles_clear_of_their_lines()
+    {
+        _mods.AddRaw("Pack", "Probe", "Probe|1|2|3|0|0|0|T|M|9|0|n", picture: false);
+        using var h = House();
+        var loader = Loader(h);
+        Assert.True(loader.loadingPanel!.activeSelf);
+        loader.loadingState!.text = "A Long Pack Name With Many Words/Probe";
+        h.Step();
+        AssertStacked(h, loader.loadingPanel, "Caption", loader.loadingState);
+
+        WaitForPass(h);
+        loader.ShowError(ModLoader.ImageNotFoundTitle, ModLoader.ImageNotFoundText("Probe") + " " + ModLoader.ImageNotFoundText("Probe"));
+        h.Step();
+        AssertStacked(h, loader.errorPanel!, "Title", loader.errorText!);
+    }
+
+    // The title row lies above the text, and the text's lines lie inside the panel.
+    private static void AssertStacked(EngineHarness h, Quarrow.Platform.Core.GameObject panel, string titleName, Text text)
+    {
+        var box = panel.Rect().pixelRect;
+        var title = panel.transform.Find(titleName)!.gameObject.Rect().pixelRect;
+        var words = text.Rect().pixelRect;
+        text.Layout(h.engine.UI.textMeasurer, text.Rect().pixelScale.Y, words.Z, out float linesHeight);
+        Assert.True(title.Y + title.W <= words.Y, $"{panel.name}: the title runs into the text");
+        Assert.True(words.Y + linesHeight <= box.Y + box.W, $"{panel.name}: the text runs out of the panel");
     }
 
     [Fact]
