@@ -71,6 +71,14 @@ public sealed partial class PreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The type the key is stored with as the file names it ("int", "float" or "string"), or null when it is absent.</summary>
+    public string? TypeOf(string key) => _values.TryGetValue(key, out var e) ? e.kind switch
+    {
+        Kind.Int => "int",
+        Kind.Float => "float",
+        _ => "string",
+    } : null;
+
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) isDirty = _changedSinceFailure = true;
