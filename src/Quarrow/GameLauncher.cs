@@ -86,6 +86,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
         }, backend))
         {
             engine.Services.Add(content);
+            SettingChecks.LogBadValues(settings, engine.Log);
             StartupTrace.Mark("engine made");
             GameScenes.RegisterAll(engine);
             try
