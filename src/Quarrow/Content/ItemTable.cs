@@ -43,7 +43,6 @@ public static class ItemTable
         new("Soap", NoSprite, ItemShape.Soap),
         new("Apple", NoSprite, ItemShape.Apple),
         new("Cookie", NoSprite, ItemShape.Cookie),
-        new("Key Vice", AnyKey, ItemShape.KeyVice),
         new("Family Photo", NoSprite, ItemShape.Photo),
         new("Old Letter", NoSprite, ItemShape.Letter),
         new("Toolbox", NoSprite, ItemShape.Toolbox),
