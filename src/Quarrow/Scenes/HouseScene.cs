@@ -127,10 +127,13 @@ public static class HouseScene
         return loop;
     }
 
+    /// <summary>True when the setting's text is a yes or no ("true" or "false", in any case).</summary>
+    public static bool TryReadSketch(string? text, out bool on) => bool.TryParse(text?.Trim(), out on);
+
     /// <summary>Puts the pencil-sketch effect on the player's camera when the setting asks for it.</summary>
     private static void AddSketch(Engine engine, Transform camera)
     {
-        if (!bool.TryParse(engine.Settings[SketchSetting]?.Trim(), out bool on) || !on) return;
+        if (!TryReadSketch(engine.Settings[SketchSetting], out bool on) || !on) return;
         var sketch = camera.gameObject.AddComponent<PencilSketchPostEffect>();
         sketch.uvReplacementShader = PencilSketchShaders.Replacement();
         sketch.compositeMat = PencilSketchShaders.Composite();
