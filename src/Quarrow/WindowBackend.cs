@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.Backend;
 using Quarrow.Platform.Raylib;
 using Quarrow.Platform.UI.Drawing;
@@ -10,10 +11,15 @@ public static class WindowBackend
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     public const string Title = "Quarrow";
 
-    public static IPlatformBackend? Create(out string? error) => Create(null, null, out error);
+    public static IPlatformBackend? Create(out string? error) => Create(null, null, null, out error);
 
     /// <summary>Starts on a worker the part of opening the window that shows nothing (checking the display, loading libraries).</summary>
     public static WindowAhead PrepareAhead() => WindowAhead.Start();
+
+    /// <summary>Paints the window's icon on a worker, in every size the desktop may pick from.</summary>
+    public static Task<IReadOnlyList<WindowIcon>> PaintIconAhead() => Task.Run(PaintIcon);
+
+    private static IReadOnlyList<WindowIcon> PaintIcon() => GameIcon.WindowSizes.Select(s => new WindowIcon(s, s, GameIcon.Rgba(s))).ToList();
 
     /// <summary>False for a command line that surely opens no window (help, a pack's import); a mistake in it is found later.</summary>
     public static bool MayOpen(IReadOnlyList<string> args)
@@ -25,14 +31,19 @@ public static class WindowBackend
 
     /// <summary>
     /// The window, rasterising the text sizes of <paramref name="textAhead"/> while it opens, and taking what
-    /// <paramref name="ahead"/> began (from <see cref="PrepareAhead"/>).
+    /// <paramref name="ahead"/> and <paramref name="icon"/> began (from <see cref="PrepareAhead"/> and <see cref="PaintIconAhead"/>).
     /// </summary>
-    public static IPlatformBackend? Create(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead, WindowAhead? ahead, out string? error)
+    public static IPlatformBackend? Create(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead, WindowAhead? ahead,
+        Task<IReadOnlyList<WindowIcon>>? icon, out string? error)
     {
         error = null;
         try
         {
-            return RaylibBackend.Create(new RaylibBackendOptions { width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead, ahead = ahead });
+            var options = new RaylibBackendOptions
+            {
+                width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead, ahead = ahead, icon = icon ?? PaintIconAhead(),
+            };
+            return RaylibBackend.Create(options);
         }
         catch (BackendStartException e)
         {
