@@ -1,4 +1,5 @@
 using Quarrow.Mods;
+using Quarrow.Packs;
 using Quarrow.Platform.Services;
 
 namespace Quarrow.Tests.Launch;
@@ -111,5 +112,13 @@ public sealed class WindowsPathTests
         string address = FileAddress.FromFullPath(@"/data/a\b.png", windows: false);
         Assert.Equal("file:///data/a%5Cb.png", address);
         Assert.Equal(@"/data/a\b.png", FileAddress.ToPath(address, windows: false));
+    }
+
+    [Fact]
+    public void The_file_open_panel_lists_Windows_drives_as_Windows_names_them()
+    {
+        Assert.Equal([("C:", @"C:\"), ("D:", @"D:\"), ("E:", @"E:\"), ("F:", @"F:\")],
+            FileOpenPanel.DrivePlaces([@"C:\", @"D:\", @"E:\", @"F:\", @"G:\"]));
+        Assert.Empty(FileOpenPanel.DrivePlaces(["/", "relative"]));
     }
 }
