@@ -1,3 +1,5 @@
+using Quarrow.Platform.Pictures;
+
 namespace Quarrow.Content;
 
 /// <summary>

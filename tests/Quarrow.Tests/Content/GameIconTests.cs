@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Reflection.PortableExecutable;
 using Quarrow.Content;
-using Quarrow.Packs;
+using Quarrow.Platform.Pictures;
 
 namespace Quarrow.Tests.Content;
 
