@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Player;
@@ -13,7 +14,7 @@ public sealed class PuzzleDrawsTests
     private static PuzzleHouse WithOpenBear()
     {
         var house = new PuzzleHouse();
-        house.loop.AddItem(HouseScene.BearKey);
+        house.loop.AddItem(ItemNames.BearKey);
         house.Use("Teddy Bear");
         house.pilot.Click("Canvas/MessagePanel/CloseButton");
         return house;
@@ -69,7 +70,7 @@ public sealed class PuzzleDrawsTests
         using var house = new PuzzleHouse();
         var bear = house.Get<Bear>("Teddy Bear");
         bear.SetCode([1, 0, 1, 0]);
-        house.loop.AddItem(HouseScene.SlottedScrewdriver);
+        house.loop.AddItem(ItemNames.SlottedScrewdriver);
         house.Use("AC");
         house.pilot.Click($"{Switches}/On 1");
         house.pilot.Click($"{Switches}/On 3");
@@ -106,7 +107,7 @@ public sealed class PuzzleDrawsTests
     public void The_right_password_is_answered_with_a_thoughtful_hum()
     {
         using var house = new PuzzleHouse();
-        house.loop.AddItem(HouseScene.PowerCable);
+        house.loop.AddItem(ItemNames.PowerCable);
         house.Use("Computer");
         var field = house.Get<InputField>("Canvas/PasswordPanel/Password");
         house.TakeSoundGroups();
