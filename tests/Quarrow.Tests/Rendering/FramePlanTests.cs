@@ -35,7 +35,7 @@ public sealed class FramePlanTests
         var eyes = h.Find(PlayerRig.Name).transform.Find(PlayerRig.CameraName)!.GetComponent<Camera>()!;
         var pass = plan.PassOf(eyes)!;
         var shown = pass.list.transparent.Where(d => d.canvas != null).Select(d => plan.canvases[d.canvas!.Value])
-            .Where(c => c.canvas!.transform.parent?.name == HouseScene.PosterDigitsName).ToList();
+            .Where(c => c.canvas!.transform.parent?.name == Quarrow.Scenes.Parts.ComputerPart.PosterDigitsName).ToList();
         var digitsShown = shown.SelectMany(c => c.list.commands).Where(c => c.kind == UiDrawKind.Text).Select(c => c.text).ToList();
 
         var code = h.scene.FindFirst<PostersCode>()!;
