@@ -4,8 +4,8 @@ using Quarrow.Objects;
 using Quarrow.Platform.Headless;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI.Controls;
-using Quarrow.Scenes.Parts;
 using Quarrow.Scenes;
+using Quarrow.Scenes.Parts;
 using Quarrow.Tests.Scenes;
 
 namespace Quarrow.Tests.Mods;
