@@ -46,7 +46,7 @@ public static partial class ModsScreen
         var yesNo = Dialog(ui, root, "YesNoPanel", ui.theme.dialogColor, out manager.yesNoTitle, out manager.yesNoText, out var yesNoBox);
         ui.Button(yesNoBox, "Yes", "Yes", click(() => { yesNo.SetActive(false); manager.Yes(); }), primary: true)
             .At(bottom, new Vector2(-150, 40), new Vector2(240, 80), bottom);
-        ui.Button(yesNoBox, "No", "No", click(() => yesNo.SetActive(false))).At(bottom, new Vector2(150, 40), new Vector2(240, 80), bottom);
+        ui.Button(yesNoBox, "No", "No", click(() => { yesNo.SetActive(false); manager.No(); })).At(bottom, new Vector2(150, 40), new Vector2(240, 80), bottom);
         yesNo.SetActive(false);
         manager.yesNoPanel = yesNo;
 
