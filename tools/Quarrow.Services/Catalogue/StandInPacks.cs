@@ -90,7 +90,8 @@ public static class StandInPacks
         {
             var pack = BuildPack(0, folder);
             byte[] zip = WithExtraFile(pack.zip, PreviewFileName, megabytes * 1024 * 1024);
-            return pack with { id = id, name = "Large Download", nameId = "large-download", zip = zip };
+            // Made anew rather than copied with "with", which would keep the small pack's md5.
+            return new StandInPack(id, "Large Download", "large-download", pack.summary, pack.submitter, zip, pack.thumbnail, pack.logoKind);
         }
         finally
         {
