@@ -1,8 +1,8 @@
 using System.Collections;
 using Quarrow.Frontend;
-using Quarrow.Mods;
-using Quarrow.Platform.Routines;
+using Quarrow.Platform.Pictures;
 using Quarrow.Platform.Rendering;
+using Quarrow.Platform.Routines;
 using Quarrow.Platform.Services;
 using Quarrow.Platform.UI.Controls;
 
@@ -99,7 +99,7 @@ public sealed class Orlo_News : Behaviour
         yield return Wait.For(picture);
         _inFlight.Remove(picture);
         string? pictureFailure = picture.succeeded ? null : picture.error;
-        Texture2D? decoded = null;
+        DecodedPicture? decoded = null;
         if (pictureFailure == null)
         {
             byte[] bytes = picture.bytes;
@@ -113,8 +113,7 @@ public sealed class Orlo_News : Behaviour
 
         if (decoded != null)
         {
-            decoded.mipmaps = false;
-            if (NewsPic != null) NewsPic.texture = decoded;
+            if (NewsPic != null) NewsPic.texture = decoded.ToTexture("News Picture");
         }
         else
         {
@@ -122,16 +121,16 @@ public sealed class Orlo_News : Behaviour
         }
     }
 
-    // Runs on a worker: decoding a large picture would stall the menu.
-    private static Texture2D? DecodePicture(byte[] bytes, out string error)
+    // Runs on a worker: decoding a large picture would stall the menu. PNG, JPEG or GIF, through the engine's one
+    // picture module; its header's size is read before anything is decoded.
+    private static DecodedPicture? DecodePicture(byte[] bytes, out string error)
     {
-        // PNG, JPEG or GIF: its header's size is read before anything is decoded.
-        if (Packs.PictureDecoder.TryReadSize(bytes, out int width, out int height) && (width > MaxPictureSide || height > MaxPictureSide))
+        if (PictureDecoder.TryReadSize(bytes, out int width, out int height) && (width > MaxPictureSide || height > MaxPictureSide))
         {
             error = $"The news picture claims {width} x {height} pixels, more than {MaxPictureSide} on a side";
             return null;
         }
-        return Texture2D.Decode(bytes, out error, "News Picture");
+        return PictureDecoder.Decode(bytes, out error);
     }
 
     /// <summary>Fills the panel from the fields in order, stopping at the first missing one; true when all five were there.</summary>

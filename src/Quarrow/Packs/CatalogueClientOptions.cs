@@ -1,3 +1,5 @@
+using Quarrow.Modding;
+
 namespace Quarrow.Packs;
 
 /// <summary>Time limits and size caps of the catalogue's requests; connecting is limited as every request of the game is (the Http settings).</summary>

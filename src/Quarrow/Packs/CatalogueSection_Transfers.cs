@@ -1,4 +1,5 @@
-using Quarrow.Mods;
+using Quarrow.Modding;
+using Quarrow.Platform.Pictures;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI.Controls;
 

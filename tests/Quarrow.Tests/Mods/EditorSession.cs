@@ -1,8 +1,9 @@
 using Microsoft.Extensions.Configuration;
+using Quarrow.Modding;
 using Quarrow.Mods;
 using Quarrow.Platform.Core;
-using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.Headless;
+using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.Physics;
 using Quarrow.Platform.Services;
 using Quarrow.Platform.UI.Controls;
@@ -109,8 +110,8 @@ internal sealed class EditorSession : IDisposable
     /// <summary>Presses a button of the scene by its path, as a click would.</summary>
     public void Press(string path)
     {
-        var button = h.Find(path).GetComponent<Button>() ?? throw new InvalidOperationException($"{path} is no button.");
-        button.onClick.Invoke();
+        if (h.Find(path).GetComponent<Button>() == null) throw new InvalidOperationException($"{path} is no button.");
+        Tests.UI.Pointer.Press(h, path);
         h.Step();
     }
 

@@ -3,6 +3,7 @@ using Quarrow.Platform.Input;
 using Quarrow.Platform.Services;
 using Quarrow.Scenes;
 using Quarrow.Scenes.Ui;
+using Quarrow.Ui;
 
 namespace Quarrow.Tests.Mods;
 
@@ -16,6 +17,8 @@ public sealed class ModEditorEntryTests
     {
         s.h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
         s.h.Step();
+        // Past the title, as a player's first key does.
+        s.h.Tap(Key.Space);
         return s.h.scene.FindFirst<Menu>()!;
     }
 

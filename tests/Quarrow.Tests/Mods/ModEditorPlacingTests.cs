@@ -4,6 +4,7 @@ using Quarrow.Platform.Input;
 using Quarrow.Platform.Physics;
 using Quarrow.Scenes.Ui;
 using static Quarrow.Tests.Mods.ModEditorListingTests;
+using Quarrow.Modding;
 
 namespace Quarrow.Tests.Mods;
 
@@ -80,6 +81,8 @@ public sealed class ModEditorPlacingTests
         s.Picture("Cake");
         var editor = s.Open();
         s.Stand(Eye, 0, 0, menuOpen: true);
+        // The editor greets a folder with saved mods with a message over the picker; it is closed first.
+        s.Press("Canvas/MessagePanel/CloseButton");
         Choose(s, editor.modPureNames.IndexOf("Cake"));
         Assert.Equal(2, s.placed.Count);
 

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Quarrow.Online;
+using Quarrow.Platform.Pictures;
 using Quarrow.Packs;
 using Quarrow.Platform.Headless;
 using Quarrow.Services.Catalogue;

@@ -1,4 +1,4 @@
-using Quarrow.Content;
+using Quarrow.Platform.Pictures;
 using StbImageWriteSharp;
 
 namespace Quarrow.Services.Catalogue;
