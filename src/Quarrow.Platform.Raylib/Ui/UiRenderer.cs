@@ -116,7 +116,7 @@ internal sealed class UiRenderer(FontLibrary fonts, TextureCache textures)
     {
         if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0) return;
         float size = c.fontSize * scale;
-        var (font, spacing) = fonts.Get(size, c.fontStyle);
+        var (font, spacing) = fonts.Get(size, c.fontStyle, c.text);
         // Whole pixels keep glyphs drawn at their own size sharp.
         var at = new Vector2(MathF.Round(r.X), MathF.Round(r.Y));
         RlRaylib.DrawTextEx(font, c.text, at, size, spacing, RlConvert.ToRl(c.color));

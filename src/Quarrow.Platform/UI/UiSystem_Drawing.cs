@@ -131,7 +131,13 @@ public sealed partial class UiSystem
             switch (c)
             {
                 case Graphic g when g.enabled && g.shownByOwner:
-                    if (walk.list != null && alpha > 0f) Emit(g, rect, scale, alpha, walk.list);
+                    if (walk.list != null && alpha > 0f)
+                    {
+                        bool cut = g is Controls.Text { clipToRect: true };
+                        if (cut) walk.list.commands.Add(new UiDrawCommand { kind = UiDrawKind.PushClip, rect = Intersect(parent.clip, rect) });
+                        Emit(g, rect, scale, alpha, walk.list);
+                        if (cut) walk.list.commands.Add(new UiDrawCommand { kind = UiDrawKind.PopClip, rect = parent.clip });
+                    }
                     if (walk.hits != null && g.raycastTarget && blocks)
                     {
                         walk.hits.Add((go, rect, parent.clip));
