@@ -6,8 +6,8 @@ using Quarrow.Platform.Headless;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Controls;
-using Quarrow.Scenes.Parts;
 using Quarrow.Scenes;
+using Quarrow.Scenes.Parts;
 using Quarrow.Tests.Scenes;
 
 namespace Quarrow.Tests.Mods;
