@@ -7,7 +7,8 @@ namespace Quarrow;
 
 /// <summary>
 /// Starts the game from a command line: checks every user mistake before anything is written, then runs
-/// the engine on the backend it is given. Exit codes: 0 fine, 1 the game failed, 2 the command or machine is wrong.
+/// the engine on the backend it is given. Exit codes: 0 fine, 1 the game failed, 2 the command or machine is wrong
+/// (another game already running on the data folder included).
 /// </summary>
 public sealed class GameLauncher(TextWriter output, TextWriter errors)
 {
@@ -51,7 +52,12 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
         if (DataFolders.CheckWritable(dataDir) is { } why)
             return Fail($"The data folder {dataDir} cannot be written ({why}). Choose another one with --data-dir DIR.");
 
+        // The import touches only the mods folders, never the preferences, so it may run beside a game.
         if (options.importPack != null) return Packs.PackImportCommand.Run(dataDir, options.importPack, output, errors);
+
+        // One game at a time: a second one on the folder would write its preferences over this one's.
+        using var folderLock = DataFolderLock.TryTake(dataDir, out string? running);
+        if (folderLock == null) return Fail(running!);
 
         if (options.screenshot != null)
         {
@@ -86,6 +92,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
         }, backend))
         {
             engine.Services.Add(content);
+            SettingChecks.LogBadValues(settings, engine.Log);
             StartupTrace.Mark("engine made");
             GameScenes.RegisterAll(engine);
             try

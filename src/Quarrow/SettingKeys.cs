@@ -3,7 +3,9 @@ namespace Quarrow;
 /// <summary>
 /// Every setting that may be given on the command line as <c>--Key value</c> (or <c>--Key=value</c>). They are listed
 /// by <c>--help</c>; any other <c>--Name</c> is refused, so a typo never passes silently as a setting.
-/// A new setting is one line here. Keys are matched without regard to case, as the settings themselves are.
+/// Each key is a constant of the class that reads it, and this list names that constant, so a key is spelled in one
+/// place and a rename reaches every reader or fails to compile. Keys are matched without regard to case, as the
+/// settings themselves are.
 /// </summary>
 public static class SettingKeys
 {
@@ -15,20 +17,20 @@ public static class SettingKeys
         (Scenes.HouseScene.StageSetting, "\"news\" starts the house with the television on and the antenna fixed"),
         (Scenes.ModsScreenScene.DialogSetting, "with --scene ModsScreen: show one dialog at once (error, question, notification, loading, picker)"),
         (Scenes.ModsScreenScene.TabSetting, "with --scene ModsScreen: open the screen on a tab (Installed, Packs, Online)"),
-        ("Catalogue:BaseUrl", "address of the online mod catalogue"),
-        ("Catalogue:GameId", "the game's id at the mod catalogue"),
-        ("Catalogue:ApiKey", "key for the mod catalogue"),
-        ("News:BaseUrl", "address of the news feed"),
-        ("Awards:BaseUrl", "address of the award service"),
-        ("Awards:Token", "access token of the award service"),
-        ("Awards:Salt", "salt for the award claim"),
-        ("Support:Email", "the support e-mail address"),
-        ("News:SiteName", "name of the news site, quoted when the news cannot be fetched"),
-        ("News:DevlogUrl", "first devlog address, quoted when the news cannot be fetched"),
-        ("News:SecondDevlogUrl", "second devlog address, quoted when the news cannot be fetched"),
-        ("Maker:SiteUrl", "the maker's web site, quoted when the award server cannot be reached"),
-        ("Http:ConnectTimeoutSeconds", "seconds allowed for connecting to an online service"),
-        ("Http:RequestTimeoutSeconds", "seconds allowed for a whole request to an online service"),
+        (Packs.CatalogueSettings.BaseUrlKey, "address of the online mod catalogue"),
+        (Packs.CatalogueSettings.GameIdKey, "the game's id at the mod catalogue"),
+        (Packs.CatalogueSettings.ApiKeyKey, "key for the mod catalogue"),
+        (Online.Orlo_News.BaseUrlSetting, "address of the news feed"),
+        (Online.AwardGiver.BaseUrlSetting, "address of the award service"),
+        (Online.AwardGiver.TokenSetting, "access token of the award service"),
+        (Online.AwardGiver.SaltSetting, "salt for the award claim"),
+        (Online.AwardGiver.SupportEmailSetting, "the support e-mail address"),
+        (Online.Orlo_News.SiteNameSetting, "name of the news site, quoted when the news cannot be fetched"),
+        (Online.Orlo_News.DevlogSetting, "first devlog address, quoted when the news cannot be fetched"),
+        (Online.Orlo_News.SecondDevlogSetting, "second devlog address, quoted when the news cannot be fetched"),
+        (Online.AwardGiver.SiteUrlSetting, "the maker's web site, quoted when the award server cannot be reached"),
+        (Online.GameHttp.ConnectTimeoutSetting, "seconds allowed for connecting to an online service"),
+        (Online.GameHttp.RequestTimeoutSetting, "seconds allowed for a whole request to an online service"),
         (Scenes.Ui.OnlinePanels.OpenSetting, "open the main menu with the News or the Awards panel or the Controls list shown (for screenshots)"),
         (Scenes.ModEditorScene.FolderSetting, "the mod editor's Mods folder (by default \"Mods\" in the folder that holds the game)"),
         (Scenes.ModEditorScene.ShowSetting, "with --scene ModEditor: open the settings of a new mod (settings) or the listing of placed mods (placed)"),

@@ -31,7 +31,7 @@ internal static class ModLoadProbe
         try { backend = RaylibBackend.Create(new RaylibBackendOptions { audio = false, width = 1280, height = 720 }); }
         catch (BackendStartException e) { Console.Error.WriteLine(e.Message); return 2; }
         var settings = new ConfigurationBuilder()
-            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseScene.Spots[0].name }).Build();
+            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseSpots.All[0].name }).Build();
         var frameRatios = new List<double>();
         var loadRatios = new List<double>();
         using (backend)

@@ -20,7 +20,7 @@ internal static class AllocationProbe
     {
         bool types = args.Contains("--types");
         var settings = new ConfigurationBuilder()
-            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseScene.Spots[0].name }).Build();
+            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseSpots.All[0].name }).Build();
         using (var h = new EngineHarness(settings: settings))
         {
             GameScenes.RegisterAll(h.engine);

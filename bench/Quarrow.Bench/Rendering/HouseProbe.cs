@@ -30,7 +30,7 @@ internal static class HouseProbe
         Directory.CreateDirectory(data);
         // The first spot skips the welcome message, so every frame shows the house itself.
         var settings = new ConfigurationBuilder()
-            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseScene.Spots[0].name }).Build();
+            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseSpots.All[0].name }).Build();
         using (backend)
         using (var engine = new Engine(new EngineOptions { persistentDataPath = data, logToConsole = false, settings = settings }, backend))
         {
@@ -55,10 +55,10 @@ internal static class HouseProbe
                 Console.WriteLine("At night.");
             }
             int only = Array.IndexOf(args, "--spot");
-            var spots = only >= 0 && only + 1 < args.Length ? HouseScene.Spots.Where(s => s.name == args[only + 1]).ToList() : HouseScene.Spots.ToList();
+            var spots = only >= 0 && only + 1 < args.Length ? HouseSpots.All.Where(s => s.name == args[only + 1]).ToList() : HouseSpots.All.ToList();
             if (spots.Count == 0)
             {
-                Console.Error.WriteLine($"No spot \"{args[only + 1]}\"; the spots are: {string.Join(", ", HouseScene.Spots.Select(s => s.name))}.");
+                Console.Error.WriteLine($"No spot \"{args[only + 1]}\"; the spots are: {string.Join(", ", HouseSpots.All.Select(s => s.name))}.");
                 return 2;
             }
             foreach (var spot in spots)

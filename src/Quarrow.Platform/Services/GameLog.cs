@@ -11,11 +11,16 @@ public sealed class GameLog : IDisposable
     private const int KeptLines = 500;
     private readonly Lock _lock = new();
     private readonly Queue<string> _recent = new();
+    private readonly TextWriter _errors;
+    private readonly string? _path;
     private StreamWriter? _file;
 
-    public GameLog(string? logFilePath, bool echoToConsole = true)
+    /// <param name="errors">Where the log says that its own file cannot be written; the console's error stream by default.</param>
+    public GameLog(string? logFilePath, bool echoToConsole = true, TextWriter? errors = null)
     {
         this.echoToConsole = echoToConsole;
+        _errors = errors ?? Console.Error;
+        _path = logFilePath;
         if (logFilePath == null) return;
         try
         {
@@ -25,13 +30,13 @@ public sealed class GameLog : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The log file {logFilePath} cannot be written ({e.Message}); logging to the console only.");
+            _errors.WriteLine($"The log file {logFilePath} cannot be written ({e.Message}); logging to the console only.");
         }
     }
 
     public bool echoToConsole { get; set; }
 
-    private static void KeepPrevious(string logFilePath)
+    private void KeepPrevious(string logFilePath)
     {
         if (!File.Exists(logFilePath)) return;
         string previous = Path.Combine(Path.GetDirectoryName(logFilePath)!,
@@ -39,7 +44,7 @@ public sealed class GameLog : IDisposable
         try { File.Move(logFilePath, previous, overwrite: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The previous log {logFilePath} could not be kept as {previous} ({e.Message}).");
+            _errors.WriteLine($"The previous log {logFilePath} could not be kept as {previous} ({e.Message}).");
         }
     }
 
@@ -62,12 +67,21 @@ public sealed class GameLog : IDisposable
             _recent.Enqueue(line);
             while (_recent.Count > KeptLines) _recent.Dequeue();
             try { _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"); }
-            catch (IOException) { _file = null; }
+            catch (IOException e) { StopWritingTheFile(e); }
         }
         if (echoToConsole)
         {
             if (prefix.Length == 0) Console.WriteLine(line); else Console.Error.WriteLine(line);
         }
+    }
+
+    /// <summary>A full disk or a lost drive: said once, where the player can still see it, and the file is let go.</summary>
+    private void StopWritingTheFile(IOException e)
+    {
+        var file = _file;
+        _file = null;
+        _errors.WriteLine($"The log file {_path} could not be written ({e.Message}); the rest of this run's log goes to the console only.");
+        try { file?.BaseStream.Dispose(); } catch (IOException) { }
     }
 
     public void Dispose()

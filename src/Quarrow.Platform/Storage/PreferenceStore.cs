@@ -7,11 +7,11 @@ namespace Quarrow.Platform.Storage;
 /// <summary>
 /// Integers, floats and strings by key, kept in one JSON file. Every save writes a temporary file beside
 /// it and renames it over the old one, so a crash or kill mid-save leaves the previous file whole.
-/// A damaged or foreign file is set aside, logged and read as empty; an entry that cannot be read is dropped
-/// by name and the file kept aside too. A save that fails is logged once and tried again on the next change or
+/// A damaged file keeps what can still be read (entries before the first fault; the first value of a key written
+/// twice), is copied aside and logged with what was dropped; a foreign file is set aside and read as empty. A save that fails is logged once and tried again on the next change or
 /// after <see cref="RetrySeconds"/>, not every frame.
 /// </summary>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
     public const string FileName = "prefs.json";
     private const string FormatName = "quarrow-preferences";
@@ -70,6 +70,14 @@ public sealed class PreferenceStore
     public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0, value ?? ""));
 
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>The type the key is stored with as the file names it ("int", "float" or "string"), or null when it is absent.</summary>
+    public string? TypeOf(string key) => _values.TryGetValue(key, out var e) ? e.kind switch
+    {
+        Kind.Int => "int",
+        Kind.Float => "float",
+        _ => "string",
+    } : null;
 
     public void DeleteKey(string key)
     {
@@ -136,42 +144,36 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(filePath)) return;
-        var dropped = new List<string>();
+        byte[] bytes;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(filePath)) as JsonObject;
-            if (root?["format"] is not JsonValue format || !format.TryGetValue(out string? name) || name != FormatName
-                || root["values"] is not JsonObject values)
-                throw new FormatException("it is not a Quarrow preference file");
-            foreach (var (key, node) in values)
-            {
-                if (ReadEntry(node) is { } entry) _values[key] = entry;
-                else dropped.Add(key);
-            }
+            if (!File.Exists(filePath)) return;
+            bytes = File.ReadAllBytes(filePath);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Whatever the parser throws (a repeated key is an ArgumentException), the file is set aside, not fatal.
-            _values.Clear();
+            // Moved out of the way, so that the next save cannot write over what could not be read.
             string aside = SetAside(move: true);
             _log.Error($"The preference file {filePath} could not be read ({Printable.Escape(e.Message)}); starting with empty preferences. The old file is kept as {aside}.");
             return;
         }
-        if (dropped.Count == 0) return;
-        string copy = SetAside(move: false);
-        foreach (string key in dropped)
-            _log.Error($"The preference \"{Printable.Escape(key)}\" in {filePath} has no readable value and was dropped. The file as it was is kept as {copy}.");
-    }
+        var reading = Read(bytes);
+        if (!reading.recognised)
+        {
+            string aside = SetAside(move: true);
+            _log.Error($"The preference file {filePath} could not be read (nothing in it reads as Quarrow preferences); starting with empty preferences. The old file is kept as {aside}.");
+            return;
+        }
+        foreach (var (key, entry) in reading.values) _values[key] = entry;
+        if (!reading.damaged) return;
 
-    /// <summary>An entry as stored, or null when its value is missing, of an unknown type or not a finite number.</summary>
-    private static Entry? ReadEntry(JsonNode? node)
-    {
-        if (node is not JsonObject v || v.Count != 1) return null;
-        if (v["int"] is JsonValue iv && iv.TryGetValue(out int i)) return new Entry(Kind.Int, i, 0, null);
-        if (v["float"] is JsonValue fv && fv.TryGetValue(out double d) && float.IsFinite((float)d)) return new Entry(Kind.Float, 0, (float)d, null);
-        if (v["string"] is JsonValue sv && sv.TryGetValue(out string? s) && s != null) return new Entry(Kind.String, 0, 0, s);
-        return null;
+        // The file stays in place until the next save writes the values kept, so a kill before then loses nothing more.
+        string copy = SetAside(move: false);
+        if (reading.fault != null)
+            _log.Error($"The preference file {filePath} could not be read whole: {reading.fault}. The {reading.values.Count} values read before that are kept. The file as it was is kept as {copy}.");
+        foreach (string dropped in reading.droppedEntries)
+            _log.Error($"The preference file {filePath} could not be read as it is: {dropped}. The file as it was is kept as {copy}.");
+        isDirty = true;
     }
 
     /// <summary>

@@ -39,7 +39,6 @@ public static class ItemModels
             case ItemShape.Soap: Soap(m); break;
             case ItemShape.Apple: Apple(m); break;
             case ItemShape.Cookie: Cookie(m); break;
-            case ItemShape.KeyVice: Vice(m); break;
             case ItemShape.Photo: Photo(m); break;
             case ItemShape.Letter: Letter(m); break;
             case ItemShape.Toolbox: Toolbox(m); break;
@@ -190,16 +189,6 @@ public static class ItemModels
         m.Cylinder("Cookie", new Vector3(0, 0.006f, 0), 0.04f, 0.012f, new Color(0.75f, 0.55f, 0.3f));
         for (int i = 0; i < 4; i++)
             m.Box("Chips", new Vector3(MathF.Cos(i * 1.7f) * 0.022f, 0.013f, MathF.Sin(i * 1.7f) * 0.022f), new Vector3(0.008f, 0.004f, 0.008f), new Color(0.25f, 0.13f, 0.07f));
-    }
-
-    private static void Vice(Parts m)
-    {
-        var iron = new Color(0.25f, 0.35f, 0.5f);
-        m.Box("Vice", new Vector3(0, 0.01f, 0), new Vector3(0.16f, 0.02f, 0.1f), iron);
-        m.Box("Vice", new Vector3(-0.04f, 0.05f, 0), new Vector3(0.03f, 0.07f, 0.08f), iron);
-        m.Box("Vice", new Vector3(0.03f, 0.05f, 0), new Vector3(0.03f, 0.07f, 0.08f), iron);
-        m.Cylinder("Screw", new Vector3(0.08f, 0.05f, 0), 0.008f, 0.1f, Steel, alongX: true);
-        m.Box("Screw", new Vector3(0.13f, 0.05f, 0), new Vector3(0.008f, 0.008f, 0.08f), Steel);
     }
 
     private static void Photo(Parts m)

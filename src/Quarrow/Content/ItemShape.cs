@@ -24,7 +24,6 @@ public enum ItemShape
     Soap,
     Apple,
     Cookie,
-    KeyVice,
     Photo,
     Letter,
     Toolbox,

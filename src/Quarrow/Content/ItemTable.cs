@@ -26,27 +26,26 @@ public static class ItemTable
 
     public static readonly ImmutableArray<ItemKind> Kinds =
     [
-        new("TV Control", 2, ItemShape.Remote),
-        new("Oil", 3, ItemShape.OilCan),
-        new("Wrench", 4, ItemShape.Wrench),
-        new("Bobby Pin", 5, ItemShape.BobbyPin),
-        new("Power Cable", 6, ItemShape.PowerCable),
-        new("Bear", 7, ItemShape.Bear),
-        new("Philips Screwdriver", 8, ItemShape.PhilipsScrewdriver),
-        new("Slotted Screwdriver", 9, ItemShape.SlottedScrewdriver),
-        new("Screwdriver Converter", 10, ItemShape.ScrewdriverConverter),
-        new("Frozen Steak", 11, ItemShape.FrozenSteak),
-        new("Grilled Steak", 12, ItemShape.GrilledSteak),
-        new("Empty Pitcher", 13, ItemShape.EmptyPitcher),
-        new("Full Pitcher", 14, ItemShape.FullPitcher),
-        new("Pan", 15, ItemShape.Pan),
-        new("Soap", NoSprite, ItemShape.Soap),
-        new("Apple", NoSprite, ItemShape.Apple),
-        new("Cookie", NoSprite, ItemShape.Cookie),
-        new("Key Vice", AnyKey, ItemShape.KeyVice),
-        new("Family Photo", NoSprite, ItemShape.Photo),
-        new("Old Letter", NoSprite, ItemShape.Letter),
-        new("Toolbox", NoSprite, ItemShape.Toolbox),
+        new(ItemNames.TvControl, 2, ItemShape.Remote),
+        new(ItemNames.Oil, 3, ItemShape.OilCan),
+        new(ItemNames.Wrench, 4, ItemShape.Wrench),
+        new(ItemNames.BobbyPin, 5, ItemShape.BobbyPin),
+        new(ItemNames.PowerCable, 6, ItemShape.PowerCable),
+        new(ItemNames.Bear, 7, ItemShape.Bear),
+        new(ItemNames.PhilipsScrewdriver, 8, ItemShape.PhilipsScrewdriver),
+        new(ItemNames.SlottedScrewdriver, 9, ItemShape.SlottedScrewdriver),
+        new(ItemNames.ScrewdriverConverter, 10, ItemShape.ScrewdriverConverter),
+        new(ItemNames.FrozenSteak, 11, ItemShape.FrozenSteak),
+        new(ItemNames.GrilledSteak, 12, ItemShape.GrilledSteak),
+        new(ItemNames.EmptyPitcher, 13, ItemShape.EmptyPitcher),
+        new(ItemNames.FullPitcher, 14, ItemShape.FullPitcher),
+        new(ItemNames.Pan, 15, ItemShape.Pan),
+        new(ItemNames.Soap, NoSprite, ItemShape.Soap),
+        new(ItemNames.Apple, NoSprite, ItemShape.Apple),
+        new(ItemNames.Cookie, NoSprite, ItemShape.Cookie),
+        new(ItemNames.FamilyPhoto, NoSprite, ItemShape.Photo),
+        new(ItemNames.OldLetter, NoSprite, ItemShape.Letter),
+        new(ItemNames.Toolbox, NoSprite, ItemShape.Toolbox),
     ];
 
     private static readonly FrozenDictionary<string, ItemKind> ByName = Kinds.ToFrozenDictionary(k => k.name, StringComparer.Ordinal);
@@ -73,7 +72,7 @@ public static class ItemTable
     // The house's own keys, each its own metal; other keys take one by their name.
     private static readonly FrozenDictionary<string, int> HouseKeys = new Dictionary<string, int>
     {
-        ["First House Key"] = 0, ["Second House Key"] = 1, ["Kitchen Key"] = 2, ["Study Key"] = 3, ["Bear Key"] = 4,
+        [ItemNames.FirstHouseKey] = 0, [ItemNames.SecondHouseKey] = 1, [ItemNames.KitchenKey] = 2, [ItemNames.StudyKey] = 3, [ItemNames.BearKey] = 4,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The tint of an item's inventory picture: white for all but keys, which each get a metal of their own.</summary>

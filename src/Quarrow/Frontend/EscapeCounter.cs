@@ -14,10 +14,18 @@ public static class EscapeCounter
 
     /// <summary>
     /// The decoded counter text split at every space (empty pieces kept). A stored value that does not
-    /// decode is logged and read as the empty text, so it counts as no escapes.
+    /// decode, or that is stored as a number, is logged and read as the empty text, so it counts as no escapes.
     /// </summary>
     public static string[] ReadPieces(PreferenceStore prefs, GameLog log)
     {
+        if (prefs.TypeOf(PreferenceKeys.EscapeCounter) is "int" or "float")
+        {
+            string value = prefs.TypeOf(PreferenceKeys.EscapeCounter) == "int"
+                ? $"the whole number {prefs.GetInt(PreferenceKeys.EscapeCounter)}"
+                : $"the number {prefs.GetFloat(PreferenceKeys.EscapeCounter).ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+            log.Error($"The stored escape counter is {value}, not the text the game keeps; it counts as 0 escapes.");
+            return [""];
+        }
         string stored = prefs.GetString(PreferenceKeys.EscapeCounter);
         if (!Base64Text.TryBase64Decode(stored, out string text))
         {

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.Animation;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.UI;
@@ -14,12 +15,11 @@ public sealed class AC : InteractiveObject
 {
     public override InteractionKind kind => InteractionKind.AC;
 
-    public const string PhilipsScrewdriver = "Philips Screwdriver";
     public const string WrongScrewdriverTitle = "Wrong Screwdriver!";
     public const string WrongScrewdriverMessage = "I can't open a slotted screw with a Philips screwdriver! I must find a converter...";
     public const string OpenedHint = "You used Slotted Screwdriver to open AC panel.";
 
-    public string keyName = "Slotted Screwdriver";
+    public string keyName = ItemNames.SlottedScrewdriver;
     public bool locked = true;
     public bool repaired;
     public bool showedError;
@@ -44,7 +44,7 @@ public sealed class AC : InteractiveObject
         showedError = false;
         if (locked)
         {
-            if (playerRay != null && playerRay.DoYouHaveThis(PhilipsScrewdriver))
+            if (playerRay != null && playerRay.DoYouHaveThis(ItemNames.PhilipsScrewdriver))
             {
                 OpenMessage(WrongScrewdriverTitle, WrongScrewdriverMessage);
                 showedError = true;

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.UI;
 using Quarrow.Player;
 
@@ -14,7 +15,7 @@ public sealed class Antenna : InteractiveObject
     // Configuration, set by the scene.
     public TV? tv;
     /// <summary>The wrench's item name.</summary>
-    public string keyName = "Wrench";
+    public string keyName = ItemNames.Wrench;
     public bool removeKeyAfterUse;
     public string customErrorTitle = "";
     public string customErrorMessage = "";

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Player;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI.Controls;
@@ -16,7 +17,7 @@ public sealed class Bear : InteractiveObject
     public static readonly Color On = new(0, 1, 0, 1);
     public static readonly Color Off = new(1, 0, 0, 1);
 
-    public string keyName = "Bear Key";
+    public string keyName = ItemNames.BearKey;
     public bool locked = true;
     public bool opened;
     /// <summary>The opened seam, shown once the bear is open.</summary>

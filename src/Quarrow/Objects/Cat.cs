@@ -1,4 +1,5 @@
 using System.Collections;
+using Quarrow.Content;
 using Quarrow.Platform.Animation;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.Input;
@@ -21,7 +22,6 @@ public sealed class Cat : InteractiveObject
 
     public const float FrameSeconds = 0.5f;
     private static readonly Wait FrameWait = Wait.Seconds(FrameSeconds);
-    public const string Steak = "Grilled Steak", Pitcher = "Full Pitcher";
     /// <summary>How far the cat moves when it is done: along the world's -Z.</summary>
     public const float MoveDistance = 0.75f;
     /// <summary>How long the cat eats or drinks what it was given before going on.</summary>
@@ -136,9 +136,9 @@ public sealed class Cat : InteractiveObject
 
         if (hungry)
         {
-            if (playerRay != null && playerRay.DoYouHaveThis(Steak))
+            if (playerRay != null && playerRay.DoYouHaveThis(ItemNames.GrilledSteak))
             {
-                playerRay.RemoveItem(Steak);
+                playerRay.RemoveItem(ItemNames.GrilledSteak);
                 hungry = false;
                 OpenMessage(noMoreHungryTitle, noMoreHungryMessage, withSound: false);
                 Treat(eating);
@@ -149,9 +149,9 @@ public sealed class Cat : InteractiveObject
 
         if (thirsty && !sentAnError)
         {
-            if (playerRay != null && playerRay.DoYouHaveThis(Pitcher))
+            if (playerRay != null && playerRay.DoYouHaveThis(ItemNames.FullPitcher))
             {
-                playerRay.RemoveItem(Pitcher);
+                playerRay.RemoveItem(ItemNames.FullPitcher);
                 thirsty = false;
                 Treat(drinking);
             }

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Frontend;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Controls;
@@ -16,7 +17,7 @@ public sealed class Computer : InteractiveObject
 
     public const string TurnedOnHint = "You used Power Cable to turn on computer.";
 
-    public string keyName = "Power Cable";
+    public string keyName = ItemNames.PowerCable;
     public bool removeKeyAfterUse;
     public bool locked = true;
     public bool opened;

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Player;
 using Quarrow.Platform.Animation;
 
@@ -7,8 +8,6 @@ namespace Quarrow.Objects;
 public sealed class Item : InteractiveObject
 {
     public override InteractionKind kind => InteractionKind.Item;
-
-    public const string FirstHouseKey = "First House Key";
 
     public string title = "";
     /// <summary>Empty: no panel, only the sound.</summary>
@@ -26,7 +25,7 @@ public sealed class Item : InteractiveObject
     {
         if (message.Length > 0) OpenMessage(title, message, withSound: false);
         PlaySound(Player.PlayerMain.Hmmm);
-        if (name == FirstHouseKey && !isMod && fan != null) fan.enabled = false;
+        if (name == ItemNames.FirstHouseKey && !isMod && fan != null) fan.enabled = false;
         engine.Destroy(gameObject);
     }
 }

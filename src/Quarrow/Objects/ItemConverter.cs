@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.UI;
 using Quarrow.Player;
@@ -11,8 +12,6 @@ namespace Quarrow.Objects;
 public sealed class ItemConverter : InteractiveObject
 {
     public override InteractionKind kind => InteractionKind.ItemConverter;
-
-    public const string ScrewdriverConverter = "Screwdriver Converter";
 
     public string fromItem = "";
     public string toItem = "";
@@ -44,7 +43,7 @@ public sealed class ItemConverter : InteractiveObject
                 playerRay.RemoveItem(fromItem);
                 playerRay.AddItem(toItem);
                 OpenMessage(title, message);
-                if (name == ScrewdriverConverter) engine.Destroy(gameObject);
+                if (name == ItemNames.ScrewdriverConverter) engine.Destroy(gameObject);
                 used = true;
             }
             else if (!playerRay.DoYouHaveThis(companionItem))

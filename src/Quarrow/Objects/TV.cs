@@ -1,4 +1,5 @@
 using System.Collections;
+using Quarrow.Content;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.Routines;
@@ -24,7 +25,7 @@ public sealed class TV : InteractiveObject
 
     // Configuration, set by the scene.
     /// <summary>The remote's item name.</summary>
-    public string keyName = "TV Control";
+    public string keyName = ItemNames.TvControl;
     public bool removeKeyAfterUse;
     public GameObject? screen;
     public Material? screenMat;

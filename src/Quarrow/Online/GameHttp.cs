@@ -13,7 +13,7 @@ public sealed class GameHttp
 {
     public const string ConnectTimeoutSetting = "Http:ConnectTimeoutSeconds";
     public const string RequestTimeoutSetting = "Http:RequestTimeoutSeconds";
-    public const double DefaultConnectSeconds = 10, DefaultRequestSeconds = 30;
+    public const double DefaultConnectSeconds = 10, DefaultRequestSeconds = 30, MaxSeconds = 3600;
     private const int MaxRedirects = 5;
 
     private readonly HttpClient _client;
@@ -176,10 +176,11 @@ public sealed class GameHttp
     }
 
     /// <summary>A time limit from the settings in seconds; one that is missing, unreadable or out of reason gives the fallback.</summary>
-    public static TimeSpan Seconds(IConfiguration settings, string key, double fallback)
-    {
-        double value = double.TryParse(settings[key], System.Globalization.NumberStyles.Float,
-            System.Globalization.CultureInfo.InvariantCulture, out double v) && v > 0 && v < 3600 ? v : fallback;
-        return TimeSpan.FromSeconds(value);
-    }
+    public static TimeSpan Seconds(IConfiguration settings, string key, double fallback) =>
+        TimeSpan.FromSeconds(TryReadSeconds(settings[key], out double v) ? v : fallback);
+
+    /// <summary>True for a time limit the game takes: a number of seconds above 0 and below <see cref="MaxSeconds"/>.</summary>
+    public static bool TryReadSeconds(string? text, out double seconds) =>
+        double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds)
+        && seconds > 0 && seconds < MaxSeconds;
 }

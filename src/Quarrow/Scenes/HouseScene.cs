@@ -1,28 +1,37 @@
 using Quarrow.Content;
+using Quarrow.Frontend;
 using Quarrow.Objects;
 using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
 using Quarrow.Player;
 using Quarrow.Scenes.House;
+using Quarrow.Scenes.Parts;
 using Quarrow.Scenes.Ui;
 
 namespace Quarrow.Scenes;
 
 /// <summary>
-/// The house the player escapes from: the furnished house, the player at its start, the shared panels, the pause
-/// menu, the fog and wind of the roof, every usable object with its layer, the chain of keys to the two final
-/// doors, and the ending. The partial files hold each aspect. <c>--HouseSpot NAME</c> starts the player at a
-/// named viewpoint instead of the start, without the welcome message (for screenshots).
+/// The house the player escapes from: the furnished house, the player at its start, the shared panels and the pause
+/// menu, then its parts (<see cref="HouseParts.InOrder"/>: every usable object, the chain of keys to the two final
+/// doors, the ending, the installed mods). <c>--HouseSpot NAME</c> starts the player at a named viewpoint
+/// (<see cref="HouseSpots"/>) instead of the start, without the welcome message (for screenshots).
 /// </summary>
-public static partial class HouseScene
+public static class HouseScene
 {
     public const string Name = "House";
-    /// <summary>Setting naming a viewpoint of <see cref="Spots"/> to start at.</summary>
+    /// <summary>Setting naming a viewpoint of <see cref="HouseSpots"/> to start at.</summary>
     public const string SpotSetting = "HouseSpot";
     /// <summary>Setting that starts the house at night ("night"), for screenshots and the frame probe.</summary>
     public const string TimeSetting = "HouseTime";
     /// <summary>Setting that starts the house with the television on and the antenna fixed ("news"), for screenshots.</summary>
     public const string StageSetting = "HouseStage";
+    /// <summary>Setting naming a puzzle to open on start, for screenshots (<see cref="PuzzleShowcase"/>).</summary>
+    public const string ShowcaseSetting = "HouseShow";
+    /// <summary>Setting that draws the house as a pencil sketch ("true"); <c>--sketch</c> sets it.</summary>
+    public const string SketchSetting = "Sketch:Enabled";
+
+    /// <summary>The ambient light at night: dark and blue, with the lamps still lighting the rooms.</summary>
+    public static readonly Color NightAmbient = new(0.2f, 0.22f, 0.34f, 1f);
 
     public static void Build(Scene scene) => BuildHouse(scene, forEditor: false);
 
@@ -52,14 +61,14 @@ public static partial class HouseScene
         while (content.isPreparingInBackground) yield return SceneStage.Next;
         HouseLayout? layout = null;
         foreach (var stage in HouseBuilder.BuildInStages(scene, content, l => layout = l)) yield return stage;
-        var spot = FindSpot(engine);
+        var spot = HouseSpots.Find(engine);
 
         var controller = PlayerRig.Build(scene, spot?.feet ?? layout!.spawnFeet, spot?.yaw ?? layout!.spawnYaw);
         var camera = controller.transform.Find(PlayerRig.CameraName)!;
         camera.GetComponent<Camera>()!.backgroundColor = layout!.skyColor;
         if (spot != null) camera.localRotation = MathUtil.FromEuler(spot.Value.pitch, 0, 0);
         var loop = BuildInteraction(scene, camera, content);
-        BuildSketch(engine, camera);
+        AddSketch(engine, camera);
 
         var ui = HousePanels.Build(scene);
         var menu = PauseMenu.Build(scene, controller, canvasName: "MenuCanvas", crosshair: false);
@@ -75,25 +84,18 @@ public static partial class HouseScene
         }
         yield return SceneStage.Next;
 
-        var rig = new HouseRig(scene, content, layout, ui, controller, loop, menu);
-        WireOpenings(rig);
-        BuildSeats(rig);
-        BuildChain(rig);
-        BuildPuzzles(rig);
-        BuildCat(rig, BuildTelevision(rig));
-        BuildThings(rig);
-        BuildEnding(rig);
-        if (!forEditor) BuildModLoader(rig);
+        var rig = new HouseRig(scene, content, layout, ui, controller, loop, menu, forEditor);
+        foreach (var part in HouseParts.InOrder) part.Build(rig);
         yield return SceneStage.Next;
 
-        MergeMovingParts(rig);
+        MovingPartsMerge.Apply(rig);
         yield return SceneStage.Show;
 
         HouseRooms.Register(engine.Graphics.rooms, layout);
         SetUpSky(engine, layout);
         if (string.Equals(engine.Settings[TimeSetting]?.Trim(), "night", StringComparison.OrdinalIgnoreCase))
             DayNight.Switch(scene, NightAmbient, DayNight.NightSky);
-        if (!forEditor) BuildShowcase(rig);
+        if (!forEditor) PuzzleShowcase.Build(rig);
         built(rig);
     }
 
@@ -123,5 +125,19 @@ public static partial class HouseScene
         PlayerRig.GiveSounds(loop, content);
         loop.wind = PlayerRig.Wind(scene, camera, content);
         return loop;
+    }
+
+    /// <summary>True when the setting's text is a yes or no ("true" or "false", in any case).</summary>
+    public static bool TryReadSketch(string? text, out bool on) => bool.TryParse(text?.Trim(), out on);
+
+    /// <summary>Puts the pencil-sketch effect on the player's camera when the setting asks for it.</summary>
+    private static void AddSketch(Engine engine, Transform camera)
+    {
+        if (!TryReadSketch(engine.Settings[SketchSetting], out bool on) || !on) return;
+        var sketch = camera.gameObject.AddComponent<PencilSketchPostEffect>();
+        sketch.uvReplacementShader = PencilSketchShaders.Replacement();
+        sketch.compositeMat = PencilSketchShaders.Composite();
+        sketch.bufferScale = 1f;
+        sketch.effectLayer = ~0;
     }
 }

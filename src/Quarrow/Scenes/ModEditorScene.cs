@@ -1,6 +1,7 @@
 using Quarrow.Mods;
 using Quarrow.Platform.Physics;
 using Quarrow.Player;
+using Quarrow.Scenes.Parts;
 using Quarrow.Scenes.Ui;
 
 namespace Quarrow.Scenes;
@@ -54,13 +55,13 @@ public static class ModEditorScene
         ui.messageTitle.text = "Mod Editor";
         ui.messageText.text = "Your saved mods stand where you left them. Open Mod Objects from the pause menu to add more.";
 
-        var mods = scene.CreateObject(HouseScene.ModsRootName);
+        var mods = scene.CreateObject(ModsPart.RootName);
         editor.mods = mods;
         var describer = mods.AddComponent<DescribeMyChildren>();
         var templates = scene.CreateObject("Mod Templates");
-        var look = rig.Use<Objects.Cosmetics>(HouseScene.ModBoard(scene, "Inspectable Mod", templates.transform), InteractionPrompts.InspectLayer);
+        var look = rig.Use<Objects.Cosmetics>(ModsPart.Board(scene, "Inspectable Mod", templates.transform), InteractionPrompts.InspectLayer);
         look.isMod = true;
-        var food = rig.Use<Objects.Eatables>(HouseScene.ModBoard(scene, "Eatable Mod", templates.transform), InteractionPrompts.EatLayer);
+        var food = rig.Use<Objects.Eatables>(ModsPart.Board(scene, "Eatable Mod", templates.transform), InteractionPrompts.EatLayer);
         food.isMod = true;
         food.menu = rig.menu;
         editor.modInspectable = look.gameObject;

@@ -22,7 +22,6 @@ public sealed class ItemTableTests
     [InlineData("Pan", 15, ItemShape.Pan)]
     [InlineData("First House Key", ItemTable.AnyKey, ItemShape.Key)]
     [InlineData("Rusty Key", ItemTable.AnyKey, ItemShape.RustyKey)]
-    [InlineData("Key Vice", ItemTable.AnyKey, ItemShape.KeyVice)]
     [InlineData("Soap", ItemTable.NoSprite, ItemShape.Soap)]
     [InlineData("Choco Biscuit", ItemTable.NoSprite, ItemShape.Cookie)]
     [InlineData("none", ItemTable.Empty, ItemShape.Thing)]

@@ -2,6 +2,7 @@ using Quarrow.Frontend;
 using Quarrow.Platform.Input;
 using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.Services;
+using Quarrow.Platform.Storage;
 using Quarrow.Scenes;
 
 namespace Quarrow.Tests.Frontend;
@@ -92,6 +93,29 @@ public sealed class MainMenuTests
         Assert.StartsWith("Linux Build ", menu.versionText!.text);
         Assert.Equal(0.5f, menu.volume!.value);
         Assert.True(h.engine.Log.Contains("escape counter could not be read"));
+    }
+
+    [Theory]
+    [InlineData("{\"int\":3}", "the whole number 3")]
+    [InlineData("{\"float\":2.5}", "the number 2.5")]
+    public void A_counter_stored_as_a_number_counts_as_no_escapes_and_is_logged(string stored, string named)
+    {
+        string folder = Directory.CreateTempSubdirectory("quarrow-counter-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName),
+                $"{{\"format\":\"quarrow-preferences\",\"version\":1,\"values\":{{\"{PreferenceKeys.EscapeCounter}\":{stored}}}}}");
+            using var h = Scenes.Harness(folder);
+
+            var menu = Scenes.Open(h, MainMenuScene.Name);
+
+            Assert.Equal("Total Escapes: 0", menu.highScoreText!.text);
+            Assert.Contains(h.engine.Log.recentLines, l => l == $"Error: The stored escape counter is {named}, not the text the game keeps; it counts as 0 escapes.");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

@@ -1,5 +1,3 @@
-using Quarrow.Platform.Backend;
-using Quarrow.Platform.Headless;
 using Quarrow.Platform.Services;
 using Quarrow.Platform.Storage;
 
@@ -7,21 +5,13 @@ namespace Quarrow.Tests.Launch;
 
 public class LogFileTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-log-").FullName;
+    private readonly HeadlessLauncher _launcher = new("log");
+    private string _folder => _launcher.folder;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
-
-    private static IPlatformBackend? Headless(out string? error)
-    {
-        error = null;
-        return new HeadlessBackend();
-    }
+    public void Dispose() => _launcher.Dispose();
 
     private void RunGame() =>
-        Assert.Equal(GameLauncher.Ok, new GameLauncher(new StringWriter(), new StringWriter()).Run(["--frames", "2", "--data-dir", _folder], Headless, _folder));
+        Assert.Equal(GameLauncher.Ok, _launcher.Run("--frames", "2", "--data-dir", _folder));
 
     private string LogFile => Path.Combine(_folder, GameLog.FileName);
     private string PreviousLogFile => Path.Combine(_folder, GameLog.PreviousFileName);
@@ -49,5 +39,24 @@ public class LogFileTests : IDisposable
         var lines = File.ReadAllLines(LogFile);
         Assert.Contains("Quarrow " + GameVersion.Current, lines[0]);
         Assert.Contains(lines, l => l.Contains("preference file") && l.Contains("could not be read"));
+    }
+
+    [SkippableFact]
+    public void A_log_on_a_full_disk_says_once_on_the_error_stream_that_it_could_not_be_written()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "this system has no /dev/full, a device that is always full");
+        // The log file is the always-full device; the previous log's name is taken by a folder, so the link stays.
+        File.CreateSymbolicLink(LogFile, "/dev/full");
+        Directory.CreateDirectory(Path.Combine(PreviousLogFile, "taken"));
+        var errors = new StringWriter();
+        using (var log = new GameLog(LogFile, echoToConsole: false, errors))
+        {
+            for (int i = 0; i < 50; i++) log.Info($"line {i}");
+            Assert.Contains("line 49", log.recentLines[^1]);
+        }
+        var said = errors.ToString().Split('\n').Where(l => l.Contains("could not be written")).ToList();
+        string line = Assert.Single(said);
+        Assert.StartsWith($"The log file {LogFile} could not be written (No space left on device", line);
+        Assert.EndsWith("the rest of this run's log goes to the console only.", line.TrimEnd());
     }
 }

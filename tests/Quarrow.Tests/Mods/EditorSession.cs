@@ -7,6 +7,7 @@ using Quarrow.Platform.Physics;
 using Quarrow.Platform.Services;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Player;
+using Quarrow.Scenes.Parts;
 using Quarrow.Scenes;
 
 namespace Quarrow.Tests.Mods;
@@ -47,7 +48,7 @@ internal sealed class EditorSession : IDisposable
     public GameObject errorPanel => h.Find("Canvas/ErrorPanel");
     public string errorTitle => h.Find("Canvas/ErrorPanel/Title").GetComponent<Text>()!.text;
     public string errorText => h.Find("Canvas/ErrorPanel/Text").GetComponent<Text>()!.text;
-    public IReadOnlyList<Transform> placed => h.Find(HouseScene.ModsRootName).transform.children;
+    public IReadOnlyList<Transform> placed => h.Find(ModsPart.RootName).transform.children;
 
     /// <summary>Writes a real square picture into the Mods folder (or a subfolder of it).</summary>
     public string Picture(string name, byte red = 200)
@@ -108,8 +109,8 @@ internal sealed class EditorSession : IDisposable
     /// <summary>Presses a button of the scene by its path, as a click would.</summary>
     public void Press(string path)
     {
-        var button = h.Find(path).GetComponent<Button>() ?? throw new InvalidOperationException($"{path} is no button.");
-        button.onClick.Invoke();
+        if (h.Find(path).GetComponent<Button>() == null) throw new InvalidOperationException($"{path} is no button.");
+        Tests.UI.Pointer.Press(h, path);
         h.Step();
     }
 

@@ -4,6 +4,7 @@ using Quarrow.Objects;
 using Quarrow.Platform.Headless;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI.Controls;
+using Quarrow.Scenes.Parts;
 using Quarrow.Scenes;
 using Quarrow.Tests.Scenes;
 
@@ -126,7 +127,7 @@ public sealed class ModLoaderTests : IDisposable
         Assert.Empty(loader.placed);
         Assert.Equal(title, loader.errorTitle!.text);
         Assert.Equal(text, loader.errorText!.text);
-        h.StepSeconds(HouseScene.ModErrorSeconds + 0.5f);
+        h.StepSeconds(ModsPart.ErrorSeconds + 0.5f);
         Assert.False(loader.errorPanel!.activeSelf); // it goes by itself
     }
 

@@ -53,7 +53,7 @@ public sealed class CatTests
         }
         Assert.True(house.Shown("Canvas/ErrorPanel"));
         Assert.Equal(hungry ? cat.hungryTitle : cat.thirstyTitle, house.Text("Canvas/ErrorPanel/Title"));
-        var wanted = hungry ? Cat.Steak : Cat.Pitcher;
+        var wanted = hungry ? ItemNames.GrilledSteak : ItemNames.FullPitcher;
         Assert.Same(house.loop.inventorySprites[ItemTable.SpriteOf(wanted)], house.Get<Image>("Canvas/ErrorPanel/RequiredItem").sprite);
     }
 
@@ -62,10 +62,10 @@ public sealed class CatTests
     {
         var (house, cat) = House(night: true);
         using var _ = house;
-        house.loop.AddItem(Cat.Steak);
-        house.loop.AddItem(Cat.Pitcher);
+        house.loop.AddItem(ItemNames.GrilledSteak);
+        house.loop.AddItem(ItemNames.FullPitcher);
         cat.Action();
-        Assert.Equal([Cat.Steak, Cat.Pitcher], house.loop.inventory);
+        Assert.Equal([ItemNames.GrilledSteak, ItemNames.FullPitcher], house.loop.inventory);
         Assert.True(cat.hungry);
     }
 
@@ -78,14 +78,14 @@ public sealed class CatTests
         var sofa = house.Get<Sittables>("Sofa");
         Assert.True(armchair.locked);
         Assert.False(sofa.locked);
-        Assert.False(house.h.Find(HouseScene.CatKey).activeSelf);
+        Assert.False(house.h.Find(ItemNames.SecondHouseKey).activeSelf);
         var start = cat.transform.position;
-        house.loop.AddItem(Cat.Steak);
-        house.loop.AddItem(Cat.Pitcher);
+        house.loop.AddItem(ItemNames.GrilledSteak);
+        house.loop.AddItem(ItemNames.FullPitcher);
 
         cat.Action();
         house.h.Step();
-        Assert.Equal([Cat.Pitcher], house.loop.inventory);
+        Assert.Equal([ItemNames.FullPitcher], house.loop.inventory);
         Assert.Equal(cat.noMoreHungryTitle, house.Text("Canvas/MessagePanel/Title"));
         Assert.False(house.Shown("Canvas/CatDonePanel"));
         house.ClosePanels();
@@ -102,9 +102,9 @@ public sealed class CatTests
         Assert.Equal(start - new Vector3(0, 0, Cat.MoveDistance), cat.transform.position);
         Assert.False(armchair.locked);
         Assert.True(sofa.locked);
-        Assert.True(house.h.Find(HouseScene.CatKey).activeSelf);
+        Assert.True(house.h.Find(ItemNames.SecondHouseKey).activeSelf);
 
-        house.h.Find("Canvas/CatDonePanel/CloseButton").GetComponent<Button>()!.onClick.Invoke();
+        Tests.UI.Pointer.Press(house.h, "Canvas/CatDonePanel/CloseButton");
         Assert.True(house.controller.enabled);
         Assert.True(house.loop.enabled);
         house.h.StepSeconds(Loop);
@@ -125,12 +125,12 @@ public sealed class CatTests
             DayNight.Switch(house.h.scene, i % 2 == 0 ? HouseScene.NightAmbient : DayNight.DayAmbient, DayNight.NightSky);
             house.h.StepSeconds(Loop);
         }
-        house.loop.AddItem(Cat.Steak);
-        house.loop.AddItem(Cat.Pitcher);
+        house.loop.AddItem(ItemNames.GrilledSteak);
+        house.loop.AddItem(ItemNames.FullPitcher);
         cat.Action();
         house.ClosePanels();
         cat.Action();
-        house.h.Find("Canvas/CatDonePanel/CloseButton").GetComponent<Button>()!.onClick.Invoke();
+        Tests.UI.Pointer.Press(house.h, "Canvas/CatDonePanel/CloseButton");
         house.h.StepSeconds(2 * Loop);
         Assert.Equal(steady, house.engine.Routines.count);
     }

@@ -59,7 +59,7 @@ public class ItemConverterTests
         Assert.Equal("The steak is grilled.", room.ui.messageText.text);
         Assert.Equal([PlayerMain.Hmmm, PlayerMain.Hmmm], room.TakeSoundGroups());
 
-        room.ui.messageClose.onClick.Invoke();
+        Tests.UI.Pointer.Press(room.h, room.ui.messageClose.gameObject);
         room.loop.AddItem("Frozen Steak");
         room.loop.AddItem("Pan");
         room.Use("Stove");
@@ -96,10 +96,10 @@ public class ItemConverterTests
     [Fact]
     public void The_screwdriver_converter_goes_away_after_its_conversion()
     {
-        using var room = Room("", name: ItemConverter.ScrewdriverConverter);
+        using var room = Room("", name: ItemNames.ScrewdriverConverter);
         room.loop.AddItem("Frozen Steak");
-        room.Use(ItemConverter.ScrewdriverConverter);
-        Assert.Null(room.h.scene.Find(ItemConverter.ScrewdriverConverter));
+        room.Use(ItemNames.ScrewdriverConverter);
+        Assert.Null(room.h.scene.Find(ItemNames.ScrewdriverConverter));
         Assert.Equal(["Grilled Steak"], room.loop.inventory);
     }
 }

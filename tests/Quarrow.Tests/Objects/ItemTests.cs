@@ -33,12 +33,12 @@ public class ItemTests
     {
         using var room = new PlayerRoom((r, s) =>
         {
-            var key = r.Add<Item>(s, Item.FirstHouseKey);
+            var key = r.Add<Item>(s, ItemNames.FirstHouseKey);
             key.isMod = isMod;
             if (withFan) key.fan = s.CreateObject("Fan").AddComponent<Animator>();
         });
-        room.Use(Item.FirstHouseKey);
-        Assert.Equal([Item.FirstHouseKey], room.loop.inventory);
+        room.Use(ItemNames.FirstHouseKey);
+        Assert.Equal([ItemNames.FirstHouseKey], room.loop.inventory);
         Assert.Equal(ItemTable.AnyKey, room.SlotEntries()[0]);
         var fan = room.h.scene.Find("Fan")?.GetComponent<Animator>();
         if (withFan) Assert.Equal(fanStillTurns, fan!.enabled);

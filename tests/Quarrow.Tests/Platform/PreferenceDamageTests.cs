@@ -1,7 +1,9 @@
 using Quarrow.Platform.Backend;
 using Quarrow.Platform.Headless;
 using Quarrow.Platform.Services;
+using Quarrow.Frontend;
 using Quarrow.Platform.Storage;
+using Quarrow.Scenes;
 
 namespace Quarrow.Tests.Platform;
 
@@ -25,13 +27,88 @@ public class PreferenceDamageTests : IDisposable
     [Fact]
     public void A_file_with_a_repeated_key_does_not_stop_the_game_and_is_kept_aside()
     {
-        System.IO.File.WriteAllText(PrefsFile, File("\"Volume\":{\"float\":0.5},\"Volume\":{\"float\":0.7}"));
+        string counter = $"\"{PreferenceKeys.EscapeCounter}\":{{\"string\":\"{ThreeEscapes}\"}}";
+        System.IO.File.WriteAllText(PrefsFile, File(counter + ",\"Volume\":{\"float\":0.5},\"Volume\":{\"float\":0.7}"));
         IPlatformBackend? Headless(out string? error) { error = null; return new HeadlessBackend(); }
         var err = new StringWriter();
         int code = new GameLauncher(new StringWriter(), err).Run(["--scene", "House", "--frames", "3", "--data-dir", _folder], Headless, _folder);
         Assert.Equal(GameLauncher.Ok, code);
         Assert.True(System.IO.File.Exists(PrefsFile + ".damaged"));
         Assert.Contains("could not be read", System.IO.File.ReadAllText(Path.Combine(_folder, GameLog.FileName)));
+
+        var after = new PreferenceStore(_folder, _log);
+        Assert.Equal(3, EscapeCounter.Count(after, _log));
+        Assert.Equal(0.5f, after.GetFloat(PreferenceKeys.Volume));
+        Assert.Equal(0, ErrorLines());
+    }
+
+    private static readonly string ThreeEscapes = Base64Text.Base64Encode(" Escaped Escaped Escaped");
+
+    /// <summary>A preference file as the game writes it, three escapes in, with one entry after the counter.</summary>
+    private static readonly string Written = $$"""
+        {
+          "format": "quarrow-preferences",
+          "version": 1,
+          "values": {
+            "NotFirstTime": {
+              "int": 1
+            },
+            "Sensitivity": {
+              "float": 0.25
+            },
+            "Volume": {
+              "float": 0.5
+            },
+            "{{PreferenceKeys.EscapeCounter}}": {
+              "string": "{{ThreeEscapes}}"
+            },
+            "NewsKey": {
+              "string": "news-41"
+            }
+          }
+        }
+        """;
+
+    private static readonly string CounterEntry = $$"""
+        "{{PreferenceKeys.EscapeCounter}}": {
+              "string": "{{ThreeEscapes}}"
+            }
+        """;
+
+    private static string AfterCounter(string inserted) => Written.Replace(CounterEntry, CounterEntry + inserted);
+
+    /// <summary>Each damage found in players' files, and what the log must say was lost.</summary>
+    public static readonly TheoryData<string, string, string> Damages = new()
+    {
+        { "the counter written twice", AfterCounter($",\n    \"{PreferenceKeys.EscapeCounter}\": {{ \"string\": \"{Base64Text.Base64Encode(" Escaped")}\" }}"),
+            $"\"{PreferenceKeys.EscapeCounter}\" is written a second time; the first value is kept" },
+        { "another key written twice", AfterCounter(",\n    \"Volume\": { \"float\": 0.9 }"), "\"Volume\" is written a second time" },
+        { "cut off right after the counter", Written[..(Written.IndexOf(CounterEntry) + CounterEntry.Length)], "ends early" },
+        { "cut off inside the entry after it", Written[..(Written.IndexOf("news-41") + 3)], "ends early, in \"NewsKey\"; that entry and anything after it are lost" },
+        { "a bare NaN in another entry", Written.Replace("\"string\": \"news-41\"", "\"float\": NaN"), "in \"NewsKey\" ('N' is an invalid start of a value); that entry and what came after it were dropped" },
+        { "bytes after the closing brace", Written + "\n}garbage", "more after the end" },
+        { "zeros after the closing brace", Written + new string('\0', 64), "more after the end" },
+        { "a key written twice on one line", File($"\"A\":{{\"int\":1}},\"A\":{{\"int\":2}},{CounterEntry.Replace("\n", "")}"), "\"A\" is written a second time" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_keeps_the_escape_count_and_says_what_was_dropped(string damage, string content, string logged)
+    {
+        System.IO.File.WriteAllText(PrefsFile, content);
+        using (var h = Frontend.Scenes.Harness(_folder))
+        {
+            var menu = Frontend.Scenes.Open(h, MainMenuScene.Name);
+            Assert.True("Total Escapes: 3" == menu.highScoreText!.text, $"{damage}: the menu shows \"{menu.highScoreText.text}\"");
+            Assert.Contains(h.engine.Log.recentLines, l => l.StartsWith("Error: ") && l.Contains(logged));
+            Assert.Contains(h.engine.Log.recentLines, l => l.Contains("The file as it was is kept as " + PrefsFile + ".damaged"));
+        }
+        Assert.Equal(content, System.IO.File.ReadAllText(PrefsFile + ".damaged"));
+
+        // The next start reads a whole file again, the counter in it.
+        var next = new PreferenceStore(_folder, _log);
+        Assert.Equal(3, EscapeCounter.Count(next, _log));
+        Assert.Equal(0, ErrorLines());
     }
 
     [Fact]

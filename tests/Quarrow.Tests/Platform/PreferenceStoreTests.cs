@@ -57,7 +57,6 @@ public class PreferenceStoreTests : IDisposable
     [InlineData("{\"format\":\"someone-else\",\"values\":{}}")]
     [InlineData("[1,2,3]")]
     [InlineData("")]
-    [InlineData("{\"format\":\"quarrow-preferences\",\"version\":1,\"values\":{\"A\":{\"int\":1},\"A\":{\"int\":2}}}")]
     [InlineData("{\"format\":7,\"values\":{}}")]
     [InlineData("null")]
     [InlineData("\"quarrow-preferences\"")]

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Player;
@@ -18,7 +19,7 @@ public sealed class BearAndSwitchesTests
     private static PuzzleHouse WithOpenBear(int seed = 5)
     {
         var house = new PuzzleHouse(seed);
-        house.loop.AddItem(HouseScene.BearKey);
+        house.loop.AddItem(ItemNames.BearKey);
         house.Use("Teddy Bear");
         house.pilot.Click("Canvas/MessagePanel/CloseButton");
         house.h.engine.Audio.ClearPlayed();
@@ -36,7 +37,7 @@ public sealed class BearAndSwitchesTests
         Assert.Equal([PlayerMain.Hmmm], house.TakeSoundGroups());
         house.pilot.Click("Canvas/MessagePanel/CloseButton");
 
-        house.loop.AddItem(HouseScene.BearKey);
+        house.loop.AddItem(ItemNames.BearKey);
         house.Use("Teddy Bear");
         Assert.False(bear.locked);
         Assert.True(bear.opened);
@@ -90,9 +91,9 @@ public sealed class BearAndSwitchesTests
     public static TheoryData<string[], string, string> Screwdrivers() => new()
     {
         { [], "Screwed Shut", "" },
-        { [AC.PhilipsScrewdriver], AC.WrongScrewdriverTitle, "" },
-        { [HouseScene.SlottedScrewdriver], "", AC.OpenedHint },
-        { [AC.PhilipsScrewdriver, HouseScene.SlottedScrewdriver], AC.WrongScrewdriverTitle, AC.OpenedHint },
+        { [ItemNames.PhilipsScrewdriver], AC.WrongScrewdriverTitle, "" },
+        { [ItemNames.SlottedScrewdriver], "", AC.OpenedHint },
+        { [ItemNames.PhilipsScrewdriver, ItemNames.SlottedScrewdriver], AC.WrongScrewdriverTitle, AC.OpenedHint },
     };
 
     [Theory]
@@ -120,8 +121,8 @@ public sealed class BearAndSwitchesTests
             Assert.Equal([PlayerMain.Error], house.TakeSoundGroups());
         }
         // The cover takes the slotted screwdriver for good.
-        Assert.False(house.loop.DoYouHaveThis(HouseScene.SlottedScrewdriver));
-        if (held.Contains(AC.PhilipsScrewdriver)) Assert.True(house.loop.DoYouHaveThis(AC.PhilipsScrewdriver));
+        Assert.False(house.loop.DoYouHaveThis(ItemNames.SlottedScrewdriver));
+        if (held.Contains(ItemNames.PhilipsScrewdriver)) Assert.True(house.loop.DoYouHaveThis(ItemNames.PhilipsScrewdriver));
     }
 
     [Theory]
@@ -141,7 +142,7 @@ public sealed class BearAndSwitchesTests
             bear.numbers[i] = pattern[i];
             bear.numberTexts[i]!.color = pattern[i] == 1 ? Bear.On : Bear.Off;
         }
-        house.loop.AddItem(HouseScene.SlottedScrewdriver);
+        house.loop.AddItem(ItemNames.SlottedScrewdriver);
         house.Use("AC");
         for (int i = 0; i < 4; i++) house.pilot.Click($"{Switches}/{(set[i] == 1 ? "On" : "Off")} {i + 1}");
         Assert.Equal(set, house.Get<AC>("AC").switches.Select(s => s!.color == Bear.On ? 1 : 0));
@@ -167,7 +168,7 @@ public sealed class BearAndSwitchesTests
     public void Check_never_passes_before_the_pattern_has_been_seen_in_the_dark()
     {
         using var house = WithOpenBear();
-        house.loop.AddItem(HouseScene.SlottedScrewdriver);
+        house.loop.AddItem(ItemNames.SlottedScrewdriver);
         house.Use("AC");
         house.pilot.Click(Switches + "/Check");
         Assert.False(house.Get<AC>("AC").repaired);
@@ -181,7 +182,7 @@ public sealed class BearAndSwitchesTests
         house.Night();
         house.h.Step(2);
         var pattern = Seen(house);
-        house.loop.AddItem(HouseScene.SlottedScrewdriver);
+        house.loop.AddItem(ItemNames.SlottedScrewdriver);
         house.Use("AC");
         for (int i = 0; i < 4; i++) house.pilot.Click($"{Switches}/{(pattern[i] == 1 ? "On" : "Off")} {i + 1}");
         house.pilot.Click($"{Switches}/{(pattern[0] == 1 ? "Off" : "On")} 1");

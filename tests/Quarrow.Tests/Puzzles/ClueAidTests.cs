@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Frontend;
 using Quarrow.Objects;
 using Quarrow.Platform.Headless;
@@ -30,7 +31,7 @@ public sealed class ClueAidTests
             }
             using var house = new PuzzleHouse(dataFolder: data);
             var bear = house.Get<Bear>("Teddy Bear");
-            house.loop.AddItem(HouseScene.BearKey);
+            house.loop.AddItem(ItemNames.BearKey);
             house.Use("Teddy Bear");
             house.pilot.Click("Canvas/MessagePanel/CloseButton");
             house.Night();
@@ -38,7 +39,7 @@ public sealed class ClueAidTests
             var words = bear.numbers.Select(n => aid ? (n == 1 ? "ON" : "OFF") : "").ToList();
             Assert.Equal(words, BearMarks(house));
 
-            house.loop.AddItem(HouseScene.SlottedScrewdriver);
+            house.loop.AddItem(ItemNames.SlottedScrewdriver);
             house.Use("AC");
             house.pilot.Click("Canvas/SwitchPanel/On 2");
             Assert.Equal(aid ? ["OFF", "ON", "OFF", "OFF"] : ["", "", "", ""], SwitchMarks(house));

@@ -1,8 +1,10 @@
+using Quarrow.Content;
 using Quarrow.Frontend;
 using Quarrow.Objects;
 using Quarrow.Platform.Input;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Player;
+using Quarrow.Scenes.Parts;
 using Quarrow.Scenes;
 
 namespace Quarrow.Tests.Puzzles;
@@ -16,7 +18,7 @@ public sealed class PosterCodeAndComputerTests
 
     private static string PosterDigits(PuzzleHouse house) =>
         string.Concat(Enumerable.Range(1, 4).Select(i =>
-            house.h.Find(HouseScene.PosterDigitsName).transform.Find($"Digit {i}/Digit")!.GetComponent<Text>()!.text));
+            house.h.Find(ComputerPart.PosterDigitsName).transform.Find($"Digit {i}/Digit")!.GetComponent<Text>()!.text));
 
     /// <summary>Types into the focused password field and lets go of Enter.</summary>
     private static void TypeAndEnter(PuzzleHouse house, string text)
@@ -32,7 +34,7 @@ public sealed class PosterCodeAndComputerTests
     private static PuzzleHouse AtThePrompt(bool keepCable = false)
     {
         var house = new PuzzleHouse();
-        house.loop.AddItem(HouseScene.PowerCable);
+        house.loop.AddItem(ItemNames.PowerCable);
         house.Get<Computer>("Computer").removeKeyAfterUse = !keepCable;
         house.Use("Computer");
         return house;
@@ -42,7 +44,7 @@ public sealed class PosterCodeAndComputerTests
     public void The_poster_digits_glow_only_at_night()
     {
         using var house = new PuzzleHouse();
-        var digits = house.h.Find(HouseScene.PosterDigitsName);
+        var digits = house.h.Find(ComputerPart.PosterDigitsName);
         Assert.False(digits.activeInHierarchy);
         house.Night();
         house.h.Step();
@@ -95,7 +97,7 @@ public sealed class PosterCodeAndComputerTests
         Assert.False(house.Shown(Wrong));
         Assert.True(house.playerStopped);
         Assert.False(house.h.scene.FindFirst<Menu>()!.canPause);
-        Assert.Equal(keepCable, house.loop.DoYouHaveThis(HouseScene.PowerCable));
+        Assert.Equal(keepCable, house.loop.DoYouHaveThis(ItemNames.PowerCable));
         Assert.Equal([PlayerMain.Click], house.TakeSoundGroups());
     }
 
@@ -158,7 +160,7 @@ public sealed class PosterCodeAndComputerTests
     public void The_main_screen_releases_the_desk_drawer_it_keeps_locked()
     {
         using var house = AtThePrompt();
-        var drawer = house.Get<Openables>(HouseScene.ComputerDrawer);
+        var drawer = house.Get<Openables>(ComputerPart.DrawerName);
         Assert.True(drawer.locked);
         TypeAndEnter(house, PosterDigits(house));
         house.pilot.Click(Screen + "/Body/Unlock");

@@ -20,7 +20,7 @@ public sealed class HouseCullingTests
         using var h = House();
         if (doorsOpen) OpenEveryDoor(h);
         var missing = new List<string>();
-        foreach (var spot in HouseScene.Spots)
+        foreach (var spot in HouseSpots.All)
         {
             var (culled, all, list) = BothWays(h, spot);
             var seen = RayVisibility.Seen(list, all);
@@ -45,7 +45,7 @@ public sealed class HouseCullingTests
         if (doorsOpen) OpenEveryDoor(h);
         var rooms = h.engine.Graphics.rooms;
         int index = Enumerable.Range(0, rooms.roomCount).Single(i => rooms.RoomName(i) == room);
-        var list = ListAt(h, HouseScene.Spots.Single(s => s.name == spotName));
+        var list = ListAt(h, HouseSpots.All.Single(s => s.name == spotName));
 
         Assert.Equal(0UL, list.visibleZones & (1UL << index));
         Assert.NotEmpty(list.culled);
@@ -55,7 +55,7 @@ public sealed class HouseCullingTests
     public void An_open_door_lets_the_camera_see_the_room_behind_it()
     {
         using var h = House();
-        var hall = HouseScene.Spots.Single(s => s.name == "Hall");
+        var hall = HouseSpots.All.Single(s => s.name == "Hall");
         int before = ListAt(h, hall).opaque.Count;
         ulong zonesBefore = ListAt(h, hall).visibleZones;
 
@@ -70,7 +70,7 @@ public sealed class HouseCullingTests
     private static EngineHarness House()
     {
         var settings = new ConfigurationBuilder()
-            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseScene.Spots[0].name }).Build();
+            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseSpots.All[0].name }).Build();
         var h = new EngineHarness(settings: settings);
         GameScenes.RegisterAll(h.engine);
         h.engine.Scenes.LoadSceneNow(HouseScene.Name);
@@ -86,7 +86,7 @@ public sealed class HouseCullingTests
         h.Step();
     }
 
-    private static RenderList ListAt(EngineHarness h, HouseScene.Spot spot)
+    private static RenderList ListAt(EngineHarness h, HouseSpots.Spot spot)
     {
         var body = h.Find(PlayerRig.Name).transform;
         body.position = spot.feet + new Vector3(0, PlayerRig.BodyHeight / 2f, 0);
@@ -98,7 +98,7 @@ public sealed class HouseCullingTests
     }
 
     /// <summary>What the camera draws at a spot with rooms culled and without, and the list without.</summary>
-    private static (HashSet<MeshRenderer> culled, HashSet<MeshRenderer> all, RenderList list) BothWays(EngineHarness h, HouseScene.Spot spot)
+    private static (HashSet<MeshRenderer> culled, HashSet<MeshRenderer> all, RenderList list) BothWays(EngineHarness h, HouseSpots.Spot spot)
     {
         var list = ListAt(h, spot);
         var culled = Drawn(list);

@@ -1,7 +1,9 @@
 using Microsoft.Extensions.Configuration;
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.Core;
 using Quarrow.Platform.Headless;
+using Quarrow.Scenes.Parts;
 using Quarrow.Scenes;
 
 namespace Quarrow.Tests.Scenes;
@@ -65,7 +67,7 @@ public sealed class HouseChainStatesTests
         var cat = h.scene.FindFirst<Cat>()!;
         for (var t = target.transform; t != null; t = t.parent)
         {
-            foreach (var (behind, door) in HouseScene.LockedRooms)
+            foreach (var (behind, door) in HouseChain.LockedRooms)
                 if (t.gameObject.name == behind) yield return Done(door);
             if (t.gameObject.activeSelf) continue;
             if (t.gameObject == ac.mainKeyFan) yield return Done("AC");
@@ -75,10 +77,10 @@ public sealed class HouseChainStatesTests
     }
 
     /// <summary>The chain of the house as it is built, with <paramref name="extraLocks"/> laid on top.</summary>
-    private static Chain Build(EngineHarness h, IEnumerable<HouseScene.LockedOpening> extraLocks)
+    private static Chain Build(EngineHarness h, IEnumerable<HouseChain.LockedOpening> extraLocks)
     {
         var chain = new Chain();
-        var locks = HouseScene.Locks.Concat(extraLocks).ToList();
+        var locks = HouseChain.Locks.Concat(extraLocks).ToList();
         foreach (var l in locks)
         {
             var o = h.Find(l.name).GetComponent<Openables>()!;
@@ -87,7 +89,7 @@ public sealed class HouseChainStatesTests
         }
 
         // What lies in a container waits for it; what lies on something waits for whatever brings that out.
-        var items = HouseScene.Items.Append((HouseScene.CatKey, "Under Cat"));
+        var items = HouseChain.Items.Append((ItemNames.SecondHouseKey, "Under Cat"));
         foreach (var (item, spot) in items)
         {
             var go = h.Find(item);
@@ -98,7 +100,7 @@ public sealed class HouseChainStatesTests
             {
                 if (container.GetComponent<Oven>() != null) needs.Add(Done("Oven"));
                 else if (locks.Any(l => l.name == container.name)) needs.Add(Done(container.name));
-                else if (container.name == HouseScene.ComputerDrawer) needs.Add(Done("Drawer released"));
+                else if (container.name == ComputerPart.DrawerName) needs.Add(Done("Drawer released"));
                 needs.AddRange(Reach(h, container));
             }
             chain.Add("take " + item, needs, [Took(item), Has(item)], needsNot: [Took(item)]);
@@ -109,7 +111,7 @@ public sealed class HouseChainStatesTests
             var needs = new List<string> { Has(c.fromItem) };
             if (c.companionItem.Length > 0) needs.Add(Has(c.companionItem));
             needs.AddRange(Reach(h, c.gameObject));
-            bool once = c.gameObject.name == ItemConverter.ScrewdriverConverter;
+            bool once = c.gameObject.name == ItemNames.ScrewdriverConverter;
             var clears = new List<string> { Has(c.fromItem) };
             if (c.companionItem.Length > 0) clears.Add(Has(c.companionItem));
             chain.Add("convert at " + c.gameObject.name, needs, once ? [Has(c.toItem), Took(c.gameObject.name)] : [Has(c.toItem)], clears,
@@ -143,12 +145,12 @@ public sealed class HouseChainStatesTests
 
         var cat = h.scene.FindFirst<Cat>()!;
         Assert.Same(tv, cat.tv);
-        chain.Add("feed the cat", [Done("Antenna"), Has(Cat.Steak)], [Done("Fed")], [Has(Cat.Steak)], [Night, Done("Fed")]);
-        chain.Add("water the cat", [Done("Antenna"), Done("Fed"), Has(Cat.Pitcher)], [Done("Cat")], [Has(Cat.Pitcher)], [Night, Done("Cat")]);
+        chain.Add("feed the cat", [Done("Antenna"), Has(ItemNames.GrilledSteak)], [Done("Fed")], [Has(ItemNames.GrilledSteak)], [Night, Done("Fed")]);
+        chain.Add("water the cat", [Done("Antenna"), Done("Fed"), Has(ItemNames.FullPitcher)], [Done("Cat")], [Has(ItemNames.FullPitcher)], [Night, Done("Cat")]);
 
         // A free seat to sleep on, before and after the cat swaps them.
-        Assert.Contains(HouseScene.Seats, s => !s.locked && s.name == cat.secondSofa!.gameObject.name);
-        Assert.Contains(HouseScene.Seats, s => s.locked && s.name == cat.firstSofa!.gameObject.name);
+        Assert.Contains(SeatsPart.Seats, s => !s.locked && s.name == cat.secondSofa!.gameObject.name);
+        Assert.Contains(SeatsPart.Seats, s => s.locked && s.name == cat.firstSofa!.gameObject.name);
         chain.Add("sleep until night", [], [Night], needsNot: [Night]);
         chain.Add("sleep until day", [Night], [], [Night]);
         return chain;
@@ -203,7 +205,7 @@ public sealed class HouseChainStatesTests
     public void A_lock_on_the_nightstand_that_wants_the_air_conditioners_screwdriver_would_shut_a_player_out()
     {
         using var h = House();
-        var chain = Build(h, [new HouseScene.LockedOpening("Nightstand Drawer", HouseScene.SlottedScrewdriver, false)]);
+        var chain = Build(h, [new HouseChain.LockedOpening("Nightstand Drawer", ItemNames.SlottedScrewdriver, false)]);
         var (_, stuck) = Explore(chain);
         Assert.Contains(stuck, s => chain.Describe(s).Contains("done AC open", StringComparison.Ordinal)
             && !chain.Describe(s).Contains("took Kitchen Key", StringComparison.Ordinal));

@@ -1,7 +1,9 @@
 using Microsoft.Extensions.Configuration;
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.Headless;
 using Quarrow.Player;
+using Quarrow.Scenes.Parts;
 using Quarrow.Scenes;
 
 namespace Quarrow.Tests.Scenes;
@@ -21,7 +23,7 @@ public sealed class HouseChainTests
     public static TheoryData<string, string, bool> LockedOpenings()
     {
         var data = new TheoryData<string, string, bool>();
-        foreach (var l in HouseScene.Locks) data.Add(l.name, l.key, l.removeKey);
+        foreach (var l in HouseChain.Locks) data.Add(l.name, l.key, l.removeKey);
         return data;
     }
 
@@ -58,7 +60,7 @@ public sealed class HouseChainTests
         h.Step();
         Assert.True(nightstand.opened);
         // No lock asks for an item that the air conditioner or the bear takes away.
-        foreach (var l in HouseScene.Locks)
+        foreach (var l in HouseChain.Locks)
             Assert.DoesNotContain(l.key, new[] { h.Find("AC").GetComponent<AC>()!.keyName, h.Find("Teddy Bear").GetComponent<Bear>()!.keyName });
     }
 
@@ -71,7 +73,7 @@ public sealed class HouseChainTests
         Assert.Same(h.Find("Final Door 2").GetComponent<Openables>(), end.door2);
         // The key is taped to the fan, which stays out of sight, still, until the air conditioner brings it out.
         var fan = h.Find("Main Key Fan");
-        var key = h.Find(Item.FirstHouseKey).GetComponent<Item>()!;
+        var key = h.Find(ItemNames.FirstHouseKey).GetComponent<Item>()!;
         Assert.False(fan.activeSelf);
         Assert.True(key.transform.IsChildOf(fan.transform));
         var ac = h.Find("AC").GetComponent<AC>()!;
@@ -110,13 +112,13 @@ public sealed class HouseChainTests
     public void The_second_house_key_comes_only_from_the_cat_and_the_cats_wants_can_be_had_in_the_house()
     {
         using var h = House();
-        var key = h.Find(HouseScene.CatKey);
+        var key = h.Find(ItemNames.SecondHouseKey);
         Assert.Same(key, h.Find("Cat").GetComponent<Cat>()!.secondKey);
         Assert.False(key.activeSelf);
-        Assert.DoesNotContain(h.scene.FindAll<ItemConverter>(), c => c.toItem == HouseScene.CatKey);
-        Assert.Single(h.scene.AllObjects(), o => o.name == HouseScene.CatKey);
+        Assert.DoesNotContain(h.scene.FindAll<ItemConverter>(), c => c.toItem == ItemNames.SecondHouseKey);
+        Assert.Single(h.scene.AllObjects(), o => o.name == ItemNames.SecondHouseKey);
 
-        foreach (var wanted in new[] { "TV Control", "Wrench", Cat.Steak, Cat.Pitcher })
+        foreach (var wanted in new[] { "TV Control", "Wrench", ItemNames.GrilledSteak, ItemNames.FullPitcher })
         {
             bool lying = h.scene.Find(wanted)?.GetComponent<Item>() != null;
             bool made = h.scene.FindAll<ItemConverter>().Any(c => c.toItem == wanted && (h.scene.Find(c.fromItem)?.GetComponent<Item>() != null));

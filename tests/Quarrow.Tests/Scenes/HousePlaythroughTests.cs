@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Frontend;
 using Quarrow.Objects;
 using Quarrow.Platform.Mathematics;
@@ -5,6 +6,7 @@ using Quarrow.Platform.Headless;
 using Quarrow.Platform.Input;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Player;
+using Quarrow.Scenes.Parts;
 using Quarrow.Scenes;
 
 namespace Quarrow.Tests.Scenes;
@@ -76,7 +78,7 @@ public sealed class HousePlaythroughTests
         h.StepSeconds(Settle);
         pilot.Use("Wardrobe Drawer");
         h.StepSeconds(Settle);
-        pilot.Use(ItemConverter.ScrewdriverConverter);
+        pilot.Use(ItemNames.ScrewdriverConverter);
         pilot.CloseMessage("Screwdriver Converter");
         Assert.Equal(["Slotted Screwdriver"], loop.inventory);
 
@@ -139,7 +141,7 @@ public sealed class HousePlaythroughTests
         pilot.Use("Desk Drawer Top");
         h.StepSeconds(Settle);
         pilot.Use("Wrench");
-        pilot.Use(HouseScene.PowerCable);
+        pilot.Use(ItemNames.PowerCable);
 
         // The living room: the remote in the television's stand; the television has no signal.
         pilot.Walk((-3.4f, -1.3f), (-3.4f, 0.05f), (-2f, 0.05f), (-0.4f, 0.05f), (-0.4f, 5f));
@@ -174,8 +176,8 @@ public sealed class HousePlaythroughTests
 
         // The study at night: the posters' digits glow, and the computer takes them as its password.
         pilot.Walk((3f, 4.4f), (1.5f, 5f), (-0.4f, 5f), (-0.4f, 0.05f), (-2f, 0.05f), (-3.4f, 0.05f), (-3.4f, -1.3f), (-4.725f, -1.35f));
-        Assert.True(h.Find(HouseScene.PosterDigitsName).activeInHierarchy);
-        string code = string.Concat(Enumerable.Range(1, 4).Select(i => h.Find(HouseScene.PosterDigitsName).transform.Find($"Digit {i}/Digit")!.GetComponent<Text>()!.text));
+        Assert.True(h.Find(ComputerPart.PosterDigitsName).activeInHierarchy);
+        string code = string.Concat(Enumerable.Range(1, 4).Select(i => h.Find(ComputerPart.PosterDigitsName).transform.Find($"Digit {i}/Digit")!.GetComponent<Text>()!.text));
         Assert.Matches("^[1-8]{4}$", code);
         pilot.Use("Computer");
         Assert.True(h.Find("Canvas/PasswordPanel").activeSelf);
@@ -186,9 +188,9 @@ public sealed class HousePlaythroughTests
         // The open top drawer is in the way of the bottom one.
         pilot.Use("Desk Drawer Top");
         h.StepSeconds(Settle);
-        pilot.Use(HouseScene.ComputerDrawer);
+        pilot.Use(ComputerPart.DrawerName);
         h.StepSeconds(Settle);
-        pilot.Use(HouseScene.BearKey);
+        pilot.Use(ItemNames.BearKey);
 
         // The bedroom at night: the bear opens with its key, and its numbers glow green and red.
         pilot.Walk((-3.4f, -1.3f), (-3.4f, 0.05f), (-2f, 0.05f), (-0.4f, 0.05f), (-0.4f, 5.5f), (-2f, 6f), (-3.3f, 6f), (-4.05f, 5.2f), (-4.1f, 4.5f));
@@ -215,7 +217,7 @@ public sealed class HousePlaythroughTests
         h.Step(3);
         Assert.NotEqual(turning, blades.rotation);
         pilot.Walk((-3.05f, 7.55f));
-        pilot.Use(Item.FirstHouseKey);
+        pilot.Use(ItemNames.FirstHouseKey);
         pilot.CloseMessage("A Key!");
         var still = blades.rotation;
         h.Step(5);
@@ -234,9 +236,9 @@ public sealed class HousePlaythroughTests
         pilot.CloseMessage("Steak!");
         pilot.Use("Cat");
         pilot.Click("Canvas/CatDonePanel/CloseButton");
-        pilot.Use(HouseScene.CatKey);
+        pilot.Use(ItemNames.SecondHouseKey);
         pilot.CloseMessage("A Key!");
-        Assert.Equal(["Oil", Item.FirstHouseKey, HouseScene.CatKey], loop.inventory);
+        Assert.Equal(["Oil", ItemNames.FirstHouseKey, ItemNames.SecondHouseKey], loop.inventory);
 
         // The two final doors.
         pilot.Walk((3f, 4.4f), (1.5f, 5f), (-0.4f, 5f), (-0.3f, -2f), (-0.3f, -5f), (0f, -6f));

@@ -10,8 +10,8 @@ public sealed class HouseViewpointTests
     [Fact]
     public void The_viewpoints_have_distinct_names_and_stand_inside_the_world()
     {
-        Assert.Equal(HouseScene.Spots.Count, HouseScene.Spots.Select(s => s.name.ToLowerInvariant()).Distinct().Count());
-        foreach (var spot in HouseScene.Spots)
+        Assert.Equal(HouseSpots.All.Count, HouseSpots.All.Select(s => s.name.ToLowerInvariant()).Distinct().Count());
+        foreach (var spot in HouseSpots.All)
             Assert.False(HouseRegions.IsOutOfBounds(spot.feet + new Vector3(0, 1.6f, 0)), spot.name + " is outside the world bounds.");
     }
 
@@ -28,7 +28,7 @@ public sealed class HouseViewpointTests
         h.engine.Scenes.LoadSceneNow(HouseScene.Name);
         h.Step(3);
 
-        var spot = HouseScene.Spots.Single(s => s.name == name);
+        var spot = HouseSpots.All.Single(s => s.name == name);
         var camera = h.Find("FPSController/FirstPersonCharacter").transform.position;
         Assert.True(Vector2.Distance(new Vector2(camera.X, camera.Z), new Vector2(spot.feet.X, spot.feet.Z)) < 0.5f,
             $"the camera stands at {camera}, not at the {name} viewpoint {spot.feet}");

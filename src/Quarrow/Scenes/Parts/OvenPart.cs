@@ -7,16 +7,16 @@ using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
 using Quarrow.Scenes.Ui;
 
-namespace Quarrow.Scenes;
+namespace Quarrow.Scenes.Parts;
 
-public static partial class HouseScene
+/// <summary>The picture of four knobs in the hall, the oven locked by four knobs of its own, and the stove that grills the steak in the oven's pan.</summary>
+internal sealed class OvenPart : IHousePart
 {
-    /// <summary>The picture of four knobs in the hall, and the oven locked by four knobs of its own.</summary>
-    private static Oven BuildOven(HouseRig rig)
+    public void Build(HouseRig house)
     {
-        var ui = GameUi.For(rig.scene);
-        var knobs = rig.content.knobPositions;
-        var frame = rig.layout.Get("Picture");
+        var ui = GameUi.For(house.scene);
+        var knobs = house.content.knobPositions;
+        var frame = house.layout.Get("Picture");
         var picture = frame.AddComponent<picturedotpng>();
         // Over the painting: a card with the four knobs, numbered like the oven's.
         var card = ui.WorldCanvas("Knob Card", new Vector3(0, -0.12f, 0.036f), new Vector3(0, 180, 0), new Vector2(0.9f, 0.34f), new Vector2(900, 340), frame.transform);
@@ -34,26 +34,25 @@ public static partial class HouseScene
             picture.knots.Add(knob.transform);
         }
 
-        var opening = rig.layout.Opening("Oven");
-        AddMotion(opening);
-        var oven = rig.Use<Oven>(opening.pivot, InteractionPrompts.UseLayer);
+        var opening = house.layout.Opening("Oven");
+        HouseRig.AddMotion(opening);
+        var oven = house.Use<Oven>(opening.pivot, InteractionPrompts.UseLayer);
         oven.picture = picture;
         oven.locked = true;
-        for (int i = 0; i < 4; i++) oven.ovenKnobs.Add(rig.layout.Get("Oven Knob " + (i + 1)).transform);
-        PuzzlePanels.Oven(ui, rig.ui.canvas.transform, oven, knobs);
+        for (int i = 0; i < 4; i++) oven.ovenKnobs.Add(house.layout.Get("Oven Knob " + (i + 1)).transform);
+        PuzzlePanels.Oven(ui, house.ui.canvas.transform, oven, knobs);
 
-        var stove = rig.Use<ItemConverter>(rig.layout.Get("Stove"), InteractionPrompts.UseLayer);
-        stove.fromItem = "Frozen Steak";
-        stove.companionItem = "Pan";
-        stove.toItem = "Grilled Steak";
+        var stove = house.Use<ItemConverter>(house.layout.Get("Stove"), InteractionPrompts.UseLayer);
+        stove.fromItem = ItemNames.FrozenSteak;
+        stove.companionItem = ItemNames.Pan;
+        stove.toItem = ItemNames.GrilledSteak;
         stove.title = "Grilled!";
         stove.message = "You put the steak in the pan and grilled it on the stove. It smells wonderful.";
         stove.customErrorTitle = "The Stove";
         stove.customErrorMessage = "The stove works. You have nothing to cook on it.";
         stove.onlyHadCompanionTitle = "No Pan";
         stove.onlyHadCompanionMessage = "A steak will not grill on a bare burner. You need a pan.";
-        stove.requiredItem = rig.ui.itemSprites[ItemTable.SpriteOf("Frozen Steak")];
-        stove.clip = rig.content.Sound(SoundKind.Click2);
-        return oven;
+        stove.requiredItem = house.ui.itemSprites[ItemTable.SpriteOf(ItemNames.FrozenSteak)];
+        stove.clip = house.content.Sound(SoundKind.Click2);
     }
 }

@@ -1,6 +1,8 @@
 using Quarrow.Content;
 using Quarrow.Objects;
+using Quarrow.Platform.Animation;
 using Quarrow.Platform.Audio;
+using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
@@ -9,27 +11,39 @@ using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
 using Quarrow.Scenes.Ui;
 
-namespace Quarrow.Scenes;
+namespace Quarrow.Scenes.Parts;
 
-public static partial class HouseScene
+/// <summary>
+/// The teddy bear with its four glowing numbers, and the air conditioner whose switches must match them; once it
+/// runs, the fan that carries the first house key comes out.
+/// </summary>
+internal sealed class BearAndSwitchesPart : IHousePart
 {
-    public const string BearKey = "Bear Key";
-    public const string SlottedScrewdriver = "Slotted Screwdriver";
-
-    /// <summary>The teddy bear with its four glowing numbers, and the air conditioner whose switches must match them.</summary>
-    private static (Bear bear, AC ac) BuildBearAndSwitches(HouseRig rig)
+    public void Build(HouseRig house)
     {
-        var ui = GameUi.For(rig.scene);
-        var bear = rig.Use<Bear>(rig.layout.Get("Teddy Bear"), InteractionPrompts.UseLayer);
-        bear.keyName = BearKey;
+        var bear = BuildBear(house);
+        var ac = BuildSwitches(house, bear);
+        // The fan with the first house key stands out of sight until the air conditioner runs.
+        var fan = house.layout.Get("Main Key Fan");
+        ac.mainKeyFan = fan;
+        ac.fanRattle = fan.GetComponent<Animator>();
+        if (ac.fanRattle != null) ac.fanRattle.enabled = false;
+        fan.SetActive(false);
+    }
+
+    private static Bear BuildBear(HouseRig house)
+    {
+        var ui = GameUi.For(house.scene);
+        var bear = house.Use<Bear>(house.layout.Get("Teddy Bear"), InteractionPrompts.UseLayer);
+        bear.keyName = ItemNames.BearKey;
         bear.locked = true;
-        bear.myRenderer = rig.layout.Get("Bear Inside").GetComponent<MeshRenderer>();
+        bear.myRenderer = house.layout.Get("Bear Inside").GetComponent<MeshRenderer>();
         bear.customErrorTitle = "A Teddy Bear";
         bear.customErrorMessage = "A zip runs down the bear's back, closed with a tiny padlock. Its little key must be somewhere.";
         bear.title = "Inside the Bear";
         bear.message = "Four little buttons, numbered 1 to 4, are sewn inside. They look like they would glow in the dark.";
 
-        var holder = rig.layout.Get("Bear Numbers");
+        var holder = house.layout.Get("Bear Numbers");
         var numbers = ui.WorldCanvas("Bear Numbers Canvas", new Vector3(0, 0.03f, 0.08f), new Vector3(40, 180, 0), new Vector2(0.36f, 0.14f), new Vector2(520, 200), holder.transform);
         var aid = numbers.gameObject.AddComponent<ClueAid>();
         for (int i = 0; i < 4; i++)
@@ -49,29 +63,34 @@ public static partial class HouseScene
         }
         bear.numbersCanvas = numbers.gameObject;
         numbers.gameObject.SetActive(false);
+        return bear;
+    }
 
-        var go = rig.layout.Get("AC");
-        var ac = rig.Use<AC>(go, InteractionPrompts.UseLayer);
-        ac.keyName = SlottedScrewdriver;
+    private static AC BuildSwitches(HouseRig house, Bear bear)
+    {
+        var ui = GameUi.For(house.scene);
+        var go = house.layout.Get("AC");
+        var ac = house.Use<AC>(go, InteractionPrompts.UseLayer);
+        ac.keyName = ItemNames.SlottedScrewdriver;
         ac.locked = true;
         ac.bear = bear;
         ac.customErrorTitle = "Screwed Shut";
         ac.customErrorMessage = "The air conditioner's cover is held by a single slotted screw.";
-        ac.requiredItem = rig.ui.itemSprites[ItemTable.SpriteOf(SlottedScrewdriver)];
+        ac.requiredItem = house.ui.itemSprites[ItemTable.SpriteOf(ItemNames.SlottedScrewdriver)];
         ac.title = "It Runs!";
         ac.message = "The air conditioner whirrs into life, and the fan by the window starts to rattle.";
-        var cover = rig.layout.Opening("AC Cover");
-        ac.coverAnimator = AddMotion(cover);
+        var cover = house.layout.Opening("AC Cover");
+        ac.coverAnimator = HouseRig.AddMotion(cover);
         // The cover sits in front of the unit's box: let the aim pass through it to the unit.
-        cover.pivot.layer = Platform.Physics.LayerMask.IgnoreRaycastLayer;
-        PuzzlePanels.Switches(ui, rig.ui.canvas.transform, ac, rig.content.switchSprite);
+        cover.pivot.layer = LayerMask.IgnoreRaycastLayer;
+        PuzzlePanels.Switches(ui, house.ui.canvas.transform, ac, house.content.switchSprite);
 
         var hum = go.AddComponent<AudioSource>();
-        hum.clip = rig.content.Sound(SoundKind.AcHum);
+        hum.clip = house.content.Sound(SoundKind.AcHum);
         hum.loop = true;
         hum.playOnAwake = true;
         hum.enabled = false;
         ac.mySource = hum;
-        return (bear, ac);
+        return ac;
     }
 }

@@ -4,35 +4,36 @@ using Quarrow.Platform.Audio;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
+using Quarrow.Platform.UI.Controls;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
 using Quarrow.Scenes.Ui;
 
-namespace Quarrow.Scenes;
+namespace Quarrow.Scenes.Parts;
 
-public static partial class HouseScene
+/// <summary>The television with its remote, and the news it shows once the antenna on the roof is fixed with the wrench.</summary>
+internal sealed class TelevisionPart : IHousePart
 {
-    /// <summary>The television with its remote, the news it shows once the antenna on the roof is fixed with the wrench.</summary>
-    private static TV BuildTelevision(HouseRig rig)
+    public void Build(HouseRig house)
     {
-        var go = rig.layout.Get("TV");
-        var tv = rig.Use<TV>(go, InteractionPrompts.UseLayer);
-        tv.keyName = "TV Control";
+        var go = house.layout.Get("TV");
+        var tv = house.Use<TV>(go, InteractionPrompts.UseLayer);
+        tv.keyName = ItemNames.TvControl;
         tv.removeKeyAfterUse = true;
         tv.locked = true;
-        var screen = rig.layout.Get("TV Screen");
+        var screen = house.layout.Get("TV Screen");
         tv.screen = screen;
         tv.screenMat = screen.GetComponent<MeshRenderer>()!.sharedMaterial;
-        tv.noSignalAnimation = [.. rig.content.tvNoSignalFrames];
-        tv.newsAnimation = [.. rig.content.tvNewsFrames];
+        tv.noSignalAnimation = [.. house.content.tvNoSignalFrames];
+        tv.newsAnimation = [.. house.content.tvNewsFrames];
         tv.screenSource = go.AddComponent<AudioSource>();
         tv.screenSource.loop = true;
         tv.screenSource.volume = 0.7f;
-        tv.news = rig.content.Sound(SoundKind.News);
-        tv.newsHighLights = Highlights(rig, screen.transform);
-        tv.posters = rig.layout.Get("Posters");
-        tv.requiredItem = rig.ui.itemSprites[ItemTable.SpriteOf(tv.keyName)];
-        tv.none = rig.ui.itemSprites[ItemTable.Empty];
+        tv.news = house.content.Sound(SoundKind.News);
+        tv.newsHighLights = Highlights(house, screen.transform);
+        tv.posters = house.layout.Get("Posters");
+        tv.requiredItem = house.ui.itemSprites[ItemTable.SpriteOf(tv.keyName)];
+        tv.none = house.ui.itemSprites[ItemTable.Empty];
         tv.customErrorTitle = "No Buttons";
         tv.customErrorMessage = "The television has no buttons of its own. Its remote control must be somewhere in the room.";
         tv.customErrorTitle2 = "No Signal";
@@ -40,12 +41,12 @@ public static partial class HouseScene
         tv.customErrorTitle3 = "The News";
         tv.customErrorMessage3 = "The local news. Keep an eye on the headlines running along the bottom of the screen.";
 
-        var antenna = rig.Use<Antenna>(rig.layout.Get("Antenna"), InteractionPrompts.UseLayer);
+        var antenna = house.Use<Antenna>(house.layout.Get("Antenna"), InteractionPrompts.UseLayer);
         antenna.tv = tv;
-        antenna.keyName = "Wrench";
+        antenna.keyName = ItemNames.Wrench;
         antenna.removeKeyAfterUse = true;
         antenna.locked = true;
-        antenna.requiredItem = rig.ui.itemSprites[ItemTable.SpriteOf(antenna.keyName)];
+        antenna.requiredItem = house.ui.itemSprites[ItemTable.SpriteOf(antenna.keyName)];
         antenna.customErrorTitle2 = "An Antenna";
         antenna.customErrorMessage2 = "An old television antenna, bent askew on its mast. Whether it still matters, only the television downstairs could tell.";
         antenna.customErrorTitle = "Loose Antenna";
@@ -55,18 +56,17 @@ public static partial class HouseScene
         antenna.customMessageTitle2 = "The Antenna";
         antenna.customMessageText2 = "The antenna stands firm on its mast. Nothing more to do up here.";
 
-        if (string.Equals(rig.scene.engine.Settings[StageSetting]?.Trim(), "news", StringComparison.OrdinalIgnoreCase))
+        if (string.Equals(house.scene.engine.Settings[HouseScene.StageSetting]?.Trim(), "news", StringComparison.OrdinalIgnoreCase))
         {
             tv.locked = antenna.locked = false;
             tv.opened = tv.repaired = antenna.opened = true;
         }
-        return tv;
     }
 
     /// <summary>The headlines line over the news picture's ticker band, on a canvas laid on the screen.</summary>
-    private static Platform.UI.Controls.Text Highlights(HouseRig rig, Transform screen)
+    private static Text Highlights(HouseRig house, Transform screen)
     {
-        var ui = GameUi.For(rig.scene);
+        var ui = GameUi.For(house.scene);
         // The screen's quad faces its own -Z; the canvas lies just in front of its lowest quarter.
         var canvas = ui.WorldCanvas("Headlines", new Vector3(0, -0.245f, -0.004f), Vector3.Zero, new Vector2(1.2f, 0.19f), new Vector2(1200, 190), screen);
         var line = ui.Label(canvas.transform, "NewsHighLights", "", 62f, TextAnchor.MiddleCenter, Color.white, FontStyle.Bold)

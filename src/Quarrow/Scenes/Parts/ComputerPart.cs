@@ -7,28 +7,27 @@ using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
 using Quarrow.Scenes.Ui;
 
-namespace Quarrow.Scenes;
+namespace Quarrow.Scenes.Parts;
 
-public static partial class HouseScene
+/// <summary>The posters' random code, which glows at night, and the computer that wants it and releases the bottom desk drawer.</summary>
+internal sealed class ComputerPart : IHousePart
 {
     /// <summary>The group of the four posters' digits, which glow only at night.</summary>
     public const string PosterDigitsName = "Poster Digits";
     /// <summary>The drawer the computer's main screen unlocks.</summary>
-    public const string ComputerDrawer = "Desk Drawer Bottom";
-    public const string PowerCable = "Power Cable";
+    public const string DrawerName = "Desk Drawer Bottom";
 
     private static readonly Color PosterGlow = new(1f, 0.42f, 0.78f);
 
-    /// <summary>The posters' random code, and the computer that wants it.</summary>
-    private static Computer BuildComputer(HouseRig rig)
+    public void Build(HouseRig house)
     {
-        var ui = GameUi.For(rig.scene);
-        var posters = rig.layout.Get("Posters");
+        var ui = GameUi.For(house.scene);
+        var posters = house.layout.Get("Posters");
         var code = posters.AddComponent<PostersCode>();
-        var digits = rig.scene.CreateObject(PosterDigitsName, posters.transform);
+        var digits = house.scene.CreateObject(PosterDigitsName, posters.transform);
         for (int i = 1; i <= 4; i++)
         {
-            var spot = rig.layout.Get("Poster " + i).transform.Find("Digit")!;
+            var spot = house.layout.Get("Poster " + i).transform.Find("Digit")!;
             var canvas = ui.WorldCanvas("Digit " + i, Vector3.Zero, Vector3.Zero, new Vector2(0.2f, 0.2f), new Vector2(200, 200), digits.transform);
             canvas.transform.position = spot.position;
             canvas.transform.rotation = spot.rotation * MathUtil.FromEuler(0, 180, 0);
@@ -39,22 +38,22 @@ public static partial class HouseScene
             code.posters.Add(label);
         }
         // The digits are painted in pink that glows only in the dark.
-        rig.scene.CreateObject("Poster Glow").AddComponent<NightGlow>().targets.Add(digits);
-        digits.SetActive(DayNight.IsNight(rig.scene.engine));
+        house.scene.CreateObject("Poster Glow").AddComponent<NightGlow>().targets.Add(digits);
+        digits.SetActive(DayNight.IsNight(house.scene.engine));
 
-        var go = rig.layout.Get("Computer");
-        var computer = rig.Use<Computer>(go, InteractionPrompts.UseLayer);
-        computer.keyName = PowerCable;
+        var go = house.layout.Get("Computer");
+        var computer = house.Use<Computer>(go, InteractionPrompts.UseLayer);
+        computer.keyName = ItemNames.PowerCable;
         computer.removeKeyAfterUse = true;
         computer.locked = true;
         computer.posters = code;
-        computer.pauseMenu = rig.menu;
+        computer.pauseMenu = house.menu;
         computer.customErrorTitle = "No Power";
         computer.customErrorMessage = "The computer is dead. Its power cable is missing.";
-        computer.requiredItem = rig.ui.itemSprites[ItemTable.SpriteOf(PowerCable)];
-        var body = PuzzlePanels.Computer(ui, rig.ui.canvas.transform, computer);
+        computer.requiredItem = house.ui.itemSprites[ItemTable.SpriteOf(ItemNames.PowerCable)];
+        var body = PuzzlePanels.Computer(ui, house.ui.canvas.transform, computer);
 
-        var drawer = Lock(rig, ComputerDrawer, "none", false, "Electronic Lock",
+        var drawer = house.Lock(DrawerName, ItemTable.None, false, "Electronic Lock",
             "The bottom drawer has no keyhole, only a little red light. Something must release it from afar.");
         var status = ui.Label(body, "DeskLock", "Desk Lock: the bottom drawer of the desk is locked.", 34, TextAnchor.MiddleCenter);
         status.At(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1000, 90));
@@ -66,6 +65,5 @@ public static partial class HouseScene
             status.text = "Desk Lock: the bottom drawer of the desk is unlocked.";
             computer.playerRay?.PlayRandom(PlayerMain.Click);
         });
-        return computer;
     }
 }

@@ -1,39 +1,40 @@
+using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Player;
+using Quarrow.Scenes.Parts;
 
 namespace Quarrow.Scenes;
 
-public static partial class HouseScene
+/// <summary>
+/// Puts the house into the state a screenshot of one puzzle needs, then opens it as the player would. The setting
+/// <see cref="HouseScene.ShowcaseSetting"/> names the puzzle: "Password", "Computer" (the password taken), "Switches",
+/// "Oven" or "Bear".
+/// </summary>
+internal sealed class PuzzleShowcase : Behaviour
 {
-    /// <summary>Setting naming a puzzle to open on start, for screenshots: "Password", "Computer" (the password taken), "Switches", "Oven" or "Bear".</summary>
-    public const string ShowcaseSetting = "HouseShow";
-
     /// <summary>The viewpoint each puzzle is shown from, by puzzle name.</summary>
-    private static readonly Dictionary<string, string> ShowcaseSpots = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, string> Spots = new(StringComparer.OrdinalIgnoreCase)
     {
         ["Password"] = "Desk", ["Computer"] = "Desk", ["Switches"] = "Air Conditioner", ["Oven"] = "Oven", ["Bear"] = "Teddy Bear",
     };
 
-    private static string? ShowcaseSpot(string? puzzle) =>
-        puzzle != null && ShowcaseSpots.TryGetValue(puzzle.Trim(), out var spot) ? spot : null;
-
-    /// <summary>Opens the puzzle the settings name a few frames after the house starts (see <see cref="ShowcaseSetting"/>).</summary>
-    private static void BuildShowcase(HouseRig rig)
-    {
-        string? wanted = rig.scene.engine.Settings[ShowcaseSetting];
-        if (string.IsNullOrWhiteSpace(wanted)) return;
-        var show = rig.layout.root.AddComponent<PuzzleShowcase>();
-        show.puzzle = wanted.Trim();
-        show.loop = rig.loop;
-    }
-}
-
-/// <summary>Puts the house into the state a screenshot of one puzzle needs, then opens it as the player would.</summary>
-internal sealed class PuzzleShowcase : Behaviour
-{
     public string puzzle = "";
     public PlayerMain? loop;
     private int _frames;
+
+    /// <summary>The viewpoint a puzzle is shown from, or null for a name that is no puzzle.</summary>
+    public static string? SpotFor(string? puzzle) =>
+        puzzle != null && Spots.TryGetValue(puzzle.Trim(), out var spot) ? spot : null;
+
+    /// <summary>Opens the puzzle the settings name a few frames after the house starts.</summary>
+    public static void Build(HouseRig house)
+    {
+        string? wanted = house.scene.engine.Settings[HouseScene.ShowcaseSetting];
+        if (string.IsNullOrWhiteSpace(wanted)) return;
+        var show = house.layout.root.AddComponent<PuzzleShowcase>();
+        show.puzzle = wanted.Trim();
+        show.loop = house.loop;
+    }
 
     protected override void Update()
     {
@@ -42,11 +43,11 @@ internal sealed class PuzzleShowcase : Behaviour
         switch (puzzle.ToLowerInvariant())
         {
             case "password":
-                loop.AddItem(HouseScene.PowerCable);
+                loop.AddItem(ItemNames.PowerCable);
                 scene.FindFirst<Computer>()?.Action();
                 break;
             case "computer":
-                loop.AddItem(HouseScene.PowerCable);
+                loop.AddItem(ItemNames.PowerCable);
                 var computer = scene.FindFirst<Computer>();
                 computer?.Action();
                 if (computer?.posters is { codeGenerated: true } posters && computer.enteredPassword != null)
@@ -58,7 +59,7 @@ internal sealed class PuzzleShowcase : Behaviour
             case "switches":
                 var ac = scene.FindFirst<AC>();
                 if (ac == null) break;
-                loop.AddItem(HouseScene.SlottedScrewdriver);
+                loop.AddItem(ItemNames.SlottedScrewdriver);
                 ac.Action();
                 ac.SwitchOn(1);
                 ac.SwitchOn(2);

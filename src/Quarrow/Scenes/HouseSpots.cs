@@ -2,13 +2,13 @@ using Quarrow.Platform.Services;
 
 namespace Quarrow.Scenes;
 
-public static partial class HouseScene
+/// <summary>Viewpoints for screenshots and the frame probe, one in each room and one at each station of the way out.</summary>
+public static class HouseSpots
 {
     /// <summary>A place to start the player: feet, turn (degrees about Y, 0 along +Z) and the camera's tilt (positive looks down).</summary>
     public readonly record struct Spot(string name, Vector3 feet, float yaw, float pitch);
 
-    /// <summary>Viewpoints for screenshots and the frame probe, one in each room and one at each station of the way out.</summary>
-    public static readonly IReadOnlyList<Spot> Spots =
+    public static readonly IReadOnlyList<Spot> All =
     [
         new("Hall", new Vector3(-0.5f, -1f, 7.6f), 180f, 6f),
         new("Living Room", new Vector3(1.7f, -1f, 2.2f), 38f, 8f),
@@ -31,15 +31,15 @@ public static partial class HouseScene
     ];
 
     /// <summary>The viewpoint the settings name, or null for the player's own start; an unknown name is logged and ignored.</summary>
-    private static Spot? FindSpot(Engine engine)
+    public static Spot? Find(Engine engine)
     {
-        string? wanted = engine.Settings[SpotSetting];
+        string? wanted = engine.Settings[HouseScene.SpotSetting];
         // A puzzle opened for a screenshot brings its own viewpoint, unless one is named.
-        if (string.IsNullOrWhiteSpace(wanted)) wanted = ShowcaseSpot(engine.Settings[ShowcaseSetting]);
+        if (string.IsNullOrWhiteSpace(wanted)) wanted = PuzzleShowcase.SpotFor(engine.Settings[HouseScene.ShowcaseSetting]);
         if (string.IsNullOrWhiteSpace(wanted)) return null;
-        foreach (var s in Spots)
+        foreach (var s in All)
             if (string.Equals(s.name, wanted.Trim(), StringComparison.OrdinalIgnoreCase)) return s;
-        engine.Log.Warning($"There is no house spot \"{Printable.Escape(wanted)}\"; spots: {string.Join(", ", Spots.Select(s => s.name))}. Starting at the door.");
+        engine.Log.Warning($"There is no house spot \"{Printable.Escape(wanted)}\"; spots: {string.Join(", ", All.Select(s => s.name))}. Starting at the door.");
         return null;
     }
 }

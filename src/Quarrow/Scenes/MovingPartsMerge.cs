@@ -2,15 +2,17 @@ using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.Rendering;
 using Quarrow.Scenes.House;
+using Quarrow.Scenes.Parts;
 
 namespace Quarrow.Scenes;
 
-public static partial class HouseScene
+/// <summary>The house's moving parts, each merged per material under the part that moves.</summary>
+internal static class MovingPartsMerge
 {
     // Moving parts cannot join the merged static geometry, and each costs a draw call: a door is a leaf, two handles
     // and two plates, a drawer a front, a handle and four tray sides. Baked per material into one mesh under the
     // part that moves, an opening costs one call per material instead.
-    private static void MergeMovingParts(HouseRig rig)
+    public static void Apply(HouseRig rig)
     {
         foreach (var opening in rig.layout.openings.Values) MergeUnder(rig, opening.pivot.transform);
         MergeUnder(rig, rig.layout.Get("Fan Blades").transform);

@@ -12,55 +12,59 @@ using Quarrow.Player;
 using Quarrow.Scenes.Ui;
 using Animation = Quarrow.Platform.Animation.Animation;
 
-namespace Quarrow.Scenes;
+namespace Quarrow.Scenes.Parts;
 
-public static partial class HouseScene
+/// <summary>
+/// The installed-mod loader with its file loader, the two templates, the ten parents and the loader's panels. The
+/// mod editor's house has none: the editor places mods of its own.
+/// </summary>
+internal sealed class ModsPart : IHousePart
 {
-    public const string ModsRootName = "Mods";
-    public const int ModParentCount = 10;
+    public const string RootName = "Mods";
+    public const int ParentCount = 10;
     /// <summary>A mod at scale 1 is a board this big (metres); the medium size of 1.2 makes it 0.6 m across.</summary>
-    public static readonly Vector3 ModBoardSize = new(0.5f, 0.5f, 0.05f);
+    public static readonly Vector3 BoardSize = new(0.5f, 0.5f, 0.05f);
     /// <summary>Real seconds a mod loading message stays before it goes by itself.</summary>
-    public const float ModErrorSeconds = 10f;
+    public const float ErrorSeconds = 10f;
 
-    /// <summary>The installed-mod loader with its file loader, the two templates, the ten parents and the loader's panels.</summary>
-    private static ModLoader BuildModLoader(HouseRig rig)
+    public void Build(HouseRig house)
     {
-        var scene = rig.scene;
-        var root = scene.CreateObject(ModsRootName);
+        if (house.forEditor) return;
+        var scene = house.scene;
+        var root = scene.CreateObject(RootName);
         var loader = root.AddComponent<ModLoader>();
         loader.fileLoader = root.AddComponent<UniversalFileReturner>();
-        for (int i = 0; i < ModParentCount; i++) loader.modsParents.Add(scene.CreateObject("Mods Parent " + i, root.transform));
+        for (int i = 0; i < ParentCount; i++) loader.modsParents.Add(scene.CreateObject("Mods Parent " + i, root.transform));
 
         var templates = scene.CreateObject("Mod Templates", root.transform);
-        var look = rig.Use<Cosmetics>(ModBoard(scene, "Inspectable Mod", templates.transform), InteractionPrompts.InspectLayer);
+        var look = house.Use<Cosmetics>(Board(scene, "Inspectable Mod", templates.transform), InteractionPrompts.InspectLayer);
         look.isMod = true;
-        var food = rig.Use<Eatables>(ModBoard(scene, "Eatable Mod", templates.transform), InteractionPrompts.EatLayer);
+        var food = house.Use<Eatables>(Board(scene, "Eatable Mod", templates.transform), InteractionPrompts.EatLayer);
         food.isMod = true;
-        food.menu = rig.menu;
-        food.die = rig.content.Sound(SoundKind.EatDeath);
-        food.CHOKH = rig.content.Sound(SoundKind.Choke);
+        food.menu = house.menu;
+        food.die = house.content.Sound(SoundKind.EatDeath);
+        food.CHOKH = house.content.Sound(SoundKind.Choke);
         loader.inspectableMod = look.gameObject;
         loader.eatableMod = food.gameObject;
         look.gameObject.SetActive(false);
         food.gameObject.SetActive(false);
 
-        BuildModPanels(rig.ui.canvas.transform, loader);
-        return loader;
+        BuildPanels(house.ui.canvas.transform, loader);
     }
 
-    internal static GameObject ModBoard(Scene scene, string name, Transform parent)
+    /// <summary>A mod's board: a box of <see cref="BoardSize"/> whose front takes the mod's picture.</summary>
+    public static GameObject Board(Scene scene, string name, Transform parent)
     {
         var go = scene.CreateObject(name, parent);
         var r = go.AddComponent<MeshRenderer>();
-        r.mesh = PrimitiveMeshes.Box(ModBoardSize);
+        r.mesh = PrimitiveMeshes.Box(BoardSize);
         r.sharedMaterial = new Material("Mod Picture") { color = Color.white };
-        go.AddComponent<BoxCollider>().size = ModBoardSize;
+        go.AddComponent<BoxCollider>().size = BoardSize;
         return go;
     }
 
     /// <summary>A small progress line at the top right, and a message at the top that goes by itself.</summary>
-    private static void BuildModPanels(Transform canvas, ModLoader loader)
+    private static void BuildPanels(Transform canvas, ModLoader loader)
     {
         var ui = GameUi.For(canvas.gameObject.scene);
         var topRight = new Vector2(1f, 1f);
@@ -79,7 +83,7 @@ public static partial class HouseScene
         loader.errorText = ui.Label(error.transform, "Text", "", 28f, TextAnchor.UpperCenter).At(new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1120, 130));
         var goesBy = error.AddComponent<Animation>();
         goesBy.useUnscaledTime = true;
-        goesBy.clip = new AnimationClip("Go By") { length = ModErrorSeconds }.AddEvent(ModErrorSeconds, go => go.SetActive(false));
+        goesBy.clip = new AnimationClip("Go By") { length = ErrorSeconds }.AddEvent(ErrorSeconds, go => go.SetActive(false));
         error.SetActive(false);
         loader.errorPanel = error;
     }

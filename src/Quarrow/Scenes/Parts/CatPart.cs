@@ -9,33 +9,33 @@ using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
 using Quarrow.Scenes.Ui;
 
-namespace Quarrow.Scenes;
+namespace Quarrow.Scenes.Parts;
 
-public static partial class HouseScene
+/// <summary>
+/// The cat in its basket: it wakes by day once the television (built before it) has a picture, wants the steak,
+/// then water, and then frees the armchair, takes the sofa and uncovers the second house key.
+/// </summary>
+internal sealed class CatPart : IHousePart
 {
-    /// <summary>The key the cat keeps in its basket and uncovers once it is fed and watered.</summary>
-    public const string CatKey = "Second House Key";
-
-    /// <summary>The cat in its basket: it wakes by day once the television has a picture, and wants the steak, then water.</summary>
-    private static Cat BuildCat(HouseRig rig, TV tv)
+    public void Build(HouseRig house)
     {
-        var go = rig.layout.Get("Cat");
+        var go = house.layout.Get("Cat");
         go.AddComponent<Animator>();
-        var cat = rig.Use<Cat>(go, InteractionPrompts.UseLayer);
-        cat.sleeping = [.. rig.content.catSleepingFrames];
-        cat.woke = [.. rig.content.catAwakeFrames];
-        cat.eating = [.. rig.content.catEatingFrames];
-        cat.drinking = [.. rig.content.catDrinkingFrames];
+        var cat = house.Use<Cat>(go, InteractionPrompts.UseLayer);
+        cat.sleeping = [.. house.content.catSleepingFrames];
+        cat.woke = [.. house.content.catAwakeFrames];
+        cat.eating = [.. house.content.catEatingFrames];
+        cat.drinking = [.. house.content.catDrinkingFrames];
         cat.myMat = go.transform.Find("Cat Picture")!.gameObject.GetComponent<MeshRenderer>()!.sharedMaterial;
         cat.mySource = go.AddComponent<AudioSource>();
         cat.mySource.volume = 0.6f;
-        cat.asleep = rig.content.Sound(SoundKind.CatPurr);
-        cat.awokeSound = rig.content.Sound(SoundKind.CatAwake);
-        cat.tv = tv;
-        cat.firstSofa = rig.seats["Armchair"];
-        cat.secondSofa = rig.seats["Sofa"];
-        cat.steakItem = rig.ui.itemSprites[ItemTable.SpriteOf(Cat.Steak)];
-        cat.pitcherItem = rig.ui.itemSprites[ItemTable.SpriteOf(Cat.Pitcher)];
+        cat.asleep = house.content.Sound(SoundKind.CatPurr);
+        cat.awokeSound = house.content.Sound(SoundKind.CatAwake);
+        cat.tv = house.layout.Get("TV").GetComponent<TV>();
+        cat.firstSofa = house.seats["Armchair"];
+        cat.secondSofa = house.seats["Sofa"];
+        cat.steakItem = house.ui.itemSprites[ItemTable.SpriteOf(ItemNames.GrilledSteak)];
+        cat.pitcherItem = house.ui.itemSprites[ItemTable.SpriteOf(ItemNames.FullPitcher)];
         cat.sleepingTitle = "Fast Asleep";
         cat.sleepingMessage = "The cat is curled up in its basket, purring in its sleep. Nothing you do will wake it now.";
         cat.hungryTitle = "Hungry!";
@@ -45,28 +45,27 @@ public static partial class HouseScene
         cat.noMoreHungryTitle = "Steak!";
         cat.noMoreHungryMessage = "The cat snatches the grilled steak and wolfs it down. Now it eyes its empty water bowl.";
 
-        var key = PlaceItem(rig, CatKey, "Under Cat");
+        var key = house.PlaceItem(ItemNames.SecondHouseKey, "Under Cat");
         key.title = "A Key!";
         key.message = "The spare key to the front door, warm from the cat's basket.";
         key.gameObject.SetActive(false);
         cat.secondKey = key.gameObject;
-        cat.donePanel = DonePanel(rig);
-        return cat;
+        cat.donePanel = DonePanel(house);
     }
 
     /// <summary>The panel the cat's done step opens; its close button gives the player back like the other panels.</summary>
-    private static GameObject DonePanel(HouseRig rig)
+    private static GameObject DonePanel(HouseRig house)
     {
-        var ui = GameUi.For(rig.scene);
-        var panel = ui.Panel(rig.ui.canvas.transform, "CatDonePanel", new Vector2(1100, 560), color: ui.theme.dialogColor)
+        var ui = GameUi.For(house.scene);
+        var panel = ui.Panel(house.ui.canvas.transform, "CatDonePanel", new Vector2(1100, 560), color: ui.theme.dialogColor)
             .At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 560));
         ui.Label(panel.transform, "Title", "A Happy Cat", 56f, TextAnchor.UpperCenter, style: FontStyle.Bold)
             .At(new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(1000, 80));
         ui.Label(panel.transform, "Text", "Fed and watered, the cat stretches, hops out of its basket and curls up on the sofa. " +
             "Where it slept, something glints: a key!", 36f, TextAnchor.UpperCenter)
             .At(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(960, 280));
-        var loop = rig.loop;
-        var controller = rig.controller;
+        var loop = house.loop;
+        var controller = house.controller;
         ui.Button(panel.transform, "CloseButton", "Close", () =>
         {
             panel.SetActive(false);

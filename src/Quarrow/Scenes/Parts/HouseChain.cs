@@ -1,0 +1,70 @@
+using Quarrow.Content;
+
+namespace Quarrow.Scenes.Parts;
+
+// The way out, as it stands:
+//  1. Hall: the Console Drawer holds the Bobby Pin. The Picture shows four knobs at random positions.
+//  2. The Bobby Pin picks the Bedroom Door (used up).
+//  3. Bedroom: behind the two Wardrobe doors lies the Philips Screwdriver. The Wardrobe Drawer under them is stuck
+//     while either door stands open; closed, it gives the Screwdriver Converter, which turns the Philips Screwdriver
+//     into the Slotted Screwdriver (and is used up). The air conditioner's cover takes the Slotted Screwdriver for
+//     good, so no lock may need it: the Nightstand Drawer is not locked.
+//  4. The First House Key is taped to the Main Key Fan; taking it stops the fan.
+//  5. The Nightstand Drawer holds the Kitchen Key, which opens the Kitchen Door (used up).
+//  6. Kitchen: Oil in Kitchen Drawer 1 (of no use: a red herring); the Empty Pitcher on the shelf fills at the Sink
+//     into the Full Pitcher; the Soap makes the hands clean before the Apple on the table is eaten; the Study Key and
+//     the Frozen Steak are in the Fridge. The Oven opens when its knobs stand as on the Picture; the Pan is inside,
+//     and the Stove grills the steak in it into the Grilled Steak (both used up).
+//  7. The Study Key opens the Study Door (used up). The top desk drawer holds the Wrench and the Power Cable. The
+//     cable turns on the Computer, whose password is the four digits on the Posters; its main screen unlocks the
+//     bottom desk drawer, which holds the Bear Key for the Teddy Bear.
+//  8. Living room: the TV Control lies in the TV Stand Drawer and turns the TV on (used up): no signal.
+//  9. Roof terrace (up the stairwell, through the attic): once the TV is on, the Wrench fixes the Antenna (used up);
+//     the TV shows the news, whose headline by night says to feed the cat in the morning.
+// 10. By day, with the antenna fixed, the Cat wakes: first the Grilled Steak, then the Full Pitcher. Done, it moves
+//     aside, frees the Armchair, takes the Sofa and uncovers the Second House Key in its basket.
+//     The Sofa (and, after the cat, the Armchair) lets the player sleep until night and back.
+// 11. The First House Key opens Final Door 1 into the vestibule, the Second House Key Final Door 2: the ending.
+
+/// <summary>The chain of the way out as data: the locks and their keys, the rooms behind them, and where each item lies.</summary>
+public static class HouseChain
+{
+    /// <summary>A locked door or drawer of the chain, the item that opens it, and whether that item is used up.</summary>
+    public readonly record struct LockedOpening(string name, string key, bool removeKey);
+
+    public static readonly IReadOnlyList<LockedOpening> Locks =
+    [
+        new("Bedroom Door", ItemNames.BobbyPin, true),
+        new("Kitchen Door", ItemNames.KitchenKey, true),
+        new("Study Door", ItemNames.StudyKey, true),
+        new("Final Door 1", ItemNames.FirstHouseKey, true),
+        new("Final Door 2", ItemNames.SecondHouseKey, true),
+    ];
+
+    /// <summary>The rooms (and the one door) that lie behind a locked door of <see cref="Locks"/>: what is in them is out of reach until it opens.</summary>
+    public static readonly IReadOnlyList<(string behind, string door)> LockedRooms =
+    [
+        ("Bedroom", "Bedroom Door"),
+        ("Kitchen", "Kitchen Door"),
+        ("Study", "Study Door"),
+        ("Final Door 2", "Final Door 1"),
+    ];
+
+    /// <summary>Every item of the chain and the layout spot it lies at.</summary>
+    public static readonly IReadOnlyList<(string item, string spot)> Items =
+    [
+        (ItemNames.BobbyPin, "In Console Drawer"),
+        (ItemNames.PhilipsScrewdriver, "In Wardrobe"),
+        (ItemNames.FirstHouseKey, "On Main Key Fan"),
+        (ItemNames.KitchenKey, "In Nightstand Drawer"),
+        (ItemNames.Oil, "In Kitchen Drawer 1"),
+        (ItemNames.EmptyPitcher, "On Kitchen Shelf"),
+        (ItemNames.StudyKey, "In Fridge"),
+        (ItemNames.FrozenSteak, "In Fridge"),
+        (ItemNames.Wrench, "In Desk Drawer Top"),
+        (ItemNames.PowerCable, "In Desk Drawer Top"),
+        (ItemNames.BearKey, "In " + ComputerPart.DrawerName),
+        (ItemNames.Pan, "In Oven"),
+        (ItemNames.TvControl, "In TV Stand Drawer"),
+    ];
+}
