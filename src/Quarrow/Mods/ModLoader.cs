@@ -197,6 +197,8 @@ public sealed class ModLoader : Behaviour
             engine.Log.Error("Failed Loading! The picture of the " + mod.baseName + " mod was refused: " + why.Replace('\n', ' '));
             return null;
         }
+        // Nothing reads a mod's picture back: once it is on the graphics card its pixels may go.
+        texture.keepPixels = false;
         TextureLoaded();
         return texture;
     }

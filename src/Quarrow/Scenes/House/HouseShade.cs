@@ -86,7 +86,7 @@ internal static class HouseShade
         {
             maps[a] = new Texture2D(LightMapLayout.AtlasSize, layout.atlasHeights[a])
             {
-                name = "House Light Map " + (a + 1), mipmaps = false, filterMode = FilterMode.Bilinear, wrapMode = WrapMode.Clamp,
+                name = "House Light Map " + (a + 1), mipmaps = false, filterMode = FilterMode.Bilinear, wrapMode = WrapMode.Clamp, keepPixels = false,
             };
             maps[a].SetPixels(LightMapLayout.AtlasSize, layout.atlasHeights[a], atlases[a]);
         }
