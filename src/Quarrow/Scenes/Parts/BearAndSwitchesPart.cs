@@ -6,10 +6,10 @@ using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
-using Quarrow.Platform.UI.Controls;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
 using Quarrow.Scenes.Ui;
+using Quarrow.Ui;
 
 namespace Quarrow.Scenes.Parts;
 

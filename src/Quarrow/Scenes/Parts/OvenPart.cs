@@ -2,10 +2,10 @@ using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
-using Quarrow.Platform.UI.Controls;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
 using Quarrow.Scenes.Ui;
+using Quarrow.Ui;
 
 namespace Quarrow.Scenes.Parts;
 
