@@ -36,28 +36,21 @@ internal static class ModLoadProbe
             .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseSpots.All[0].name }).Build();
         var frameRatios = new List<double>();
         var loadRatios = new List<double>();
-        long houseAlone = 0, textureBytes = 0;
+        long houseAlone = 0, withMods = 0, textureBytes = 0;
         using (backend)
         using (var engine = new Engine(new EngineOptions { persistentDataPath = data, logToConsole = false, settings = settings }, backend))
         {
             engine.Screen.targetFrameRate = 0;
             GameScenes.RegisterAll(engine);
-            // Rounds alternate decoding alone, the house's normal frames and the load, so a busy machine weighs on all alike.
+            // Rounds alternate the house's normal frames, the load and decoding alone, so a busy machine weighs on all alike.
             for (int round = 1; round <= rounds; round++)
             {
-                // Nothing else running: every picture read, checked and decoded to the size the loader shows, on all cores.
-                var clock = Stopwatch.StartNew();
-                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-                Parallel.ForEach(pictures, p => LocalFileRead.ReadPicture(FileAddress.FromPath(p), ModLoader.ShownPictureSide));
-                double parallelMs = clock.Elapsed.TotalMilliseconds;
-                double decodeCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
-
                 // The house's normal frames, with the mods hidden from it.
                 Directory.Move(folders.installedMods, folders.installedMods + " (hidden)");
                 engine.Scenes.LoadSceneNow(HouseScene.Name);
                 for (int i = 0; i < 30; i++) engine.Step(1f / 60f);
-                cpu = Process.GetCurrentProcess().TotalProcessorTime;
-                clock.Restart();
+                var clock = Stopwatch.StartNew();
+                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
                 double normalMs = Rendering.FrameTimer.Median(120, () => engine.Step(1f / 60f));
                 double drawingCores = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / clock.Elapsed.TotalMilliseconds;
                 if (round == 1) houseAlone = Process.GetCurrentProcess().PeakWorkingSet64;
@@ -80,6 +73,14 @@ internal static class ModLoadProbe
                 }
                 double loadMs = clock.Elapsed.TotalMilliseconds;
                 double afterMs = Rendering.FrameTimer.Median(60, () => engine.Step(1f / 60f));
+                if (round == 1) withMods = Process.GetCurrentProcess().PeakWorkingSet64;
+                // Nothing else running: every picture read, checked and decoded to the size the loader shows, on all cores.
+                clock.Restart();
+                cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                Parallel.ForEach(pictures, p => LocalFileRead.ReadPicture(FileAddress.FromPath(p), ModLoader.ShownPictureSide));
+                double parallelMs = clock.Elapsed.TotalMilliseconds;
+                double decodeCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
+
                 double worstMs = times.Count == 0 ? 0 : times.Max();
                 Console.WriteLine($"Round {round}: placed {loader.placed.Count} of {count} mods in {times.Count} frames " +
                     $"({GC.CollectionCount(0) - gen0} collections, {GC.CollectionCount(2) - gen2} of them full, {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms paused). Slowest frames (frame: ms): " +
@@ -95,9 +96,8 @@ internal static class ModLoadProbe
             }
         }
         Console.WriteLine($"Median of {rounds} rounds: longest frame {Median(frameRatios):F2}x normal (target 2x), whole load {Median(loadRatios):F2}x decoding alone (target 1.3).");
-        long peak = Process.GetCurrentProcess().PeakWorkingSet64;
-        Console.WriteLine($"Memory: the house alone peaked at {houseAlone / 1e6:F0} MB, with the mods at {peak / 1e6:F0} MB; the pictures take {textureBytes / 1e6:F0} MB as textures, " +
-            $"so the mods cost {(double)(peak - houseAlone) / Math.Max(1, textureBytes):F2}x what their textures take (target 1.2).");
+        Console.WriteLine($"Memory (the first round, before decoding alone): the house alone peaked at {houseAlone / 1e6:F0} MB, with the mods at {withMods / 1e6:F0} MB; " +
+            $"the pictures take {textureBytes / 1e6:F0} MB as textures, so the mods cost {(double)(withMods - houseAlone) / Math.Max(1, textureBytes):F2}x what their textures take (target 1.2).");
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
     }
