@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quarrow.Modding;
+using Quarrow.Online;
 using Quarrow.Packs.ModioMod;
 
 namespace Quarrow.Packs;
@@ -19,7 +20,7 @@ public static class CatalogueRecordReader
         }
         catch (JsonException e)
         {
-            why = $"A mod's record is malformed ({e.Message.Split('.')[0]}).";
+            why = Malformed(e.Path);
             return null;
         }
         string label = d?.name is { } n ? $"The mod \"{PackNames.Shown(n)}\"" : "A mod";
@@ -33,15 +34,24 @@ public static class CatalogueRecordReader
             : null;
         if (why != null) return null;
 
-        var binary = WebAddresses.Parse(d!.modfile!.download!.binary_url);
-        var thumb = WebAddresses.Parse(d.logo!.thumb_320x180);
-        var page = WebAddresses.Parse(d.profile_url);
-        if (!WebAddresses.IsFetchable(binary)) why = $"{label}'s file is not at an https address.";
-        else if (!WebAddresses.IsFetchable(thumb)) why = $"{label}'s thumbnail is not at an https address.";
-        else if (!WebAddresses.IsOpenable(page)) why = $"{label}'s page is not a web address.";
+        var binary = OnlineAddress.Parse(d!.modfile!.download!.binary_url);
+        var thumb = OnlineAddress.Parse(d.logo!.thumb_320x180);
+        var page = OnlineAddress.Parse(d.profile_url);
+        if (!OnlineAddress.IsAllowed(binary)) why = $"{label}'s file is not at an https address.";
+        else if (!OnlineAddress.IsAllowed(thumb)) why = $"{label}'s thumbnail is not at an https address.";
+        else if (!OnlineAddress.IsOpenable(page)) why = $"{label}'s page is not a web address.";
         if (why != null) return null;
 
         string? md5 = d.modfile.filehash?.md5;
         return new CatalogueEntry(d.name!, d.submitted_by!.username!, d.summary ?? "", page!, thumb!, d.modfile.filesize, binary!, md5);
+    }
+
+    // Names the field that could not be read ("$.modfile.filesize"), rather than the reader's own wording.
+    private static string Malformed(string? path)
+    {
+        string field = (path ?? "").TrimStart('$').TrimStart('.');
+        return field.Length == 0
+            ? "A mod's record is malformed: it could not be read."
+            : $"A mod's record is malformed: its field \"{PackNames.Shown(field)}\" holds a value of the wrong kind.";
     }
 }

@@ -11,8 +11,11 @@ public sealed partial class PackStore
     /// </summary>
     public Task<ActivationResult> LoadPack(string packName, CancellationToken cancel = default) => LoadPack(packName, null, cancel);
 
-    /// <summary>The activation; with <paramref name="early"/> the extraction already under way from the picked file is taken over.</summary>
-    private async Task<ActivationResult> LoadPack(string packName, SourceExtraction? early, CancellationToken cancel)
+    /// <summary>
+    /// The activation; with <paramref name="early"/> the extraction already under way from the picked file is taken
+    /// over. <paramref name="doneFirst"/> is a notification shown just before the activation's own when it succeeds.
+    /// </summary>
+    private async Task<ActivationResult> LoadPack(string packName, SourceExtraction? early, CancellationToken cancel, string? doneFirst = null)
     {
         dialogs.ShowLoading(PackStoreTexts.Loading);
         string? staging = early?.folder;
@@ -51,6 +54,7 @@ public sealed partial class PackStore
             PutInPlace(staging, packFolder);
             staging = null;
             foreach (var (title, text) in Warnings(check, packName, packFolder)) dialogs.ShowError(title, text);
+            if (doneFirst != null) dialogs.ShowNotification(doneFirst);
             dialogs.ShowNotification(PackStoreTexts.Activated);
             dialogs.HideLoading();
             return new ActivationResult(PackActivation.Activated);

@@ -4,6 +4,8 @@ namespace Quarrow.Packs;
 
 public sealed partial class PackStore
 {
+    // The player hears one outcome: "downloaded" only with the activation's success, never beside a failure, and a
+    // pack from the device (early set) is not said to be downloaded.
     private async Task<ActivationResult> ImportPackFrom(string packName, Action<string> writeStaged, SourceExtraction? early = null)
     {
         dialogs.ShowLoading(PackStoreTexts.Importing);
@@ -27,8 +29,7 @@ public sealed partial class PackStore
         }
 
         dialogs.HideLoading();
-        dialogs.ShowNotification(PackStoreTexts.Downloaded);
-        var result = await LoadPack(packName, early, default);
+        var result = await LoadPack(packName, early, default, early == null ? PackStoreTexts.Downloaded : null);
         if (result.outcome == PackActivation.Failed) return ImportFailed(result.failure ?? "");
         RefreshModioList();
         return result;
