@@ -137,7 +137,7 @@ public sealed class GraphicsService
     internal void ResortCameras() => _cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
 
     /// <summary>Draws a camera once, now, into its target texture (or the screen); used by cameras that are kept disabled.</summary>
-    public void Render(Camera camera) => _device.DrawPass(_planner.PassAlone(camera));
+    public void Render(Camera camera) => _device.DrawPass(_planner.PassAlone(camera, _device.width, _device.height));
 
     /// <summary>Copies a picture into another, or to the screen for null, through an optional material with its own shader.</summary>
     public void Blit(RenderTexture source, RenderTexture? destination, Material? material = null) =>

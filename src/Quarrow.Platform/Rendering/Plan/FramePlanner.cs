@@ -60,13 +60,13 @@ internal sealed class FramePlanner
     }
 
     /// <summary>The pass of a camera drawn alone, now, into its target texture (or the screen), without its effects.</summary>
-    public CameraPass PassAlone(Camera camera)
+    public CameraPass PassAlone(Camera camera, int screenWidth, int screenHeight)
     {
         var pass = _passOf.GetValue(camera, NewPass);
         pass.hasEffects = false;
         pass.effectsTarget = null;
         pass.target = camera.targetTexture;
-        FillPass(pass, camera.targetTexture?.width ?? _plan.width, camera.targetTexture?.height ?? _plan.height);
+        FillPass(pass, camera.targetTexture?.width ?? screenWidth, camera.targetTexture?.height ?? screenHeight);
         return pass;
     }
 
