@@ -18,6 +18,7 @@ public sealed class GraphicsService
     private readonly List<Light> _lights = [];
     private readonly RenderListBuilder _lists = new();
     private readonly ConditionalWeakTable<Camera, RenderList> _listOf = [];
+    private readonly ConditionalWeakTable<Camera, RenderList> _aloneListOf = [];
     private static readonly ConditionalWeakTable<Camera, RenderList>.CreateValueCallback NewList = c => new RenderList(c);
 
     private readonly FramePlanner _planner;
@@ -49,11 +50,15 @@ public sealed class GraphicsService
     /// </summary>
     public RenderList BuildRenderList(Camera camera, int width, int height) => BuildRenderList(camera, width, height, []);
 
-    internal RenderList BuildRenderList(Camera camera, int width, int height, IReadOnlyList<CanvasPicture> canvases)
+    /// <summary>
+    /// The list of a camera in a frame's plan, or, for <paramref name="alone"/>, of a camera drawn by itself
+    /// (<see cref="Render"/>): a list of its own, so drawing a camera alone never changes its list in the frame's plan.
+    /// </summary>
+    internal RenderList BuildRenderList(Camera camera, int width, int height, IReadOnlyList<CanvasPicture> canvases, bool alone = false)
     {
         var engine = camera.engine;
         _lists.Collect(engine, _renderers, _lights, rooms);
-        var list = _listOf.GetValue(camera, NewList);
+        var list = (alone ? _aloneListOf : _listOf).GetValue(camera, NewList);
         _lists.Build(list, engine, Math.Max(1, width), Math.Max(1, height), canvases, rooms);
         return list;
     }
