@@ -67,7 +67,7 @@ public sealed partial class UiSystem
             list.targetHeight = h;
             _walk.list = list; _walk.hits = null; _walk.tabStops = null; _walk.windowHeight = h;
             Visit(canvas.gameObject, new Node(new Vector4(0, 0, w, h), Vector2.One, 1f, new Vector4(0, 0, w, h), true), _walk, isRoot: true);
-            _worldLists.Add(new WorldCanvasDraw(list, canvas.transform.localToWorldMatrix, canvas.worldSize, canvas.gameObject.layer));
+            _worldLists.Add(new WorldCanvasDraw(list, canvas.transform.localToWorldMatrix, canvas.worldSize, canvas.gameObject.layer, canvas));
         }
         _walk.list = null;
         return _worldLists;

@@ -29,6 +29,26 @@ public sealed partial class PackStore(PackFolders folders, IModsScreenDialogs di
 
     public Task<ActivationResult> ImportPack(string packName, Stream packData) => ImportPackFrom(packName, target => WriteCapped(packData, target));
 
+    /// <summary>
+    /// Stores a zip that was downloaded whole and checked into the staging folder, under the pack name, and activates
+    /// it. The import owns the file: it is moved into place, or removed when the import fails.
+    /// </summary>
+    public async Task<ActivationResult> ImportDownloadedPack(string packName, string downloadedZip)
+    {
+        try
+        {
+            return await ImportPackFrom(packName, target =>
+            {
+                if (new FileInfo(downloadedZip).Length > PackLimits.MaxZipBytes) throw TooLarge();
+                File.Move(downloadedZip, target);
+            });
+        }
+        finally
+        {
+            TryDeleteFile(downloadedZip);
+        }
+    }
+
     /// <summary>The pack name a zip file stands for: its file name less ".zip".</summary>
     public static string PackNameOfFile(string zipPath)
     {
