@@ -32,8 +32,8 @@ public sealed class TelevisionTests
     [InlineData(false, false, true, "Canvas/ErrorPanel", "No Buttons", "", false)]
     [InlineData(true, false, false, "Canvas/ErrorPanel", "No Signal", "", false)]
     [InlineData(true, false, true, "Canvas/ErrorPanel", "No Signal", "", false)]
-    [InlineData(true, true, false, "Canvas/MessagePanel", "The News", TV.DayHighlights, false)]
-    [InlineData(true, true, true, "Canvas/MessagePanel", "The News", TV.NightHighlights, true)]
+    [InlineData(true, true, false, "Canvas/MessagePanel", "The News", "SEE WHAT COLOR DOES PINK LOOKS LIKE IN NIGHT!!!", false)]
+    [InlineData(true, true, true, "Canvas/MessagePanel", "The News", "FEED THE CAT IN THE MORNING!!! HE ONLY LIKES STEAK.", true)]
     public void The_television_answers_by_remote_signal_and_time_of_day(bool remote, bool repaired, bool night,
         string panel, string title, string headline, bool digitsDrawn)
     {
@@ -106,7 +106,7 @@ public sealed class TelevisionTests
         house.h.StepSeconds(Loop + 0.05f);
         Assert.Equal("", DrawnDigits(house));
         Assert.True(PosterPicturesUp(house));
-        Assert.Equal(TV.DayHighlights, house.Text("NewsHighLights"));
+        Assert.Equal("SEE WHAT COLOR DOES PINK LOOKS LIKE IN NIGHT!!!", house.Text("NewsHighLights"));
     }
 
     [Theory]
