@@ -124,7 +124,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
     {
         var folders = new Packs.PackFolders(new Mods.ModFolders(dataDir));
         int swept = Packs.StagingArea.SweepStale(folders);
-        if (swept > 0) engine.Log.Info($"Removed what {swept} unfinished imports left in {folders.stagingFolder}.");
+        if (swept > 0) engine.Log.Info($"Removed what {swept} unfinished import{(swept == 1 ? "" : "s")} left in {folders.stagingFolder}.");
     }
 
     private void AfterFirstFrame(Engine engine)
