@@ -25,9 +25,9 @@ public static class InteractionTestScene
     /// <summary>Which way (degrees of yaw, 0 = +Z) the player turns to face each object.</summary>
     public static readonly IReadOnlyDictionary<string, float> Bearings = new Dictionary<string, float>
     {
-        ["Painting"] = -150, ["Soap"] = -120, ["Apple"] = -90, ["CHOKH Cookie"] = -60, ["Stove"] = -30,
-        ["Test Door"] = 0, ["Front Door"] = 40, ["Desk Drawer"] = 80, ["Frozen Steak"] = 110, ["Pan"] = 135,
-        ["Test Key"] = 160, ["First House Key"] = 185,
+        ["Painting"] = -150, ["Soap"] = -120, [ItemNames.Apple] = -90, [ItemNames.ChokingCookie] = -60, ["Stove"] = -30,
+        ["Test Door"] = 0, ["Front Door"] = 40, ["Desk Drawer"] = 80, [ItemNames.FrozenSteak] = 110, [ItemNames.Pan] = 135,
+        ["Test Key"] = 160, [ItemNames.FirstHouseKey] = 185,
     };
 
     public static void Build(Scene scene)
@@ -76,39 +76,39 @@ public static class InteractionTestScene
         soap.title = "Soap";
         soap.message = "You washed your hands. They are clean now.";
 
-        var apple = Use<Eatables>(Thing(scene, "Apple", new Vector3(0.2f, 0.2f, 0.2f), new Color(0.8f, 0.1f, 0.1f), 10));
+        var apple = Use<Eatables>(Thing(scene, ItemNames.Apple, new Vector3(0.2f, 0.2f, 0.2f), new Color(0.8f, 0.1f, 0.1f), 10));
         apple.title = "Apple";
         apple.message = "Crisp and sweet.";
         apple.menu = menu;
         apple.die = GameContent.For(engine).Sound(SoundKind.EatDeath);
 
-        var cookie = Use<Eatables>(Thing(scene, "CHOKH Cookie", new Vector3(0.2f, 0.06f, 0.2f), new Color(0.7f, 0.5f, 0.3f), 10));
+        var cookie = Use<Eatables>(Thing(scene, ItemNames.ChokingCookie, new Vector3(0.2f, 0.06f, 0.2f), new Color(0.7f, 0.5f, 0.3f), 10));
         cookie.title = "Cookie";
         cookie.message = "It went down the wrong way!";
         cookie.menu = menu;
         cookie.CHOKH = GameContent.For(engine).Sound(SoundKind.Choke);
 
         var stove = Use<ItemConverter>(Thing(scene, "Stove", new Vector3(0.6f, 0.3f, 0.5f), new Color(0.85f, 0.85f, 0.82f), 8));
-        stove.fromItem = "Frozen Steak";
-        stove.companionItem = "Pan";
-        stove.toItem = "Grilled Steak";
+        stove.fromItem = ItemNames.FrozenSteak;
+        stove.companionItem = ItemNames.Pan;
+        stove.toItem = ItemNames.GrilledSteak;
         stove.customErrorTitle = "Nothing to cook";
         stove.customErrorMessage = "The stove is warm, but you have nothing to cook on it.";
         stove.onlyHadCompanionTitle = "No pan";
         stove.onlyHadCompanionMessage = "You need a pan to grill the steak.";
         stove.title = "Grilled!";
         stove.message = "The steak is grilled.";
-        stove.requiredItem = ui.itemSprites[ItemTable.SpriteOf("Frozen Steak")];
+        stove.requiredItem = ui.itemSprites[ItemTable.SpriteOf(ItemNames.FrozenSteak)];
 
         var testDoor = Door(scene, "Test Door", Use<Openables>, "Test Key");
-        var frontDoor = Door(scene, "Front Door", Use<Openables>, "First House Key");
+        var frontDoor = Door(scene, "Front Door", Use<Openables>, ItemNames.FirstHouseKey);
 
         var drawer = Use<Openables>(Drawer(scene, "Desk Drawer"));
         drawer.isDrawer = true;
 
-        foreach (var (name, colour) in new[] { ("Frozen Steak", new Color(0.8f, 0.6f, 0.65f)), ("Pan", new Color(0.2f, 0.2f, 0.22f)), ("Test Key", new Color(0.9f, 0.75f, 0.2f)) })
+        foreach (var (name, colour) in new[] { (ItemNames.FrozenSteak, new Color(0.8f, 0.6f, 0.65f)), (ItemNames.Pan, new Color(0.2f, 0.2f, 0.22f)), ("Test Key", new Color(0.9f, 0.75f, 0.2f)) })
             Use<Item>(Thing(scene, name, new Vector3(0.2f, 0.12f, 0.2f), colour, 8));
-        var fanKey = Use<Item>(Thing(scene, "First House Key", new Vector3(0.2f, 0.12f, 0.2f), new Color(0.95f, 0.8f, 0.25f), 8));
+        var fanKey = Use<Item>(Thing(scene, ItemNames.FirstHouseKey, new Vector3(0.2f, 0.12f, 0.2f), new Color(0.95f, 0.8f, 0.25f), 8));
         fanKey.title = "A key!";
         fanKey.message = "A key was taped to the fan. The fan stopped.";
         fanKey.fan = Fan(scene, fanKey.transform.position + new Vector3(0, 0.9f, 0));

@@ -47,14 +47,7 @@ internal static class Scenes
     /// </summary>
     public static void Press(EngineHarness h, string path)
     {
-        var target = h.Find(path);
-        if (target.GetComponent<Quarrow.Platform.UI.Controls.Selectable>() == null) throw new InvalidOperationException($"{path} is no control.");
-        // A panel shown this frame is laid out at the next one.
-        h.Step();
-        if (!target.activeInHierarchy) throw new InvalidOperationException($"{path} is not on screen.");
-        var r = Quarrow.Platform.UI.UiExtensions.Rect(target).pixelRect;
-        h.input.MoveMouseTo(new System.Numerics.Vector2(r.X + r.Z / 2f, r.Y + r.W / 2f));
-        h.Step();
-        h.Click();
+        if (h.Find(path).GetComponent<Quarrow.Platform.UI.Controls.Selectable>() == null) throw new InvalidOperationException($"{path} is no control.");
+        Tests.UI.Pointer.Press(h, path);
     }
 }

@@ -1,5 +1,3 @@
-using Quarrow.Platform.Backend;
-using Quarrow.Platform.Headless;
 using Quarrow.Platform.Services;
 
 namespace Quarrow.Tests.Launch;
@@ -7,23 +5,14 @@ namespace Quarrow.Tests.Launch;
 /// <summary>A setting of the wrong form falls back to its default, and the log says which, from where, and what was used.</summary>
 public class BadSettingValueTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-bad-setting-").FullName;
+    private readonly HeadlessLauncher _launcher = new("bad-setting");
+    private string _folder => _launcher.folder;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
-
-    private static IPlatformBackend? Headless(out string? error)
-    {
-        error = null;
-        return new HeadlessBackend();
-    }
+    public void Dispose() => _launcher.Dispose();
 
     private string[] RunGame(params string[] args)
     {
-        Assert.Equal(GameLauncher.Ok, new GameLauncher(new StringWriter(), new StringWriter())
-            .Run(["--frames", "2", "--data-dir", _folder, .. args], Headless, _folder));
+        Assert.Equal(GameLauncher.Ok, _launcher.Run(["--frames", "2", "--data-dir", _folder, .. args]));
         return File.ReadAllLines(Path.Combine(_folder, GameLog.FileName));
     }
 

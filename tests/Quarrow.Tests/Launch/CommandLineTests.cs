@@ -6,25 +6,15 @@ namespace Quarrow.Tests.Launch;
 
 public class CommandLineTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quarrow-cli-" + Guid.NewGuid().ToString("N"));
-    private readonly StringWriter _out = new(), _err = new();
-    private int _backendsMade;
+    private readonly HeadlessLauncher _launcher = new("cli");
+    private string _folder => _launcher.folder;
+    private StringWriter _out => _launcher.output;
+    private StringWriter _err => _launcher.errors;
+    private int _backendsMade => _launcher.backendsMade;
 
-    public CommandLineTests() => Directory.CreateDirectory(_folder);
+    public void Dispose() => _launcher.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
-
-    private IPlatformBackend? Headless(out string? error)
-    {
-        error = null;
-        _backendsMade++;
-        return new HeadlessBackend();
-    }
-
-    private int Run(params string[] args) => new GameLauncher(_out, _err).Run([.. args, "--data-dir", _folder], Headless, _folder);
+    private int Run(params string[] args) => _launcher.Run([.. args, "--data-dir", _folder]);
 
     private LaunchOptions Parse(params string[] args)
     {
@@ -115,7 +105,7 @@ public class CommandLineTests : IDisposable
     public void Control_characters_in_a_setting_value_are_escaped_in_the_log()
     {
         string data = Path.Combine(_folder, "data");
-        int code = new GameLauncher(_out, _err).Run(["--scene", "House", "--HouseSpot", "Nowhere\u001b]0;pwned\u0007", "--frames", "1", "--data-dir", data], Headless, _folder);
+        int code = _launcher.Run("--scene", "House", "--HouseSpot", "Nowhere\u001b]0;pwned\u0007", "--frames", "1", "--data-dir", data);
         Assert.Equal(GameLauncher.Ok, code);
         string log = File.ReadAllText(Path.Combine(data, "Player.log"));
         Assert.Contains("Nowhere\\e]0;pwned\\u0007", log);

@@ -5,25 +5,15 @@ namespace Quarrow.Tests.Launch;
 
 public class GameLauncherTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quarrow-launch-" + Guid.NewGuid().ToString("N"));
-    private readonly StringWriter _out = new(), _err = new();
-    private int _backendsMade;
+    private readonly HeadlessLauncher _launcher = new("launch");
+    private string _folder => _launcher.folder;
+    private StringWriter _out => _launcher.output;
+    private StringWriter _err => _launcher.errors;
+    private int _backendsMade => _launcher.backendsMade;
 
-    public GameLauncherTests() => Directory.CreateDirectory(_folder);
+    public void Dispose() => _launcher.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
-
-    private IPlatformBackend? Headless(out string? error)
-    {
-        error = null;
-        _backendsMade++;
-        return new HeadlessBackend();
-    }
-
-    private int Run(params string[] args) => new GameLauncher(_out, _err).Run(args, Headless, _folder);
+    private int Run(params string[] args) => _launcher.Run(args);
 
     public static TheoryData<string[], string> Mistakes => new()
     {

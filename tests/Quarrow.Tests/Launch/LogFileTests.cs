@@ -1,5 +1,3 @@
-using Quarrow.Platform.Backend;
-using Quarrow.Platform.Headless;
 using Quarrow.Platform.Services;
 using Quarrow.Platform.Storage;
 
@@ -7,21 +5,13 @@ namespace Quarrow.Tests.Launch;
 
 public class LogFileTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-log-").FullName;
+    private readonly HeadlessLauncher _launcher = new("log");
+    private string _folder => _launcher.folder;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
-
-    private static IPlatformBackend? Headless(out string? error)
-    {
-        error = null;
-        return new HeadlessBackend();
-    }
+    public void Dispose() => _launcher.Dispose();
 
     private void RunGame() =>
-        Assert.Equal(GameLauncher.Ok, new GameLauncher(new StringWriter(), new StringWriter()).Run(["--frames", "2", "--data-dir", _folder], Headless, _folder));
+        Assert.Equal(GameLauncher.Ok, _launcher.Run("--frames", "2", "--data-dir", _folder));
 
     private string LogFile => Path.Combine(_folder, GameLog.FileName);
     private string PreviousLogFile => Path.Combine(_folder, GameLog.PreviousFileName);

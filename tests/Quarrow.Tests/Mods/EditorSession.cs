@@ -109,8 +109,8 @@ internal sealed class EditorSession : IDisposable
     /// <summary>Presses a button of the scene by its path, as a click would.</summary>
     public void Press(string path)
     {
-        var button = h.Find(path).GetComponent<Button>() ?? throw new InvalidOperationException($"{path} is no button.");
-        button.onClick.Invoke();
+        if (h.Find(path).GetComponent<Button>() == null) throw new InvalidOperationException($"{path} is no button.");
+        Tests.UI.Pointer.Press(h, path);
         h.Step();
     }
 

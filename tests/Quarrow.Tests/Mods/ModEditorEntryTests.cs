@@ -16,6 +16,8 @@ public sealed class ModEditorEntryTests
     {
         s.h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
         s.h.Step();
+        // Past the title, as a player's first key does.
+        s.h.Tap(Key.Space);
         return s.h.scene.FindFirst<Menu>()!;
     }
 

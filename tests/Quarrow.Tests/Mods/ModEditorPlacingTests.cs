@@ -80,6 +80,8 @@ public sealed class ModEditorPlacingTests
         s.Picture("Cake");
         var editor = s.Open();
         s.Stand(Eye, 0, 0, menuOpen: true);
+        // The editor greets a folder with saved mods with a message over the picker; it is closed first.
+        s.Press("Canvas/MessagePanel/CloseButton");
         Choose(s, editor.modPureNames.IndexOf("Cake"));
         Assert.Equal(2, s.placed.Count);
 

@@ -33,6 +33,7 @@ public sealed class ModEditorSessionTests
 
         s.h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
         s.h.Step();
+        s.h.Tap(Quarrow.Platform.Input.Key.Space);
         s.Press("Canvas/MainMenu/Column/Mod Editor");
         s.Press("Canvas/ModError/ItsOkay");
         s.h.Step();

@@ -104,7 +104,7 @@ public sealed class CatTests
         Assert.True(sofa.locked);
         Assert.True(house.h.Find(ItemNames.SecondHouseKey).activeSelf);
 
-        house.h.Find("Canvas/CatDonePanel/CloseButton").GetComponent<Button>()!.onClick.Invoke();
+        Tests.UI.Pointer.Press(house.h, "Canvas/CatDonePanel/CloseButton");
         Assert.True(house.controller.enabled);
         Assert.True(house.loop.enabled);
         house.h.StepSeconds(Loop);
@@ -130,7 +130,7 @@ public sealed class CatTests
         cat.Action();
         house.ClosePanels();
         cat.Action();
-        house.h.Find("Canvas/CatDonePanel/CloseButton").GetComponent<Button>()!.onClick.Invoke();
+        Tests.UI.Pointer.Press(house.h, "Canvas/CatDonePanel/CloseButton");
         house.h.StepSeconds(2 * Loop);
         Assert.Equal(steady, house.engine.Routines.count);
     }

@@ -59,7 +59,7 @@ public class ConsumablesTests
         Assert.True(room.loop.handsClean);
         Assert.Equal("Your hands are clean.", room.ui.messageText.text);
         Assert.Equal([PlayerMain.Hmmm], room.TakeSoundGroups());
-        room.ui.messageClose.onClick.Invoke();
+        Tests.UI.Pointer.Press(room.h, room.ui.messageClose.gameObject);
 
         room.Use("Apple");
         Assert.False(room.ui.diePanel.activeSelf);
@@ -112,7 +112,10 @@ public class ConsumablesTests
     {
         using var room = Kitchen();
         room.Use("Apple");
-        room.ui.messageClose.onClick.Invoke();
+        // The message panel and its button stay hidden; a click and the use key where it would be change nothing.
+        Assert.False(room.ui.messageClose.gameObject.activeInHierarchy);
+        room.h.Click();
+        room.h.Tap(Quarrow.Platform.Input.Key.E);
         Assert.True(room.playerStopped);
     }
 

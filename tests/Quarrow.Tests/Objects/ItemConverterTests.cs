@@ -59,7 +59,7 @@ public class ItemConverterTests
         Assert.Equal("The steak is grilled.", room.ui.messageText.text);
         Assert.Equal([PlayerMain.Hmmm, PlayerMain.Hmmm], room.TakeSoundGroups());
 
-        room.ui.messageClose.onClick.Invoke();
+        Tests.UI.Pointer.Press(room.h, room.ui.messageClose.gameObject);
         room.loop.AddItem("Frozen Steak");
         room.loop.AddItem("Pan");
         room.Use("Stove");

@@ -61,7 +61,7 @@ internal sealed class LivingHouse : IDisposable
     public void ClosePanels()
     {
         foreach (var path in new[] { "Canvas/MessagePanel", "Canvas/ErrorPanel" })
-            if (h.Find(path).activeSelf) h.Find(path + "/CloseButton").GetComponent<Button>()!.onClick.Invoke();
+            if (h.Find(path).activeSelf) Tests.UI.Pointer.Press(h, path + "/CloseButton");
         h.Step();
     }
 

@@ -82,7 +82,7 @@ public class OpenablesTests
     {
         using var room = RoomWithDoor(d => { d.locked = true; d.keyName = "Kitchen Key"; });
         room.Use("Kitchen Door");
-        room.ui.errorClose.onClick.Invoke();
+        Tests.UI.Pointer.Press(room.h, room.ui.errorClose.gameObject);
         Assert.False(room.ui.errorPanel.activeSelf);
         Assert.True(room.controller.enabled);
         Assert.True(room.loop.enabled);
@@ -128,7 +128,7 @@ public class OpenablesTests
         Assert.False(Door(room).opened);
         Assert.Empty(room.TakeSoundGroups());
 
-        room.ui.messageClose.onClick.Invoke();
+        Tests.UI.Pointer.Press(room.h, room.ui.messageClose.gameObject);
         room.Use("Kitchen Door");
         Assert.True(room.ui.messagePanel.activeSelf);
         Assert.Equal("The Safe", room.ui.messageTitle.text);
@@ -174,7 +174,7 @@ public class OpenablesTests
         Assert.Equal("This Drawer is locked!", room.ui.errorText.text);
         Assert.Equal([PlayerMain.Error], room.TakeSoundGroups());
 
-        room.ui.errorClose.onClick.Invoke();
+        Tests.UI.Pointer.Press(room.h, room.ui.errorClose.gameObject);
         room.Use("Cupboard Door");
         room.Use("Drawer");
         Assert.False(drawer.opened);

@@ -133,7 +133,8 @@ public sealed class AwardClaimTests
         using var server = Server();
         using var h = Menu(server, escapes);
         var awards = OnlineMenu.Awards(h);
-        h.Find("Canvas/MainMenu/Column/Awards").GetComponent<Quarrow.Platform.UI.Controls.Button>()!.onClick.Invoke();
+        h.Tap(Quarrow.Platform.Input.Key.Space);
+        Tests.UI.Pointer.Press(h, "Canvas/MainMenu/Column/Awards");
 
         Assert.True(awards.endPanel!.activeSelf);
         Assert.Equal(listed, awards.wonAwards!.text);

@@ -149,7 +149,7 @@ public class InteractionLoopTests
         room.h.input.Hold(MouseButton.Left);
         room.h.Step();
         room.h.input.Release(MouseButton.Left);
-        room.h.Find("Canvas/MessagePanel/CloseButton").GetComponent<Quarrow.Platform.UI.Controls.Button>()!.onClick.Invoke();
+        Tests.UI.Pointer.Press(room.h, "Canvas/MessagePanel/CloseButton");
         room.h.Step(3);
         Assert.False(panel.activeSelf);
         Assert.True(room.loop.enabled);

@@ -148,17 +148,7 @@ internal sealed class HousePilot(EngineHarness h) : IHousePlayer
     }
 
     /// <summary>Moves the free pointer onto a button and clicks it.</summary>
-    public void Click(string buttonPath)
-    {
-        var button = h.Find(buttonPath);
-        // A panel shown this frame is laid out at the next one.
-        h.Step();
-        if (!button.activeInHierarchy) throw new InvalidOperationException($"{buttonPath} is not on screen.");
-        var r = button.Rect().pixelRect;
-        h.input.MoveMouseTo(new Vector2(r.X + r.Z / 2f, r.Y + r.W / 2f));
-        h.Step();
-        h.Click();
-    }
+    public void Click(string buttonPath) => Tests.UI.Pointer.Press(h, buttonPath);
 
     /// <summary>Closes the message panel with its button, checking its title first.</summary>
     public void CloseMessage(string title)

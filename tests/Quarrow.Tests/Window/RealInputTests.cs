@@ -60,17 +60,17 @@ public class RealInputTests(VirtualScreen screen) : IDisposable
         var (x, y) = PlayButtonCentre();
         WithGame([], (log, _) =>
         {
-            Assert.True(WaitFor(() => LogHas(log, "Scene \"MainMenu\" loaded."), 60), "the main menu never loaded");
+            Assert.True(GameProcess.WaitFor(() => GameProcess.LogHas(log, "Scene \"MainMenu\" loaded."), 60), "the main menu never loaded");
             string window = FocusGameWindow();
 
             Xdo("key", "space");
-            Assert.True(WaitFor(() => LogHas(log, "Main menu shown."), 30), "a key did not pass the start panel");
+            Assert.True(GameProcess.WaitFor(() => GameProcess.LogHas(log, "Main menu shown."), 30), "a key did not pass the start panel");
             Xdo("mousemove", "--window", window, x.ToString(), y.ToString());
             // The game reads the button once a frame, so the press is held for a few frames, as a finger would.
             Xdo("mousedown", "1");
             Thread.Sleep(150);
             Xdo("mouseup", "1");
-            Assert.True(WaitFor(() => LogHas(log, "Scene \"House\" loaded."), 30), "clicking Play did not load the house");
+            Assert.True(GameProcess.WaitFor(() => GameProcess.LogHas(log, "Scene \"House\" loaded."), 30), "clicking Play did not load the house");
         });
     }
 
@@ -81,12 +81,12 @@ public class RealInputTests(VirtualScreen screen) : IDisposable
         Skip.If(OnPath("xwd") == null, "xwd is not installed: apt-get install x11-apps");
         WithGame(["--scene", "House"], (log, data) =>
         {
-            Assert.True(WaitFor(() => LogHas(log, "Scene \"House\" loaded."), 60), "the house never loaded");
+            Assert.True(GameProcess.WaitFor(() => GameProcess.LogHas(log, "Scene \"House\" loaded."), 60), "the house never loaded");
             string window = FocusGameWindow();
             // The welcome message frees the cursor; E closes it and the game takes the mouse.
-            Assert.True(WaitFor(() => LogHas(log, "The cursor is free."), 30), "the welcome message never freed the cursor");
+            Assert.True(GameProcess.WaitFor(() => GameProcess.LogHas(log, "The cursor is free."), 30), "the welcome message never freed the cursor");
             Xdo("key", "e");
-            Assert.True(WaitFor(() => LogHas(log, "The cursor is locked."), 30), "closing the welcome message did not lock the cursor");
+            Assert.True(GameProcess.WaitFor(() => GameProcess.LogHas(log, "The cursor is locked."), 30), "closing the welcome message did not lock the cursor");
 
             string before = Path.Combine(data, "before.xwd"), after = Path.Combine(data, "after.xwd");
             Turn(window, 30);
@@ -143,26 +143,5 @@ public class RealInputTests(VirtualScreen screen) : IDisposable
         string output = p.StandardOutput.ReadToEnd();
         p.WaitForExit(15000);
         return output;
-    }
-
-    private static bool LogHas(string path, string text)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal);
-        }
-        catch (IOException) { return false; }
-    }
-
-    private static bool WaitFor(Func<bool> condition, int seconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            Thread.Sleep(100);
-        }
-        return condition();
     }
 }

@@ -35,7 +35,7 @@ public class TwoInstanceTests(VirtualScreen screen) : IDisposable
         using var first = GameProcess.Start(screen.display, "--data-dir", _folder, "--frames", "100000");
         try
         {
-            Assert.True(WaitFor(() => LogHas("Scene \"MainMenu\" loaded."), 60), "the first game never showed its menu");
+            Assert.True(GameProcess.WaitFor(() => LogHas("Scene \"MainMenu\" loaded."), 60), "the first game never showed its menu");
 
             // A second start, with a display and without: refused before it reads or writes anything.
             foreach (string? display in new[] { screen.display, null })
@@ -59,24 +59,5 @@ public class TwoInstanceTests(VirtualScreen screen) : IDisposable
         Assert.Equal(3, StoredEscapes());
     }
 
-    private bool LogHas(string text)
-    {
-        try
-        {
-            using var stream = new FileStream(Path.Combine(_folder, GameLog.FileName), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal);
-        }
-        catch (IOException) { return false; }
-    }
-
-    private static bool WaitFor(Func<bool> condition, int seconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            Thread.Sleep(100);
-        }
-        return condition();
-    }
+    private bool LogHas(string text) => GameProcess.LogHas(Path.Combine(_folder, GameLog.FileName), text);
 }

@@ -6,7 +6,6 @@ using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
-using Quarrow.Platform.UI.Controls;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
 using Quarrow.Scenes.Ui;

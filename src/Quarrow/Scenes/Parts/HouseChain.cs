@@ -29,16 +29,19 @@ namespace Quarrow.Scenes.Parts;
 /// <summary>The chain of the way out as data: the locks and their keys, the rooms behind them, and where each item lies.</summary>
 public static class HouseChain
 {
-    /// <summary>A locked door or drawer of the chain, the item that opens it, and whether that item is used up.</summary>
-    public readonly record struct LockedOpening(string name, string key, bool removeKey);
+    /// <summary>
+    /// A locked door or drawer of the chain, the item that opens it, whether that item is used up, and the words for
+    /// the player who tries it without.
+    /// </summary>
+    public readonly record struct LockedOpening(string name, string key, bool removeKey, string lockedTitle = "Locked", string lockedMessage = "");
 
     public static readonly IReadOnlyList<LockedOpening> Locks =
     [
-        new("Bedroom Door", ItemNames.BobbyPin, true),
-        new("Kitchen Door", ItemNames.KitchenKey, true),
-        new("Study Door", ItemNames.StudyKey, true),
-        new("Final Door 1", ItemNames.FirstHouseKey, true),
-        new("Final Door 2", ItemNames.SecondHouseKey, true),
+        new("Bedroom Door", ItemNames.BobbyPin, true, "Locked", "The bedroom door is locked. Its old lock might give way to a thin piece of wire."),
+        new("Kitchen Door", ItemNames.KitchenKey, true, "Locked", "The kitchen door is locked. There must be a key for it somewhere."),
+        new("Study Door", ItemNames.StudyKey, true, "Locked", "The study is locked. Whoever lived here kept its key somewhere cold."),
+        new("Final Door 1", ItemNames.FirstHouseKey, true, "Locked", "The door to the vestibule is locked. Its key is hidden in the house."),
+        new("Final Door 2", ItemNames.SecondHouseKey, true, "Locked", "The front door is locked fast. Only its own key will do."),
     ];
 
     /// <summary>The rooms (and the one door) that lie behind a locked door of <see cref="Locks"/>: what is in them is out of reach until it opens.</summary>

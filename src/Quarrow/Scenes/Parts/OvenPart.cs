@@ -2,7 +2,6 @@ using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
-using Quarrow.Platform.UI.Controls;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
 using Quarrow.Scenes.Ui;
