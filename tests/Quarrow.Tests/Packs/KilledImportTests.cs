@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.IO.Compression;
 using Quarrow.Mods;
 using Quarrow.Packs;
-using Quarrow.Platform.Backend;
-using Quarrow.Platform.Headless;
 using Quarrow.Platform.Services;
 using Quarrow.Tests.Window;
 using static Quarrow.Tests.Packs.ZipMaker;
@@ -49,14 +47,8 @@ public class KilledImportTests : IDisposable
 
     private static Process StartImport(string zip, string data)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { GameProcess.GameAssembly(), "--import-pack", zip, "--data-dir", data }) info.ArgumentList.Add(a);
-        var p = Process.Start(info)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
+        // The import opens no window, so it needs no display.
+        return GameProcess.Start(null, "--import-pack", zip, "--data-dir", data);
     }
 
     /// <summary>Waits until the import has written into the staging folder; false when it ended first.</summary>
@@ -69,12 +61,6 @@ public class KilledImportTests : IDisposable
             Thread.Sleep(5);
         }
         return false;
-    }
-
-    private static IPlatformBackend? Headless(out string? error)
-    {
-        error = null;
-        return new HeadlessBackend();
     }
 
     [Fact]
@@ -101,7 +87,8 @@ public class KilledImportTests : IDisposable
         }
         Assert.False(Directory.Exists(Path.Combine(Folders.installedModsFolder, "Big")), "a killed import activated its pack");
 
-        int code = new GameLauncher(new StringWriter(), new StringWriter()).Run(["--frames", "2", "--data-dir", Data], Headless, _folder);
+        using var launcher = new Launch.HeadlessLauncher("sweeping-start");
+        int code = launcher.Run("--frames", "2", "--data-dir", Data);
 
         Assert.Equal(GameLauncher.Ok, code);
         Assert.Empty(Staged());

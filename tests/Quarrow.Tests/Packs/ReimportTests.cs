@@ -1,6 +1,4 @@
 using Quarrow.Packs;
-using Quarrow.Platform.Backend;
-using Quarrow.Platform.Headless;
 using static Quarrow.Tests.Packs.ZipMaker;
 
 namespace Quarrow.Tests.Packs;
@@ -78,9 +76,8 @@ public class ReimportTests : IDisposable
     [Fact]
     public void The_import_command_keeps_the_good_zip_when_a_damaged_file_of_that_name_follows()
     {
-        IPlatformBackend? Headless(out string? error) { error = null; return new HeadlessBackend(); }
-        int Command(string zip) => new GameLauncher(new StringWriter(), new StringWriter())
-            .Run(["--import-pack", zip, "--data-dir", _f.dataFolder], Headless, _picked);
+        using var launcher = new Launch.HeadlessLauncher("reimport-command");
+        int Command(string zip) => launcher.Run("--import-pack", zip, "--data-dir", _f.dataFolder);
         string good = Path.Combine(_picked, "good_one.zip");
         File.WriteAllBytes(good, Good);
         Assert.Equal(0, Command(good));
