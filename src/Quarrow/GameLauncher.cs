@@ -122,7 +122,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
     /// <summary>What imports killed part way left in the staging folder goes at start, before anything could add to it.</summary>
     private static void SweepStaging(Engine engine, string dataDir)
     {
-        var folders = new Packs.PackFolders(new Mods.ModFolders(dataDir));
+        var folders = new Modding.PackFolders(new Modding.ModFolders(dataDir));
         int swept = Packs.StagingArea.SweepStale(folders);
         if (swept > 0) engine.Log.Info($"Removed what {swept} unfinished import{(swept == 1 ? "" : "s")} left in {folders.stagingFolder}.");
     }

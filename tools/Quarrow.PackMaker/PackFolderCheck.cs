@@ -1,3 +1,4 @@
+using Quarrow.Modding;
 using Quarrow.Mods;
 using Quarrow.Packs;
 

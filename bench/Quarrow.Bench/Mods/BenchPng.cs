@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Quarrow.Content;
+using Quarrow.Platform.Pictures;
 
 namespace Quarrow.Bench.Mods;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Microsoft.Extensions.Configuration;
+using Quarrow.Modding;
 using Quarrow.Mods;
 using Quarrow.Packs;
 using Quarrow.Platform.Core;

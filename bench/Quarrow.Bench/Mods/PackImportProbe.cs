@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.IO.Compression;
 using System.Text;
-using Quarrow.Mods;
+using Quarrow.Modding;
 using Quarrow.Packs;
 using Quarrow.Platform.Headless;
 

@@ -1,5 +1,6 @@
-using Quarrow.Platform.Storage;
+using Quarrow.Modding;
 using Quarrow.Platform.Services;
+using Quarrow.Platform.Storage;
 
 namespace Quarrow.Frontend;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quarrow.Modding;
 using Quarrow.Objects;
 using Quarrow.Packs;
 using Quarrow.Platform.Rendering;
@@ -82,7 +83,7 @@ public sealed class ModLoader : Behaviour
         if (errorText != null) errorText.text = text;
     }
 
-    public static string Base64Decode(string base64EncodedData) => Frontend.Base64Text.Base64Decode(base64EncodedData);
+    public static string Base64Decode(string base64EncodedData) => Base64Text.Base64Decode(base64EncodedData);
 
     public static string NotAModText(string baseName) =>
         "The " + baseName + " mod doesn't appear to be a valid Quarrow mod. This can occur if the file is edited externally or is corrupted in another way.";

@@ -1,4 +1,5 @@
 using Quarrow.Frontend;
+using Quarrow.Modding;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.Input;
 using Quarrow.Platform.Physics;
@@ -133,9 +134,9 @@ public sealed partial class ModsManager : Behaviour
         LockCursor();
     }
 
-    public static string Base64Decode(string base64EncodedData) => Frontend.Base64Text.Base64Decode(base64EncodedData);
+    public static string Base64Decode(string base64EncodedData) => Base64Text.Base64Decode(base64EncodedData);
 
-    public static string Base64Encode(string plainText) => Frontend.Base64Text.Base64Encode(plainText);
+    public static string Base64Encode(string plainText) => Base64Text.Base64Encode(plainText);
 
     /// <summary>The file a placed mod belongs to, if it has one.</summary>
     public string? FileOf(GameObject mod) => _files.TryGetValue(mod, out var f) ? f : null;

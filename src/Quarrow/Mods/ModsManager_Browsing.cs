@@ -1,5 +1,7 @@
+using Quarrow.Modding;
 using Quarrow.Objects;
 using Quarrow.Packs;
+using Quarrow.Platform.Pictures;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.Services;
 using Quarrow.Platform.UI;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quarrow.Modding;
 using Quarrow.Objects;
 using Quarrow.Platform.Animation;
 using Quarrow.Platform.Routines;

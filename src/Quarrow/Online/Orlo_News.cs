@@ -1,8 +1,8 @@
 using System.Collections;
 using Quarrow.Frontend;
-using Quarrow.Mods;
-using Quarrow.Platform.Routines;
+using Quarrow.Platform.Pictures;
 using Quarrow.Platform.Rendering;
+using Quarrow.Platform.Routines;
 using Quarrow.Platform.Services;
 using Quarrow.Platform.UI.Controls;
 

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Configuration;
+using Quarrow.Modding;
 using Quarrow.Online;
 
 namespace Quarrow.Packs;

@@ -1,3 +1,4 @@
+using Quarrow.Modding;
 using Quarrow.Platform.Mathematics;
 
 namespace Quarrow.Packs;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quarrow.Modding;
 using Quarrow.Packs.ModioMod;
 
 namespace Quarrow.Packs;

@@ -1,3 +1,4 @@
+using Quarrow.Modding;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Controls;

@@ -3,7 +3,7 @@ using Quarrow.Platform.Services;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Controls;
-using Quarrow.Scenes.Ui;
+using Quarrow.Ui;
 
 namespace Quarrow.Packs;
 

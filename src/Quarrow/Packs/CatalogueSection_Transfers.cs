@@ -1,4 +1,4 @@
-using Quarrow.Mods;
+using Quarrow.Platform.Pictures;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI.Controls;
 

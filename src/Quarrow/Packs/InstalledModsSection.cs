@@ -1,8 +1,8 @@
-using Quarrow.Mods;
+using Quarrow.Modding;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
-using Quarrow.Platform.UI.Drawing;
 using Quarrow.Platform.UI.Controls;
+using Quarrow.Platform.UI.Drawing;
 
 namespace Quarrow.Packs;
 

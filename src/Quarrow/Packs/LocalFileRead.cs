@@ -1,4 +1,5 @@
-using Quarrow.Mods;
+using Quarrow.Modding;
+using Quarrow.Platform.Pictures;
 
 namespace Quarrow.Packs;
 

@@ -1,6 +1,6 @@
-using Quarrow.Mods;
 using Quarrow.Platform.UI.Controls;
 using Animation = Quarrow.Platform.Animation.Animation;
+using Quarrow.Modding;
 
 namespace Quarrow.Packs;
 

@@ -1,5 +1,5 @@
 using Quarrow.Platform.UI.Controls;
-using Quarrow.Scenes.Ui;
+using Quarrow.Ui;
 
 namespace Quarrow.Packs;
 

@@ -1,10 +1,10 @@
 using Quarrow.Frontend;
-using Quarrow.Mods;
+using Quarrow.Modding;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
-using Quarrow.Platform.UI.Drawing;
 using Quarrow.Platform.UI.Controls;
-using Quarrow.Scenes.Ui;
+using Quarrow.Platform.UI.Drawing;
+using Quarrow.Ui;
 
 namespace Quarrow.Packs;
 

@@ -3,8 +3,8 @@ using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Platform.UI.Layout;
-using Quarrow.Scenes.Ui;
 using Animation = Quarrow.Platform.Animation.Animation;
+using Quarrow.Ui;
 
 namespace Quarrow.Packs;
 

@@ -1,4 +1,4 @@
-using Quarrow.Mods;
+using Quarrow.Modding;
 using Quarrow.Platform.Services;
 
 namespace Quarrow.Packs;

@@ -1,3 +1,5 @@
+using Quarrow.Modding;
+
 namespace Quarrow.Packs;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quarrow.Modding;
 
 namespace Quarrow.Packs;
 

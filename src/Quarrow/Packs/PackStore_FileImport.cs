@@ -1,3 +1,5 @@
+using Quarrow.Modding;
+
 namespace Quarrow.Packs;
 
 // A zip file on the device is unpacked straight from where it lies while it is copied into Packs, so the import

@@ -1,9 +1,9 @@
-using Quarrow.Mods;
+using Quarrow.Modding;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Platform.UI.Drawing;
-using Quarrow.Scenes.Ui;
+using Quarrow.Ui;
 
 namespace Quarrow.Packs;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Quarrow.Mods;
+using Quarrow.Modding;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.Routines;
 

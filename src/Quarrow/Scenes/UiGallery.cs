@@ -10,6 +10,7 @@ using Quarrow.Platform.UI.Controls;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Platform.UI.Layout;
 using Quarrow.Scenes.Ui;
+using Quarrow.Ui;
 
 namespace Quarrow.Scenes;
 

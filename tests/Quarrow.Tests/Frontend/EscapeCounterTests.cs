@@ -1,4 +1,5 @@
 using Quarrow.Frontend;
+using Quarrow.Modding;
 using Quarrow.Platform.Headless;
 
 namespace Quarrow.Tests.Frontend;

@@ -6,6 +6,7 @@ using Quarrow.Platform.Services;
 using Quarrow.Player;
 using Quarrow.Scenes;
 using Quarrow.Scenes.Ui;
+using Quarrow.Ui;
 
 namespace Quarrow.Tests.Frontend;
 

@@ -6,6 +6,7 @@ using Quarrow.Player;
 using Quarrow.Scenes;
 using Quarrow.Scenes.Ui;
 using Quarrow.Tests.Objects;
+using Quarrow.Ui;
 
 namespace Quarrow.Tests.Frontend;
 

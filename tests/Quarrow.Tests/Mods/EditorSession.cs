@@ -1,8 +1,9 @@
 using Microsoft.Extensions.Configuration;
+using Quarrow.Modding;
 using Quarrow.Mods;
 using Quarrow.Platform.Core;
-using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.Headless;
+using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.Physics;
 using Quarrow.Platform.Services;
 using Quarrow.Platform.UI.Controls;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text;
-using Quarrow.Mods;
+using Quarrow.Modding;
 
 namespace Quarrow.Tests.Mods;
 

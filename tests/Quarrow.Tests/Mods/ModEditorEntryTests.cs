@@ -3,6 +3,7 @@ using Quarrow.Platform.Input;
 using Quarrow.Platform.Services;
 using Quarrow.Scenes;
 using Quarrow.Scenes.Ui;
+using Quarrow.Ui;
 
 namespace Quarrow.Tests.Mods;
 

@@ -4,6 +4,7 @@ using Quarrow.Platform.Input;
 using Quarrow.Platform.Physics;
 using Quarrow.Scenes.Ui;
 using static Quarrow.Tests.Mods.ModEditorListingTests;
+using Quarrow.Modding;
 
 namespace Quarrow.Tests.Mods;
 

@@ -3,6 +3,7 @@ using Quarrow.Platform.Input;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Scenes.Ui;
 using static Quarrow.Tests.Mods.ModEditorListingTests;
+using Quarrow.Modding;
 
 namespace Quarrow.Tests.Mods;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarrow.Modding;
 using Quarrow.Mods;
 using Quarrow.Objects;
 using Quarrow.Platform.Headless;

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Quarrow.Content;
+using Quarrow.Platform.Pictures;
 
 namespace Quarrow.Tests.Mods;
 

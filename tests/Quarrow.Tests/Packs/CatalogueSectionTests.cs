@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Configuration;
+using Quarrow.Modding;
 using Quarrow.Packs;
 using Quarrow.Platform.Headless;
 using Quarrow.Platform.Input;

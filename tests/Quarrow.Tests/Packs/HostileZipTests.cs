@@ -1,5 +1,6 @@
 using Quarrow.Packs;
 using static Quarrow.Tests.Packs.ZipMaker;
+using Quarrow.Modding;
 
 namespace Quarrow.Tests.Packs;
 

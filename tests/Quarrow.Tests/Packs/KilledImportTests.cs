@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.IO.Compression;
-using Quarrow.Mods;
+using Quarrow.Modding;
 using Quarrow.Packs;
 using Quarrow.Platform.Services;
 using Quarrow.Tests.Window;

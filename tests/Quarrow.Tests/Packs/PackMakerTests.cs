@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Quarrow.Mods;
+using Quarrow.Modding;
 using Quarrow.PackMaker;
 using Quarrow.Packs;
 using Quarrow.Services.Catalogue;

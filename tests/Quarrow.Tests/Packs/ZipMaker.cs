@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using Quarrow.Modding;
 using Quarrow.Packs;
 
 namespace Quarrow.Tests.Packs;

@@ -2,6 +2,7 @@ using Quarrow.Platform.Backend;
 using Quarrow.Platform.Headless;
 using Quarrow.Platform.Services;
 using Quarrow.Frontend;
+using Quarrow.Modding;
 using Quarrow.Platform.Storage;
 using Quarrow.Scenes;
 

@@ -1,7 +1,7 @@
 using Quarrow.Content;
 using Quarrow.Online;
 using Quarrow.Platform.Headless;
-using Quarrow.Scenes.Ui;
+using Quarrow.Ui;
 
 namespace Quarrow.Tests.Platform;
 

@@ -1,7 +1,7 @@
 using Quarrow.Platform.Headless;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Scenes;
-using Quarrow.Scenes.Ui;
+using Quarrow.Ui;
 
 namespace Quarrow.Tests.UI;
 

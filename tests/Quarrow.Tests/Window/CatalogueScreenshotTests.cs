@@ -1,4 +1,4 @@
-using Quarrow.Mods;
+using Quarrow.Modding;
 using Quarrow.Packs;
 using Quarrow.Tests.Packs;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quarrow.Mods;
+using Quarrow.Modding;
 using Quarrow.Tests.Mods;
 
 namespace Quarrow.Tests.Window;

@@ -1,13 +1,12 @@
 using System.Numerics;
-using Quarrow.Content;
-using Quarrow.Mods;
-using Quarrow.PackMaker;
+using Quarrow.Modding;
+using Quarrow.Platform.Pictures;
 
 namespace Quarrow.Services.Catalogue;
 
 /// <summary>
 /// The stand-in's packs, made by code: each pack has one to three mods with pictures painted here, records
-/// placed in the house's hall, and goes through the pack maker like a modder's folder would.
+/// placed in the house's hall, zipped in the layout the pack maker writes.
 /// </summary>
 public static class StandInPacks
 {
@@ -45,9 +44,11 @@ public static class StandInPacks
         Directory.CreateDirectory(folder);
         string name = NameOf(index);
         int mods = 1 + index % 3;
+        var modNames = new List<string>(mods);
         for (int m = 0; m < mods; m++)
         {
             string modName = $"{name} {m + 1}";
+            modNames.Add(modName);
             float hue = (index * 0.137f + m * 0.29f) % 1f;
             File.WriteAllBytes(Path.Combine(folder, modName + ModNames.PictureExtension), Picture(512, 512, hue, m));
             ModObjectFile.Write(Path.Combine(folder, modName + ModNames.ModFileExtension), new ModRecord
@@ -60,7 +61,7 @@ public static class StandInPacks
                 kind = m == 2 ? ModKind.Edible : ModKind.Inspectable,
             });
         }
-        byte[] zip = PackBuilder.MakeBytes(folder, name);
+        byte[] zip = PackWriter.ToBytes(folder, modNames, name);
         string nameId = name.ToLowerInvariant().Replace(' ', '-');
         string summary = index % 4 == 0 ? $"<b>New</b> {name.ToLowerInvariant()} for the house" : $"{mods} mods: {name.ToLowerInvariant()} to put around the house.";
         return new StandInPack(index + 1, name, nameId, summary, Authors[index % Authors.Length], zip, Picture(320, 180, (index * 0.137f) % 1f, index % 3));

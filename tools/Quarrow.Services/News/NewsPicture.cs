@@ -1,5 +1,5 @@
 using System.IO.Compression;
-using Quarrow.Content;
+using Quarrow.Platform.Pictures;
 
 namespace Quarrow.Services.News;
 

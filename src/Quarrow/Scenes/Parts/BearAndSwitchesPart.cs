@@ -9,6 +9,7 @@ using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
 using Quarrow.Scenes.Ui;
+using Quarrow.Ui;
 
 namespace Quarrow.Scenes.Parts;
 

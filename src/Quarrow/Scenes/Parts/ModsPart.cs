@@ -9,8 +9,8 @@ using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
-using Quarrow.Scenes.Ui;
 using Animation = Quarrow.Platform.Animation.Animation;
+using Quarrow.Ui;
 
 namespace Quarrow.Scenes.Parts;
 

@@ -1,9 +1,10 @@
 using Quarrow.Platform.Animation;
 using Quarrow.Platform.UI;
-using Quarrow.Platform.UI.Controls;
 using Quarrow.Platform.UI.Building;
+using Quarrow.Platform.UI.Controls;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
+using Quarrow.Ui;
 
 namespace Quarrow.Scenes.Ui;
 

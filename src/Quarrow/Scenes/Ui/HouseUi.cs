@@ -5,6 +5,7 @@ using Quarrow.Platform.Animation;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Player;
+using Quarrow.Ui;
 
 namespace Quarrow.Scenes.Ui;
 

@@ -5,6 +5,7 @@ using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Platform.UI.Layout;
+using Quarrow.Ui;
 
 namespace Quarrow.Scenes.Ui;
 

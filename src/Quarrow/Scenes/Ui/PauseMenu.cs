@@ -3,6 +3,7 @@ using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
+using Quarrow.Ui;
 
 namespace Quarrow.Scenes.Ui;
 

@@ -2,6 +2,7 @@ using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Platform.UI.Drawing;
+using Quarrow.Ui;
 
 namespace Quarrow.Scenes.Ui;
 

@@ -1,0 +1,38 @@
+using System.Text;
+
+namespace Quarrow.Modding;
+
+/// <summary>Reading and writing a mod object file on disk.</summary>
+public static class ModObjectFile
+{
+    /// <summary>Mod object files are a few hundred bytes; anything past this is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// Replaces the file with the record. The new content goes to a temporary file first and is then moved over the
+    /// old one, so a crash half-way never leaves a mod without its file.
+    /// </summary>
+    public static void Write(string path, ModRecord record)
+    {
+        string content = ModRecordCodec.Encode(record);
+        string temp = path + ".tmp";
+        File.WriteAllBytes(temp, Encoding.ASCII.GetBytes(content));
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>Reads and decodes a whole file. A file that cannot be read or is far too long is <see cref="ModRecordProblem.Unreadable"/>.</summary>
+    public static ModDecodeResult Read(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > MaxFileBytes)
+                return ModDecodeResult.Bad(ModRecordProblem.Unreadable, $"The mod file is {info.Length} bytes long; a mod file is a few hundred.");
+            return ModRecordCodec.Decode(File.ReadAllText(path, Encoding.ASCII));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ModDecodeResult.Bad(ModRecordProblem.Unreadable, "The mod file cannot be read: " + e.Message);
+        }
+    }
+}

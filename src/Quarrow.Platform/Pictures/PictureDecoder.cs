@@ -1,0 +1,42 @@
+using StbImageSharp;
+
+namespace Quarrow.Platform.Pictures;
+
+/// <summary>PNG bytes to pixels; safe on a worker thread.</summary>
+public static class PictureDecoder
+{
+    public static DecodedPicture? Decode(byte[] png, out string error)
+    {
+        error = "";
+        try
+        {
+            var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+            if (image.Width <= 0 || image.Height <= 0 || image.Data.Length != image.Width * image.Height * 4)
+            {
+                error = "The picture has no pixels.";
+                return null;
+            }
+            return new DecodedPicture(image.Width, image.Height, image.Data);
+        }
+        catch (Exception e) // a damaged file can fail anywhere inside the decoder
+        {
+            error = "The picture could not be read: " + e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The picture as it is shown: halved until no side is above <paramref name="maxSide"/> (0: full size), the
+    /// same pixels as <see cref="Decode(byte[], out string)"/> and <see cref="DecodedPicture.Downscaled"/>, but the
+    /// common kind of PNG is halved while it is read, without the full-size pixels. <paramref name="width"/> and
+    /// <paramref name="height"/> give the file's own size.
+    /// </summary>
+    public static DecodedPicture? Decode(byte[] png, int maxSide, out int width, out int height, out string error)
+    {
+        error = "";
+        if (PngRows.TryDecode(png, maxSide, out width, out height) is { } read) return read.Downscaled(maxSide);
+        var whole = Decode(png, out error);
+        (width, height) = whole == null ? (0, 0) : (whole.width, whole.height);
+        return whole?.Downscaled(maxSide);
+    }
+}
