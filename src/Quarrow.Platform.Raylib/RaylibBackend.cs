@@ -82,6 +82,8 @@ public sealed class RaylibBackend : IPlatformBackend
     public IAudioDevice audio => _audio;
     public IInputDevice input => _input;
 
+    public bool showsWindow => true;
+
     public double Now() => _clock.Elapsed.TotalSeconds;
 
     public void WaitUntil(double untilSeconds)

@@ -1,23 +1,21 @@
 using System.Numerics;
 using Raylib_cs;
 using Quarrow.Platform.Backend;
-using Quarrow.Platform.Core;
 using Quarrow.Platform.Raylib.Graphics;
 using Quarrow.Platform.Raylib.Text;
 using Quarrow.Platform.Raylib.Ui;
 using Quarrow.Platform.Rendering;
+using Quarrow.Platform.Rendering.Plan;
 using Quarrow.Platform.Services;
-using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Drawing;
 using RlRaylib = Raylib_cs.Raylib;
-using Camera = Quarrow.Platform.Rendering.Camera;
 using Material = Quarrow.Platform.Rendering.Material;
 
 namespace Quarrow.Platform.Raylib;
 
 /// <summary>
-/// The window and everything drawn in it. Each frame: world canvases into their pictures, every camera in
-/// depth order (through its full-screen effects when it has any), then the screen canvases on top.
+/// The window and everything drawn in it. Each frame it draws the plan the engine hands it: the world canvases marked
+/// for drawing into their pictures, every camera pass in order (running its effects after it), then the screen lists.
 /// </summary>
 public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
 {
@@ -28,15 +26,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
     private readonly UploadQueue _uploads;
     private readonly UiRenderer _ui;
     private readonly ShaderProgram _copy;
-    private readonly Dictionary<Camera, RenderTexture> _effectSources = [];
-    private readonly List<RenderTexture> _canvasTextures = [];
-    // This frame's world canvases: where each is placed, and the picture it was drawn into.
-    private readonly List<WorldCanvasDraw> _canvasDraws = [];
-    private readonly List<RenderTexture> _canvasPictures = [];
-    // What each world canvas's picture shows, so an unchanged canvas is not drawn again every frame.
-    private readonly List<UiDrawListSnapshot> _canvasShown = [];
-    private readonly List<Camera> _drawing = [];
-    private Engine? _lastEngine;
+    private FramePlan? _lastPlan;
     private long _framesDrawn;
     private bool _disposed;
 
@@ -64,13 +54,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
     /// <summary>The fonts text is drawn with.</summary>
     public FontLibrary fonts => _fonts;
 
-    /// <summary>Draw lists drawn over the screen after the UI's own, for tools and probes.</summary>
-    public List<UiDrawList> extraScreenLists { get; } = [];
-
-    /// <summary>World canvases drawn besides the UI's own, for tools and probes.</summary>
-    public List<WorldCanvasDraw> extraWorldLists { get; } = [];
-
-    /// <summary>Mesh draw calls of the last frame, and how many merged static meshes there are.</summary>
+    /// <summary>Mesh draw calls of the last frame.</summary>
     public int lastFrameDrawCalls { get; private set; }
 
     /// <summary>Triangles the scene's cameras drew in the last frame.</summary>
@@ -78,7 +62,6 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
 
     /// <summary>Light worked out per pixel instead of per vertex: slower on a software renderer, for comparing the two.</summary>
     public bool pixelLighting { get => _scene.pixelLighting; set => _scene.pixelLighting = value; }
-    public int staticBatchCount => _lastEngine?.Graphics.mergedMeshes.Count ?? 0;
 
     public void SetResolution(int w, int h, bool fullScreen)
     {
@@ -88,11 +71,11 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
         if (fullScreen && !RlRaylib.IsWindowFullscreen()) RlRaylib.ToggleFullscreen();
     }
 
-    public void RenderFrame(Engine engine)
+    public void Draw(FramePlan plan)
     {
-        _log.Attach(engine.Log);
-        _lastEngine = engine;
-        DrawFrame(engine, null);
+        _log.Attach(plan.log);
+        _lastPlan = plan;
+        DrawPlan(plan, null);
     }
 
     public void Prepare(IReadOnlyList<Rendering.Mesh> meshes, IReadOnlyList<Rendering.Texture2D> textures) => _uploads.Add(meshes, textures);
@@ -101,31 +84,28 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
 
     public bool UploadPart(Rendering.Texture2D texture, int maxPixels) => _textures.UploadPart(texture, maxPixels);
 
-    /// <summary>Draws one camera now, into its target texture (or the screen), as a camera's Render does.</summary>
-    public void RenderCamera(Engine engine, Camera camera) => DrawCamera(engine, camera, camera.targetTexture);
-
-    private bool DrawFrame(Engine engine, string? capturePath)
+    private bool DrawPlan(FramePlan plan, string? capturePath)
     {
         bool saved = false;
         bool first = _framesDrawn++ == 0;
         if (first) StartupTrace.Mark("first frame: updated");
-        int w = width, h = height;
         _scene.ResetCounters();
         _uploads.Step();
         RlRaylib.BeginDrawing();
         try
         {
-            DrawWorldCanvases(engine);
-            // A camera's effects may turn cameras on or off, so the ones drawing this frame are picked first.
-            _drawing.Clear();
-            foreach (var c in engine.Graphics.cameras) if (c.isActiveAndEnabled) _drawing.Add(c);
-            if (_drawing.Count == 0) RlRaylib.ClearBackground(Raylib_cs.Color.Black);
-            for (int i = 0; i < _drawing.Count; i++) DrawCameraWithEffects(engine, _drawing[i], w, h);
+            DrawCanvases(plan);
+            var passes = plan.cameras;
+            if (passes.Count == 0) RlRaylib.ClearBackground(Raylib_cs.Color.Black);
+            for (int i = 0; i < passes.Count; i++)
+            {
+                DrawPass(passes[i]);
+                if (passes[i].hasEffects) passes[i].RunEffects();
+            }
             if (first) StartupTrace.Mark("first frame: cameras drawn");
-            var screenLists = engine.UI.BuildScreenDrawLists(w, h);
-            for (int i = 0; i < screenLists.Count; i++) _ui.Draw(screenLists[i], w, h);
+            var screen = plan.screen;
+            for (int i = 0; i < screen.Count; i++) _ui.Draw(screen[i], plan.width, plan.height);
             if (first) StartupTrace.Mark("first frame: UI drawn");
-            foreach (var list in extraScreenLists) _ui.Draw(list, w, h);
             if (capturePath != null) saved = Capture(capturePath);
         }
         finally
@@ -136,62 +116,34 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
             lastFrameTriangles = _scene.triangles;
             _textures.Sweep();
             _scene.Sweep();
-            PruneEffectSources(engine);
         }
         return saved;
     }
 
-    private void DrawWorldCanvases(Engine engine)
+    private void DrawCanvases(FramePlan plan)
     {
-        _canvasDraws.Clear();
-        _canvasPictures.Clear();
-        var lists = engine.UI.BuildWorldDrawLists();
-        for (int i = 0; i < lists.Count + extraWorldLists.Count; i++)
+        var canvases = plan.canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
-            var draw = i < lists.Count ? lists[i] : extraWorldLists[i - lists.Count];
-            int tw = Math.Max(1, draw.list.targetWidth), th = Math.Max(1, draw.list.targetHeight);
-            if (_canvasTextures.Count <= i) { _canvasTextures.Add(new RenderTexture(tw, th) { name = "WorldCanvas" }); _canvasShown.Add(new UiDrawListSnapshot()); }
-            if (_canvasTextures[i].width != tw || _canvasTextures[i].height != th)
-            {
-                _canvasTextures[i] = new RenderTexture(tw, th) { name = "WorldCanvas" };
-                _canvasShown[i].Forget();
-            }
-            var rt = _canvasTextures[i];
-            if (!_canvasShown[i].Matches(draw.list))
-            {
-                RlRaylib.BeginTextureMode(_textures.Target(rt));
-                RlRaylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-                _ui.Draw(draw.list, tw, th);
-                RlRaylib.EndTextureMode();
-                _canvasShown[i].Take(draw.list);
-            }
-            _canvasDraws.Add(draw);
-            _canvasPictures.Add(rt);
+            var canvas = canvases[i];
+            if (!canvas.redraw) continue;
+            var picture = canvas.picture;
+            RlRaylib.BeginTextureMode(_textures.Target(picture));
+            RlRaylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            _ui.Draw(canvas.list, picture.width, picture.height);
+            RlRaylib.EndTextureMode();
         }
     }
 
-    private void DrawCameraWithEffects(Engine engine, Camera camera, int screenW, int screenH)
+    /// <summary>Draws one camera pass now, into its target (or the screen), as a camera's Render does.</summary>
+    public void DrawPass(CameraPass pass)
     {
-        if (!CameraEffects.HasEffects(camera))
-        {
-            DrawCamera(engine, camera, camera.targetTexture);
-            return;
-        }
-        int tw = camera.targetTexture?.width ?? screenW, th = camera.targetTexture?.height ?? screenH;
-        if (!_effectSources.TryGetValue(camera, out var source) || source.width != tw || source.height != th)
-            _effectSources[camera] = source = new RenderTexture(tw, th) { name = "CameraImage" };
-        DrawCamera(engine, camera, source);
-        CameraEffects.Run(engine, camera, source, camera.targetTexture);
-    }
-
-    private void DrawCamera(Engine engine, Camera camera, RenderTexture? target)
-    {
-        int w = target?.width ?? width, h = target?.height ?? height;
+        var target = pass.target;
         if (target != null) RlRaylib.BeginTextureMode(_textures.Target(target));
         try
         {
-            Clear(camera);
-            _scene.Draw(engine.Graphics.BuildRenderList(camera, w, h, _canvasDraws), _canvasPictures);
+            Clear(pass.clearFlags, pass.backgroundColor);
+            _scene.Draw(pass.list);
         }
         finally
         {
@@ -199,12 +151,12 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
         }
     }
 
-    private static void Clear(Camera camera)
+    private static void Clear(CameraClearFlags flags, Mathematics.Color background)
     {
-        switch (camera.clearFlags)
+        switch (flags)
         {
             case CameraClearFlags.SolidColor:
-                RlRaylib.ClearBackground(RlConvert.ToRl(camera.backgroundColor));
+                RlRaylib.ClearBackground(RlConvert.ToRl(background));
                 break;
             case CameraClearFlags.Depth:
                 // glClear honours the colour mask, so this clears depth alone.
@@ -227,7 +179,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
         var color = material?.color ?? Mathematics.Color.white;
         program.Set(ShaderContract.Tint, new Vector4(color.r, color.g, color.b, color.a));
         program.Set(ShaderContract.MainTextureTexelSize, new Vector4(1f / src.Width, 1f / src.Height, src.Width, src.Height));
-        program.Set(ShaderContract.Time, _lastEngine?.Time.time ?? 0f);
+        program.Set(ShaderContract.Time, _lastPlan?.time ?? 0f);
         if (material != null)
         {
             foreach (var (slot, texture) in material.textures)
@@ -248,7 +200,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
 
     public bool SaveScreenshot(string path)
     {
-        if (_lastEngine == null || string.IsNullOrWhiteSpace(path)) return false;
+        if (_lastPlan == null || string.IsNullOrWhiteSpace(path)) return false;
         try
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -259,8 +211,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
             _log.Error($"Could not save a screenshot to {path}: {e.Message}");
             return false;
         }
-        // The shown frame is gone once it has been presented, so the frame is drawn once more and read back before it is shown.
-        return DrawFrame(_lastEngine, Path.GetFullPath(path));
+        // The shown frame is gone once it has been presented, so the last plan is drawn once more and read back before it is shown.
+        return DrawPlan(_lastPlan, Path.GetFullPath(path));
     }
 
     private bool Capture(string path)
@@ -269,13 +221,6 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
         var image = RlRaylib.LoadImageFromScreen();
         try { return RlRaylib.ExportImage(image, path); }
         finally { RlRaylib.UnloadImage(image); }
-    }
-
-    private void PruneEffectSources(Engine engine)
-    {
-        if (_effectSources.Count == 0) return;
-        foreach (var cam in _effectSources.Keys.ToArray())
-            if (!engine.Graphics.cameras.Contains(cam) && cam.targetTexture == null) _effectSources.Remove(cam);
     }
 
     public void Dispose()

@@ -1,5 +1,3 @@
-using Quarrow.Platform.Raylib;
-
 namespace Quarrow;
 
 public static class Program
@@ -9,7 +7,7 @@ public static class Program
         // A start that opens the window readies on workers, before its command line is even read, what needs nothing
         // from it: the runtime's start-up profile, the display's check and the window's libraries.
         StartupJitProfile? profile = null;
-        WindowAhead? ahead = null;
+        WindowBackend.Ahead? ahead = null;
         if (WindowBackend.MayOpen(args))
         {
             var starting = profile = new StartupJitProfile();

@@ -12,8 +12,16 @@ public static class WindowBackend
 
     public static IPlatformBackend? Create(out string? error) => Create(null, null, out error);
 
+    /// <summary>What <see cref="PrepareAhead"/> began, handed to <c>Create</c> to take over.</summary>
+    public sealed class Ahead
+    {
+        internal Ahead(WindowAhead started) => this.started = started;
+
+        internal WindowAhead started { get; }
+    }
+
     /// <summary>Starts on a worker the part of opening the window that shows nothing (checking the display, loading libraries).</summary>
-    public static WindowAhead PrepareAhead() => WindowAhead.Start();
+    public static Ahead PrepareAhead() => new(WindowAhead.Start());
 
     /// <summary>False for a command line that surely opens no window (help, a pack's import); a mistake in it is found later.</summary>
     public static bool MayOpen(IReadOnlyList<string> args)
@@ -27,12 +35,12 @@ public static class WindowBackend
     /// The window, rasterising the text sizes of <paramref name="textAhead"/> while it opens, and taking what
     /// <paramref name="ahead"/> began (from <see cref="PrepareAhead"/>).
     /// </summary>
-    public static IPlatformBackend? Create(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead, WindowAhead? ahead, out string? error)
+    public static IPlatformBackend? Create(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead, Ahead? ahead, out string? error)
     {
         error = null;
         try
         {
-            return RaylibBackend.Create(new RaylibBackendOptions { width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead, ahead = ahead });
+            return RaylibBackend.Create(new RaylibBackendOptions { width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead, ahead = ahead?.started });
         }
         catch (BackendStartException e)
         {

@@ -36,7 +36,7 @@ internal static class FrameProbe
             engine.Scenes.LoadSceneNow("ProbeRoom");
             var device = backend.raylibGraphics;
             for (int i = 0; i < 30; i++) engine.Step(1f / 60f);
-            Console.WriteLine($"Room: {pieces} pieces ({ProbeRoom.MovingPieces} moving), {device.staticBatchCount} merged static meshes, " +
+            Console.WriteLine($"Room: {pieces} pieces ({ProbeRoom.MovingPieces} moving), {engine.Graphics.mergedMeshes.Count} merged static meshes, " +
                 $"{device.lastFrameDrawCalls} mesh draw calls a frame, window {device.width}x{device.height}.");
             if (shots != null) ProbeShots.Take(engine, backend, shots);
 
@@ -49,7 +49,7 @@ internal static class FrameProbe
                 var (a, b) = FrameTimer.Alternating(Rounds, frames, () => engine.Step(1f / 60f), () => bare.DrawFrame(1f / 60f));
                 engineMs = a; mergedMs = b;
             }
-            double drawMs = FrameTimer.Median(frames, () => device.RenderFrame(engine));
+            double drawMs = FrameTimer.Median(frames, () => device.Draw(engine.Graphics.PlanFrame()));
             Console.WriteLine($"Engine, whole frame:  {engineMs:F2} ms (median of {Rounds} rounds of {frames}); drawing alone {drawMs:F2} ms");
             using (var bare = new BareRaylibRoom(pieces, merged: false))
             {
@@ -59,9 +59,9 @@ internal static class FrameProbe
             Console.WriteLine($"Bare raylib, one DrawMesh per piece:      {naiveMs:F2} ms   engine/bare = {engineMs / naiveMs:F2}");
             Console.WriteLine($"Bare raylib, merged per block, sorted and lamps per draw by hand: {mergedMs:F2} ms   engine/bare = {engineMs / mergedMs:F2}");
 
-            device.extraScreenLists.Add(Labels(500, device.width, device.height));
+            engine.Graphics.extraScreenLists.Add(Labels(500, device.width, device.height));
             double labelsMs = FrameTimer.Median(frames, () => engine.Step(1f / 60f));
-            device.extraScreenLists.Clear();
+            engine.Graphics.extraScreenLists.Clear();
             Console.WriteLine($"Room + 500 text labels: {labelsMs:F2} ms a frame (+{labelsMs - engineMs:F2} ms); the labels are drawn from " +
                 "ready draw commands (three styled runs each): building them from rich text is RichTextCanvasBenchmark's part.");
         }

@@ -102,13 +102,13 @@ internal static class HouseProbe
                 }
             }
             // Where the time goes at the last spot: drawing alone, and drawing without the 3D view (the canvas only).
-            double drawOnly = FrameTimer.Median(frames, () => device.RenderFrame(engine));
+            double drawOnly = FrameTimer.Median(frames, () => device.Draw(engine.Graphics.PlanFrame()));
             var view = eyes.GetComponent<Quarrow.Platform.Rendering.Camera>()!;
             view.enabled = false;
-            double uiOnly = FrameTimer.Median(frames, () => device.RenderFrame(engine));
+            double uiOnly = FrameTimer.Median(frames, () => device.Draw(engine.Graphics.PlanFrame()));
             view.enabled = true;
             Console.WriteLine($"At {spots[^1].name}: drawing alone {drawOnly:F2} ms, of which the canvas without the 3D view {uiOnly:F2} ms.");
-            Console.WriteLine($"Merged static meshes: {device.staticBatchCount}. Slowest spot's median: {worstMedian:F2} ms (60 fps needs 16.7).");
+            Console.WriteLine($"Merged static meshes: {engine.Graphics.mergedMeshes.Count}. Slowest spot's median: {worstMedian:F2} ms (60 fps needs 16.7).");
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;

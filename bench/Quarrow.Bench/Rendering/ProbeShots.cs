@@ -47,7 +47,7 @@ internal static class ProbeShots
         var camera = engine.activeScene.Find("Camera")!;
         var poster = Poster();
         var posterAt = Matrix4x4.CreateTranslation(0, 2.2f, 19.85f);
-        device.extraWorldLists.Add(new WorldCanvasDraw(poster, posterAt, new Vector2(4f, 2.25f), 0));
+        engine.Graphics.extraWorldLists.Add(new WorldCanvasDraw(poster, posterAt, new Vector2(4f, 2.25f), 0));
 
         var screen = new RenderTexture(320, 180) { name = "SecondView" };
         var second = engine.activeScene.CreateObject("SecondCamera");
@@ -57,7 +57,7 @@ internal static class ProbeShots
         cam2.targetTexture = screen;
         cam2.depth = -1;
         cam2.replacementShader = new Shader("Normals", null, NormalsFragment);
-        device.extraScreenLists.Add(Panel(device.width, device.height, screen));
+        engine.Graphics.extraScreenLists.Add(Panel(device.width, device.height, screen));
 
         engine.Step(1f / 60f);
         Save(device, folder, "room.png");
@@ -70,8 +70,8 @@ internal static class ProbeShots
 
         engine.Destroy(effect);
         engine.Destroy(second);
-        device.extraWorldLists.Clear();
-        device.extraScreenLists.Clear();
+        engine.Graphics.extraWorldLists.Clear();
+        engine.Graphics.extraScreenLists.Clear();
         engine.Step(1f / 60f);
     }
 

@@ -30,7 +30,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShaderProgram?[] _pixelLit = new ShaderProgram?[ShaderContract.MaxPointLights + 1];
     private readonly Dictionary<ShaderProgram, RlMaterial> _materials = [];
     private readonly Dictionary<Rendering.Shader, ShaderProgram?> _custom = [];
-    private readonly Material _canvasMaterial = new("Canvas") { unlit = true, transparent = true };
     private readonly Vector3[] _dirDir = new Vector3[ShaderContract.MaxDirectionalLights], _dirColor = new Vector3[ShaderContract.MaxDirectionalLights];
     private readonly Vector3[] _drawPos = new Vector3[ShaderContract.MaxPointLights], _drawColor = new Vector3[ShaderContract.MaxPointLights];
     private readonly float[] _drawRange = new float[ShaderContract.MaxPointLights];
@@ -59,8 +58,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Frees GPU copies of meshes that are gone; once a frame.</summary>
     public void Sweep() => _meshes.Sweep();
 
-    /// <summary>Draws the list into the current target; <paramref name="canvasTextures"/> hold the pictures of the world canvases it names.</summary>
-    public void Draw(RenderList list, IReadOnlyList<RenderTexture> canvasTextures)
+    /// <summary>Draws the list into the current target; world canvases come with materials that show their pictures.</summary>
+    public void Draw(RenderList list)
     {
         for (int i = 0; i < list.released.Count; i++) _meshes.Release(list.released[i].mesh);
         if (list.frame != _compiledInFrame && _litToCompile.TryDequeue(out int lamps))
@@ -85,11 +84,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < transparent.Count; i++)
             {
                 var d = transparent[i];
-                if (d.canvas is not int canvas) { DrawOne(d); continue; }
-                if (canvas >= canvasTextures.Count) continue;
-                _canvasMaterial.mainTexture = canvasTextures[canvas];
+                if (d.canvas == null) { DrawOne(d); continue; }
+                // A canvas's quad is seen from both sides.
                 Rlgl.DisableBackfaceCulling();
-                DrawOne(d with { material = _canvasMaterial });
+                DrawOne(d);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableBackfaceCulling();
             }

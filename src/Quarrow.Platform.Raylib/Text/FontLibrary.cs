@@ -8,7 +8,8 @@ namespace Quarrow.Platform.Raylib.Text;
 /// <summary>
 /// The system's sans-serif face (found through fontconfig) in regular, bold, italic and bold italic,
 /// rasterised at each pixel size the first time it is asked for, so text is drawn at its own size and stays
-/// crisp. Without a system font, raylib's built-in font is used, scaled.
+/// crisp. A size is rasterised again with more letters when text brings letters it lacks that the face covers
+/// (<see cref="GlyphSet"/>). Without a system font, raylib's built-in font is used, scaled.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -17,8 +18,10 @@ public sealed class FontLibrary : IDisposable
     private const int MinSize = 6, MaxSize = 160;
 
     private readonly string?[] _files = new string?[4];
-    private readonly Dictionary<(int style, int size), Font> _fonts = [];
-    private readonly int[] _codepoints = BuildCodepoints();
+    // Each font with the number of the glyph set's points it was made from.
+    private readonly Dictionary<(int style, int size), (Font font, int glyphs)> _fonts = [];
+    private readonly GlyphSet _glyphs;
+    private Task<FontCoverage?>? _coverage;
     private readonly BackendLog _log;
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
 
@@ -41,6 +44,23 @@ public sealed class FontLibrary : IDisposable
         if (problem != null) log.Info(problem);
         files.CopyTo(_files, 0);
         _ahead = ahead;
+        if (_files[0] is { } regular) _coverage = Task.Run(() => FontCoverage.Query(regular));
+        _glyphs = new GlyphSet(Coverage);
+    }
+
+    // What the regular face covers; unknown when fontconfig cannot say in time.
+    private FontCoverage? Coverage()
+    {
+        if (_coverage == null) return null;
+        if (!_coverage.Wait(FontCoverage.QueryLimit) || !_coverage.IsCompletedSuccessfully)
+        {
+            _log.Info("fontconfig did not say which letters the system font covers; letters outside Latin-1 are tried as they come.");
+            _coverage = null;
+            return null;
+        }
+        var coverage = _coverage.Result;
+        if (coverage == null) _coverage = null;
+        return coverage;
     }
 
     private Task<Dictionary<(int style, int size), FontAtlas>>? _ahead;
@@ -60,7 +80,7 @@ public sealed class FontLibrary : IDisposable
                 .Select(w => ((int)w.style & 3, Math.Clamp((int)MathF.Round(w.size), MinSize, MaxSize)))
                 .Where(w => files[w.Item1] is { } f && FontAtlas.CanRasterise(f)).Distinct().Take(MaxLoadedSizes).ToArray();
             var data = wanted.Select(w => files[w.Item1]!).Distinct().ToDictionary(f => f, File.ReadAllBytes);
-            int[] codepoints = BuildCodepoints();
+            int[] codepoints = GlyphSet.BasePoints();
             var made = new FontAtlas?[wanted.Length];
             Parallel.For(0, wanted.Length, i => made[i] = FontAtlas.Rasterise(data[files[wanted[i].Item1]!], wanted[i].Item2, codepoints));
             var atlases = new Dictionary<(int, int), FontAtlas>();
@@ -128,29 +148,47 @@ public sealed class FontLibrary : IDisposable
 
     public bool usesBuiltInFont => _files[0] == null;
 
-    /// <summary>The font to draw <paramref name="size"/> pixels of text in a style, and the spacing to draw it with.</summary>
-    public (Font font, float spacing) Get(float size, FontStyle style)
+    /// <summary>
+    /// The font to draw <paramref name="text"/> at <paramref name="size"/> pixels in a style, with every letter of it
+    /// that the face covers, and the spacing to draw it with.
+    /// </summary>
+    public (Font font, float spacing) Get(float size, FontStyle style, string text = "")
     {
         int px = Math.Clamp((int)MathF.Round(size), MinSize, MaxSize);
         int s = (int)style & 3;
         if (_files[s] == null) return Builtin(size);
-        if (_fonts.TryGetValue((s, px), out var font)) return (font, 0f);
-        if (_fonts.Count >= MaxLoadedSizes) return (Nearest(s, px), 0f);
-        font = TakeAhead(s, px) is { } atlas ? Upload(atlas) : Load(_files[s]!, px);
+        _glyphs.Take(text);
+        if (_fonts.TryGetValue((s, px), out var made))
+        {
+            if (_glyphs.Within(text, made.glyphs)) return (made.font, 0f);
+            // The text brings letters this size lacks: it is made again with all the set holds now.
+            _fonts.Remove((s, px));
+            Retire(made.font);
+        }
+        else if (_fonts.Count >= MaxLoadedSizes) return (Nearest(s, px), 0f);
+        int glyphs = _glyphs.count;
+        var font = glyphs == GlyphSet.BaseCount && TakeAhead(s, px) is { } atlas ? Upload(atlas) : Load(_files[s]!, px);
         if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == RlRaylib.GetFontDefault().Texture.Id)
         {
             if (_failed.Add(_files[s]!)) _log.Info($"The font \"{_files[s]}\" could not be loaded; text uses the built-in font.");
             _files[s] = null;
             return Builtin(size);
         }
-        _fonts[(s, px)] = font;
+        _fonts[(s, px)] = (font, glyphs);
         return (font, 0f);
     }
 
     public Vector2 Measure(string text, float size, FontStyle style)
     {
-        var (font, spacing) = Get(size, style);
+        var (font, spacing) = Get(size, style, text);
         return RlRaylib.MeasureTextEx(font, text, size, spacing);
+    }
+
+    // Quads already queued may still read the old texture: they are drawn before it goes.
+    private static void Retire(Font font)
+    {
+        Rlgl.DrawRenderBatchActive();
+        RlRaylib.UnloadFont(font);
     }
 
     private static (Font, float) Builtin(float size) => (RlRaylib.GetFontDefault(), Math.Max(1f, size / 10f));
@@ -158,7 +196,7 @@ public sealed class FontLibrary : IDisposable
     private Font Nearest(int style, int px)
     {
         Font best = default; int bestGap = int.MaxValue;
-        foreach (var ((s, size), f) in _fonts)
+        foreach (var ((s, size), (f, _)) in _fonts)
         {
             if (s != style) continue;
             int gap = Math.Abs(size - px) + (size < px ? 1 : 0);
@@ -174,23 +212,11 @@ public sealed class FontLibrary : IDisposable
         return font;
     }
 
-    private unsafe Font Load(string file, int px)
+    private Font Load(string file, int px)
     {
-        var font = RlRaylib.LoadFontEx(file, px, _codepoints, _codepoints.Length);
+        var font = RlRaylib.LoadFontEx(file, px, _glyphs.points, _glyphs.count);
         if (font.Texture.Id != 0) RlRaylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
-    }
-
-    // Latin-1 and the punctuation, arrows and symbols the game's texts use.
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x0152, 0x0153, 0x0160, 0x0161, 0x0178, 0x017D, 0x017E, 0x0131,
-            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
-            0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2715, 0x25B2, 0x25BC, 0x25B6, 0x25C0, 0x2605, 0x2606]);
-        return [.. list];
     }
 
     /// <summary>The font file fontconfig gives for a pattern, or null when it gives none or does not answer in time.</summary>
@@ -204,7 +230,7 @@ public sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _fonts.Values) RlRaylib.UnloadFont(f);
+        foreach (var (f, _) in _fonts.Values) RlRaylib.UnloadFont(f);
         _fonts.Clear();
         // Atlases never asked for are freed, now or when their making ends.
         _ahead?.ContinueWith(done =>

@@ -8,8 +8,8 @@ using RlRaylib = Raylib_cs.Raylib;
 namespace Quarrow.Platform.Raylib.Ui;
 
 /// <summary>
-/// Draws a canvas's command list in order in 2D, onto the screen or into a render texture (origin top
-/// left, Y down), scaled when the list was laid out for another size.
+/// Draws a canvas's command list in 2D in the order the engine put it in, onto the screen or into a render texture
+/// (origin top left, Y down), scaled when the list was laid out for another size.
 /// </summary>
 internal sealed class UiRenderer(FontLibrary fonts, TextureCache textures)
 {
@@ -25,16 +25,6 @@ internal sealed class UiRenderer(FontLibrary fonts, TextureCache textures)
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
-            if (c.kind == UiDrawKind.Text && i + 1 < commands.Count && commands[i + 1].kind == UiDrawKind.Text)
-            {
-                i = DrawTextRun(commands, i, sx, sy) - 1;
-                continue;
-            }
-            if (PictureRunOrder.IsPicture(c) && i + 1 < commands.Count && PictureRunOrder.IsPicture(commands[i + 1]))
-            {
-                i = DrawPictureRun(commands, i, sx, sy) - 1;
-                continue;
-            }
             var r = new Rectangle(c.rect.X * sx, c.rect.Y * sy, c.rect.Z * sx, c.rect.W * sy);
             switch (c.kind)
             {
@@ -48,46 +38,6 @@ internal sealed class UiRenderer(FontLibrary fonts, TextureCache textures)
         if (_clips.Count > 0) RlRaylib.EndScissorMode();
         _clips.Clear();
     }
-
-    // Each font size and style is its own texture, and every switch costs a draw call. Text runs that follow
-    // one another rarely overlap, so a run of them is drawn grouped by font; the order within a font stays.
-    private int DrawTextRun(List<UiDrawCommand> commands, int start, float sx, float sy)
-    {
-        int end = start;
-        while (end < commands.Count && commands[end].kind == UiDrawKind.Text) end++;
-        float scale = Math.Min(sx, sy);
-        // Font first, then place in the list, packed in one number so the sort needs no comparer of its own.
-        _run.Clear();
-        for (int i = start; i < end; i++) _run.Add(((long)FontKey(commands[i], scale) << 32) | (uint)i);
-        _run.Sort();
-        foreach (long key in _run)
-        {
-            var c = commands[(int)(uint)key];
-            DrawText(new Rectangle(c.rect.X * sx, c.rect.Y * sy, c.rect.Z * sx, c.rect.W * sy), c, scale);
-        }
-        return end;
-    }
-
-    private readonly List<long> _run = [];
-
-    private int DrawPictureRun(List<UiDrawCommand> commands, int start, float sx, float sy)
-    {
-        int end = _pictures.Order(commands, start);
-        var order = _pictures.order;
-        // By index: a foreach over the read-only list would box its enumerator every frame.
-        for (int k = 0; k < order.Count; k++)
-        {
-            var c = commands[order[k]];
-            var r = new Rectangle(c.rect.X * sx, c.rect.Y * sy, c.rect.Z * sx, c.rect.W * sy);
-            if (c.kind == UiDrawKind.Rect) DrawRect(r, c.color, c.cornerRadius * Math.Min(sx, sy));
-            else DrawTexture(r, c);
-        }
-        return end;
-    }
-
-    private readonly PictureRunOrder _pictures = new();
-
-    private static int FontKey(in UiDrawCommand c, float scale) => ((int)MathF.Round(c.fontSize * scale) << 2) | ((int)c.fontStyle & 3);
 
     private static void DrawRect(Rectangle r, Mathematics.Color color, float radius)
     {
@@ -116,7 +66,7 @@ internal sealed class UiRenderer(FontLibrary fonts, TextureCache textures)
     {
         if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0) return;
         float size = c.fontSize * scale;
-        var (font, spacing) = fonts.Get(size, c.fontStyle);
+        var (font, spacing) = fonts.Get(size, c.fontStyle, c.text);
         // Whole pixels keep glyphs drawn at their own size sharp.
         var at = new Vector2(MathF.Round(r.X), MathF.Round(r.Y));
         RlRaylib.DrawTextEx(font, c.text, at, size, spacing, RlConvert.ToRl(c.color));

@@ -1,4 +1,5 @@
 using Quarrow.Platform.Rendering;
+using Quarrow.Platform.Rendering.Plan;
 
 namespace Quarrow.Platform.Backend;
 
@@ -22,11 +23,15 @@ public interface IGraphicsDevice : IDisposable
 
     void SetResolution(int width, int height, bool fullScreen);
 
-    /// <summary>Draws every camera of the engine's scene and its canvases, then shows the frame.</summary>
-    void RenderFrame(Core.Engine engine);
+    /// <summary>
+    /// Draws the frame the engine planned, as it stands, then shows it: the world canvases marked for drawing into
+    /// their pictures, each camera pass in order (running its effects right after it, when it has any), then the
+    /// screen lists in order. The plan decides everything drawn; the device uploads and draws.
+    /// </summary>
+    void Draw(FramePlan plan);
 
-    /// <summary>Draws one camera now into its target texture (or the screen), outside the frame's own pass.</summary>
-    void RenderCamera(Core.Engine engine, Camera camera) { }
+    /// <summary>Draws one camera pass now into its target (or the screen), outside the frame's own drawing.</summary>
+    void DrawPass(CameraPass pass) { }
 
     /// <summary>Copies a render texture into another, or onto the screen for null, through an optional material.</summary>
     void Blit(RenderTexture source, RenderTexture? destination, Material? material);

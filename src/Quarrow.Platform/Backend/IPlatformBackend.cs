@@ -7,6 +7,12 @@ public interface IPlatformBackend : IDisposable
     IAudioDevice audio { get; }
     IInputDevice input { get; }
 
+    /// <summary>
+    /// True when the game shows in a window on the player's desktop: the desktop's own services (its file chooser)
+    /// may be asked, and work done ahead for the player is worth doing. False for tests and windowless engines.
+    /// </summary>
+    bool showsWindow => false;
+
     /// <summary>Seconds since the backend started, from a real clock.</summary>
     double Now();
 

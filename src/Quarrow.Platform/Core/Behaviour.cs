@@ -15,8 +15,8 @@ namespace Quarrow.Platform.Core;
 ///   before its first FixedUpdate or Update; every Awake of the scene has run.</item>
 /// <item>Each frame, in frame order: input poll, then <b>FixedUpdate</b> for every fixed step that is due
 ///   (0.02 s of scaled time each, physics steps right after), then <b>Update</b>, then routines waiting on
-///   time or the next frame and awaited tasks, then <b>LateUpdate</b>, then the cameras render and
-///   <b>OnRenderImage</b> runs on the camera's object, then routines waiting for the end of the frame, then
+///   time or the next frame and awaited tasks, then <b>LateUpdate</b>, then the frame is planned and drawn: the
+///   cameras render and <b>OnRenderImage</b> runs on the camera's object, then routines waiting for the end of the frame, then
 ///   objects destroyed this frame are removed, then a requested scene load happens.</item>
 /// <item><b>OnDisable</b>: each time the component stops being active and enabled, and before OnDestroy.</item>
 /// <item><b>OnDestroy</b>: once, when the object or component is removed at the end of a frame, or its scene unloads;

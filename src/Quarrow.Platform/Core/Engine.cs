@@ -40,7 +40,7 @@ public sealed partial class Engine : IDisposable
         Cursor = new CursorState();
         Physics = new PhysicsWorld();
         RenderSettings = new RenderSettings();
-        Graphics = new GraphicsService(backend.graphics);
+        Graphics = new GraphicsService(this, backend.graphics);
         Screen = new ScreenService(backend.graphics);
         Audio = new AudioSystem(this, backend.audio);
         UI = new UI.UiSystem(this, backend.graphics.textMeasurer);

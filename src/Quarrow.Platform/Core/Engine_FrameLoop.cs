@@ -46,7 +46,7 @@ public sealed partial class Engine
             Lifecycle.RunHook(HookTable.LateUpdate, b => b.LateUpdate(), "LateUpdate");
 
             Audio.Update();
-            try { _backend.graphics.RenderFrame(this); }
+            try { _backend.graphics.Draw(Graphics.PlanFrame()); }
             catch (Exception e) { Log.Error($"Drawing the frame failed: {e}"); }
             Routines.ResumeAtEndOfFrame();
 

@@ -1,14 +1,14 @@
 using Quarrow.Platform.Backend;
-using Quarrow.Platform.Core;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.Rendering.Lists;
+using Quarrow.Platform.Rendering.Plan;
 
 namespace Quarrow.Platform.Headless;
 
 /// <summary>
-/// A window that is never shown: it keeps a size, has the engine build each camera's render list as a real device
-/// would and keeps them for tests to read, and runs the cameras' full-screen hooks, drawing nothing. World canvases
-/// are not placed in its lists.
+/// A window that is never shown: it keeps a size, records the frame plan it is given (cameras, their render lists
+/// with the world canvases, the canvases to redraw, the screen lists) for tests to read, and runs the cameras'
+/// full-screen effects as the plan says, drawing nothing.
 /// </summary>
 public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) : IGraphicsDevice
 {
@@ -26,9 +26,9 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
     public List<string> blits { get; } = [];
 
     private readonly List<RenderList> _renderLists = [];
-    private readonly List<Camera> _drawing = [];
-    // What the cameras "drew" into, handed to their effects; one kept while the window's size stays.
-    private RenderTexture? _frame;
+
+    /// <summary>The last frame's plan, as it was handed over; null before the first frame.</summary>
+    public FramePlan? lastPlan { get; private set; }
 
     /// <summary>The render lists of the last frame, one per camera drawn (cameras drawn by <see cref="Camera.Render"/> too), in drawing order.</summary>
     public IReadOnlyList<RenderList> renderLists => _renderLists;
@@ -45,37 +45,35 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
         width = w; height = h; isFullScreen = fullScreen;
     }
 
-    public void RenderFrame(Engine engine)
+    public void Draw(FramePlan plan)
     {
         framesRendered++;
         if (_preparingLeft > 0) _preparingLeft--;
-        ForgetOtherFrames(engine);
-        _drawing.Clear();
-        foreach (var c in engine.Graphics.cameras) _drawing.Add(c);
-        foreach (var camera in _drawing)
+        lastPlan = plan;
+        ForgetOtherFrames(plan.frame);
+        var passes = plan.cameras;
+        for (int i = 0; i < passes.Count; i++)
         {
-            Record(engine, camera);
-            if (_frame == null || _frame.width != Math.Max(1, width) || _frame.height != Math.Max(1, height)) _frame = new RenderTexture(width, height);
-            CameraEffects.Run(engine, camera, _frame, camera.targetTexture);
+            Record(passes[i].list);
+            if (passes[i].hasEffects) passes[i].RunEffects();
         }
     }
 
-    public void RenderCamera(Engine engine, Camera camera)
+    public void DrawPass(CameraPass pass)
     {
-        ForgetOtherFrames(engine);
-        Record(engine, camera);
+        ForgetOtherFrames(pass.list.frame);
+        Record(pass.list);
     }
 
-    private void Record(Engine engine, Camera camera)
+    private void Record(RenderList list)
     {
-        var list = engine.Graphics.BuildRenderList(camera, camera.targetTexture?.width ?? width, camera.targetTexture?.height ?? height);
         _renderLists.Remove(list);
         _renderLists.Add(list);
     }
 
-    private void ForgetOtherFrames(Engine engine)
+    private void ForgetOtherFrames(long frame)
     {
-        if (_renderLists.Count > 0 && _renderLists[0].frame != engine.frameCount) _renderLists.Clear();
+        if (_renderLists.Count > 0 && _renderLists[0].frame != frame) _renderLists.Clear();
     }
 
     /// <summary>Every mesh and picture handed to <see cref="Prepare"/>, in the order given; nothing is made of them here.</summary>

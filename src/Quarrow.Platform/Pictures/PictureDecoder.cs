@@ -20,9 +20,16 @@ public static class PictureDecoder
         }
         catch (Exception e) // a damaged file can fail anywhere inside the decoder
         {
-            error = "The picture could not be read: " + e.Message;
+            error = "The picture could not be read: " + Reason(e.Message);
             return null;
         }
+    }
+
+    // The decoder's own words when it has any (a damaged file can leave only NUL characters in its message), as a sentence.
+    private static string Reason(string message)
+    {
+        string words = new string([.. message.Where(c => !char.IsControl(c))]).Trim().TrimEnd('.');
+        return words.Length == 0 ? "its data is damaged or cut short." : words + ".";
     }
 
     /// <summary>

@@ -1,10 +1,15 @@
 using System.Runtime.CompilerServices;
 using Quarrow.Platform.Rendering.Lists;
+using Quarrow.Platform.Rendering.Plan;
 using Quarrow.Platform.UI;
+using Quarrow.Platform.UI.Drawing;
 
 namespace Quarrow.Platform.Rendering;
 
-/// <summary>The engine's view of what is drawn: registered cameras, renderers and lights, and full-screen copies.</summary>
+/// <summary>
+/// The engine's view of what is drawn: registered cameras, renderers and lights, each frame's plan for the device,
+/// and full-screen copies.
+/// </summary>
 public sealed class GraphicsService
 {
     private readonly Backend.IGraphicsDevice _device;
@@ -15,7 +20,13 @@ public sealed class GraphicsService
     private readonly ConditionalWeakTable<Camera, RenderList> _listOf = [];
     private static readonly ConditionalWeakTable<Camera, RenderList>.CreateValueCallback NewList = c => new RenderList(c);
 
-    internal GraphicsService(Backend.IGraphicsDevice device) => _device = device;
+    private readonly FramePlanner _planner;
+
+    internal GraphicsService(Core.Engine engine, Backend.IGraphicsDevice device)
+    {
+        _device = device;
+        _planner = new FramePlanner(engine, this);
+    }
 
     /// <summary>Enabled cameras in drawing order (increasing depth).</summary>
     public Core.ListView<Camera> cameras => new(_cameras);
@@ -32,18 +43,37 @@ public sealed class GraphicsService
     public int mergeRebuilds => _lists.merger.rebuilds;
 
     /// <summary>
-    /// What the camera draws this frame into a target of <paramref name="width"/> × <paramref name="height"/> pixels, with
-    /// the world canvases placed as given. The first list of a frame also merges the static geometry that changed.
-    /// The list is the camera's own and is rebuilt in place by the next call.
+    /// What the camera draws this frame into a target of <paramref name="width"/> × <paramref name="height"/> pixels
+    /// (without the world canvases, which a frame's plan places). The first list of a frame also merges the static
+    /// geometry that changed. The list is the camera's own and is rebuilt in place by the next call.
     /// </summary>
-    public RenderList BuildRenderList(Camera camera, int width, int height, IReadOnlyList<WorldCanvasDraw>? canvases = null)
+    public RenderList BuildRenderList(Camera camera, int width, int height) => BuildRenderList(camera, width, height, []);
+
+    internal RenderList BuildRenderList(Camera camera, int width, int height, IReadOnlyList<CanvasPicture> canvases)
     {
         var engine = camera.engine;
         _lists.Collect(engine, _renderers, _lights, rooms);
         var list = _listOf.GetValue(camera, NewList);
-        _lists.Build(list, engine, Math.Max(1, width), Math.Max(1, height), canvases ?? [], rooms);
+        _lists.Build(list, engine, Math.Max(1, width), Math.Max(1, height), canvases, rooms);
         return list;
     }
+
+    /// <summary>
+    /// What the frame draws, for the screen's present size: the world canvases into their pictures (those that
+    /// changed), every enabled camera in depth order with its render list (world canvases included) and its effects,
+    /// and the screen canvases on top. The frame loop makes it once a frame and hands it to the device; the plan is
+    /// reused, so it holds until the next.
+    /// </summary>
+    public FramePlan PlanFrame() => _planner.Plan(_device.width, _device.height);
+
+    /// <summary>The plan last made (by the frame or by <see cref="PlanFrame"/>).</summary>
+    public FramePlan lastPlan => _planner.plan;
+
+    /// <summary>Draw lists drawn over the screen after the UI's own, for tools and probes.</summary>
+    public List<UiDrawList> extraScreenLists => _planner.extraScreenLists;
+
+    /// <summary>World canvases drawn besides the UI's own, for tools and probes.</summary>
+    public List<WorldCanvasDraw> extraWorldLists => _planner.extraWorldLists;
 
     /// <summary>
     /// Hands the device what a scene being built will draw on its own (the meshes of its moving and see-through
@@ -101,6 +131,7 @@ public sealed class GraphicsService
         _cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
     }
     internal void Unregister(Camera c) => _cameras.Remove(c);
+    internal bool HasCamera(Camera c) => _cameras.Contains(c);
     internal void Register(MeshRenderer r) { if (_renderers.Add(r)) renderersVersion++; }
     internal void Unregister(MeshRenderer r) { if (_renderers.Remove(r)) renderersVersion++; }
     internal void Register(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
@@ -109,7 +140,7 @@ public sealed class GraphicsService
     internal void ResortCameras() => _cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
 
     /// <summary>Draws a camera once, now, into its target texture (or the screen); used by cameras that are kept disabled.</summary>
-    public void Render(Camera camera) => _device.RenderCamera(camera.engine, camera);
+    public void Render(Camera camera) => _device.DrawPass(_planner.PassAlone(camera));
 
     /// <summary>Copies a picture into another, or to the screen for null, through an optional material with its own shader.</summary>
     public void Blit(RenderTexture source, RenderTexture? destination, Material? material = null) =>

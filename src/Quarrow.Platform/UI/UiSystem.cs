@@ -8,9 +8,10 @@ namespace Quarrow.Platform.UI;
 /// A world canvas's draw list with where its quad stands in the world. The quad is centred on the canvas
 /// object, <see cref="sizeMetres"/> wide along its local X (right) and tall along its local Y (up), and reads
 /// the right way round from its -Z side, like a quad primitive. Pixel (0, 0) of the list is the quad's
-/// top-left corner; the list's target size is the canvas's reference resolution.
+/// top-left corner; the list's target size is the canvas's reference resolution. <see cref="canvas"/> is the canvas
+/// drawn, or null for a list a tool made.
 /// </summary>
-public readonly record struct WorldCanvasDraw(UiDrawList list, Matrix4x4 localToWorld, Vector2 sizeMetres, int layer);
+public readonly record struct WorldCanvasDraw(UiDrawList list, Matrix4x4 localToWorld, Vector2 sizeMetres, int layer, Canvas? canvas = null);
 
 /// <summary>
 /// The engine's UI: routes the mouse and keyboard to controls once a frame (before Update) and turns the

@@ -67,7 +67,7 @@ public sealed partial class UiSystem
             list.targetHeight = h;
             _walk.list = list; _walk.hits = null; _walk.tabStops = null; _walk.windowHeight = h;
             Visit(canvas.gameObject, new Node(new Vector4(0, 0, w, h), Vector2.One, 1f, new Vector4(0, 0, w, h), true), _walk, isRoot: true);
-            _worldLists.Add(new WorldCanvasDraw(list, canvas.transform.localToWorldMatrix, canvas.worldSize, canvas.gameObject.layer));
+            _worldLists.Add(new WorldCanvasDraw(list, canvas.transform.localToWorldMatrix, canvas.worldSize, canvas.gameObject.layer, canvas));
         }
         _walk.list = null;
         return _worldLists;
@@ -131,7 +131,13 @@ public sealed partial class UiSystem
             switch (c)
             {
                 case Graphic g when g.enabled && g.shownByOwner:
-                    if (walk.list != null && alpha > 0f) Emit(g, rect, scale, alpha, walk.list);
+                    if (walk.list != null && alpha > 0f)
+                    {
+                        bool cut = g is Controls.Text { clipToRect: true };
+                        if (cut) walk.list.commands.Add(new UiDrawCommand { kind = UiDrawKind.PushClip, rect = Intersect(parent.clip, rect) });
+                        Emit(g, rect, scale, alpha, walk.list);
+                        if (cut) walk.list.commands.Add(new UiDrawCommand { kind = UiDrawKind.PopClip, rect = parent.clip });
+                    }
                     if (walk.hits != null && g.raycastTarget && blocks)
                     {
                         walk.hits.Add((go, rect, parent.clip));

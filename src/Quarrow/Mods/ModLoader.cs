@@ -238,7 +238,10 @@ public sealed class ModLoader : Behaviour
     private void Refuse(PreparedMod mod, string title, string text)
     {
         ShowError(title, text);
-        engine.Log.Error("The " + mod.baseName + " mod was refused: " + mod.record.detail);
+        // What the panel says, in plain words; the record's own detail adds what it found, when it found anything.
+        string said = Platform.UI.RichText.RichTextParser.StripTags(title) + " " + text.Replace('\n', ' ').Trim();
+        string detail = mod.record.detail is { Length: > 0 } d && !said.Contains(d, StringComparison.Ordinal) ? " (" + d + ")" : "";
+        engine.Log.Error("The " + mod.baseName + " mod was refused: " + said + detail);
     }
 
     /// <summary>The first of parents 0 to 8 with fewer than nine children, else the last.</summary>

@@ -19,7 +19,7 @@ public static class CatalogueRecordReader
         }
         catch (JsonException e)
         {
-            why = $"A mod's record is malformed ({e.Message.Split('.')[0]}).";
+            why = Malformed(e.Path);
             return null;
         }
         string label = d?.name is { } n ? $"The mod \"{PackNames.Shown(n)}\"" : "A mod";
@@ -43,5 +43,14 @@ public static class CatalogueRecordReader
 
         string? md5 = d.modfile.filehash?.md5;
         return new CatalogueEntry(d.name!, d.submitted_by!.username!, d.summary ?? "", page!, thumb!, d.modfile.filesize, binary!, md5);
+    }
+
+    // Names the field that could not be read ("$.modfile.filesize"), rather than the reader's own wording.
+    private static string Malformed(string? path)
+    {
+        string field = (path ?? "").TrimStart('$').TrimStart('.');
+        return field.Length == 0
+            ? "A mod's record is malformed: it could not be read."
+            : $"A mod's record is malformed: its field \"{PackNames.Shown(field)}\" holds a value of the wrong kind.";
     }
 }

@@ -27,8 +27,10 @@ public static class CatalogueRow
         ui.Label(marker.transform, "Text", "Active", 26f, TextAnchor.MiddleCenter, Color.white, FontStyle.Bold).Filling();
         marker.gameObject.SetActive(false);
 
-        ui.Label(row.transform, "ModName", CatalogueTexts.NameText(entry.name, entry.username), 36f, TextAnchor.MiddleLeft)
-            .At(TopLeft, new Vector2(324, -12), new Vector2(470, 54), TopLeft).wordWrap = false;
+        var name = ui.Label(row.transform, "ModName", CatalogueTexts.NameText(entry.name, entry.username), 36f, TextAnchor.MiddleLeft)
+            .At(TopLeft, new Vector2(324, -12), new Vector2(470, 54), TopLeft);
+        // A long name is cut at its box rather than drawn over the buttons.
+        (name.wordWrap, name.clipToRect) = (false, true);
         ui.Label(row.transform, "ModDesc", CatalogueTexts.Summary(entry.summary), 26f, TextAnchor.UpperLeft, ui.theme.mutedTextColor)
             .At(TopLeft, new Vector2(324, -70), new Vector2(470, 80), TopLeft);
         ui.Label(row.transform, "ModSize", CatalogueTexts.SizeText(entry.filesize), 26f, TextAnchor.MiddleLeft, ui.theme.mutedTextColor)

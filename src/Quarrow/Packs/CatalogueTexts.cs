@@ -24,12 +24,12 @@ public static partial class CatalogueTexts
     public const string Deactivate = "Deactivate", Activate = "Activate", NotOnDisk = "Not on Disk", BadPlatform = "Bad Platform";
     public const string Delete = "Delete", Download = "Download", ModsDisabled = "Mods Disabled";
 
-    /// <summary>"ModName": the name in bold and the author in small yellow.</summary>
+    /// <summary>"ModName": the name in bold and the author in small yellow, both shown as the catalogue sent them.</summary>
     public static string NameText(string name, string username) =>
-        "<b>" + name + "</b><size=12><color=yellow> by " + username + "</color></size>";
+        "<b>" + OutsideText.Shown(name) + "</b><size=12><color=yellow> by " + OutsideText.Shown(username) + "</color></size>";
 
-    /// <summary>"ModDesc": the summary with every markup tag removed.</summary>
-    public static string Summary(string summary) => Tags().Replace(summary, "");
+    /// <summary>"ModDesc": the summary with every markup tag removed; what is left of a tag across lines shows as typed.</summary>
+    public static string Summary(string summary) => OutsideText.Shown(Tags().Replace(summary, ""));
 
     /// <summary>"ModSize": kilobytes below 1024 of them, else megabytes, two decimals in the player's number format.</summary>
     public static string SizeText(int filesize, CultureInfo? culture = null)

@@ -45,7 +45,7 @@ public sealed class InstalledModsSection(string persistentDataPath) : IModsScree
     {
         var ui = _area!.ui;
         var row = ui.Card(_area.list, "Row " + name, new Vector2(0, 76)).gameObject;
-        ui.Label(row.transform, "Name", name, 34f, TextAnchor.MiddleLeft, style: FontStyle.Bold).Filling(24, 0, 320, 0);
+        ui.Label(row.transform, "Name", OutsideText.Shown(name), 34f, TextAnchor.MiddleLeft, style: FontStyle.Bold).Filling(24, 0, 320, 0);
         ui.Label(row.transform, "Detail", detail, 28f, TextAnchor.MiddleRight, ui.theme.mutedTextColor).Filling(400, 0, 24, 0);
         _rows.Add(row);
     }

@@ -38,15 +38,15 @@ public static partial class ModsScreen
         loading.SetActive(false);
         manager.loadingPanel = loading;
 
-        var error = Dialog(ui, root, "ErrorPanel", ui.theme.errorColor, out manager.errorTitle, out manager.errorText, out var errorBox);
-        ui.Button(errorBox, "OK", "OK", click(() => error.SetActive(false)), primary: true).At(bottom, new Vector2(0, 40), new Vector2(240, 80), bottom);
+        var error = Dialog(ui, root, "ErrorPanel", ui.theme.errorColor, out manager.errorTitle, out manager.errorText, out var errorButtons);
+        ui.Button(errorButtons, "OK", "OK", click(() => error.SetActive(false)), primary: true).At(centre, Vector2.Zero, new Vector2(240, 80));
         error.SetActive(false);
         manager.errorPanel = error;
 
-        var yesNo = Dialog(ui, root, "YesNoPanel", ui.theme.dialogColor, out manager.yesNoTitle, out manager.yesNoText, out var yesNoBox);
-        ui.Button(yesNoBox, "Yes", "Yes", click(() => { yesNo.SetActive(false); manager.Yes(); }), primary: true)
-            .At(bottom, new Vector2(-150, 40), new Vector2(240, 80), bottom);
-        ui.Button(yesNoBox, "No", "No", click(() => yesNo.SetActive(false))).At(bottom, new Vector2(150, 40), new Vector2(240, 80), bottom);
+        var yesNo = Dialog(ui, root, "YesNoPanel", ui.theme.dialogColor, out manager.yesNoTitle, out manager.yesNoText, out var yesNoButtons);
+        ui.Button(yesNoButtons, "Yes", "Yes", click(() => { yesNo.SetActive(false); manager.Yes(); }), primary: true)
+            .At(centre, new Vector2(-150, 0), new Vector2(240, 80));
+        ui.Button(yesNoButtons, "No", "No", click(() => yesNo.SetActive(false))).At(centre, new Vector2(150, 0), new Vector2(240, 80));
         yesNo.SetActive(false);
         manager.yesNoPanel = yesNo;
 
@@ -65,15 +65,18 @@ public static partial class ModsScreen
         manager.notificationAnimation = player;
     }
 
+    // The box grows to its text, so a long message keeps clear of the buttons under it.
     private static GameObject Dialog(UiBuilder ui, Transform root, string name, Color colour, out Platform.UI.Controls.Text? title, out Platform.UI.Controls.Text? text,
-        out Transform box)
+        out Transform buttons)
     {
         var group = ui.Group(root, name);
         ui.Fill(group.transform, "Shade", new Color(0f, 0f, 0f, 0.5f)).raycastTarget = true;
-        box = ui.Panel(group.transform, "Box", new Vector2(1000, 460), color: colour).At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 460)).transform;
-        var top = new Vector2(0.5f, 1f);
-        title = ui.Label(box, "Title", "", 52f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(top, new Vector2(0, -36), new Vector2(920, 76), top);
-        text = ui.Label(box, "Text", "", 32f, TextAnchor.UpperCenter).At(top, new Vector2(0, -130), new Vector2(900, 200), top);
+        var box = ui.Panel(group.transform, "Box", new Vector2(1000, 460), color: colour).At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 460));
+        ui.Stacked(box, minHeight: 460, sides: 50, top: 36, bottom: 40, spacing: 18);
+        title = ui.Label(box.transform, "Title", "", 52f, TextAnchor.MiddleCenter, style: FontStyle.Bold);
+        title.Rect().sizeDelta = new Vector2(0, 76);
+        text = ui.Fitted(ui.Label(box.transform, "Text", "", 32f, TextAnchor.UpperCenter), minHeight: 190);
+        buttons = ui.Group(box.transform, "Buttons", new Vector2(0, 80)).transform;
         return group;
     }
 }

@@ -27,8 +27,10 @@ public sealed partial class PackStore
     /// <summary>
     /// The activation of <paramref name="zip"/> (the stored zip when null), its work done in <paramref name="area"/>;
     /// with <paramref name="early"/> the extraction already under way from the picked file is taken over.
+    /// <paramref name="doneFirst"/> is a notification shown just before the activation's own when it succeeds.
     /// </summary>
-    private async Task<ActivationResult> LoadPack(string packName, string? zip, SourceExtraction? early, StagingArea area, CancellationToken cancel)
+    private async Task<ActivationResult> LoadPack(string packName, string? zip, SourceExtraction? early, StagingArea area, CancellationToken cancel,
+        string? doneFirst = null)
     {
         dialogs.ShowLoading(PackStoreTexts.Loading);
         string? staging = early?.folder;
@@ -67,6 +69,7 @@ public sealed partial class PackStore
             PutInPlace(staging, packFolder, area);
             staging = null;
             foreach (var (title, text) in Warnings(check, packName, packFolder)) dialogs.ShowError(title, text);
+            if (doneFirst != null) dialogs.ShowNotification(doneFirst);
             dialogs.ShowNotification(PackStoreTexts.Activated);
             dialogs.HideLoading();
             return new ActivationResult(PackActivation.Activated);

@@ -7,7 +7,8 @@ public sealed partial class PackStore
     /// <summary>
     /// Writes the pack's zip into a staging area of its own, then activates it. A pack stored before keeps its zip
     /// until the new one has activated, so a refused or broken download never takes the place of a good one; a new
-    /// pack's zip is stored first, as it always was.
+    /// pack's zip is stored first, as it always was. The player hears one outcome: "downloaded" only with the
+    /// activation's success, never beside a failure, and a pack from the device (early set) is not said to be downloaded.
     /// </summary>
     private async Task<ActivationResult> ImportPackFrom(string packName, Action<string> writeStaged, SourceExtraction? early = null, StagingArea? area = null)
     {
@@ -34,8 +35,7 @@ public sealed partial class PackStore
         using (area)
         {
             dialogs.HideLoading();
-            dialogs.ShowNotification(PackStoreTexts.Downloaded);
-            var result = await LoadPack(packName, replacing ? staged : zip, early, area, default);
+            var result = await LoadPack(packName, replacing ? staged : zip, early, area, default, early == null ? PackStoreTexts.Downloaded : null);
             if (result.outcome == PackActivation.Failed) return ImportFailed(result.failure ?? "");
             if (replacing && result.isActive)
             {

@@ -78,7 +78,7 @@ public sealed class PacksSection : IModsScreenSection
         bool stored = folders.IsStored(name), active = folders.IsActivated(name);
 
         var row = ui.Card(_area.list, "Row " + name, new Vector2(0, RowHeight)).gameObject;
-        ui.Label(row.transform, "Name", name, 34f, TextAnchor.MiddleLeft, style: FontStyle.Bold)
+        ui.Label(row.transform, "Name", OutsideText.Shown(name), 34f, TextAnchor.MiddleLeft, style: FontStyle.Bold)
             .At(new Vector2(0, 1), new Vector2(24, -8), new Vector2(560, 48), new Vector2(0, 1)).wordWrap = false;
         ui.Label(row.transform, "Detail", Detail(name, stored, active), 26f, TextAnchor.MiddleLeft, active ? GameTheme.Accent : ui.theme.mutedTextColor)
             .At(new Vector2(0, 0), new Vector2(24, 8), new Vector2(560, 40), new Vector2(0, 0)).wordWrap = false;

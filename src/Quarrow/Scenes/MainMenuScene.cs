@@ -45,7 +45,7 @@ public static class MainMenuScene
         var content = Content.GameContent.For(scene.engine);
         menu.click = PlayerRig.MenuClicks(content);
         // Once the menu shows, a worker readies the house while the player reads it, so Play waits less.
-        if (engine.backend is not Platform.Headless.HeadlessBackend)
+        if (engine.backend.showsWindow)
             menuObject.AddComponent<ActionAfterFrames>().action = () => HouseWarmUp.Start(engine);
 
         var ui = GameUi.For(scene);

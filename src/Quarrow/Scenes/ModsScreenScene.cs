@@ -1,3 +1,4 @@
+using Quarrow.Frontend;
 using Quarrow.Packs;
 
 namespace Quarrow.Scenes;
@@ -25,6 +26,12 @@ public static class ModsScreenScene
         public string dialog = "";
         public string tab = "";
         private bool _done;
+
+        // The title's "press any key" is passed over: the player's first key or click belongs to the mods screen.
+        protected override void Start()
+        {
+            if (gameObject.scene.FindFirst<Menu>() is { } menu) menu.entered = true;
+        }
 
         protected override void Update()
         {

@@ -6,6 +6,7 @@ using Quarrow.Platform.Headless;
 using Quarrow.Platform.Input;
 using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.Rendering;
+using Quarrow.Platform.Rendering.Plan;
 
 namespace Quarrow.Tests.Frontend;
 
@@ -159,10 +160,9 @@ public sealed class PencilSketchTests
         public bool hasFocus => g.hasFocus;
         public Quarrow.Platform.UI.Drawing.ITextMeasurer textMeasurer => g.textMeasurer;
         public void SetResolution(int w, int h, bool fullScreen) => g.SetResolution(w, h, fullScreen);
-        public void RenderFrame(Engine engine)
+        public void Draw(FramePlan plan)
         {
-            foreach (var camera in engine.Graphics.cameras.ToArray())
-                CameraEffects.Run(engine, camera, new RenderTexture(width, height), camera.targetTexture);
+            foreach (var pass in plan.cameras) pass.RunEffects();
         }
         public void Blit(RenderTexture source, RenderTexture? destination, Material? material)
         {

@@ -8,8 +8,8 @@ using Quarrow.Platform.Physics;
 using Quarrow.Platform.Services;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Player;
-using Quarrow.Scenes.Parts;
 using Quarrow.Scenes;
+using Quarrow.Scenes.Parts;
 
 namespace Quarrow.Tests.Mods;
 

@@ -4,9 +4,10 @@ using Quarrow.Mods;
 using Quarrow.Objects;
 using Quarrow.Platform.Headless;
 using Quarrow.Platform.Rendering;
+using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Controls;
-using Quarrow.Scenes.Parts;
 using Quarrow.Scenes;
+using Quarrow.Scenes.Parts;
 using Quarrow.Tests.Scenes;
 
 namespace Quarrow.Tests.Mods;
@@ -54,6 +55,34 @@ public sealed class ModLoaderTests : IDisposable
         }), "The mods never finished loading.");
         h.Step();
         return errorSeen | loader.errorPanel!.activeSelf;
+    }
+
+    [Fact]
+    public void The_houses_mod_panels_keep_their_titles_clear_of_their_lines()
+    {
+        _mods.AddRaw("Pack", "Probe", "Probe|1|2|3|0|0|0|T|M|9|0|n", picture: false);
+        using var h = House();
+        var loader = Loader(h);
+        Assert.True(loader.loadingPanel!.activeSelf);
+        loader.loadingState!.text = "A Long Pack Name With Many Words/Probe";
+        h.Step();
+        AssertStacked(h, loader.loadingPanel, "Caption", loader.loadingState);
+
+        WaitForPass(h);
+        loader.ShowError(ModLoader.ImageNotFoundTitle, ModLoader.ImageNotFoundText("Probe") + " " + ModLoader.ImageNotFoundText("Probe"));
+        h.Step();
+        AssertStacked(h, loader.errorPanel!, "Title", loader.errorText!);
+    }
+
+    // The title row lies above the text, and the text's lines lie inside the panel.
+    private static void AssertStacked(EngineHarness h, Quarrow.Platform.Core.GameObject panel, string titleName, Text text)
+    {
+        var box = panel.Rect().pixelRect;
+        var title = panel.transform.Find(titleName)!.gameObject.Rect().pixelRect;
+        var words = text.Rect().pixelRect;
+        text.Layout(h.engine.UI.textMeasurer, text.Rect().pixelScale.Y, words.Z, out float linesHeight);
+        Assert.True(title.Y + title.W <= words.Y, $"{panel.name}: the title runs into the text");
+        Assert.True(words.Y + linesHeight <= box.Y + box.W, $"{panel.name}: the text runs out of the panel");
     }
 
     [Fact]
@@ -106,6 +135,9 @@ public sealed class ModLoaderTests : IDisposable
         // Each refusal reached the log, named; the panel shows the last one.
         foreach (string name in new[] { "Garbled", "Short", "Not A Number", "Escaping", "No Picture", "Tiny", "Huge Claim", "Heavy" })
             Assert.True(h.engine.Log.Contains(name), $"Nothing about {name} in the log:\n" + string.Join("\n", h.engine.Log.recentLines));
+        // Every refusal says why in the log, in words.
+        Assert.Contains(h.engine.Log.recentLines, l => l.EndsWith("The No Picture mod was refused: Image Not Found! The associated image file for the No Picture mod cannot be found! This can happen if the image is renamed or removed externally.", StringComparison.Ordinal));
+        Assert.DoesNotContain(h.engine.Log.recentLines, l => l.TrimEnd().EndsWith("refused:", StringComparison.Ordinal));
         Assert.True(h.engine.Log.Contains("Size Too Small!"));
         Assert.True(h.engine.Log.Contains("Size Too Big!"));
         Assert.True(h.engine.Log.Contains("File too Heavy!"));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quarrow.Packs;
+using Quarrow.Platform.UI.RichText;
 using static Quarrow.Tests.Packs.ZipMaker;
 
 namespace Quarrow.Tests.Packs;
@@ -27,12 +28,46 @@ public class CatalogueEntryTests : IDisposable
     [InlineData("<b>New</b> chairs", "New chairs")]
     [InlineData("a <color=red>red</color> lamp <3", "a red lamp <3")]
     [InlineData("two\n<i>lines</i>", "two\nlines")]
-    public void The_summary_loses_its_markup(string summary, string shown) =>
-        Assert.Equal(shown, CatalogueTexts.Summary(summary));
+    [InlineData("<b\n>across lines</b>", "<b\n>across lines")]
+    [InlineData("right\u202Eto left\u2066!\u2069", "rightto left!")]
+    public void The_summary_loses_its_markup(string summary, string shown)
+    {
+        var runs = RichTextParser.Parse(CatalogueTexts.Summary(summary));
+        Assert.Equal(shown, string.Concat(runs.Select(r => r.text)));
+        Assert.All(runs, r => Assert.True(r.color == null && r.absoluteSize == null && !r.bold, $"'{r.text}' is styled"));
+    }
 
     [Fact]
     public void The_name_line_carries_the_author_in_small_yellow() =>
         Assert.Equal("<b>Lamps</b><size=12><color=yellow> by moth</color></size>", CatalogueTexts.NameText("Lamps", "moth"));
+
+    [Theory]
+    [InlineData("<color=#ff0000><size=300>BIG</size></color>", "<i>me</i>")]
+    [InlineData("Ωμέγα \u202EКофе", "\u200Fmoth")]
+    public void Names_and_authors_from_the_catalogue_show_as_text(string name, string author)
+    {
+        var runs = RichTextParser.Parse(CatalogueTexts.NameText(name, author));
+        Assert.Equal(2, runs.Count);
+        Assert.Equal(OutsideText.WithoutDirectionControls(name), runs[0].text);
+        Assert.True(runs[0].bold && runs[0].color == null && runs[0].absoluteSize == null);
+        Assert.Equal(" by " + OutsideText.WithoutDirectionControls(author), runs[1].text);
+        Assert.Equal(12f, runs[1].absoluteSize);
+        Assert.False(runs[1].italic);
+        Assert.DoesNotContain(runs, r => r.text.Any(OutsideText.IsDirectionControl));
+    }
+
+    [Theory]
+    [InlineData("\"filesize\": \"big\"", "modfile.filesize")]
+    [InlineData("\"filesize\": 99999999999", "modfile.filesize")]
+    [InlineData("\"filesize\": 12, \"download\": 5", "modfile.download")]
+    public void A_record_with_a_value_of_the_wrong_kind_is_skipped_with_a_sentence_naming_the_field(string modfile, string field)
+    {
+        string json = "{\"name\": \"Lamps\", \"modfile\": {" + modfile + "}}";
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+
+        Assert.Null(CatalogueRecordReader.Read(doc.RootElement, out string? why));
+        Assert.Equal($"A mod's record is malformed: its field \"{field}\" holds a value of the wrong kind.", why);
+    }
 
     public static TheoryData<bool, bool, string, string, bool, bool, int> States => new()
     {

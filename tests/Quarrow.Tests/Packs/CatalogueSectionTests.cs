@@ -127,7 +127,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         Press("Kitchen Signs", "Download or Delete");
         _h.Step();
         Assert.Equal(PackStoreTexts.DeletePackTitle, screen.yesNoTitle!.text);
-        Click("Canvas/ModsScreen/YesNoPanel/Box/Yes");
+        Click("Canvas/ModsScreen/YesNoPanel/Box/Buttons/Yes");
         _h.Step(2);
         Assert.False(File.Exists(Zip("Kitchen Signs")));
         Assert.False(Directory.Exists(Folder("Kitchen Signs")));
@@ -175,13 +175,13 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         Assert.Equal((CatalogueTexts.ExistsTitle, CatalogueTexts.ExistsText), (screen.yesNoTitle!.text, screen.yesNoText!.text));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Zip("Cat Posters")));
 
-        Click("Canvas/ModsScreen/YesNoPanel/Box/No");
+        Click("Canvas/ModsScreen/YesNoPanel/Box/Buttons/No");
         _h.Step(3);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Zip("Cat Posters")));
 
         DownloadOnMainThread(section, "Cat Posters");
         WaitFor(() => screen.yesNoPanel!.activeSelf, "no question was asked again");
-        Click("Canvas/ModsScreen/YesNoPanel/Box/Yes");
+        Click("Canvas/ModsScreen/YesNoPanel/Box/Buttons/Yes");
         WaitFor(() => Directory.Exists(Folder("Cat Posters")) && !screen.loadingPanel!.activeSelf, "the confirmed download was not activated");
         Assert.Equal(_server.catalogue.packs[2].zip, File.ReadAllBytes(Zip("Cat Posters")));
     }

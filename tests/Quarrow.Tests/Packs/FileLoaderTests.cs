@@ -64,15 +64,23 @@ public class FileLoaderTests
 
     [Theory]
     [InlineData("not-a-picture.png", "just text", "Texture loading failed due to this error:\nThe file is not a PNG picture.")]
-    [InlineData("broken.png", "PNGHEAD", "Texture loading failed due to this error:\nThe picture could not be read")]
-    public void A_file_that_is_no_picture_fails_to_load_and_says_why(string name, string content, string textStart)
+    [InlineData("broken.png", "PNGHEAD", "Texture loading failed due to this error:\nThe picture could not be read: its data is damaged or cut short.")]
+    [InlineData("cut.png", "HALF", "Texture loading failed due to this error:\nThe picture could not be read: its data is damaged or cut short.")]
+    public void A_file_that_is_no_picture_fails_to_load_and_says_why(string name, string content, string text)
     {
         using var stage = new LoaderStage(withScreen: true);
-        byte[] bytes = content == "PNGHEAD" ? [.. TestPng.HeaderOnly(600, 600), .. new byte[100]] : System.Text.Encoding.ASCII.GetBytes(content);
+        byte[] whole = TestPng.Striped(600);
+        byte[] bytes = content switch
+        {
+            "PNGHEAD" => [.. TestPng.HeaderOnly(600, 600), .. new byte[100]],
+            "HALF" => whole[..(whole.Length / 2)],
+            _ => System.Text.Encoding.ASCII.GetBytes(content),
+        };
         stage.LoadPicture(stage.Write(name, bytes));
         Assert.Equal("Failed Loading!", stage.errorTitle);
-        Assert.StartsWith(textStart, stage.manager!.errorText!.text);
-        Assert.True(stage.h.engine.Log.Contains("Failed Loading! "));
+        Assert.Equal(text, stage.manager!.errorText!.text);
+        string line = Assert.Single(stage.h.engine.Log.recentLines, l => l.Contains("Failed Loading! "));
+        Assert.DoesNotContain(line, char.IsControl);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public class ImportPackCommandTests : IDisposable
         int code = Import(Write("Lamps.zip", Pack("Lamps", "Red", "Blue")));
 
         Assert.Equal(0, code);
-        Assert.Contains("Pack downloaded successfully!", _out.ToString());
+        Assert.DoesNotContain("downloaded", _out.ToString());
         Assert.Contains("Mod pack activated successfully!", _out.ToString());
         Assert.Equal("", _err.ToString());
         Assert.Equal(0, _windows);

@@ -45,6 +45,26 @@ public sealed class ModsScreenTests : IDisposable
 
     private static string TextOf(ModManager screen, Text? label) => label!.text;
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Opened_straight_from_the_command_line_the_first_key_or_click_belongs_to_the_mods_screen(bool keyFirst)
+    {
+        _h.engine.Scenes.Register(ModsScreenScene.Name, ModsScreenScene.Build);
+        MenuScenes.Open(_h, ModsScreenScene.Name);
+        _h.Step();
+        var screen = _h.scene.FindFirst<ModManager>()!;
+        Assert.True(screen.gameObject.activeInHierarchy);
+        if (keyFirst) _h.Tap(Key.K);
+        Click("Canvas/ModsScreen/Window/Tab " + screen.sections[1].section.title);
+        _h.Step();
+
+        Assert.Equal(1, screen.currentSection);
+        Assert.True(screen.gameObject.activeInHierarchy);
+        Assert.False(_h.Find("Canvas/MainMenu").activeInHierarchy);
+        Assert.False(_h.Find("Canvas/StartPanel").activeInHierarchy);
+    }
+
     [Fact]
     public void The_main_menu_opens_the_screen_on_the_installed_packs_and_back_returns()
     {
@@ -64,6 +84,29 @@ public sealed class ModsScreenTests : IDisposable
         Assert.True(_h.Find("Canvas/MainMenu").activeSelf);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void An_error_box_grows_to_its_text_and_keeps_it_clear_of_the_OK_button(int sentences)
+    {
+        var screen = OpenScreen();
+        string text = PackStoreTexts.ActivateFailedText + string.Concat(Enumerable.Repeat(
+            "The entry Quarrow Mods/Installed Mods/A Very Long Pack Name/Some Mod.png could not be written. ", sentences));
+        screen.ShowError(PackStoreTexts.ActivateFailedTitle, text);
+        _h.Step(2);
+
+        var box = _h.Find("Canvas/ModsScreen/ErrorPanel/Box").Rect().pixelRect;
+        var title = screen.errorTitle!.Rect().pixelRect;
+        var words = screen.errorText!.Rect().pixelRect;
+        var ok = _h.Find("Canvas/ModsScreen/ErrorPanel/Box/Buttons/OK").Rect().pixelRect;
+        screen.errorText.Layout(_h.engine.UI.textMeasurer, screen.errorText.Rect().pixelScale.Y, words.Z, out float linesHeight);
+
+        Assert.True(title.Y + title.W <= words.Y, "the title runs into the text");
+        Assert.True(words.Y + linesHeight <= ok.Y, $"the text ({linesHeight:0} px of lines) runs under the OK button");
+        Assert.True(box.Y <= title.Y && ok.Y + ok.W <= box.Y + box.W, "the box does not hold its title and button");
+        if (sentences > 1) Assert.True(box.W > 460 * screen.errorText.Rect().pixelScale.Y, "a long text did not grow the box");
+    }
+
     [Fact]
     public void The_dialogs_keep_the_last_report_ask_once_per_yes_and_the_notification_goes_by_itself()
     {
@@ -73,19 +116,19 @@ public sealed class ModsScreenTests : IDisposable
         screen.ShowError("<color=red>First</color>", "one");
         screen.ShowError("Second", "two");
         Assert.Equal(("Second", "two"), (TextOf(screen, screen.errorTitle), TextOf(screen, screen.errorText)));
-        Click("Canvas/ModsScreen/ErrorPanel/Box/OK");
+        Click("Canvas/ModsScreen/ErrorPanel/Box/Buttons/OK");
         Assert.False(screen.errorPanel!.activeSelf);
 
         int yes = 0;
         screen.ShowYesNoPanel("<color=yellow>Sure?</color>", "Really?", () => yes++);
         Assert.Equal("Really?", screen.yesNoText!.text);
-        Click("Canvas/ModsScreen/YesNoPanel/Box/Yes");
+        Click("Canvas/ModsScreen/YesNoPanel/Box/Buttons/Yes");
         Assert.Equal(1, yes);
         Assert.False(screen.yesNoPanel!.activeSelf);
         screen.Yes(); // the action stays until the next question
         Assert.Equal(2, yes);
         screen.ShowYesNoPanel("Again?", "", () => yes += 10);
-        Click("Canvas/ModsScreen/YesNoPanel/Box/No");
+        Click("Canvas/ModsScreen/YesNoPanel/Box/Buttons/No");
         Assert.Equal(2, yes);
 
         screen.ShowNotification("First note");
@@ -131,7 +174,7 @@ public sealed class ModsScreenTests : IDisposable
         Assert.True(Frames.StepUntil(_h, () => screen.errorPanel!.activeSelf));
         Assert.Equal("Wrong Ratio!", screen.errorTitle!.text);
         Assert.False(panel.isPicking);
-        Click("Canvas/ModsScreen/ErrorPanel/Box/OK");
+        Click("Canvas/ModsScreen/ErrorPanel/Box/Buttons/OK");
 
         // The panel opens where it was left; a double click picks the good picture, which passes.
         Click("Canvas/ModsScreen/Window/PictureCheck/LoadPicture");
@@ -171,7 +214,7 @@ public sealed class ModsScreenTests : IDisposable
         Assert.True(Frames.StepUntil(_h, () => screen.errorPanel!.activeSelf));
         Assert.False(panel.isPicking);
         Assert.Equal("Size Too Small!", screen.errorTitle!.text);
-        Click("Canvas/ModsScreen/ErrorPanel/Box/OK");
+        Click("Canvas/ModsScreen/ErrorPanel/Box/Buttons/OK");
 
         // With no pick open, a picture goes to the picture check and a zip is imported as a pack.
         _h.input.DropFiles(good);
@@ -212,7 +255,7 @@ public sealed class ModsScreenTests : IDisposable
         Assert.True(Frames.StepUntil(_h, () => Directory.Exists(installed) && !screen.loadingPanel!.activeSelf));
 
         Click(row + "/Delete");
-        Click("Canvas/ModsScreen/YesNoPanel/Box/Yes");
+        Click("Canvas/ModsScreen/YesNoPanel/Box/Buttons/Yes");
         _h.Step(2);
         Assert.False(File.Exists(zip));
         Assert.False(Directory.Exists(installed));

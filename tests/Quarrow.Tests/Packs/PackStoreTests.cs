@@ -156,6 +156,17 @@ public class PackStoreTests : IDisposable
         Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
         Assert.StartsWith(PackStoreTexts.DownloadFailedText, _f.dialogs.lastError!.Value.text);
         Assert.Equal(0, _f.refreshes);
+        // One outcome: no "downloaded successfully" beside the failure.
+        Assert.Empty(_f.dialogs.notifications);
+    }
+
+    [Fact]
+    public async Task A_pack_refused_during_an_import_is_not_said_to_be_downloaded_successfully()
+    {
+        var result = await _f.store.ImportPack("Other", Zip([.. ModPairs("a"), InfoText("*QWPACK1" + Convert.ToBase64String("x|y&kind|Other Game&name|Other&count|1"u8.ToArray()))]));
+        Assert.Equal(PackActivation.Refused, result.outcome);
+        Assert.Equal(PackStoreTexts.NotQuarrowTitle, _f.dialogs.lastError!.Value.title);
+        Assert.Empty(_f.dialogs.notifications);
     }
 
     [Fact]
@@ -251,7 +262,8 @@ public class PackStoreTests : IDisposable
         Assert.Equal(["Quarrow Mods/Installed Mods/Garden Gnomes/Gnome.png", "Quarrow Mods/Installed Mods/Garden Gnomes/Gnome.qw",
             "Quarrow Mods/Packs/Garden Gnomes.zip"], _f.AllFiles());
         Assert.Equal(PackStoreTexts.Importing, _f.dialogs.loadingStates[0]);
-        Assert.Equal([PackStoreTexts.Downloaded, PackStoreTexts.Activated], _f.dialogs.notifications);
+        // A file from the device was not downloaded: the activation's notice is the one outcome.
+        Assert.Equal([PackStoreTexts.Activated], _f.dialogs.notifications);
         Assert.Empty(_f.dialogs.errors);
         Assert.False(_f.dialogs.loadingShown);
     }
@@ -265,6 +277,7 @@ public class PackStoreTests : IDisposable
 
         Assert.Equal(PackActivation.Failed, result.outcome);
         Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
+        Assert.Empty(_f.dialogs.notifications);
         Assert.Equal(["Quarrow Mods/Packs/Slip.zip"], _f.AllFiles());
         Assert.False(_f.dialogs.loadingShown);
     }

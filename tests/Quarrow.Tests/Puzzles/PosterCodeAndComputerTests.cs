@@ -4,8 +4,8 @@ using Quarrow.Objects;
 using Quarrow.Platform.Input;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Player;
-using Quarrow.Scenes.Parts;
 using Quarrow.Scenes;
+using Quarrow.Scenes.Parts;
 
 namespace Quarrow.Tests.Puzzles;
 

@@ -3,8 +3,8 @@ using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.Core;
 using Quarrow.Platform.Headless;
-using Quarrow.Scenes.Parts;
 using Quarrow.Scenes;
+using Quarrow.Scenes.Parts;
 
 namespace Quarrow.Tests.Scenes;
 

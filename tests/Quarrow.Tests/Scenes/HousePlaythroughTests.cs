@@ -6,8 +6,8 @@ using Quarrow.Platform.Headless;
 using Quarrow.Platform.Input;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Player;
-using Quarrow.Scenes.Parts;
 using Quarrow.Scenes;
+using Quarrow.Scenes.Parts;
 
 namespace Quarrow.Tests.Scenes;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quarrow.Platform.Mathematics;
-using Quarrow.Platform.Raylib.Ui;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI.Drawing;
 

@@ -66,4 +66,24 @@ public class RichTextParserTests
     [InlineData("", "")]
     public void Stripping_tags_leaves_what_the_player_reads(string input, string expected) =>
         Assert.Equal(expected, RichTextParser.StripTags(input));
+
+    [Theory]
+    [InlineData("<color=#ff0000><size=300>BIG</size></color>")]
+    [InlineData("plain name")]
+    [InlineData("a</noparse><b>out</b>")]
+    [InlineData("<noparse><i>x</i></NOPARSE>y")]
+    [InlineData("</noparse></noparse>")]
+    [InlineData("1 < 2 <b")]
+    public void Escaped_text_shows_as_typed_in_the_style_around_it(string outside)
+    {
+        var runs = RichTextParser.Parse("<b>" + RichTextParser.Escape(outside) + "</b> by <color=yellow>me</color>");
+        Assert.Equal($"b'{outside}' + ' by ' + #FFEB04'me'", Describe(runs));
+    }
+
+    [Theory]
+    [InlineData("<noparse><b>x</b></noparse>", "'<b>x</b>'")]
+    [InlineData("<noparse><b>x</b>", "'<noparse>' + b'x'")]
+    [InlineData("a<noparse></noparse>b", "'ab'")]
+    public void Noparse_keeps_its_text_from_being_read_as_tags(string input, string expected) =>
+        Assert.Equal(expected, Describe(RichTextParser.Parse(input)));
 }

@@ -16,6 +16,19 @@ public sealed class PngPicture
     public int width => _image.Width;
     public int height => _image.Height;
 
+    public (byte r, byte g, byte b) At(int x, int y)
+    {
+        int i = (y * width + x) * 3;
+        return (_image.Data[i], _image.Data[i + 1], _image.Data[i + 2]);
+    }
+
+    /// <summary>Whether a pixel differs from the same pixel of a picture of the same size by more than <paramref name="tolerance"/> in a channel.</summary>
+    public bool Differs(PngPicture other, int x, int y, int tolerance = 24)
+    {
+        var (a, b) = (At(x, y), other.At(x, y));
+        return Math.Abs(a.r - b.r) > tolerance || Math.Abs(a.g - b.g) > tolerance || Math.Abs(a.b - b.b) > tolerance;
+    }
+
     /// <summary>How many distinct colours the picture has, counted on a coarse grid.</summary>
     public int DistinctColours(int step = 7) => DistinctColours(0, 0, 1, 1, step);
 

@@ -21,7 +21,7 @@ public readonly record struct RenderDraw
     public MergedMesh? merged { get; init; }
     /// <summary>The renderer drawn, or null for a merged group or a canvas.</summary>
     public MeshRenderer? renderer { get; init; }
-    /// <summary>Index of the world canvas drawn (into the canvases the list was built with), or null.</summary>
+    /// <summary>Index of the world canvas drawn (into the frame plan's canvases; its material shows the canvas's picture), or null.</summary>
     public int? canvas { get; init; }
 
     /// <summary>How many point lamps reach the draw: the lit shader's variant.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quarrow.Platform.Core;
-using Quarrow.Platform.UI;
+using Quarrow.Platform.Rendering.Plan;
 
 namespace Quarrow.Platform.Rendering.Lists;
 
@@ -22,7 +22,6 @@ internal sealed class RenderListBuilder
 
     public RenderListBuilder() => _byReach = _lampOrder.Compare;
     private readonly Material _fallback = new("Default");
-    private readonly Material _canvasMaterial = new("Canvas") { unlit = true, transparent = true };
     private readonly Mesh _canvasQuad = PrimitiveMeshes.Quad(1f, 1f);
     private long _collectedFrame = -1;
 
@@ -56,7 +55,7 @@ internal sealed class RenderListBuilder
         }
     }
 
-    public void Build(RenderList list, Engine engine, int width, int height, IReadOnlyList<WorldCanvasDraw> canvases, VisibilityRooms rooms)
+    public void Build(RenderList list, Engine engine, int width, int height, IReadOnlyList<CanvasPicture> canvases, VisibilityRooms rooms)
     {
         var camera = list.camera;
         list.Clear();
@@ -110,7 +109,7 @@ internal sealed class RenderListBuilder
             var m = Matrix4x4.CreateScale(c.sizeMetres.X, c.sizeMetres.Y, 1f) * c.localToWorld;
             list.transparentDraws.Add(new RenderDraw
             {
-                mesh = _canvasQuad, model = m, material = _canvasMaterial, canvas = i, distance = Vector3.Distance(eye, m.Translation),
+                mesh = _canvasQuad, model = m, material = c.material, canvas = i, distance = Vector3.Distance(eye, m.Translation),
             });
         }
         list.transparentDraws.Sort(FarFirst);

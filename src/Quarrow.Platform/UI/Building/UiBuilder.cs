@@ -54,6 +54,26 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         return go;
     }
 
+    /// <summary>
+    /// Makes <paramref name="box"/> grow to what it holds: its children are stacked from the top (a label made
+    /// <see cref="Fitted"/> as tall as its lines), and the box is as tall as they are with the padding, at least
+    /// <paramref name="minHeight"/>. Anchor the box at a single point; it grows about its pivot.
+    /// </summary>
+    public VerticalLayoutGroup Stacked(GameObject box, float minHeight, float sides, float top, float bottom, float spacing)
+    {
+        var group = box.AddComponent<VerticalLayoutGroup>();
+        (group.paddingLeft, group.paddingRight, group.paddingTop, group.paddingBottom, group.spacing) = (sides, sides, top, bottom, spacing);
+        box.AddComponent<ContentSizeFitter>().minHeight = minHeight;
+        return group;
+    }
+
+    /// <summary>Makes a label as tall as its lines, at least <paramref name="minHeight"/> reference pixels.</summary>
+    public Text Fitted(Text label, float minHeight = 0f)
+    {
+        label.gameObject.AddComponent<ContentSizeFitter>().minHeight = minHeight;
+        return label;
+    }
+
     /// <summary>A flat colour filling its parent: a veil over the game (<see cref="UiTheme.dimColor"/> by default) or a cover.</summary>
     public Image Fill(Transform parent, string name, Color? color = null)
     {

@@ -14,6 +14,8 @@ public sealed class Text : Graphic
     public bool richText = true;
     /// <summary>Wrap lines at the rectangle's width.</summary>
     public bool wordWrap = true;
+    /// <summary>Letters past the rectangle are cut off, so a long line cannot run over the controls beside it.</summary>
+    public bool clipToRect;
     public float lineSpacing = 1f;
     /// <summary>A soft dark copy drawn under the text, for labels over pictures or the 3D view.</summary>
     public bool shadow;

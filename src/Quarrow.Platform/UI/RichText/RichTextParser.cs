@@ -9,12 +9,15 @@ namespace Quarrow.Platform.UI.RichText;
 /// Splits label text with &lt;color=…&gt;, &lt;b&gt;, &lt;i&gt; and &lt;size=N&gt; tags into styled runs.
 /// Tags nest; a closing tag must close the innermost open one. Anything that is not a well-formed,
 /// matched tag (an unknown name, a bad value, a tag never closed, a stray closing tag) stays in the
-/// text as typed, so a broken title still reads.
+/// text as typed, so a broken title still reads. Text between &lt;noparse&gt; and &lt;/noparse&gt; is never read as
+/// tags: <see cref="Escape"/> wraps outside text so, so that a name cannot restyle the label it is shown in.
 /// </summary>
 public static class RichTextParser
 {
     /// <summary>Largest size a size tag may ask for, in reference pixels; bigger values are clamped.</summary>
     public const float MaxTagSize = 300f;
+
+    private const string NoParse = "<noparse>", NoParseEnd = "</noparse>";
 
     private enum TagKind { Bold, Italic, Color, Size }
 
@@ -46,6 +49,20 @@ public static class RichTextParser
         }
         if (pending is { } last) runs.Add(last);
         return runs;
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> so that it shows as typed inside rich text: every tag in it reads as text. A
+    /// "&lt;/noparse&gt;" in it is cut out of the escaped part and kept as a stray closing tag, which shows as typed too.
+    /// </summary>
+    public static string Escape(string text)
+    {
+        if (string.IsNullOrEmpty(text) || !text.Contains('<')) return text ?? "";
+        var sb = new StringBuilder(NoParse);
+        int from = 0;
+        for (int at; (at = text.IndexOf(NoParseEnd, from, StringComparison.OrdinalIgnoreCase)) >= 0; from = at + NoParseEnd.Length)
+            sb.Append(text, from, at - from).Append(NoParseEnd).Append(text, at, NoParseEnd.Length).Append(NoParse);
+        return sb.Append(text, from, text.Length - from).Append(NoParseEnd).ToString();
     }
 
     /// <summary>The text without its well-formed tags, as a reader sees it.</summary>
@@ -112,6 +129,16 @@ public static class RichTextParser
         int i = 0;
         while (i < text.Length)
         {
+            if (text[i] == '<' && string.Compare(text, i, NoParse, 0, NoParse.Length, StringComparison.OrdinalIgnoreCase) == 0
+                && text.IndexOf(NoParseEnd, i + NoParse.Length, StringComparison.OrdinalIgnoreCase) is int end and >= 0)
+            {
+                if (i > textStart) tokens.Add(new Token(textStart, i - textStart, false, false, default, default, 0));
+                int inner = i + NoParse.Length;
+                if (end > inner) tokens.Add(new Token(inner, end - inner, false, false, default, default, 0));
+                i = end + NoParseEnd.Length;
+                textStart = i;
+                continue;
+            }
             if (text[i] == '<')
             {
                 int close = text.IndexOf('>', i + 1);

@@ -68,19 +68,21 @@ internal sealed class ModsPart : IHousePart
     {
         var ui = GameUi.For(canvas.gameObject.scene);
         var topRight = new Vector2(1f, 1f);
-        var loading = ui.Panel(canvas, "ModsLoadingPanel", new Vector2(520, 110)).At(topRight, new Vector2(-30, -30), new Vector2(520, 110), topRight);
+        // Both boxes stack their lines from the top and grow to them, so a title never sits on the text under it.
+        var loading = ui.Panel(canvas, "ModsLoadingPanel", new Vector2(520, 120)).At(topRight, new Vector2(-30, -30), new Vector2(520, 120), topRight);
+        ui.Stacked(loading, minHeight: 120, sides: 20, top: 14, bottom: 14, spacing: 4);
         ui.Label(loading.transform, "Caption", "Loading mods...", 30f, TextAnchor.MiddleCenter, GameTheme.Accent, FontStyle.Bold)
-            .At(new Vector2(0.5f, 1f), new Vector2(0, -32), new Vector2(480, 44));
-        loader.loadingState = ui.Label(loading.transform, "LoadingState", "", 28f, TextAnchor.MiddleCenter)
-            .At(new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(480, 44));
+            .Rect().sizeDelta = new Vector2(0, 44);
+        loader.loadingState = ui.Fitted(ui.Label(loading.transform, "LoadingState", "", 28f, TextAnchor.MiddleCenter), minHeight: 44);
         loading.SetActive(false);
         loader.loadingPanel = loading;
 
         var top = new Vector2(0.5f, 1f);
         var error = ui.Panel(canvas, "ModsErrorPanel", new Vector2(1200, 250), color: ui.theme.errorColor).At(top, new Vector2(0, -40), new Vector2(1200, 250), top);
-        loader.errorTitle = ui.Label(error.transform, "Title", "", 40f, TextAnchor.MiddleCenter, style: FontStyle.Bold)
-            .At(top, new Vector2(0, -46), new Vector2(1120, 60));
-        loader.errorText = ui.Label(error.transform, "Text", "", 28f, TextAnchor.UpperCenter).At(new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1120, 130));
+        ui.Stacked(error, minHeight: 250, sides: 40, top: 26, bottom: 30, spacing: 12);
+        loader.errorTitle = ui.Label(error.transform, "Title", "", 40f, TextAnchor.MiddleCenter, style: FontStyle.Bold);
+        loader.errorTitle.Rect().sizeDelta = new Vector2(0, 60);
+        loader.errorText = ui.Fitted(ui.Label(error.transform, "Text", "", 28f, TextAnchor.UpperCenter), minHeight: 110);
         var goesBy = error.AddComponent<Animation>();
         goesBy.useUnscaledTime = true;
         goesBy.clip = new AnimationClip("Go By") { length = ErrorSeconds }.AddEvent(ErrorSeconds, go => go.SetActive(false));

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Quarrow.Platform.UI.Drawing;
 
-namespace Quarrow.Platform.Raylib.Ui;
+namespace Quarrow.Platform.UI.Drawing;
 
 /// <summary>
 /// The order to draw a run of pictures and flat shapes in, so that each switch of picture, which costs a draw call,
