@@ -67,10 +67,11 @@ public class ReimportTests : IDisposable
     [Fact]
     public async Task A_new_pack_that_is_refused_is_still_stored_so_it_can_be_tried_again()
     {
-        var result = await _f.store.ImportPack("good_one", Damaged("another game's pack"));
+        byte[] alien = Damaged("another game's pack");
+        var result = await _f.store.ImportPack("good_one", alien);
 
         Assert.Equal(PackActivation.Refused, result.outcome);
-        Assert.Equal(Damaged("another game's pack"), File.ReadAllBytes(_f.Zip("good_one")));
+        Assert.Equal(alien, File.ReadAllBytes(_f.Zip("good_one")));
     }
 
     [Fact]
