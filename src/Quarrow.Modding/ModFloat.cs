@@ -26,6 +26,6 @@ public static class ModFloat
         return true;
     }
 
-    /// <summary>The editor's browser takes 0 for a number it cannot read.</summary>
+    /// <summary>The mod editor takes 0 for a number it cannot read.</summary>
     public static float ParseOrZero(string? text) => TryParse(text, out float v) ? v : 0f;
 }

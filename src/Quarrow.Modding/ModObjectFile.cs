@@ -35,4 +35,16 @@ public static class ModObjectFile
             return ModDecodeResult.Bad(ModRecordProblem.Unreadable, "The mod file cannot be read: " + e.Message);
         }
     }
+
+    /// <summary>
+    /// Reads a file of the mod editor's folder, a record a line (<see cref="ModRecordCodec.DecodeLines"/>).
+    /// Throws <see cref="InvalidDataException"/> for a file far too long to be a mod file, and the file system's
+    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> for one that cannot be read.
+    /// </summary>
+    public static ModFileLines ReadLines(string path)
+    {
+        long length = new FileInfo(path).Length;
+        if (length > MaxFileBytes) throw new InvalidDataException($"The mod file is {length} bytes long; a mod file is a few hundred.");
+        return ModRecordCodec.DecodeLines(File.ReadAllText(path));
+    }
 }

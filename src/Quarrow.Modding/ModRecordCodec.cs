@@ -61,26 +61,27 @@ public static class ModRecordCodec
     }
 
     /// <summary>
-    /// The raw fields of one Base64 line, split at every "|", for readers that take the fields as text (the editor
-    /// compares the scale field as written and reads an unreadable number as 0). Null, with the reason, for text that
-    /// is not Base64 of UTF-8. Never throws.
+    /// One line as the mod editor reads it: the same record as <see cref="Decode"/>, except that a position, rotation
+    /// or scale number it cannot read is taken as 0 instead of refusing the line. Never throws.
     /// </summary>
-    public static string[]? DecodeFields(string? line, out string problem)
+    public static ModDecodeResult DecodeAsEditor(string? line)
     {
-        problem = "";
+        string text;
         try
         {
-            return StrictUtf8.GetString(Convert.FromBase64String((line ?? "").Trim())).Split(Separator);
+            text = StrictUtf8.GetString(Convert.FromBase64String((line ?? "").Trim()));
         }
         catch (Exception e) when (e is FormatException or DecoderFallbackException or ArgumentException)
         {
-            problem = "The line is not Base64 text: " + e.Message;
-            return null;
+            return ModDecodeResult.Bad(ModRecordProblem.Unreadable, "The line is not Base64 text: " + e.Message);
         }
+        return FromRecordText(text, unreadableNumbersAsZero: true);
     }
 
     /// <summary>Reads the fields of a record (after Base64). Never throws.</summary>
-    public static ModDecodeResult FromRecordText(string text)
+    public static ModDecodeResult FromRecordText(string text) => FromRecordText(text, unreadableNumbersAsZero: false);
+
+    private static ModDecodeResult FromRecordText(string text, bool unreadableNumbersAsZero)
     {
         if (!text.Contains(Separator))
             return ModDecodeResult.Bad(ModRecordProblem.TooFewFields, "The record has no \"|\".");
@@ -90,13 +91,13 @@ public static class ModRecordCodec
         if (!ModNames.IsPlainFileName(f[0]))
             return ModDecodeResult.Bad(ModRecordProblem.BadName, $"The mod name \"{f[0]}\" is not a plain file name.");
 
-        if (!TryVector(f, 1, "position", out Vector3 position, out string? bad)
-            || !TryVector(f, 4, "rotation", out Vector3 rotation, out bad))
+        if (!TryVector(f, 1, "position", unreadableNumbersAsZero, out Vector3 position, out string? bad)
+            || !TryVector(f, 4, "rotation", unreadableNumbersAsZero, out Vector3 rotation, out bad))
             return ModDecodeResult.Bad(ModRecordProblem.BadNumber, bad!);
         Vector3? scale = null;
         if (f.Length >= FieldCount)
         {
-            if (!TryVector(f, 12, "scale", out Vector3 s, out bad)) return ModDecodeResult.Bad(ModRecordProblem.BadNumber, bad!);
+            if (!TryVector(f, 12, "scale", unreadableNumbersAsZero, out Vector3 s, out bad)) return ModDecodeResult.Bad(ModRecordProblem.BadNumber, bad!);
             scale = s;
         }
         return ModDecodeResult.Good(new ModRecord
@@ -106,18 +107,32 @@ public static class ModRecordCodec
         });
     }
 
-    /// <summary>The editor's browser reads a file line by line, one record a line; unreadable lines are left out.</summary>
-    public static IReadOnlyList<ModDecodeResult> DecodeLines(string fileText) =>
-        fileText.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0).Select(Decode).ToList();
+    /// <summary>
+    /// A file as the mod editor reads it: one record a line, each read by <see cref="DecodeAsEditor"/>. Lines end at
+    /// "\n", "\r\n" or "\r"; blank lines are left out, and each result keeps the number of its line.
+    /// </summary>
+    public static ModFileLines DecodeLines(string fileText)
+    {
+        var records = new List<ModLine>();
+        using var reader = new StringReader(fileText);
+        int number = 0;
+        while (reader.ReadLine() is { } line)
+        {
+            number++;
+            if (line.Trim().Length > 0) records.Add(new ModLine(number, DecodeAsEditor(line)));
+        }
+        return new ModFileLines(records, number);
+    }
 
-    private static bool TryVector(string[] f, int first, string what, out Vector3 v, out string? bad)
+    private static bool TryVector(string[] f, int first, string what, bool unreadableAsZero, out Vector3 v, out string? bad)
     {
         v = default;
         bad = null;
         var parts = new float[3];
         for (int i = 0; i < 3; i++)
         {
-            if (!ModFloat.TryParse(f[first + i], out parts[i]))
+            if (unreadableAsZero) parts[i] = ModFloat.ParseOrZero(f[first + i]);
+            else if (!ModFloat.TryParse(f[first + i], out parts[i]))
             {
                 bad = $"The {what} field \"{Shorten(f[first + i])}\" is not a number.";
                 return false;

@@ -14,6 +14,15 @@ public static class ModSizes
         _ => new Vector3(1.2f, 1.2f, 1.2f),
     };
 
+    /// <summary>Recognises a size by its width (the scale's x); null for a scale the editor does not offer.</summary>
+    public static ModSize? FromScale(Vector3 scale) => scale.X switch
+    {
+        0.6f => ModSize.Small,
+        1.2f => ModSize.Medium,
+        2.4f => ModSize.Large,
+        _ => null,
+    };
+
     /// <summary>Recognises a size by the scale x field exactly as written ("0.6", "1.2", "2.4"); null for any other text.</summary>
     public static ModSize? FromScaleField(string field) => field switch
     {

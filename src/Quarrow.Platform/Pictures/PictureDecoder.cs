@@ -2,9 +2,26 @@ using StbImageSharp;
 
 namespace Quarrow.Platform.Pictures;
 
-/// <summary>PNG bytes to pixels; safe on a worker thread.</summary>
+/// <summary>PNG, JPEG and GIF bytes to pixels (a GIF's first frame); safe on a worker thread.</summary>
 public static class PictureDecoder
 {
+    /// <summary>The size a PNG, JPEG or GIF file says it has, read from its header without decoding the pixels.</summary>
+    public static bool TryReadSize(byte[] bytes, out int width, out int height)
+    {
+        if (PngHeader.TryRead(bytes, out width, out height)) return true;
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            if (ImageInfo.FromStream(stream) is not { } info || info.Width <= 0 || info.Height <= 0) return false;
+            (width, height) = (info.Width, info.Height);
+            return true;
+        }
+        catch (Exception) // a damaged header can fail anywhere inside the reader
+        {
+            return false;
+        }
+    }
+
     public static DecodedPicture? Decode(byte[] png, out string error)
     {
         error = "";

@@ -66,9 +66,6 @@ public sealed class GraphicsService
     /// </summary>
     public FramePlan PlanFrame() => _planner.Plan(_device.width, _device.height);
 
-    /// <summary>The plan last made (by the frame or by <see cref="PlanFrame"/>).</summary>
-    public FramePlan lastPlan => _planner.plan;
-
     /// <summary>Draw lists drawn over the screen after the UI's own, for tools and probes.</summary>
     public List<UiDrawList> extraScreenLists => _planner.extraScreenLists;
 

@@ -195,7 +195,7 @@ public sealed partial class ModsManager
                     continue;
                 }
                 loadedTexture = line.picture!.ToTexture();
-                PlaceSaved(line.fields!, loadedTexture, file);
+                PlaceSaved(line.record!, loadedTexture, file);
             }
         }
         Show(diePanel, false);
@@ -215,9 +215,9 @@ public sealed partial class ModsManager
         loading = false;
     }
 
-    private void PlaceSaved(string[] f, Texture2D picture, string file)
+    private void PlaceSaved(ModRecord record, Texture2D picture, string file)
     {
-        var template = f[9] == ModKind.Edible ? modEatable : modInspectable;
+        var template = record.isEdible ? modEatable : modInspectable;
         if (template == null || mods == null) return;
         Show(messagePanel, true);
         Show(diePanel, true);
@@ -225,23 +225,22 @@ public sealed partial class ModsManager
         go.SetActive(true);
         theEditingObject = go;
         _chosenByUser = false;
-        go.name = ModNames.EditorObjectName(f[0]);
+        go.name = ModNames.EditorObjectName(record.name);
         PutPicture(go, picture);
-        go.transform.position = new Vector3(ModFloat.ParseOrZero(f[1]), ModFloat.ParseOrZero(f[2]), ModFloat.ParseOrZero(f[3]));
-        go.transform.eulerAngles = new Vector3(ModFloat.ParseOrZero(f[4]), ModFloat.ParseOrZero(f[5]), ModFloat.ParseOrZero(f[6]));
-        if (f[9] == ModKind.Edible && go.GetComponent<Eatables>() is { } food)
+        go.transform.position = record.position;
+        go.transform.eulerAngles = record.rotation;
+        if (record.isEdible && go.GetComponent<Eatables>() is { } food)
         {
-            food.checkForCleanHands = f[10] == "1";
-            food.title = f[7];
-            food.message = f[8];
+            food.checkForCleanHands = record.washHands;
+            food.title = record.title;
+            food.message = record.message;
         }
         else if (go.GetComponent<Cosmetics>() is { } look)
         {
-            look.title = f[7];
-            look.message = f[8];
+            look.title = record.title;
+            look.message = record.message;
         }
-        if (f.Length >= ModRecordCodec.FieldCount)
-            go.transform.localScale = new Vector3(ModFloat.ParseOrZero(f[12]), ModFloat.ParseOrZero(f[13]), ModFloat.ParseOrZero(f[14]));
+        if (record.scale is { } scale) go.transform.localScale = scale;
         _files[go] = file;
     }
 
@@ -258,7 +257,7 @@ public sealed partial class ModsManager
         public Texture2D ToTexture() => pixels!.ToTexture(name);
     }
 
-    private sealed record SavedLine(string[]? fields, LoadedPicture? picture, string? problem);
+    private sealed record SavedLine(ModRecord? record, LoadedPicture? picture, string? problem);
 
     // On a worker: the picture's bytes decoded and brought down to the size a board shows.
     private static LoadedPicture ReadPicture(string file)
@@ -275,12 +274,14 @@ public sealed partial class ModsManager
     private static List<SavedLine> ReadSavedMod(string file, string folder)
     {
         string name = Path.GetFileName(file);
-        string[] lines;
+        ModFileLines lines;
         try
         {
-            if (new FileInfo(file).Length > ModObjectFile.MaxFileBytes)
-                return [new SavedLine(null, null, $"The mod file {name} is far too long for a mod file and was skipped.")];
-            lines = File.ReadAllLines(file);
+            lines = ModObjectFile.ReadLines(file);
+        }
+        catch (InvalidDataException)
+        {
+            return [new SavedLine(null, null, $"The mod file {name} is far too long for a mod file and was skipped.")];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -288,37 +289,35 @@ public sealed partial class ModsManager
         }
 
         var result = new List<SavedLine>();
-        for (int i = 0; i < lines.Length; i++)
+        foreach (var (number, read) in lines.records)
         {
-            if (lines[i].Trim().Length == 0) continue;
-            string where = lines.Length == 1 ? $"The mod file {name}" : $"Line {i + 1} of the mod file {name}";
-            var fields = ModRecordCodec.DecodeFields(lines[i], out string problem);
-            if (fields == null || fields.Length < ModRecordCodec.MinimumFieldCount)
-            {
-                result.Add(new SavedLine(null, null, $"{where} is not a Quarrow mod and was skipped."));
-                continue;
-            }
-            if (!ModNames.IsPlainFileName(fields[0]))
+            string where = lines.lineCount == 1 ? $"The mod file {name}" : $"Line {number} of the mod file {name}";
+            if (read.problem == ModRecordProblem.BadName)
             {
                 result.Add(new SavedLine(null, null, $"{where} names no plain mod name and was skipped."));
                 continue;
             }
+            if (read.record is not { } record)
+            {
+                result.Add(new SavedLine(null, null, $"{where} is not a Quarrow mod and was skipped."));
+                continue;
+            }
             // The picture is found by name in the Mods folder, or beside its file when that lies in a subfolder.
-            string? picturePath = new[] { ModFolders.InEditorFolder(folder, fields[0], ModNames.PictureExtension),
-                    Path.Combine(Path.GetDirectoryName(file) ?? folder, fields[0] + ModNames.PictureExtension) }
+            string? picturePath = new[] { ModFolders.InEditorFolder(folder, record.name, ModNames.PictureExtension),
+                    Path.Combine(Path.GetDirectoryName(file) ?? folder, record.name + ModNames.PictureExtension) }
                 .FirstOrDefault(p => p != null && File.Exists(p));
             if (picturePath == null)
             {
-                result.Add(new SavedLine(null, null, $"{where} was skipped: its picture {fields[0]}.png cannot be found."));
+                result.Add(new SavedLine(null, null, $"{where} was skipped: its picture {record.name}.png cannot be found."));
                 continue;
             }
             var picture = ReadPicture(picturePath);
             if (picture.pixels == null)
             {
-                result.Add(new SavedLine(null, null, $"{where} was skipped: its picture {fields[0]}.png could not be read. {picture.error}"));
+                result.Add(new SavedLine(null, null, $"{where} was skipped: its picture {record.name}.png could not be read. {picture.error}"));
                 continue;
             }
-            result.Add(new SavedLine(fields, picture, null));
+            result.Add(new SavedLine(record, picture, null));
         }
         return result;
     }

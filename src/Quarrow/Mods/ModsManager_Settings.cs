@@ -138,21 +138,22 @@ public sealed partial class ModsManager
         {
             string file = FileOf(go) ?? ModFolders.InEditorFolder(modsFolder ?? EditorModsFolder(), name, ModNames.ModFileExtension)
                 ?? throw new ArgumentException($"\"{name}\" is not a plain mod name.");
-            foreach (var line in File.ReadLines(file))
+            foreach (var (_, read) in ModObjectFile.ReadLines(file).records)
             {
-                if (line.Trim().Length == 0) continue;
-                var f = ModRecordCodec.DecodeFields(line, out string problem) ?? throw new FormatException(problem);
-                if (f.Length < ModRecordCodec.FieldCount) throw new FormatException($"The record has {f.Length} fields.");
-                if (customTitle != null) customTitle.text = f[7];
-                if (customMessage != null) customMessage.text = f[8];
-                objectType?.Set(f[9] == ModKind.Inspectable ? InspectOption : EdibleOption);
-                needToWashHands?.Set(f[10] == "1");
-                small?.Set(f[12] == "0.6");
-                medium?.Set(f[12] == "1.2");
-                large?.Set(f[12] == "2.4");
+                var record = read.record ?? throw new FormatException(read.detail);
+                var scale = record.scale ?? throw new FormatException("The record has no scale.");
+                if (customTitle != null) customTitle.text = record.title;
+                if (customMessage != null) customMessage.text = record.message;
+                objectType?.Set(record.kind == ModKind.Inspectable ? InspectOption : EdibleOption);
+                needToWashHands?.Set(record.washHands);
+                var size = ModSizes.FromScale(scale);
+                small?.Set(size == ModSize.Small);
+                medium?.Set(size == ModSize.Medium);
+                large?.Set(size == ModSize.Large);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or FormatException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or FormatException
+                                      or InvalidDataException or NotSupportedException)
         {
             engine.Log.Warning($"The settings of the mod {name} could not be read: {e.Message}");
         }

@@ -53,7 +53,15 @@ public sealed partial class AwardGiver
         _inFlight.Remove(transfer);
 
         var secrets = new[] { name, password, hash, token };
-        if (transfer.succeeded)
+        if (transfer.errorKind == WebErrorKind.TooLarge)
+        {
+            // The server did answer, only at more length than any reply it has; sending the password again would not help.
+            loadingPanel?.SetActive(false);
+            retries = 0;
+            engine.Log.Error(LogSafe(transfer.error, secrets));
+            ShowError(AwardReplies.UnknownReply(SupportEmail));
+        }
+        else if (transfer.succeeded)
         {
             loadingPanel?.SetActive(false);
             retries = 0;

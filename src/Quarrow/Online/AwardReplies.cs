@@ -12,6 +12,9 @@ public static class AwardReplies
     public const string Success = "Success!";
     public const string WrongPassword = "Password is incorrect!";
 
+    /// <summary>The wrong-password message for a reply that carries no count the game can use.</summary>
+    public const string WrongPasswordNoCount = "Password is wrong!";
+
     /// <summary>Wrong passwords the server allows before it locks the account.</summary>
     public const int AllowedWrongPasswords = 8;
 
@@ -27,8 +30,10 @@ public static class AwardReplies
             case Banned: return "Your account is banned! Try to login in the destination game to find out the reason.";
             case Success: return null;
         }
-        if (reply.Contains(WrongPassword, StringComparison.Ordinal) && WrongCount(reply) is { } n)
+        if (reply.Contains(WrongPassword, StringComparison.Ordinal))
         {
+            // Without a count the server could mean, the player is still told the password was wrong.
+            if (WrongCount(reply) is not { } n) return WrongPasswordNoCount;
             int left = AllowedWrongPasswords - n;
             return "Password is wrong! " + left.ToString(CultureInfo.InvariantCulture) + (n == 7 ? " try left! Be careful!" : " tries left.");
         }
@@ -42,7 +47,7 @@ public static class AwardReplies
     /// <summary>
     /// The server's count of wrong passwords: the text between the reply's first and second ":" (or its end),
     /// a whole number with white space around it allowed. Null when it is missing or no count the server
-    /// could mean (below 0 or above the allowed number); such a reply counts as unknown.
+    /// could mean (below 0 or above the allowed number).
     /// </summary>
     public static int? WrongCount(string reply)
     {

@@ -10,8 +10,8 @@ namespace Quarrow.Online;
 
 /// <summary>
 /// The main menu's news: fetches the maker's news text and picture, fills the news panel and opens it by
-/// itself only for an item this device has not seen. Failed downloads are retried at once; the failures of
-/// every run share one counter, and at the first failure after <see cref="GiveUpAfter"/> counted ones the
+/// itself only for an item this device has not seen. A failed download is tried again a second later; the
+/// failures of every run share one counter, and at the first failure after <see cref="GiveUpAfter"/> counted ones the
 /// failure texts are shown and this object is removed.
 /// </summary>
 public sealed class Orlo_News : Behaviour
@@ -25,6 +25,8 @@ public sealed class Orlo_News : Behaviour
 
     /// <summary>Failures counted before the next one gives up.</summary>
     public const int GiveUpAfter = 11;
+    /// <summary>Seconds of game time between a failure and the next try, as the award claim waits.</summary>
+    public const float RetryDelaySeconds = 1f;
     public const long MaxPictureBytes = 8L * 1024 * 1024;
     /// <summary>Largest width or height of a news picture, in pixels: a small file can claim a picture too big to hold.</summary>
     public const int MaxPictureSide = 4096;
@@ -49,6 +51,7 @@ public sealed class Orlo_News : Behaviour
     public int retries;
 
     private readonly List<WebTransfer> _inFlight = [];
+    private readonly HashSet<string> _logged = [];
 
     public static string FailedBody(string siteName, string devlog, string secondDevlog) =>
         "Failed Loading News; Even after 10 tries, still can't fetch news from " + siteName +
@@ -96,7 +99,7 @@ public sealed class Orlo_News : Behaviour
         yield return Wait.For(picture);
         _inFlight.Remove(picture);
         string? pictureFailure = picture.succeeded ? null : picture.error;
-        Texture2D? decoded = null;
+        DecodedPicture? decoded = null;
         if (pictureFailure == null)
         {
             byte[] bytes = picture.bytes;
@@ -110,8 +113,7 @@ public sealed class Orlo_News : Behaviour
 
         if (decoded != null)
         {
-            decoded.mipmaps = false;
-            if (NewsPic != null) NewsPic.texture = decoded;
+            if (NewsPic != null) NewsPic.texture = decoded.ToTexture("News Picture");
         }
         else
         {
@@ -119,15 +121,16 @@ public sealed class Orlo_News : Behaviour
         }
     }
 
-    // Runs on a worker: decoding a large picture would stall the menu.
-    private static Texture2D? DecodePicture(byte[] bytes, out string error)
+    // Runs on a worker: decoding a large picture would stall the menu. PNG, JPEG or GIF, through the engine's one
+    // picture module; its header's size is read before anything is decoded.
+    private static DecodedPicture? DecodePicture(byte[] bytes, out string error)
     {
-        if (PngHeader.TryRead(bytes, out int width, out int height) && (width > MaxPictureSide || height > MaxPictureSide))
+        if (PictureDecoder.TryReadSize(bytes, out int width, out int height) && (width > MaxPictureSide || height > MaxPictureSide))
         {
             error = $"The news picture claims {width} x {height} pixels, more than {MaxPictureSide} on a side";
             return null;
         }
-        return Texture2D.Decode(bytes, out error, "News Picture");
+        return PictureDecoder.Decode(bytes, out error);
     }
 
     /// <summary>Fills the panel from the fields in order, stopping at the first missing one; true when all five were there.</summary>
@@ -152,18 +155,26 @@ public sealed class Orlo_News : Behaviour
         return true;
     }
 
-    /// <summary>Counts one failed download and retries, or gives up; true when it gave up.</summary>
+    /// <summary>Counts one failed download and tries again after a pause, or gives up; true when it gave up.</summary>
     private bool CountFailure(string what, string why)
     {
-        engine.Log.Warning($"The news {what} could not be fetched: {why}");
+        // A server that is down fails the same way every time: the log says so once, not once per try.
+        string line = $"The news {what} could not be fetched: {why}";
+        if (_logged.Add(line)) engine.Log.Warning(line);
         if (retries >= GiveUpAfter)
         {
             GiveUp();
             return true;
         }
-        StartCoroutine(NewsRoutine());
+        StartCoroutine(TryAgain());
         retries++;
         return false;
+    }
+
+    private IEnumerator TryAgain()
+    {
+        yield return Wait.Seconds(RetryDelaySeconds);
+        yield return NewsRoutine();
     }
 
     private void GiveUp()

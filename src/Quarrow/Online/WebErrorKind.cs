@@ -12,12 +12,16 @@ public enum WebErrorKind
     HttpStatus,
     /// <summary>No complete answer within the time allowed.</summary>
     Timeout,
+    /// <summary>No connection could be made within the time allowed for connecting.</summary>
+    ConnectTimeout,
     /// <summary>The reply is larger than the request allows.</summary>
     TooLarge,
     /// <summary>The connection closed before the reply was complete.</summary>
     CutOff,
     /// <summary>The address, or a redirect, is not one the game may use.</summary>
     AddressRefused,
-    /// <summary>Any other failure (TLS, protocol, cancelled).</summary>
+    /// <summary>Stopped by the game (the player pressed Cancel, or the request's owner went away).</summary>
+    Cancelled,
+    /// <summary>Any other failure (TLS, protocol, a redirect the game does not follow).</summary>
     Other,
 }

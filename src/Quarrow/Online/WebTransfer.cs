@@ -45,15 +45,22 @@ public sealed class WebTransfer : IWaitable, IDisposable
     /// <summary>The media type the server named for the body ("text/plain"), lower case; empty when it named none.</summary>
     public string contentType => Result.contentType;
 
+    /// <summary>For a download to a file: the file, whole, once the transfer succeeded; null otherwise (nothing is left behind).</summary>
+    public string? file => Result.file;
+
+    /// <summary>For a download to a file: the md5 hash of what was written, in lower-case hex; empty otherwise.</summary>
+    public string md5 => Result.md5;
+
     internal CancellationToken cancellation => _cancel.Token;
 
     private readonly TaskCompletionSource _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private Outcome Result => Volatile.Read(ref _outcome) ?? throw new InvalidOperationException("The transfer has not finished yet.");
 
-    internal void Finish(WebErrorKind kind, string description, int status, byte[] body, string contentType = "")
+    internal void Finish(WebErrorKind kind, string description, int status, byte[] body, string contentType = "",
+        string? file = null, string md5 = "")
     {
-        Volatile.Write(ref _outcome, new Outcome(kind, description, status, body, contentType));
+        Volatile.Write(ref _outcome, new Outcome(kind, description, status, body, contentType, file, md5));
         _done.TrySetResult();
     }
 
@@ -65,5 +72,5 @@ public sealed class WebTransfer : IWaitable, IDisposable
         }
     }
 
-    private sealed record Outcome(WebErrorKind kind, string description, int status, byte[] body, string contentType);
+    private sealed record Outcome(WebErrorKind kind, string description, int status, byte[] body, string contentType, string? file, string md5);
 }

@@ -1,37 +1,25 @@
-using System.Net;
 using System.Text.Json;
+using Quarrow.Online;
 using Quarrow.Packs.ModioMod;
 
 namespace Quarrow.Packs;
 
 /// <summary>
-/// Talks to the mod hosting service: the list of this game's packs (every page), their thumbnails and their
-/// zips. Every request has a time limit and a size cap; only https addresses are fetched (http on loopback).
-/// Failures come back as <see cref="CatalogueException"/> with a message fit for the player.
+/// Talks to the mod hosting service through the game's one HTTP client (<see cref="GameHttp"/>): the list of this
+/// game's packs (every page), their thumbnails and their zips. Every request has a time limit and a size cap;
+/// only https addresses are fetched (http on loopback), redirects included. Failures come back as
+/// <see cref="CatalogueException"/> with a message fit for the player; a cancel as <see cref="OperationCanceledException"/>.
 /// </summary>
-public sealed class CatalogueClient : IDisposable
+public sealed class CatalogueClient(GameHttp http, CatalogueSettings settings, CatalogueClientOptions? options = null)
 {
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-    private readonly HttpClient _http;
 
-    public CatalogueClient(CatalogueSettings settings, CatalogueClientOptions? options = null)
-    {
-        this.settings = settings;
-        this.options = options ?? new CatalogueClientOptions();
-        _http = new HttpClient(new SocketsHttpHandler
-        {
-            ConnectTimeout = this.options.connectTimeout,
-            AllowAutoRedirect = false,
-            AutomaticDecompression = DecompressionMethods.None,
-        })
-        {
-            Timeout = Timeout.InfiniteTimeSpan,
-        };
-        _http.DefaultRequestHeaders.UserAgent.ParseAdd("Quarrow/" + GameVersion.Current);
-    }
+    /// <summary>The engine's client, made once and kept with its other services.</summary>
+    public static CatalogueClient For(Engine engine) => engine.Services.GetOrAdd(() =>
+        new CatalogueClient(GameHttp.For(engine), CatalogueSettings.From(engine.Settings)));
 
-    public CatalogueSettings settings { get; }
-    public CatalogueClientOptions options { get; }
+    public CatalogueSettings settings { get; } = settings;
+    public CatalogueClientOptions options { get; } = options ?? new CatalogueClientOptions();
 
     /// <summary>Every pack of the game, following the pages until the service's total is reached.</summary>
     public async Task<CatalogueListing> FetchAllAsync(CancellationToken cancel = default)
@@ -42,7 +30,12 @@ public sealed class CatalogueClient : IDisposable
         int offset = 0;
         for (int page = 0; page < options.maxPages; page++)
         {
-            byte[] body = await GetAsync(settings.PageAddress(options.pageSize, offset), options.maxReplyBytes, options.replyTimeout, null, cancel);
+            byte[] body;
+            using (var reply = http.Get(settings.PageAddress(options.pageSize, offset), options.maxReplyBytes, options.replyTimeout, null, cancel))
+            {
+                await reply.completion;
+                body = Succeeded(reply, options.maxReplyBytes, options.replyTimeout, cancel).bytes;
+            }
             RootObject root;
             try
             {
@@ -65,84 +58,43 @@ public sealed class CatalogueClient : IDisposable
         return new CatalogueListing(entries, skipped);
     }
 
-    /// <summary>A thumbnail's PNG bytes.</summary>
-    public Task<byte[]> GetThumbnailAsync(Uri address, CancellationToken cancel = default) =>
-        GetAsync(address, options.maxThumbnailBytes, options.replyTimeout, null, cancel);
-
-    /// <summary>A pack's zip, checked against the md5 hash its record gives (when it gives one).</summary>
-    public async Task<byte[]> DownloadPackAsync(CatalogueEntry entry, IProgress<double>? progress = null, CancellationToken cancel = default)
+    /// <summary>A thumbnail's bytes (a PNG, JPEG or GIF picture, as the service keeps the uploaded kind).</summary>
+    public async Task<byte[]> GetThumbnailAsync(Uri address, CancellationToken cancel = default)
     {
-        byte[] zip = await GetAsync(entry.binaryUrl, options.maxDownloadBytes, options.downloadTimeout, progress, cancel);
-        if (!string.IsNullOrEmpty(entry.md5))
-        {
-            string actual = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(zip));
-            if (!string.Equals(actual, entry.md5, StringComparison.OrdinalIgnoreCase))
-                throw new CatalogueException("The downloaded file is damaged: its md5 hash does not match the catalogue's.");
-        }
-        return zip;
+        using var reply = http.Get(address, options.maxThumbnailBytes, options.replyTimeout, null, cancel);
+        await reply.completion;
+        return Succeeded(reply, options.maxThumbnailBytes, options.replyTimeout, cancel).bytes;
     }
 
-    private async Task<byte[]> GetAsync(Uri address, long cap, TimeSpan timeout, IProgress<double>? progress, CancellationToken cancel)
+    /// <summary>
+    /// Streams a pack's zip through its download address (which answers with a redirect to the file) into
+    /// <paramref name="file"/>, which must not exist yet, and checks it against the md5 hash its record gives (when it
+    /// gives one). Returns only when the file is whole and right; on any failure, a cut or a cancel nothing is left there.
+    /// </summary>
+    public async Task DownloadPackAsync(CatalogueEntry entry, string file, IProgress<double>? progress = null, CancellationToken cancel = default)
     {
-        if (!WebAddresses.IsFetchable(address)) throw new CatalogueException("Only https addresses are fetched.");
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(timeout);
-        bool bodyStarted = false;
-        try
+        using var reply = http.Download(entry.binaryUrl, file, options.maxDownloadBytes, options.downloadTimeout, progress, cancel);
+        await reply.completion;
+        Succeeded(reply, options.maxDownloadBytes, options.downloadTimeout, cancel);
+        if (!string.IsNullOrEmpty(entry.md5) && !string.Equals(reply.md5, entry.md5, StringComparison.OrdinalIgnoreCase))
         {
-            using var reply = await _http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, limit.Token);
-            if (!reply.IsSuccessStatusCode)
-                throw new CatalogueException($"HTTP/1.1 {(int)reply.StatusCode} {reply.ReasonPhrase}");
-            long? declared = reply.Content.Headers.ContentLength;
-            if (declared > cap) throw TooHeavy(cap);
-
-            bodyStarted = true;
-            await using var body = await reply.Content.ReadAsStreamAsync(limit.Token);
-            var bytes = new MemoryStream(declared is > 0 ? (int)declared.Value : 64 * 1024);
-            var buffer = new byte[64 * 1024];
-            int n;
-            while ((n = await body.ReadAsync(buffer, limit.Token)) > 0)
-            {
-                if (bytes.Length + n > cap) throw TooHeavy(cap);
-                bytes.Write(buffer, 0, n);
-                if (declared is > 0) progress?.Report((double)bytes.Length / declared.Value);
-            }
-            if (declared != null && bytes.Length != declared) throw new CatalogueException("The connection was cut before the reply was complete.");
-            return bytes.ToArray();
-        }
-        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
-        {
-            throw new OperationCanceledException("The download was cancelled.", cancel);
-        }
-        catch (OperationCanceledException) when (limit.IsCancellationRequested)
-        {
-            throw new CatalogueException($"The request timed out after {Seconds(timeout)}.");
-        }
-        // Only the handler's own limit on connecting is left to have cancelled it.
-        catch (OperationCanceledException)
-        {
-            throw new CatalogueException($"The catalogue could not be reached within {Seconds(options.connectTimeout)}.");
-        }
-        // A reset can also arrive before the head of the reply was read; that is the same broken reply to a player.
-        catch (HttpRequestException e) when (bodyStarted || e.HttpRequestError == HttpRequestError.ResponseEnded || e.InnerException is IOException)
-        {
-            throw new CatalogueException("The connection was cut before the reply was complete: " + settings.Redact(e.Message));
-        }
-        catch (HttpRequestException e)
-        {
-            throw new CatalogueException(settings.Redact(e.Message));
-        }
-        catch (IOException e)
-        {
-            throw new CatalogueException("The connection was cut before the reply was complete: " + settings.Redact(e.Message));
+            File.Delete(file);
+            throw new CatalogueException("The downloaded file is damaged: its md5 hash does not match the catalogue's.");
         }
     }
 
-    private static string Seconds(TimeSpan limit) =>
-        limit.TotalSeconds == 1 ? "1 second" : $"{limit.TotalSeconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)} seconds";
-
-    private static CatalogueException TooHeavy(long cap) =>
-        new($"The reply is larger than the {cap:N0} bytes it may have.", tooHeavy: true);
-
-    public void Dispose() => _http.Dispose();
+    private WebTransfer Succeeded(WebTransfer reply, long cap, TimeSpan timeout, CancellationToken cancel)
+    {
+        if (reply.succeeded) return reply;
+        throw reply.errorKind switch
+        {
+            WebErrorKind.Cancelled => new OperationCanceledException("The download was cancelled.", cancel),
+            WebErrorKind.HttpStatus => new CatalogueException("HTTP/1.1 " + reply.error),
+            WebErrorKind.Timeout => new CatalogueException($"The request timed out after {GameHttp.Said(timeout)}."),
+            WebErrorKind.ConnectTimeout => new CatalogueException($"The catalogue could not be reached within {GameHttp.Said(http.connectTimeout)}."),
+            WebErrorKind.TooLarge => new CatalogueException($"The reply is larger than the {cap:N0} bytes it may have.", tooHeavy: true),
+            WebErrorKind.CutOff => new CatalogueException("The connection was cut before the reply was complete."),
+            _ => new CatalogueException(settings.Redact(reply.error)),
+        };
+    }
 }

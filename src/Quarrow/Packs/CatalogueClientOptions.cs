@@ -1,13 +1,10 @@
-using Microsoft.Extensions.Configuration;
 using Quarrow.Modding;
-using Quarrow.Online;
 
 namespace Quarrow.Packs;
 
-/// <summary>Time limits and size caps of the catalogue's requests.</summary>
+/// <summary>Time limits and size caps of the catalogue's requests; connecting is limited as every request of the game is (the Http settings).</summary>
 public sealed record CatalogueClientOptions
 {
-    public TimeSpan connectTimeout { get; init; } = TimeSpan.FromSeconds(GameHttp.DefaultConnectSeconds);
     /// <summary>A catalogue page or a thumbnail, from the request to the last byte.</summary>
     public TimeSpan replyTimeout { get; init; } = TimeSpan.FromSeconds(30);
     /// <summary>A pack download, from the request to the last byte.</summary>
@@ -19,10 +16,4 @@ public sealed record CatalogueClientOptions
     public int pageSize { get; init; } = 100;
     /// <summary>Stops following pages of a service that never ends.</summary>
     public int maxPages { get; init; } = 100;
-
-    /// <summary>The defaults, with connecting limited as every other request of the game is (its Http settings).</summary>
-    public static CatalogueClientOptions From(IConfiguration settings) => new()
-    {
-        connectTimeout = GameHttp.Seconds(settings, GameHttp.ConnectTimeoutSetting, GameHttp.DefaultConnectSeconds),
-    };
 }

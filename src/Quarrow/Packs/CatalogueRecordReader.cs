@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quarrow.Modding;
+using Quarrow.Online;
 using Quarrow.Packs.ModioMod;
 
 namespace Quarrow.Packs;
@@ -33,12 +34,12 @@ public static class CatalogueRecordReader
             : null;
         if (why != null) return null;
 
-        var binary = WebAddresses.Parse(d!.modfile!.download!.binary_url);
-        var thumb = WebAddresses.Parse(d.logo!.thumb_320x180);
-        var page = WebAddresses.Parse(d.profile_url);
-        if (!WebAddresses.IsFetchable(binary)) why = $"{label}'s file is not at an https address.";
-        else if (!WebAddresses.IsFetchable(thumb)) why = $"{label}'s thumbnail is not at an https address.";
-        else if (!WebAddresses.IsOpenable(page)) why = $"{label}'s page is not a web address.";
+        var binary = OnlineAddress.Parse(d!.modfile!.download!.binary_url);
+        var thumb = OnlineAddress.Parse(d.logo!.thumb_320x180);
+        var page = OnlineAddress.Parse(d.profile_url);
+        if (!OnlineAddress.IsAllowed(binary)) why = $"{label}'s file is not at an https address.";
+        else if (!OnlineAddress.IsAllowed(thumb)) why = $"{label}'s thumbnail is not at an https address.";
+        else if (!OnlineAddress.IsOpenable(page)) why = $"{label}'s page is not a web address.";
         if (why != null) return null;
 
         string? md5 = d.modfile.filehash?.md5;

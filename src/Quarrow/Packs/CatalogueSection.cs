@@ -14,7 +14,7 @@ namespace Quarrow.Packs;
 /// fetched when the section is first shown and by its Refresh button; after the store changes the device the
 /// entries' buttons and order are worked out again from what lies on the device.
 /// </summary>
-public sealed partial class CatalogueSection(CatalogueSettings settings, CatalogueClientOptions? options = null) : IModsScreenSection
+public sealed partial class CatalogueSection : IModsScreenSection
 {
     public const string Title = "Online";
     public const string EmptyText = "The catalogue lists no packs for this game yet.";
@@ -22,10 +22,12 @@ public sealed partial class CatalogueSection(CatalogueSettings settings, Catalog
     public const string StoppedText = "The listing was stopped. Press Refresh to list the packs.";
     public const string WebText = "Mod packs cannot be used in the browser version of the game. Links to their pages still work.";
     public const string Cancelled = "The download was cancelled.";
+    public const string NotSetUpStatus = "Not set up";
+    public const string NotSetUpText = "The online catalogue is not set up in this build. Packs on this device work as always.";
 
     private ModsScreenArea? _area;
-    private CatalogueClient? _client;
-    private Text? _status, _webNote;
+    private CatalogueClient client => CatalogueClient.For(engine);
+    private Text? _status, _webNote, _notSetUpNote;
     // Each entry with its place in the service's order, which every sort keeps within a group.
     private readonly List<(GameObject row, CatalogueEntry entry, int order)> _rows = [];
     private CancellationTokenSource? _refresh;
@@ -56,6 +58,9 @@ public sealed partial class CatalogueSection(CatalogueSettings settings, Catalog
         _webNote = area.ui.Label(area.list, "webGLpanel", WebText, 28f, TextAnchor.MiddleLeft, GameTheme.Accent);
         _webNote.Rect().sizeDelta = new Vector2(0, 90);
         _webNote.gameObject.SetActive(false);
+        _notSetUpNote = area.ui.Label(area.list, "NotSetUp", NotSetUpText, 28f, TextAnchor.MiddleLeft, area.ui.theme.mutedTextColor);
+        _notSetUpNote.Rect().sizeDelta = new Vector2(0, 90);
+        _notSetUpNote.gameObject.SetActive(false);
     }
 
     public void OnShow()
@@ -87,16 +92,23 @@ public sealed partial class CatalogueSection(CatalogueSettings settings, Catalog
     {
         using var cancel = new CancellationTokenSource();
         _refresh = cancel;
-        _client ??= new CatalogueClient(settings, options);
         _webNote!.gameObject.SetActive(webBuild);
         SetStatus("");
+        // A build made without a game id at the hosting service has no catalogue to ask: that is no failure.
+        _notSetUpNote!.gameObject.SetActive(!client.settings.isSetUp);
+        if (!client.settings.isSetUp)
+        {
+            SetStatus(NotSetUpStatus);
+            if (_refresh == cancel) _refresh = null;
+            return;
+        }
         try
         {
             manager.ShowLoading(CatalogueTexts.LoadingMods, cancel.Cancel);
             CatalogueListing listing;
             try
             {
-                listing = await _client.FetchAllAsync(cancel.Token);
+                listing = await client.FetchAllAsync(cancel.Token);
             }
             catch (OperationCanceledException)
             {

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Configuration;
+using Quarrow.Online;
 
 namespace Quarrow.Packs;
 
@@ -13,11 +14,14 @@ public sealed record CatalogueSettings(string baseUrl, string gameId, string api
     public static CatalogueSettings From(IConfiguration? settings) =>
         new((settings?[BaseUrlKey] ?? "").Trim().TrimEnd('/'), (settings?[GameIdKey] ?? "").Trim(), (settings?[ApiKeyKey] ?? "").Trim());
 
+    /// <summary>False for a build made without the hosting service's address or this game's id there: it has no catalogue.</summary>
+    public bool isSetUp => baseUrl.Length > 0 && gameId.Length > 0;
+
     /// <summary>Null when the catalogue can be asked, else what is missing or wrong, for the player.</summary>
     public string? Problem()
     {
         if (baseUrl.Length == 0) return $"The mod catalogue's address is not set (setting {BaseUrlKey}).";
-        if (!WebAddresses.IsFetchable(WebAddresses.Parse(baseUrl)))
+        if (!OnlineAddress.IsAllowed(OnlineAddress.Parse(baseUrl)))
             return $"The mod catalogue's address must be an https address (setting {BaseUrlKey}).";
         if (gameId.Length == 0 || !gameId.All(char.IsAsciiDigit)) return $"The game's id at the mod catalogue is not set (setting {GameIdKey}).";
         if (apiKey.Length == 0 || !apiKey.All(char.IsAsciiLetterOrDigit)) return $"The key for the mod catalogue is not set (setting {ApiKeyKey}).";

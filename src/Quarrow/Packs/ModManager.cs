@@ -21,6 +21,8 @@ public sealed partial class ModManager : Behaviour
     public Text? notificationText;
     /// <summary>What the confirmation panel's confirming control runs; kept until the next question replaces it.</summary>
     public Action? yesAction;
+    /// <summary>What the declining control runs, when the question gave something; cleared when run.</summary>
+    public Action? noAction;
 
     /// <summary>Shows the error panel with these texts; a second report before it is closed replaces the first.</summary>
     public void ShowError(string title, string text)
@@ -33,9 +35,13 @@ public sealed partial class ModManager : Behaviour
     public void ShowError(LoadReport report) => ShowError(report.title, report.text);
 
     /// <summary>Asks a question; the confirming control then runs <paramref name="todo"/>.</summary>
-    public void ShowYesNoPanel(string title, string text, Action todo)
+    public void ShowYesNoPanel(string title, string text, Action todo) => ShowYesNoPanel(title, text, todo, null);
+
+    /// <summary>Asks a question; the confirming control runs <paramref name="todo"/>, the declining one <paramref name="declined"/> (once).</summary>
+    public void ShowYesNoPanel(string title, string text, Action todo, Action? declined)
     {
         yesAction = todo;
+        noAction = declined;
         yesNoPanel?.SetActive(true);
         if (yesNoTitle != null) yesNoTitle.text = title;
         if (yesNoText != null) yesNoText.text = text;
@@ -43,6 +49,14 @@ public sealed partial class ModManager : Behaviour
 
     /// <summary>The confirming control: runs the stored action. Closing the panel is the control's own business.</summary>
     public void Yes() => yesAction?.Invoke();
+
+    /// <summary>The declining control: runs what the question asked to be done on a no, once.</summary>
+    public void No()
+    {
+        var declined = noAction;
+        noAction = null;
+        declined?.Invoke();
+    }
 
     /// <summary>Shows a short message that slides in and goes by itself; a new one replaces the text at once.</summary>
     public void ShowNotification(string notification)

@@ -9,8 +9,37 @@ public sealed partial class ModManager : IModsScreenDialogs
     /// <summary>The store the screen's sections share; set when the screen is built.</summary>
     public PackStore? packStore;
 
-    /// <summary>The bytes of the last downloaded pack, kept while the player is asked whether to overwrite.</summary>
-    public byte[]? tempDownloadedData;
+    /// <summary>
+    /// The last downloaded pack, whole and checked, kept as a file in the staging folder (never in memory) while the
+    /// player is asked whether to overwrite; one slot shared by all downloads.
+    /// </summary>
+    public string? tempDownloadedFile { get; private set; }
+
+    /// <summary>Keeps a downloaded file in the slot; one kept before is removed.</summary>
+    public void KeepDownloaded(string file)
+    {
+        if (tempDownloadedFile != file) DropDownloaded();
+        tempDownloadedFile = file;
+    }
+
+    /// <summary>Takes the kept file out of the slot for an import, which then owns it.</summary>
+    public string? TakeDownloaded()
+    {
+        string? file = tempDownloadedFile;
+        tempDownloadedFile = null;
+        return file;
+    }
+
+    /// <summary>Removes the kept file: the player said no, or the screen goes.</summary>
+    public void DropDownloaded()
+    {
+        if (TakeDownloaded() is not { } file) return;
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { engine.Log.Warning("A downloaded pack could not be removed: " + e.Message); }
+        packStore?.DiscardDownload(file);
+    }
+
+    protected override void OnDestroy() => DropDownloaded();
 
     /// <summary>The loading panel's Cancel button; shown only while the work on the panel can be stopped.</summary>
     public Button? loadingCancel;

@@ -2,7 +2,7 @@ namespace Quarrow.Packs;
 
 /// <summary>
 /// The sections of the mods screen, in tab order: what the house will place, the packs on this device, and the
-/// online catalogue (its address, game id and key from the settings).
+/// online catalogue (its client made once per engine, with its address, game id and key from the settings).
 /// </summary>
 public static class ModsScreenSections
 {
@@ -10,6 +10,6 @@ public static class ModsScreenSections
     [
         new InstalledModsSection(engine.Application.persistentDataPath),
         new PacksSection(),
-        new CatalogueSection(CatalogueSettings.From(engine.Settings), CatalogueClientOptions.From(engine.Settings)),
+        new CatalogueSection(),
     ];
 }

@@ -46,7 +46,7 @@ public static partial class ModsScreen
         var yesNo = Dialog(ui, root, "YesNoPanel", ui.theme.dialogColor, out manager.yesNoTitle, out manager.yesNoText, out var yesNoButtons);
         ui.Button(yesNoButtons, "Yes", "Yes", click(() => { yesNo.SetActive(false); manager.Yes(); }), primary: true)
             .At(centre, new Vector2(-150, 0), new Vector2(240, 80));
-        ui.Button(yesNoButtons, "No", "No", click(() => yesNo.SetActive(false))).At(centre, new Vector2(150, 0), new Vector2(240, 80));
+        ui.Button(yesNoButtons, "No", "No", click(() => { yesNo.SetActive(false); manager.No(); })).At(centre, new Vector2(150, 0), new Vector2(240, 80));
         yesNo.SetActive(false);
         manager.yesNoPanel = yesNo;
 

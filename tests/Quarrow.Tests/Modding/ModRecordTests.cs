@@ -122,7 +122,32 @@ public class ModRecordTests
     public void The_editor_reads_one_record_a_line()
     {
         string file = ModRecordCodec.Encode(Lamp) + "\n" + ModRecordCodec.Encode(Lamp with { name = "Cup" }) + "\r\n\n";
-        Assert.Equal(["Lamp", "Cup"], ModRecordCodec.DecodeLines(file).Select(r => r.record!.name));
+        var lines = ModRecordCodec.DecodeLines(file);
+        Assert.Equal(["Lamp", "Cup"], lines.records.Select(l => l.result.record!.name));
+        Assert.Equal([1, 2], lines.records.Select(l => l.number));
+        Assert.Equal(3, lines.lineCount);
+    }
+
+    [Fact]
+    public void The_editor_reads_a_number_it_cannot_read_as_zero_where_the_game_refuses_the_record()
+    {
+        string line = Convert.ToBase64String(Encoding.UTF8.GetBytes("Tårta|x|2|3|0|90|0||m|9|0|n|0.6|0.6|1.2"));
+        var read = ModRecordCodec.DecodeAsEditor(" " + line + "\r");
+        Assert.Equal("Tårta", read.record!.name);
+        Assert.Equal(new Vector3(0, 2, 3), read.record.position);
+        Assert.Equal("", read.record.title);
+        Assert.Equal(ModSize.Small, ModSizes.FromScale(read.record.scale!.Value));
+        Assert.Equal(ModRecordProblem.BadNumber, ModRecordCodec.Decode(line).problem);
+    }
+
+    [Fact]
+    public void A_line_the_editor_cannot_read_gives_a_reason()
+    {
+        var notBase64 = ModRecordCodec.DecodeAsEditor("no base64!");
+        Assert.Equal(ModRecordProblem.Unreadable, notBase64.problem);
+        Assert.Contains("not Base64", notBase64.detail);
+        Assert.Equal(ModRecordProblem.Unreadable, ModRecordCodec.DecodeAsEditor(Convert.ToBase64String([0xff, 0xfe, 0x7c])).problem);
+        Assert.Equal(ModRecordProblem.TooFewFields, ModRecordCodec.DecodeAsEditor(Convert.ToBase64String("Lamp|1|2|3"u8.ToArray())).problem);
     }
 
     [Theory]

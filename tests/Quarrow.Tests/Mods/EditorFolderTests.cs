@@ -26,16 +26,6 @@ public sealed class EditorFolderTests
     }
 
     [Fact]
-    public void The_raw_fields_of_a_line_are_its_text_split_at_every_bar_and_bad_text_gives_a_reason()
-    {
-        string line = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes("Tårta|x||9"));
-        Assert.Equal(["Tårta", "x", "", "9"], ModRecordCodec.DecodeFields(" " + line + "\r", out _)!);
-        Assert.Null(ModRecordCodec.DecodeFields("no base64!", out string problem));
-        Assert.Contains("not Base64", problem);
-        Assert.Null(ModRecordCodec.DecodeFields(Convert.ToBase64String([0xff, 0xfe, 0x7c]), out _));
-    }
-
-    [Fact]
     public void Opening_a_folder_hands_its_full_path_to_the_opener_and_a_missing_one_opens_its_parent()
     {
         using var h = new EngineHarness(platform: RuntimePlatform.WindowsPlayer);

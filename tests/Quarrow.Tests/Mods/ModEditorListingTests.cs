@@ -111,6 +111,7 @@ public sealed class ModEditorListingTests
         { Convert.ToBase64String("Lamp|1|2|3"u8.ToArray()), "is not a Quarrow mod" },
         { ModRecordCodec.Encode(new ModRecord { name = "Ghost" }), "Ghost.png cannot be found" },
         { Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes("../../escape|0|0|0|0|0|0|t|m|9|0|n|1|1|1")), "no plain mod name" },
+        { new string('A', ModObjectFile.MaxFileBytes + 1), "far too long for a mod file" },
     };
 
     [Theory]

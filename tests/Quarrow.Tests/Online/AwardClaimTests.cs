@@ -46,10 +46,14 @@ public sealed class AwardClaimTests
         { "Password is incorrect!:7:", "Password is wrong! 1 try left! Be careful!" },
         { "Password is incorrect!: 5 ", "Password is wrong! 3 tries left." },
         { "Password is incorrect!:0:x", "Password is wrong! 8 tries left." },
-        { "Password is incorrect!", "Failed to log in due to an unknown error! Please contact the developer at " + Email },
-        { "Password is incorrect!:seven:", "Failed to log in due to an unknown error! Please contact the developer at " + Email },
-        { "Password is incorrect!:-3:", "Failed to log in due to an unknown error! Please contact the developer at " + Email },
-        { "Password is incorrect!:99999999999:", "Failed to log in due to an unknown error! Please contact the developer at " + Email },
+        { "Password is incorrect!:8:", "Password is wrong! 0 tries left." },
+        // Without a count the server could mean, the player still hears that the password was wrong.
+        { "Password is incorrect!", "Password is wrong!" },
+        { "Password is incorrect!:", "Password is wrong!" },
+        { "Password is incorrect!:seven:", "Password is wrong!" },
+        { "Password is incorrect!:-3:", "Password is wrong!" },
+        { "Password is incorrect!:9:", "Password is wrong!" },
+        { "Password is incorrect!:99999999999:", "Password is wrong!" },
         { "Success! ", "Failed to log in due to an unknown error! Please contact the developer at " + Email },
         { "Success!\n", "Failed to log in due to an unknown error! Please contact the developer at " + Email },
         { "", "Failed to log in due to an unknown error! Please contact the developer at " + Email },
@@ -192,7 +196,6 @@ public sealed class AwardClaimTests
         { "500", "There was an error from the server-side! Please contact the developer about this at " + Email },
         { "404", "Failed to communicate with Tarvent servers due to an unknown error! Try again with any VPN. If it didn't work, please contact the developer at " + Email },
         { "cut-off", "Failed to communicate with Tarvent servers due to an unknown error! Try again with any VPN. If it didn't work, please contact the developer at " + Email },
-        { "oversized", "Failed to communicate with Tarvent servers due to an unknown error! Try again with any VPN. If it didn't work, please contact the developer at " + Email },
         { "slow", "Failed to communicate with Tarvent servers due to an unknown error! Try again with any VPN. If it didn't work, please contact the developer at " + Email },
     };
 
@@ -218,6 +221,20 @@ public sealed class AwardClaimTests
         Claim(h, "escaper", "letmeout");
         Assert.True(awards.successPanel!.activeSelf);
         Assert.Equal(0, awards.retries);
+    }
+
+    [Fact]
+    public void A_reply_over_the_size_cap_is_one_failure_and_the_password_is_not_sent_again()
+    {
+        using var server = Server();
+        server.awards.fault = ReplyFault.Oversized;
+        using var h = Menu(server);
+        var awards = Claim(h, "escaper", "letmeout");
+
+        Assert.Equal(1, server.awards.claims);
+        Assert.Equal("Failed to log in due to an unknown error! Please contact the developer at " + Email, awards.errorMessage!.text);
+        Assert.Equal(0, awards.retries);
+        Assert.Contains("Error: The reply is larger than " + AwardGiver.MaxReplyBytes + " bytes", h.engine.Log.recentLines);
     }
 
     [Theory]

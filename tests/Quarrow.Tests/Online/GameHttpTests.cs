@@ -24,11 +24,18 @@ public sealed class GameHttpTests : IAsyncLifetime
         _app.MapPost("/keep", () => Results.Redirect("/form", permanent: false, preserveMethod: true));
         _app.MapGet("/away", () => Results.Redirect("http://quarrow.test/news.txt"));
         _app.MapGet("/loop", () => Results.Redirect("/loop"));
+        _app.MapGet("/hop", () => Results.Redirect("/hop2"));
+        _app.MapGet("/hop2", () => Results.Redirect("/form", permanent: true));
+        _app.MapGet("/tofile", () => Results.Redirect("file:///etc/passwd"));
         await _app.StartAsync();
         _base = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
     }
 
-    public async Task DisposeAsync() => await _app.DisposeAsync();
+    public async Task DisposeAsync()
+    {
+        _http.Dispose();
+        await _app.DisposeAsync();
+    }
 
     private static async Task<WebTransfer> Done(WebTransfer t)
     {
@@ -36,7 +43,9 @@ public sealed class GameHttpTests : IAsyncLifetime
         return t;
     }
 
-    private GameHttp Http() => new(TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(10));
+    private readonly GameHttp _http = new(TimeSpan.FromSeconds(30), TimeSpan.FromSeconds(30));
+
+    private GameHttp Http() => _http;
 
     [Fact]
     public async Task A_form_post_that_is_redirected_to_a_GET_is_not_followed()
@@ -54,13 +63,33 @@ public sealed class GameHttpTests : IAsyncLifetime
         Assert.Equal("a=1&b=two+words", System.Text.Encoding.UTF8.GetString(t.bytes));
     }
 
+    public static TheoryData<string, WebErrorKind, string> Redirects => new()
+    {
+        { "/hop", WebErrorKind.None, "" },
+        { "/tofile", WebErrorKind.AddressRefused, "The server redirected the request to a file:// address, which the game does not follow" },
+        { "/away", WebErrorKind.AddressRefused, "The server redirected the request to plain http on quarrow.test, which the game does not follow" },
+        { "/loop", WebErrorKind.Other, "The server redirected the request more than 5 times" },
+    };
+
     [Theory]
-    [InlineData("/away", WebErrorKind.AddressRefused)]
-    [InlineData("/loop", WebErrorKind.Other)]
-    public async Task Redirects_to_plain_http_elsewhere_or_in_circles_fail(string path, WebErrorKind kind)
+    [MemberData(nameof(Redirects))]
+    public async Task Redirects_are_followed_a_few_hops_each_under_the_https_rule(string path, WebErrorKind kind, string said)
     {
         var t = await Done(Http().Get(new Uri(_base + path), 1000));
-        Assert.Equal(kind, t.errorKind);
+        Assert.Equal((kind, said), (t.errorKind, t.error));
+        if (kind == WebErrorKind.None) Assert.Equal("a GET", System.Text.Encoding.UTF8.GetString(t.bytes));
+    }
+
+    [Theory]
+    [InlineData("https://quarrow.test/a", "http://127.0.0.1/b", "plain http on 127.0.0.1")]
+    [InlineData("http://127.0.0.1/a", "http://127.0.0.1/b", null)]
+    [InlineData("http://127.0.0.1/a", "https://files.quarrow.test/b", null)]
+    [InlineData("https://quarrow.test/a", "ftp://quarrow.test/b", "ftp://")]
+    public void A_redirect_never_leads_an_https_request_to_plain_http(string from, string to, string? refused)
+    {
+        string? why = OnlineAddress.WhyRedirectRefused(new Uri(from), new Uri(to));
+        if (refused == null) Assert.Null(why);
+        else Assert.Contains(refused, why);
     }
 
     [Theory]

@@ -108,6 +108,27 @@ public sealed class NewsFeedTests
     }
 
     [Fact]
+    public void A_failing_server_is_asked_again_a_second_of_game_time_later_and_the_log_says_so_once()
+    {
+        using var server = new StandInServer();
+        server.news.textFault = ReplyFault.ServerError;
+        using var h = OnlineMenu.Harness(server.baseUrl);
+        h.frameTime = 0.25f;
+        OnlineMenu.Open(h);
+        var news = OnlineMenu.News(h)!;
+        Assert.True(OnlineMenu.StepUntil(h, () => news.retries == 1), "the first failure never came");
+        float failedAt = h.engine.Time.time;
+
+        Assert.True(OnlineMenu.StepUntil(h, () => OnlineMenu.News(h) == null), "the news never gave up");
+
+        Assert.Equal(Orlo_News.GiveUpAfter + 1, server.news.textRequests);
+        // Eleven more tries, each a second of the engine's clock after the failure before it.
+        Assert.True(h.engine.Time.time - failedAt >= Orlo_News.GiveUpAfter * Orlo_News.RetryDelaySeconds,
+            $"twelve tries took only {h.engine.Time.time - failedAt} s of game time after the first failure");
+        Assert.Single(h.engine.Log.recentLines, l => l.Contains("The news text could not be fetched"));
+    }
+
+    [Fact]
     public void Files_named_with_another_content_type_still_show()
     {
         using var server = new StandInServer();
@@ -148,7 +169,9 @@ public sealed class NewsFeedTests
         Assert.True(OnlineMenu.StepUntil(h, () => OnlineMenu.News(h) == null), $"the news never gave up on {what}");
 
         Assert.Equal(Orlo_News.FailedTitle, news.title!.text);
-        Assert.True(server.news.textRequests >= 7, "the text was not retried");
+        // A failed text still asks for the picture, and both failures start a try of their own a second later; they
+        // count together, so how many texts were asked before the twelfth failure depends on which answered first.
+        Assert.True(server.news.textRequests >= 2, "the text was not retried");
         // Nothing of the bad reply stands as a news item.
         Assert.False(news.newsPanel!.activeSelf);
         Assert.Equal("", h.engine.Prefs.GetString(PreferenceKeys.NewsKey));

@@ -1,5 +1,8 @@
 using Microsoft.Extensions.Configuration;
+using Quarrow.Online;
+using Quarrow.Platform.Pictures;
 using Quarrow.Packs;
+using Quarrow.Platform.Headless;
 using Quarrow.Services.Catalogue;
 
 namespace Quarrow.Tests.Packs;
@@ -12,7 +15,7 @@ public class CatalogueClientTests
     public async Task The_listing_gives_every_pack_with_its_author_size_and_addresses()
     {
         await using var server = await StandInServer.StartAsync(packs: 3);
-        using var client = server.Client();
+        var client = server.Client();
 
         var listing = await client.FetchAllAsync();
 
@@ -32,7 +35,7 @@ public class CatalogueClientTests
     public async Task Every_page_is_followed_until_the_total()
     {
         await using var server = await StandInServer.StartAsync(packs: 150);
-        using var client = server.Client();
+        var client = server.Client();
 
         var listing = await client.FetchAllAsync();
 
@@ -55,7 +58,7 @@ public class CatalogueClientTests
     {
         await using var server = await StandInServer.StartAsync();
         server.catalogue.faults.listing = fault;
-        using var client = server.Client(fault == CatalogueFault.Slow ? Quick : null);
+        var client = server.Client(fault == CatalogueFault.Slow ? Quick : null);
 
         var e = await Assert.ThrowsAsync<CatalogueException>(() => client.FetchAllAsync());
 
@@ -81,8 +84,9 @@ public class CatalogueClientTests
                 var connecting = queued.ConnectAsync(System.Net.IPAddress.Loopback, port);
                 if (await Task.WhenAny(connecting, Task.Delay(300)) != connecting) break;
             }
-            using var client = new CatalogueClient(new CatalogueSettings($"http://127.0.0.1:{port}", StandInServer.GameId, StandInServer.ApiKey),
-                new CatalogueClientOptions { connectTimeout = TimeSpan.FromSeconds(1), replyTimeout = TimeSpan.FromSeconds(20) });
+            using var http = new GameHttp(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(20));
+            var client = new CatalogueClient(http, new CatalogueSettings($"http://127.0.0.1:{port}", StandInServer.GameId, StandInServer.ApiKey),
+                new CatalogueClientOptions { replyTimeout = TimeSpan.FromSeconds(20) });
 
             var e = await Assert.ThrowsAsync<CatalogueException>(() => client.FetchAllAsync());
 
@@ -103,16 +107,19 @@ public class CatalogueClientTests
     public void Connecting_to_the_catalogue_is_limited_by_the_games_http_setting(string? seconds, double expected)
     {
         var settings = new ConfigurationBuilder()
-            .AddInMemoryCollection(new Dictionary<string, string?> { [Quarrow.Online.GameHttp.ConnectTimeoutSetting] = seconds }).Build();
+            .AddInMemoryCollection(new Dictionary<string, string?> { [GameHttp.ConnectTimeoutSetting] = seconds }).Build();
+        using var h = new EngineHarness(null, Quarrow.Platform.Services.RuntimePlatform.LinuxPlayer, settings);
 
-        Assert.Equal(TimeSpan.FromSeconds(expected), CatalogueClientOptions.From(settings).connectTimeout);
+        // The catalogue goes through the engine's one client, made once.
+        Assert.Same(CatalogueClient.For(h.engine), CatalogueClient.For(h.engine));
+        Assert.Equal(TimeSpan.FromSeconds(expected), GameHttp.For(h.engine).connectTimeout);
     }
 
     [Fact]
     public async Task A_wrong_key_is_refused_by_the_service_and_not_repeated_in_the_message()
     {
         await using var server = await StandInServer.StartAsync();
-        using var client = new CatalogueClient(server.settings with { apiKey = "ffffffffffffffffffffffffffffffff" });
+        var client = new CatalogueClient(server.http, server.settings with { apiKey = "ffffffffffffffffffffffffffffffff" });
         var e = await Assert.ThrowsAsync<CatalogueException>(() => client.FetchAllAsync());
         Assert.Contains("401", e.Message);
         Assert.DoesNotContain("ffffffff", e.Message);
@@ -123,7 +130,7 @@ public class CatalogueClientTests
     {
         await using var server = await StandInServer.StartAsync(packs: 4);
         server.catalogue.faults.badRecords = true;
-        using var client = server.Client();
+        var client = server.Client();
 
         var listing = await client.FetchAllAsync();
 
@@ -135,58 +142,67 @@ public class CatalogueClientTests
     }
 
     [Fact]
-    public async Task A_download_is_checked_against_its_md5_hash()
+    public async Task A_download_follows_the_services_redirect_to_the_file_and_is_checked_against_its_md5_hash()
     {
         await using var server = await StandInServer.StartAsync(packs: 1);
-        using var client = server.Client();
+        var client = server.Client();
         var entry = (await client.FetchAllAsync()).entries[0];
+        // The record's address is the service's, which answers with a redirect, not the file.
+        using (var plain = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }))
+        using (var answer = await plain.GetAsync(entry.binaryUrl))
+            Assert.Equal(System.Net.HttpStatusCode.Found, answer.StatusCode);
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.path, "pack.zip");
         var progress = new List<double>();
 
-        Assert.Equal(server.catalogue.packs[0].zip, await client.DownloadPackAsync(entry, new SyncProgress(progress.Add)));
-        Assert.Equal(1.0, progress[^1]);
+        await client.DownloadPackAsync(entry, file, new SyncProgress(progress.Add));
 
-        server.catalogue.faults.wrongMd5 = true;
-        var lying = (await client.FetchAllAsync()).entries[0];
-        var e = await Assert.ThrowsAsync<CatalogueException>(() => client.DownloadPackAsync(lying));
-        Assert.Contains("md5", e.Message);
+        Assert.Equal(server.catalogue.packs[0].zip, File.ReadAllBytes(file));
+        Assert.Equal(1.0, progress[^1]);
     }
+
+    public static TheoryData<string, string> FailedDownloads => new()
+    {
+        { "notFound", "404" },
+        { "cutOff", "cut" },
+        { "slow", "timed out" },
+        { "oversized", "larger than" },
+        { "wrongMd5", "md5" },
+        { "cancelled", "cancelled" },
+        { "redirectToFile", "redirected the request to a file:// address" },
+        { "redirectToPlainHttp", "redirected the request to plain http on files.quarrow.test" },
+    };
 
     [Theory]
-    [InlineData(CatalogueFault.NotFound, "404")]
-    [InlineData(CatalogueFault.CutOff, "cut")]
-    [InlineData(CatalogueFault.Slow, "timed out")]
-    public async Task A_failing_download_says_why(CatalogueFault fault, string said)
+    [MemberData(nameof(FailedDownloads))]
+    public async Task A_failed_download_says_why_and_leaves_no_file(string how, string said)
     {
         await using var server = await StandInServer.StartAsync(packs: 1);
-        using var client = server.Client(fault == CatalogueFault.Slow ? Quick : null);
+        var client = server.Client(how switch
+        {
+            "slow" => Quick,
+            "oversized" => new CatalogueClientOptions { maxDownloadBytes = 1_000_000 },
+            _ => null,
+        });
         var entry = (await client.FetchAllAsync()).entries[0];
-        server.catalogue.faults.downloads = fault;
-        var e = await Assert.ThrowsAsync<CatalogueException>(() => client.DownloadPackAsync(entry));
-        Assert.Contains(said, e.Message);
-    }
-
-    [Fact]
-    public async Task An_oversized_download_is_refused_at_the_cap()
-    {
-        await using var server = await StandInServer.StartAsync(packs: 1);
-        using var client = server.Client(new CatalogueClientOptions { maxDownloadBytes = 1_000_000 });
-        var entry = (await client.FetchAllAsync()).entries[0];
-        server.catalogue.faults.downloads = CatalogueFault.Oversized;
-        var e = await Assert.ThrowsAsync<CatalogueException>(() => client.DownloadPackAsync(entry));
-        Assert.True(e.tooHeavy);
-    }
-
-    [Fact]
-    public async Task A_download_can_be_cancelled()
-    {
-        await using var server = await StandInServer.StartAsync(packs: 1);
-        using var client = server.Client();
-        var entry = (await client.FetchAllAsync()).entries[0];
-        server.catalogue.faults.downloads = CatalogueFault.Slow;
+        var f = server.catalogue.faults;
+        switch (how)
+        {
+            case "wrongMd5": entry = entry with { md5 = new string('0', 32) }; break;
+            case "cancelled": f.downloads = CatalogueFault.Slow; break;
+            default: f.downloads = Enum.Parse<CatalogueFault>(how, ignoreCase: true); break;
+        }
+        using var folder = new TempFolder();
         using var cancel = new CancellationTokenSource();
-        var download = client.DownloadPackAsync(entry, null, cancel.Token);
-        cancel.Cancel();
-        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => download);
+        var download = client.DownloadPackAsync(entry, Path.Combine(folder.path, "pack.zip"), null, cancel.Token);
+        if (how == "cancelled") cancel.CancelAfter(200);
+
+        var e = await Assert.ThrowsAnyAsync<Exception>(() => download);
+
+        Assert.Contains(said, e.Message);
+        Assert.IsType(how == "cancelled" ? typeof(OperationCanceledException) : typeof(CatalogueException), e);
+        Assert.Equal(how == "oversized", e is CatalogueException { tooHeavy: true });
+        Assert.Empty(Directory.GetFileSystemEntries(folder.path));
     }
 
     [Theory]
@@ -198,9 +214,42 @@ public class CatalogueClientTests
     [InlineData("https://api.example.com", "1", "", "key")]
     public async Task Settings_that_cannot_reach_a_catalogue_are_named_without_asking_anyone(string url, string game, string key, string said)
     {
-        using var client = new CatalogueClient(new CatalogueSettings(url, game, key));
+        using var http = new GameHttp(TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(5));
+        var client = new CatalogueClient(http, new CatalogueSettings(url, game, key));
         var e = await Assert.ThrowsAsync<CatalogueException>(() => client.FetchAllAsync());
         Assert.Contains(said, e.Message);
+    }
+
+    [Theory]
+    [InlineData(0, LogoKind.Png)]
+    [InlineData(1, LogoKind.Jpeg)]
+    [InlineData(2, LogoKind.Gif)]
+    public async Task Every_logo_kind_the_service_keeps_is_read_as_its_picture(int pack, LogoKind kind)
+    {
+        await using var server = await StandInServer.StartAsync(packs: 3);
+        var client = server.Client();
+        var entry = (await client.FetchAllAsync()).entries[pack];
+        Assert.EndsWith("." + kind.Extension(), entry.thumbnailUrl.AbsolutePath);
+
+        byte[] bytes = await client.GetThumbnailAsync(entry.thumbnailUrl);
+
+        Assert.True(PictureDecoder.TryReadSize(bytes, out int width, out int height));
+        Assert.Equal((320, 180), (width, height));
+        var picture = PictureDecoder.Decode(bytes, 640, out _, out _, out string error);
+        Assert.True(picture != null, error);
+        // The same colours as painted, within what JPEG's loss and GIF's palette take away.
+        byte[] painted = StandInPacks.Pixels(320, 180, pack * 0.137f % 1f, pack);
+        foreach (var (x, y) in new[] { (160, 90), (40, 40), (5, 5) })
+        {
+            int i = (y * 320 + x) * 4;
+            for (int c = 0; c < 3; c++) Assert.InRange(picture.rgba[i + c] - painted[i + c], -48, 48);
+        }
+    }
+
+    private sealed class TempFolder : IDisposable
+    {
+        public string path { get; } = Directory.CreateTempSubdirectory("quarrow-download-").FullName;
+        public void Dispose() => Directory.Delete(path, recursive: true);
     }
 
     private sealed class SyncProgress(Action<double> report) : IProgress<double>

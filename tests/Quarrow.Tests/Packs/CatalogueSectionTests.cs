@@ -28,13 +28,13 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 
-    private ModManager Open(RuntimePlatform platform = RuntimePlatform.LinuxPlayer)
+    private ModManager Open(RuntimePlatform platform = RuntimePlatform.LinuxPlayer, string gameId = StandInServer.GameId)
     {
         var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
         {
             [MainMenuScene.HouseSceneSetting] = TestRoomScene.Name,
             [CatalogueSettings.BaseUrlKey] = _server.address,
-            [CatalogueSettings.GameIdKey] = StandInServer.GameId,
+            [CatalogueSettings.GameIdKey] = gameId,
             [CatalogueSettings.ApiKeyKey] = StandInServer.ApiKey,
             // On a busy machine running the whole suite a loopback connection can wait its turn for seconds.
             [Quarrow.Online.GameHttp.ConnectTimeoutSetting] = "60",
@@ -75,6 +75,10 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
 
     private string Label(string pack, string button) => CatalogueRow.Label(Section.RowOf(pack)!, button);
 
+    private string Staging => Path.Combine(_data, "Quarrow Mods", PackFolders.StagingFolderName);
+
+    private bool StagingIsEmpty => !Directory.Exists(Staging) || Directory.GetFileSystemEntries(Staging).Length == 0;
+
     private string Zip(string pack) => Path.Combine(_data, "Quarrow Mods", "Packs", pack + ".zip");
     private string Folder(string pack) => Path.Combine(_data, "Quarrow Mods", "Installed Mods", pack);
 
@@ -100,7 +104,9 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         Assert.Equal("<b>Kitchen Signs</b><size=12><color=yellow> by pixel_moth</color></size>", CatalogueRow.Part<Text>(row, "ModName").text);
         Assert.Equal("New garden gnomes for the house", CatalogueRow.Part<Text>(Section.RowOf("Garden Gnomes")!, "ModDesc").text);
         Assert.EndsWith(" KB", CatalogueRow.Part<Text>(row, "ModSize").text);
-        Assert.Equal(320, CatalogueRow.Part<RawImage>(row, "ModImage").texture!.width);
+        // The logos come as PNG, JPEG and GIF; each shows.
+        foreach (string pack in Shown()) Assert.Equal(320, CatalogueRow.Part<RawImage>(Section.RowOf(pack)!, "ModImage").texture!.width);
+        Assert.False(screen.errorPanel!.activeSelf, screen.errorText!.text);
         Assert.Equal((CatalogueTexts.NotOnDisk, CatalogueTexts.Download), (Label("Kitchen Signs", "Install or Uninstall"), Label("Kitchen Signs", "Download or Delete")));
 
         Press("Kitchen Signs", "Download or Delete");
@@ -109,6 +115,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         Assert.Equal(PackStoreTexts.Activated, screen.notificationText!.text);
         Assert.False(screen.errorPanel!.activeSelf, screen.errorText!.text);
         Assert.Equal(_server.catalogue.packs[1].zip, File.ReadAllBytes(Zip("Kitchen Signs")));
+        Assert.True(StagingIsEmpty);
         // The activated pack moves to the top, with its marker and a Deactivate button.
         Assert.Equal(["Kitchen Signs", "Garden Gnomes", "Cat Posters"], Shown());
         Assert.True(Section.RowOf("Kitchen Signs")!.transform.GetChild(1).gameObject.activeSelf);
@@ -175,15 +182,19 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         Assert.Equal((CatalogueTexts.ExistsTitle, CatalogueTexts.ExistsText), (screen.yesNoTitle!.text, screen.yesNoText!.text));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Zip("Cat Posters")));
 
+        // While the question waits the download is a file beside Packs, not bytes held by the screen.
+        Assert.Single(Directory.GetFiles(Staging));
         Click("Canvas/ModsScreen/YesNoPanel/Box/Buttons/No");
         _h.Step(3);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Zip("Cat Posters")));
+        Assert.True(StagingIsEmpty);
 
         DownloadOnMainThread(section, "Cat Posters");
         WaitFor(() => screen.yesNoPanel!.activeSelf, "no question was asked again");
         Click("Canvas/ModsScreen/YesNoPanel/Box/Buttons/Yes");
         WaitFor(() => Directory.Exists(Folder("Cat Posters")) && !screen.loadingPanel!.activeSelf, "the confirmed download was not activated");
         Assert.Equal(_server.catalogue.packs[2].zip, File.ReadAllBytes(Zip("Cat Posters")));
+        Assert.True(StagingIsEmpty);
     }
 
     [Fact]
@@ -204,6 +215,8 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         { "thumbnails", nameof(CatalogueFault.ServerError), CatalogueTexts.ThumbnailFailed + "HTTP/1.1 500" },
         { "downloads", nameof(CatalogueFault.CutOff), CatalogueTexts.DownloadFailed + "The connection was cut" },
         { "wrongMd5", "true", CatalogueTexts.DownloadFailed + "The downloaded file is damaged" },
+        { "downloads", nameof(CatalogueFault.RedirectToFile), CatalogueTexts.DownloadFailed + "The server redirected the request to a file:// address" },
+        { "downloads", nameof(CatalogueFault.RedirectToPlainHttp), CatalogueTexts.DownloadFailed + "The server redirected the request to plain http on files.quarrow.test" },
     };
 
     [Theory]
@@ -230,6 +243,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         Assert.DoesNotContain(StandInServer.ApiKey, screen.errorText.text);
         Assert.False(screen.loadingPanel!.activeSelf);
         Assert.False(Directory.Exists(Path.Combine(_data, "Quarrow Mods", "Packs")) && Directory.EnumerateFiles(Path.Combine(_data, "Quarrow Mods", "Packs")).Any());
+        Assert.True(StagingIsEmpty);
         Assert.Equal(what == "listing" ? 0 : 3, Section.listed.Count);
         Assert.DoesNotContain(StandInServer.ApiKey, File.ReadAllText(Path.Combine(_data, "Player.log")));
     }
@@ -259,6 +273,41 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         _h.Step(2);
         Assert.Equal(CatalogueSection.Cancelled, screen.notificationText!.text);
         Assert.False(File.Exists(Zip("Garden Gnomes")));
+        Assert.True(StagingIsEmpty);
+    }
+
+    [Fact]
+    public void A_thumbnail_that_is_no_picture_leaves_an_empty_frame_and_one_log_line_without_a_panel()
+    {
+        _server.catalogue.faults.thumbnails = CatalogueFault.NotAPicture;
+        var screen = Open();
+
+        Assert.Equal(["Garden Gnomes", "Kitchen Signs", "Cat Posters"], Shown());
+        Assert.False(screen.errorPanel!.activeSelf, screen.errorText!.text);
+        foreach (string pack in Shown())
+        {
+            Assert.Null(CatalogueRow.Part<RawImage>(Section.RowOf(pack)!, "ModImage").texture);
+            Assert.Single(_h.engine.Log.recentLines, l => l.Contains($"The thumbnail of \"{pack}\" is not shown"));
+        }
+    }
+
+    [Fact]
+    public void Without_a_game_id_the_online_tab_says_the_catalogue_is_not_set_up_and_the_other_tabs_work()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Zip("Cat Posters"))!);
+        File.WriteAllBytes(Zip("Cat Posters"), _server.catalogue.packs[2].zip);
+        var screen = Open(gameId: "");
+
+        Assert.False(screen.errorPanel!.activeSelf, screen.errorText!.text);
+        Assert.False(screen.loadingPanel!.activeSelf);
+        Assert.Empty(Section.listed);
+        Assert.True(_h.Find("Canvas/ModsScreen/Window/List Online/Viewport/Content/NotSetUp").activeInHierarchy);
+        Assert.Equal(CatalogueSection.NotSetUpStatus, _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
+
+        Click("Canvas/ModsScreen/Window/Tab Packs");
+        _h.Step(2);
+        Assert.Contains(screen.sections[screen.currentSection].list.GetComponentsInChildren<Text>(), t => t.text.Contains("Cat Posters"));
+        Assert.False(screen.errorPanel.activeSelf);
     }
 
     [Fact]

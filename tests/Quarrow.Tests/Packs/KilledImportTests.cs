@@ -129,4 +129,31 @@ public class KilledImportTests : IDisposable
         Assert.Equal([running.folder, running.folder + ".lock", Path.Combine(running.folder, "being-written.zip")],
             Staged().Order(StringComparer.Ordinal));
     }
+
+    [Fact]
+    public async Task A_download_waiting_for_the_players_answer_outlives_another_import_and_goes_with_its_own()
+    {
+        var store = new PackStore(Folders, new RecordingDialogs());
+        string downloaded = store.DownloadPathFor("Chairs");
+        File.WriteAllBytes(downloaded, Pack("Chairs", "Oak"));
+
+        // Another pack is imported while the player is still asked about this one: its sweep passes the download by.
+        Assert.True((await store.ImportPack("Lamps", Pack("Lamps", "Red"))).isActive);
+        Assert.True(File.Exists(downloaded));
+
+        Assert.True((await store.ImportDownloadedPack("Chairs", downloaded)).isActive);
+        Assert.Empty(Staged());
+    }
+
+    [Fact]
+    public void A_download_the_player_turns_down_leaves_nothing()
+    {
+        var store = new PackStore(Folders, new RecordingDialogs());
+        string downloaded = store.DownloadPathFor("Chairs");
+        File.WriteAllBytes(downloaded, Pack("Chairs", "Oak"));
+
+        store.DiscardDownload(downloaded);
+
+        Assert.Empty(Staged());
+    }
 }

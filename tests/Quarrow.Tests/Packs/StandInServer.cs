@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
+using Quarrow.Online;
 using Quarrow.Packs;
 using Quarrow.Services;
 using Quarrow.Services.Catalogue;
@@ -39,13 +40,17 @@ public sealed class StandInServer : IAsyncDisposable
 
     public CatalogueSettings settings => new(address, GameId, ApiKey);
 
-    /// <summary>A client of this server. Connecting on loopback gets a generous limit: on a busy machine running
-    /// the whole suite a connection can wait its turn for seconds, and no test here is about connecting.</summary>
-    public CatalogueClient Client(CatalogueClientOptions? options = null) =>
-        new(settings, (options ?? new CatalogueClientOptions()) with { connectTimeout = TimeSpan.FromMinutes(1) });
+    /// <summary>The game's HTTP client for talking to this server, disposed with it. Connecting on loopback gets a
+    /// generous limit: on a busy machine running the whole suite a connection can wait its turn for seconds, and no
+    /// test here is about connecting.</summary>
+    public GameHttp http { get; } = new(TimeSpan.FromMinutes(1), TimeSpan.FromMinutes(1));
+
+    /// <summary>A catalogue client of this server through <see cref="http"/>.</summary>
+    public CatalogueClient Client(CatalogueClientOptions? options = null) => new(http, settings, options);
 
     public async ValueTask DisposeAsync()
     {
+        http.Dispose();
         await _app.StopAsync();
         await _app.DisposeAsync();
     }

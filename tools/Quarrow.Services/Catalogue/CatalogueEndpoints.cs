@@ -5,7 +5,9 @@ namespace Quarrow.Services.Catalogue;
 
 /// <summary>
 /// The mod hosting service's catalogue as the game uses it: GET /v1/games/{id}/mods?api_key=…&amp;_limit=&amp;_offset=
-/// with the service's paging fields, and the pack downloads and thumbnails its records point at.
+/// with the service's paging fields, and the pack downloads and thumbnails its records point at. As the real service
+/// does, a pack's download address answers with a redirect to the file on the content server, and logos come as
+/// PNG, JPEG or GIF.
 /// </summary>
 public static class CatalogueEndpoints
 {
@@ -13,8 +15,9 @@ public static class CatalogueEndpoints
     {
         app.Services.GetRequiredService<CatalogueStandIn>();
         app.MapGet("/v1/games/{gameId}/mods", Listing);
-        app.MapGet("/standin/files/{id:int}/{file}", Download);
-        app.MapGet("/standin/thumbs/{id:int}.png", Thumbnail);
+        app.MapGet("/v1/games/{gameId}/mods/{id:int}/files/{fileId:int}/download/{hash}", DownloadAddress);
+        app.MapGet("/standin/content/{id:int}/{file}", Content);
+        app.MapGet("/standin/thumbs/{id:int}.{extension}", Thumbnail);
         app.MapGet("/m/{nameId}", (string nameId) => Results.Content($"<html><body><h1>{System.Net.WebUtility.HtmlEncode(nameId)}</h1><p>A pack on the stand-in catalogue.</p></body></html>", "text/html"));
         app.MapPost("/standin/faults", SetFaults);
         return app;
@@ -33,7 +36,7 @@ public static class CatalogueEndpoints
         int offset = int.TryParse(q["_offset"], out int o) ? Math.Max(0, o) : 0;
         string host = $"{http.Request.Scheme}://{http.Request.Host}";
 
-        var all = standIn.packs.Select(p => CatalogueRecords.Record(p, host, standIn.faults.wrongMd5)).ToList();
+        var all = standIn.packs.Select(p => CatalogueRecords.Record(p, host, standIn.faults.wrongMd5, standIn.gameId)).ToList();
         if (standIn.faults.badRecords && standIn.packs.Count > 0)
             all.InsertRange(Math.Min(1, all.Count), CatalogueRecords.BadRecords(standIn.packs[0], host));
         var page = all.Skip(offset).Take(limit).ToList();
@@ -48,7 +51,23 @@ public static class CatalogueEndpoints
         await Send(http, Encoding.UTF8.GetBytes(reply.ToJsonString()), "application/json", standIn.faults.listing);
     }
 
-    private static async Task Download(HttpContext http, int id, CatalogueStandIn standIn)
+    private static Task DownloadAddress(HttpContext http, string gameId, int id, CatalogueStandIn standIn)
+    {
+        var pack = standIn.Find(id);
+        if (pack == null || gameId != standIn.gameId) return Error(http, 404, "The requested modfile could not be found.");
+        string host = $"{http.Request.Scheme}://{http.Request.Host}";
+        string target = standIn.faults.downloads switch
+        {
+            CatalogueFault.RedirectToFile => "file:///etc/passwd",
+            CatalogueFault.RedirectToPlainHttp => $"http://files.quarrow.test/{pack.nameId}.zip",
+            _ => CatalogueRecords.ContentAddress(pack, host),
+        };
+        http.Response.StatusCode = StatusCodes.Status302Found;
+        http.Response.Headers.Location = target;
+        return Task.CompletedTask;
+    }
+
+    private static async Task Content(HttpContext http, int id, CatalogueStandIn standIn)
     {
         var pack = standIn.Find(id);
         if (pack == null) { await Error(http, 404, "The requested modfile could not be found."); return; }
@@ -56,12 +75,12 @@ public static class CatalogueEndpoints
         await Send(http, pack.zip, "application/zip", standIn.faults.downloads);
     }
 
-    private static async Task Thumbnail(HttpContext http, int id, CatalogueStandIn standIn)
+    private static async Task Thumbnail(HttpContext http, int id, string extension, CatalogueStandIn standIn)
     {
         var pack = standIn.Find(id);
-        if (pack == null) { await Error(http, 404, "The requested image could not be found."); return; }
+        if (pack == null || LogoKinds.FromExtension(extension) != pack.logoKind) { await Error(http, 404, "The requested image could not be found."); return; }
         if (await Misbehave(http, standIn.faults.thumbnails, standIn.faults)) return;
-        await Send(http, pack.thumbnail, "image/png", standIn.faults.thumbnails);
+        await Send(http, pack.thumbnail, pack.logoKind.MediaType(), standIn.faults.thumbnails);
     }
 
     /// <summary>Answers for the faults that replace the reply; true when the reply is already done.</summary>
@@ -79,6 +98,10 @@ public static class CatalogueEndpoints
                 try { await Task.Delay(faults.slowDelay, http.RequestAborted); }
                 catch (OperationCanceledException) { return true; }
                 return false;
+            case CatalogueFault.NotAPicture:
+                http.Response.ContentType = "image/png";
+                await http.Response.WriteAsync("This is no picture, only words named as one.");
+                return true;
             case CatalogueFault.Oversized:
                 http.Response.ContentType = "application/octet-stream";
                 var chunk = new byte[64 * 1024];

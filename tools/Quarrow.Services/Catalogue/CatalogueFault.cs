@@ -14,4 +14,10 @@ public enum CatalogueFault
     CutOff,
     /// <summary>Far more bytes than any sane reply, without a length up front.</summary>
     Oversized,
+    /// <summary>A reply of the right kind and length whose bytes are no picture (for thumbnails).</summary>
+    NotAPicture,
+    /// <summary>A download address that redirects to a file:// address instead of the content server.</summary>
+    RedirectToFile,
+    /// <summary>A download address that redirects to plain http on another host.</summary>
+    RedirectToPlainHttp,
 }

@@ -5,7 +5,16 @@ namespace Quarrow.Services.Catalogue;
 /// <summary>Pack records in the hosting service's own shape, and the bad ones the fault mode mixes in.</summary>
 public static class CatalogueRecords
 {
-    public static JsonObject Record(StandInPack p, string host, bool wrongMd5) => new()
+    /// <summary>The download address a record gives: the service's own, which answers with a redirect to the file.</summary>
+    public static string DownloadAddress(StandInPack p, string host, string gameId) =>
+        $"{host}/v1/games/{gameId}/mods/{p.id}/files/{5000 + p.id}/download/{p.md5}";
+
+    /// <summary>Where the content server keeps the file itself.</summary>
+    public static string ContentAddress(StandInPack p, string host) => $"{host}/standin/content/{p.id}/{p.nameId}.zip";
+
+    public static string LogoAddress(StandInPack p, string host) => $"{host}/standin/thumbs/{p.id}.{p.logoKind.Extension()}";
+
+    public static JsonObject Record(StandInPack p, string host, bool wrongMd5, string gameId = "1") => new()
     {
         ["id"] = p.id,
         ["name"] = p.name,
@@ -15,9 +24,11 @@ public static class CatalogueRecords
         ["submitted_by"] = new JsonObject { ["id"] = 1000 + p.id, ["username"] = p.submitter, ["profile_url"] = $"{host}/u/{p.submitter}" },
         ["logo"] = new JsonObject
         {
-            ["filename"] = $"{p.nameId}.png",
-            ["original"] = $"{host}/standin/thumbs/{p.id}.png",
-            ["thumb_320x180"] = $"{host}/standin/thumbs/{p.id}.png",
+            ["filename"] = $"{p.nameId}.{p.logoKind.Extension()}",
+            ["original"] = LogoAddress(p, host),
+            ["thumb_320x180"] = LogoAddress(p, host),
+            ["thumb_640x360"] = LogoAddress(p, host),
+            ["thumb_1280x720"] = LogoAddress(p, host),
         },
         ["modfile"] = new JsonObject
         {
@@ -25,7 +36,7 @@ public static class CatalogueRecords
             ["filesize"] = p.zip.Length,
             ["filename"] = $"{p.nameId}.zip",
             ["filehash"] = new JsonObject { ["md5"] = wrongMd5 ? new string('0', 32) : p.md5 },
-            ["download"] = new JsonObject { ["binary_url"] = $"{host}/standin/files/{p.id}/{p.nameId}.zip", ["date_expires"] = 1_900_000_000 },
+            ["download"] = new JsonObject { ["binary_url"] = DownloadAddress(p, host, gameId), ["date_expires"] = 1_900_000_000 },
         },
     };
 

@@ -14,6 +14,9 @@ public sealed class CatalogueStandIn(IConfiguration settings)
     private int _packCount = Math.Clamp(settings.GetValue("Catalogue:PackCount", DefaultPackCount), 0, 1000);
 
     public string gameId { get; } = settings["Catalogue:GameId"] ?? "1";
+
+    /// <summary>When above 0, one more pack of about this many MB is listed last, for measuring downloads (Catalogue:LargePackMegabytes).</summary>
+    public int largePackMegabytes { get; } = Math.Clamp(settings.GetValue("Catalogue:LargePackMegabytes", 0), 0, 1024);
     public string apiKey { get; } = settings["Catalogue:ApiKey"] ?? "";
     public CatalogueFaults faults { get; } = ReadFaults(settings);
 
@@ -28,8 +31,15 @@ public sealed class CatalogueStandIn(IConfiguration settings)
     {
         get
         {
-            lock (_lock) return _packs ??= StandInPacks.Build(_packCount);
+            lock (_lock) return _packs ??= Build();
         }
+    }
+
+    private List<StandInPack> Build()
+    {
+        var packs = StandInPacks.Build(_packCount);
+        if (largePackMegabytes > 0) packs.Add(StandInPacks.Large(packs.Count + 1, largePackMegabytes));
+        return packs;
     }
 
     public StandInPack? Find(int id) => packs.FirstOrDefault(p => p.id == id);

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Numerics;
 using Quarrow.Modding;
 using Quarrow.Platform.Pictures;
@@ -6,7 +7,9 @@ namespace Quarrow.Services.Catalogue;
 
 /// <summary>
 /// The stand-in's packs, made by code: each pack has one to three mods with pictures painted here, records
-/// placed in the house's hall, zipped in the layout the pack maker writes.
+/// placed in the house's hall, zipped in the layout the pack maker writes. Their logos come in turn as PNG, JPEG
+/// and GIF, as uploaded logos do; the sixth pack also holds a large file that is no mod (a preview video), as
+/// published packs sometimes do.
 /// </summary>
 public static class StandInPacks
 {
@@ -23,6 +26,13 @@ public static class StandInPacks
 
     public static string NameOf(int index) =>
         index < Names.Length ? Names[index] : $"Community Pack {index + 1:000}";
+
+    /// <summary>The pack that carries a preview file beside its mods.</summary>
+    public const int PreviewPackIndex = 5;
+    public const string PreviewFileName = "Preview.webm";
+    public const int PreviewFileBytes = 3_500_000;
+
+    public static LogoKind LogoKindOf(int index) => (LogoKind)(index % 3);
 
     public static List<StandInPack> Build(int count)
     {
@@ -62,13 +72,61 @@ public static class StandInPacks
             });
         }
         byte[] zip = PackWriter.ToBytes(folder, modNames, name);
+        if (index == PreviewPackIndex) zip = WithExtraFile(zip, PreviewFileName, PreviewFileBytes);
         string nameId = name.ToLowerInvariant().Replace(' ', '-');
         string summary = index % 4 == 0 ? $"<b>New</b> {name.ToLowerInvariant()} for the house" : $"{mods} mods: {name.ToLowerInvariant()} to put around the house.";
-        return new StandInPack(index + 1, name, nameId, summary, Authors[index % Authors.Length], zip, Picture(320, 180, (index * 0.137f) % 1f, index % 3));
+        var logo = LogoKindOf(index);
+        byte[] thumbnail = LogoPictures.Encode(logo, 320, 180, Pixels(320, 180, (index * 0.137f) % 1f, index % 3));
+        return new StandInPack(index + 1, name, nameId, summary, Authors[index % Authors.Length], zip, thumbnail, logo);
     }
 
-    /// <summary>A plain picture: a colour field with a ring and a frame, varied by hue and a shape number.</summary>
-    public static byte[] Picture(int width, int height, float hue, int shape)
+    /// <summary>
+    /// A pack of about <paramref name="megabytes"/> MB for measuring downloads: one mod and a preview file that fills
+    /// the rest, stored without compression. It is no pack the game can activate (the file is too large for a pack).
+    /// </summary>
+    public static StandInPack Large(int id, int megabytes)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "quarrow-standin-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var pack = BuildPack(0, folder);
+            byte[] zip = WithExtraFile(pack.zip, PreviewFileName, megabytes * 1024 * 1024);
+            // Made anew rather than copied with "with", which would keep the small pack's md5.
+            return new StandInPack(id, "Large Download", "large-download", pack.summary, pack.submitter, zip, pack.thumbnail, pack.logoKind);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The pack's entries copied into a new zip, then the extra file, streamed straight out: filler that does not
+    // compress, made quickly (one random megabyte over and over).
+    private static byte[] WithExtraFile(byte[] zip, string name, int bytes)
+    {
+        var output = new MemoryStream(zip.Length + bytes + 64 * 1024);
+        using (var source = new ZipArchive(new MemoryStream(zip, writable: false), ZipArchiveMode.Read))
+        using (var archive = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var entry in source.Entries)
+            {
+                using var from = entry.Open();
+                using var to = archive.CreateEntry(entry.FullName, CompressionLevel.NoCompression).Open();
+                from.CopyTo(to);
+            }
+            using var stream = archive.CreateEntry(name, CompressionLevel.NoCompression).Open();
+            var block = new byte[1 << 20];
+            new Random(17).NextBytes(block);
+            for (int left = bytes; left > 0; left -= block.Length) stream.Write(block, 0, Math.Min(block.Length, left));
+        }
+        return output.ToArray();
+    }
+
+    /// <summary>A plain picture as a PNG: a colour field with a ring and a frame, varied by hue and a shape number.</summary>
+    public static byte[] Picture(int width, int height, float hue, int shape) => PngWriter.Encode(width, height, Pixels(width, height, hue, shape));
+
+    /// <summary>The pixels of <see cref="Picture"/>, RGBA with row 0 at the top.</summary>
+    public static byte[] Pixels(int width, int height, float hue, int shape)
     {
         var rgba = new byte[width * height * 4];
         var (r, g, b) = FromHue(hue);
@@ -93,7 +151,7 @@ public static class StandInPacks
                 rgba[i + 3] = 255;
             }
         }
-        return PngWriter.Encode(width, height, rgba);
+        return rgba;
     }
 
     private static (float r, float g, float b) FromHue(float h)
