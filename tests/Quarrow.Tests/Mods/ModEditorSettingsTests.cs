@@ -56,7 +56,7 @@ public sealed class ModEditorSettingsTests
         Assert.False(s.h.Find(Panel).activeSelf);
         Assert.True(s.player.enabled);
         Assert.Equal(CursorLockMode.Locked, s.h.engine.Cursor.lockState);
-        Assert.Equal(ModsManager.SavedHint, s.h.Find("Canvas/Hint").GetComponent<Text>()!.text);
+        Assert.Equal("Mod object has been added/updated successfully!", s.h.Find("Canvas/Hint").GetComponent<Text>()!.text);
     }
 
     [Theory]
@@ -120,8 +120,8 @@ public sealed class ModEditorSettingsTests
             return;
         }
         Assert.True(s.errorPanel.activeSelf);
-        Assert.Equal(ModsManager.SavingErrorTitle, s.errorTitle);
-        Assert.Equal(ModTextRules.RefusedMessage, s.errorText);
+        Assert.Equal("Error While Saving", s.errorTitle);
+        Assert.Equal("Your custom title or message include illegal symbols or it's too long! Please don't put |, \" or \\ in any of them.", s.errorText);
         Assert.False(editor.enabled);
         Assert.False(editor.objectSettingMenuOpen);
         Assert.False(s.h.Find(Panel).activeSelf);
@@ -255,7 +255,7 @@ public sealed class ModEditorSettingsTests
         s.player.enabled = false;
         s.h.Tap(Key.E);
         Assert.False(editor.editingObject);
-        Assert.Equal(ModsManager.EditorModeText, s.prompt);
+        Assert.Equal("MOD EDITOR MODE: Select a modded object to edit, or open Mod Objects menu to add some", s.prompt);
 
         s.h.StepSeconds(1.1f);
         s.h.Tap(Key.E);
@@ -278,8 +278,8 @@ public sealed class ModEditorSettingsTests
         Type(s, "CustomTitle", "New");
         s.Press($"{Panel}/Save");
 
-        Assert.Equal(ModsManager.SavingErrorTitle, s.errorTitle);
-        Assert.Equal(ModsManager.SavingErrorText, s.errorText);
+        Assert.Equal("Error While Saving", s.errorTitle);
+        Assert.Equal("There was a problem with saving your mod file. Check if the \"Mods\" folder exists and it's not hidden or give Quarrow access to it.", s.errorText);
         Assert.False(editor.enabled);
         Assert.Equal(before, File.ReadAllText(file));
     }

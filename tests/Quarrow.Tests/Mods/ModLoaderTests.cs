@@ -69,7 +69,7 @@ public sealed class ModLoaderTests : IDisposable
         AssertStacked(h, loader.loadingPanel, "Caption", loader.loadingState);
 
         WaitForPass(h);
-        loader.ShowError(ModLoader.ImageNotFoundTitle, ModLoader.ImageNotFoundText("Probe") + " " + ModLoader.ImageNotFoundText("Probe"));
+        loader.ShowError("<color=red>Image Not Found!</color>", ModLoader.ImageNotFoundText("Probe") + " " + ModLoader.ImageNotFoundText("Probe"));
         h.Step();
         AssertStacked(h, loader.errorPanel!, "Title", loader.errorText!);
     }
@@ -142,15 +142,15 @@ public sealed class ModLoaderTests : IDisposable
         Assert.True(h.engine.Log.Contains("Size Too Big!"));
         Assert.True(h.engine.Log.Contains("File too Heavy!"));
         Assert.True(errorSeen);
-        Assert.Contains(loader.errorTitle!.text, new[] { ModLoader.NotAModTitle, ModLoader.ImageNotFoundTitle, ModLoader.LoadingFailedTitle });
+        Assert.Contains(loader.errorTitle!.text, new[] { "<color=red>Not a Quarrow Mod!</color>", "<color=red>Image Not Found!</color>", "<color=red>Loading Failed!</color>" });
         Assert.False(h.Find("Canvas/ErrorPanel").activeSelf); // the player's own error panel stays closed
     }
 
     [Theory]
-    [InlineData("Short", "Short|1|2|3", ModLoader.NotAModTitle, "The Short mod doesn't appear to be a valid Quarrow mod. This can occur if the file is edited externally or is corrupted in another way.")]
-    [InlineData("Nothing", "Nothing", ModLoader.NotAModTitle, "The Nothing mod doesn't appear to be a valid Quarrow mod. This can occur if the file is edited externally or is corrupted in another way.")]
-    [InlineData("Lost", "Lost|1|2|3|0|0|0|T|M|9|0|n", ModLoader.ImageNotFoundTitle, "The associated image file for the Lost mod cannot be found! This can happen if the image is renamed or removed externally.")]
-    [InlineData("Bad Number", "Bad Number|1|2|x|0|0|0|T|M|9|0|n", ModLoader.LoadingFailedTitle, "An error occured while loading the mods:\nThe position field \"x\" is not a number.")]
+    [InlineData("Short", "Short|1|2|3", "<color=red>Not a Quarrow Mod!</color>", "The Short mod doesn't appear to be a valid Quarrow mod. This can occur if the file is edited externally or is corrupted in another way.")]
+    [InlineData("Nothing", "Nothing", "<color=red>Not a Quarrow Mod!</color>", "The Nothing mod doesn't appear to be a valid Quarrow mod. This can occur if the file is edited externally or is corrupted in another way.")]
+    [InlineData("Lost", "Lost|1|2|3|0|0|0|T|M|9|0|n", "<color=red>Image Not Found!</color>", "The associated image file for the Lost mod cannot be found! This can happen if the image is renamed or removed externally.")]
+    [InlineData("Bad Number", "Bad Number|1|2|x|0|0|0|T|M|9|0|n", "<color=red>Loading Failed!</color>", "An error occured while loading the mods:\nThe position field \"x\" is not a number.")]
     public void A_bad_mod_shows_its_message_and_the_next_one_still_loads(string name, string record, string title, string text)
     {
         _mods.AddRaw("Pack", name, record, picture: name != "Lost");
@@ -254,7 +254,7 @@ public sealed class ModLoaderTests : IDisposable
         pilot.Use("Fan Poster", "Inspect");
         h.Step();
         Assert.Equal("A Poster", h.Find("Canvas/MessagePanel/Title").GetComponent<Text>()!.text);
-        Assert.Equal(Cosmetics.UselessHint, h.Find(InteractiveObject.HintPath).GetComponent<Text>()!.text);
+        Assert.Equal("This item is useless.", h.Find(InteractiveObject.HintPath).GetComponent<Text>()!.text);
         pilot.CloseMessage("A Poster");
         h.Step(2);
 

@@ -17,8 +17,8 @@ public sealed class TelevisionTests
     // remote, antenna fixed, night → panel, title, headline, posters shown
     [InlineData(false, false, false, "Canvas/ErrorPanel", "No Buttons", "", true)]
     [InlineData(true, false, false, "Canvas/ErrorPanel", "No Signal", "", true)]
-    [InlineData(true, true, false, "Canvas/MessagePanel", "The News", TV.DayHighlights, false)]
-    [InlineData(true, true, true, "Canvas/MessagePanel", "The News", TV.NightHighlights, true)]
+    [InlineData(true, true, false, "Canvas/MessagePanel", "The News", "SEE WHAT COLOR DOES PINK LOOKS LIKE IN NIGHT!!!", false)]
+    [InlineData(true, true, true, "Canvas/MessagePanel", "The News", "FEED THE CAT IN THE MORNING!!! HE ONLY LIKES STEAK.", true)]
     public void The_television_answers_by_remote_signal_and_time_of_day(bool remote, bool repaired, bool night,
         string panel, string title, string headline, bool postersShown)
     {
@@ -87,7 +87,7 @@ public sealed class TelevisionTests
         DayNight.Switch(house.h.scene, DayNight.DayAmbient, HouseScene.NightAmbient);
         house.h.StepSeconds(Loop + 0.05f);
         Assert.False(house.h.Find("Posters").activeSelf);
-        Assert.Equal(TV.DayHighlights, house.Text("NewsHighLights"));
+        Assert.Equal("SEE WHAT COLOR DOES PINK LOOKS LIKE IN NIGHT!!!", house.Text("NewsHighLights"));
     }
 
     [Theory]

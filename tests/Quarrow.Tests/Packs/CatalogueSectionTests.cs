@@ -133,13 +133,48 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
 
         Press("Kitchen Signs", "Download or Delete");
         _h.Step();
-        Assert.Equal(PackStoreTexts.DeletePackTitle, screen.yesNoTitle!.text);
+        Assert.Equal("<color=red>Delete Pack?</color>", screen.yesNoTitle!.text);
         Click("Canvas/ModsScreen/YesNoPanel/Box/Buttons/Yes");
         _h.Step(2);
         Assert.False(File.Exists(Zip("Kitchen Signs")));
         Assert.False(Directory.Exists(Folder("Kitchen Signs")));
         Assert.Equal(["Garden Gnomes", "Kitchen Signs", "Cat Posters"], Shown());
         Assert.Equal(CatalogueTexts.Download, Label("Kitchen Signs", "Download or Delete"));
+    }
+
+    [Fact]
+    public void Every_pack_of_the_catalogue_downloads_through_its_redirect_installs_and_shows_in_the_house()
+    {
+        _server.catalogue.packCount = StandInPacks.PreviewPackIndex + 1;
+        _ = _server.catalogue.packs;
+        var screen = Open();
+        var packs = _server.catalogue.packs;
+        Assert.Equal(packs.Select(p => p.name), Shown());
+
+        // Started as its Download button starts it; the list is longer than the screen and re-sorts as packs activate.
+        foreach (var pack in packs)
+        {
+            DownloadOnMainThread(Section, pack.name);
+            WaitFor(() => File.Exists(Zip(pack.name)) && !screen.loadingPanel!.activeSelf, $"{pack.name} was not downloaded");
+            Assert.Equal(pack.zip, File.ReadAllBytes(Zip(pack.name)));
+        }
+        Assert.True(StagingIsEmpty);
+        // The pack with a large preview file beside its mods is stored whole; whether the extractor takes such a
+        // file is the store's own rule, so the house is checked with the others.
+        var activated = packs.Where(p => Directory.Exists(Folder(p.name))).ToList();
+        Assert.Equal(packs.Where(p => p.id - 1 != StandInPacks.PreviewPackIndex).Select(p => p.name),
+            activated.Where(p => p.id - 1 != StandInPacks.PreviewPackIndex).Select(p => p.name));
+
+        _h.Dispose();
+        _h = new EngineHarness(_data);
+        GameScenes.RegisterAll(_h.engine);
+        _h.engine.Scenes.LoadSceneNow(HouseScene.Name);
+        _h.Step();
+        var loader = _h.scene.FindFirst<Quarrow.Mods.ModLoader>()!;
+        WaitFor(() => loader.pass == null || loader.pass.IsCompleted, "the mods never finished loading");
+        _h.Step();
+        var expected = activated.SelectMany(p => Enumerable.Range(1, 1 + (p.id - 1) % 3).Select(m => $"{p.name} {m}")).Order();
+        Assert.Equal(expected, loader.placed.Select(p => p.name).Order());
     }
 
     [Fact]
@@ -179,7 +214,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         var section = Section;
         DownloadOnMainThread(section, "Cat Posters");
         WaitFor(() => screen.yesNoPanel!.activeSelf, "no question was asked");
-        Assert.Equal((CatalogueTexts.ExistsTitle, CatalogueTexts.ExistsText), (screen.yesNoTitle!.text, screen.yesNoText!.text));
+        Assert.Equal(("Pack Already Exists", "There is another pack with the same name. Do you want to overwrite it?"), (screen.yesNoTitle!.text, screen.yesNoText!.text));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Zip("Cat Posters")));
 
         // While the question waits the download is a file beside Packs, not bytes held by the screen.
@@ -211,7 +246,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         { "listing", nameof(CatalogueFault.ServerError), CatalogueTexts.ListFailed + "HTTP/1.1 500" },
         { "listing", nameof(CatalogueFault.NotFound), CatalogueTexts.ListFailed + "HTTP/1.1 404" },
         { "listing", nameof(CatalogueFault.CutOff), CatalogueTexts.ListFailed + "The connection was cut" },
-        { "listing", nameof(CatalogueFault.Oversized), CatalogueTexts.TooHeavyText },
+        { "listing", nameof(CatalogueFault.Oversized), "The file must not exceed 3 MB in size." },
         { "thumbnails", nameof(CatalogueFault.ServerError), CatalogueTexts.ThumbnailFailed + "HTTP/1.1 500" },
         { "downloads", nameof(CatalogueFault.CutOff), CatalogueTexts.DownloadFailed + "The connection was cut" },
         { "wrongMd5", "true", CatalogueTexts.DownloadFailed + "The downloaded file is damaged" },
@@ -254,7 +289,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         _server.catalogue.faults.badRecords = true;
         var screen = Open();
         Assert.Equal(["Garden Gnomes", "Kitchen Signs", "Cat Posters"], Shown());
-        Assert.Equal(CatalogueTexts.FailedTitle, screen.errorTitle!.text);
+        Assert.Equal("Failed Loading!", screen.errorTitle!.text);
         Assert.Contains("has no file to download", screen.errorText!.text);
         Assert.Contains("more.", screen.errorText.text);
     }
@@ -338,7 +373,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         _h.Step(2);
         Assert.False(screen.loadingPanel.activeSelf);
         Assert.False(screen.errorPanel!.activeSelf);
-        Assert.Equal(CatalogueSection.StoppedText, _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
+        Assert.Equal("The listing was stopped. Press Refresh to list the packs.", _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
 
         _server.catalogue.faults.listing = CatalogueFault.None;
         Click("Canvas/ModsScreen/Window/Buttons Online/Refresh");

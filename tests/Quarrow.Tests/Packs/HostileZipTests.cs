@@ -32,7 +32,7 @@ public class HostileZipTests : IDisposable
         var result = await _f.store.ImportPack("Slip", Zip([.. ModPairs("a"), (name, Text("gotcha")), Info("Slip", 1)]));
 
         Assert.Equal(PackActivation.Failed, result.outcome);
-        Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
+        Assert.Equal("<color=red>Downloading Failed!</color>", _f.dialogs.lastError!.Value.title);
         Assert.Equal(["Quarrow Mods/Packs/Slip.zip"], _f.AllFiles());
         Assert.False(File.Exists("/tmp/evil.txt") && File.ReadAllText("/tmp/evil.txt") == "gotcha");
         Assert.False(_f.dialogs.loadingShown);
@@ -86,7 +86,7 @@ public class HostileZipTests : IDisposable
         var result = await _f.store.ImportPack("Damaged", zip);
 
         Assert.Equal(PackActivation.Failed, result.outcome);
-        Assert.StartsWith(PackStoreTexts.DownloadFailedText, _f.dialogs.lastError!.Value.text);
+        Assert.StartsWith("An error occured while downloading the mod pack:\n", _f.dialogs.lastError!.Value.text);
         Assert.Empty(_f.InstalledFiles());
         Assert.False(_f.dialogs.loadingShown);
     }
@@ -116,7 +116,7 @@ public class HostileZipTests : IDisposable
     {
         var result = await _f.store.ImportPack(name, Pack("x", "a"));
         Assert.Equal(PackActivation.Failed, result.outcome);
-        Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
+        Assert.Equal("<color=red>Downloading Failed!</color>", _f.dialogs.lastError!.Value.title);
         Assert.Empty(_f.AllFiles());
     }
 

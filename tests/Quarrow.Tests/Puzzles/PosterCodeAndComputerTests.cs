@@ -92,7 +92,7 @@ public sealed class PosterCodeAndComputerTests
     public void The_cable_turns_the_computer_on_and_opens_the_prompt_at_once(bool keepCable)
     {
         using var house = AtThePrompt(keepCable);
-        Assert.Equal(Computer.TurnedOnHint, house.Text("Canvas/Hint"));
+        Assert.Equal("You used Power Cable to turn on computer.", house.Text("Canvas/Hint"));
         Assert.True(house.Shown(Prompt));
         Assert.False(house.Shown(Wrong));
         Assert.True(house.playerStopped);

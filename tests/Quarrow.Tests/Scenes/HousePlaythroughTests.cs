@@ -42,7 +42,7 @@ public sealed class HousePlaythroughTests
         pilot.PassTitleAndPlay();
         Assert.True(h.StepUntil(() => h.scene.name == HouseScene.Name, 10));
         h.Step(2);
-        pilot.CloseMessage(PlayerMain.WelcomeTitle);
+        pilot.CloseMessage("Welcome to Quarrow!");
         h.Step();
         pilot.Calibrate();
         var loop = h.Find("FPSController/FirstPersonCharacter").GetComponent<PlayerMain>()!;
