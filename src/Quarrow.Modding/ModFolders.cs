@@ -86,10 +86,14 @@ public sealed class ModFolders
     /// the executable) + "\\Mods". The backslash is the Windows separator the editor runs with; elsewhere "/" is used,
     /// since a backslash is an ordinary letter in a file name there.
     /// </summary>
-    public static string EditorModsFolder(string gameDataPath, bool standaloneBuild)
+    public static string EditorModsFolder(string gameDataPath, bool standaloneBuild) =>
+        EditorModsFolder(gameDataPath, standaloneBuild, OperatingSystem.IsWindows());
+
+    /// <summary>The same, for a system that does or does not use Windows' separator.</summary>
+    public static string EditorModsFolder(string gameDataPath, bool standaloneBuild, bool windows)
     {
         string editorBase = standaloneBuild ? gameDataPath + "/../" : gameDataPath;
-        return editorBase + (OperatingSystem.IsWindows() ? "\\Mods" : "/Mods");
+        return editorBase + Separator(windows) + "Mods";
     }
 
     /// <summary>Every file under the editor's Mods folder, subfolders included, in listing order; empty when it does not exist. Links are not followed.</summary>
@@ -102,10 +106,16 @@ public sealed class ModFolders
     public static string? InEditorFolder(string editorModsFolder, string modName, string extension)
     {
         if (!ModNames.IsPlainFileName(modName)) return null;
-        string path = editorModsFolder + (OperatingSystem.IsWindows() ? "\\" : "/") + modName + extension;
+        string path = EditorFolderFile(editorModsFolder, modName, extension, OperatingSystem.IsWindows());
         string folderFull = Path.GetFullPath(editorModsFolder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         return Path.GetFullPath(path).StartsWith(folderFull, PathComparison) ? path : null;
     }
+
+    /// <summary>The folder + separator + mod name + extension, the separator being the system's ("\\" on Windows).</summary>
+    public static string EditorFolderFile(string editorModsFolder, string modName, string extension, bool windows) =>
+        editorModsFolder + Separator(windows) + modName + extension;
+
+    private static char Separator(bool windows) => windows ? '\\' : '/';
 
     /// <summary>The picture of a mod object file: its path without ".qw", then ".png".</summary>
     public static string PictureOf(string modFilePath) => modFilePath[..^ModNames.ModFileExtension.Length] + ModNames.PictureExtension;

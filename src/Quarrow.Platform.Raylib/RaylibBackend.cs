@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Quarrow.Platform.Backend;
 using Quarrow.Platform.Raylib.Audio;
@@ -40,6 +41,7 @@ public sealed class RaylibBackend : IPlatformBackend
                 throw new BackendStartException("The window could not be opened: no display is usable. Run on a desktop, or under xvfb-run.");
             // Escape is the game's Cancel button, not a way out of the window.
             RlRaylib.SetExitKey(KeyboardKey.Null);
+            if (options.icon != null) SetIcon(options.icon);
             try
             {
                 _graphics = new RaylibGraphicsDevice(log, fontLookup, fontsAhead);
@@ -68,6 +70,44 @@ public sealed class RaylibBackend : IPlatformBackend
         var (problem, display) = options.ahead?.Take() ?? CheckDisplay();
         if (problem != null) throw new BackendStartException(problem);
         using (display) return new RaylibBackend(options);
+    }
+
+    /// <summary>Hands the window its icon (on X11 the window's _NET_WM_ICON); the pixels are copied during the call.</summary>
+    private unsafe void SetIcon(Task<IReadOnlyList<WindowIcon>> painting)
+    {
+        IReadOnlyList<WindowIcon> icons;
+        try { icons = painting.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Error("The window's icon could not be made: " + e.Message);
+            return;
+        }
+        icons = icons.Where(i => i.width > 0 && i.height > 0 && i.rgba.Length == i.width * i.height * 4).ToList();
+        if (icons.Count == 0) return;
+        var pins = new GCHandle[icons.Count];
+        var images = new Image[icons.Count];
+        try
+        {
+            for (int i = 0; i < icons.Count; i++)
+            {
+                var icon = icons[i];
+                pins[i] = GCHandle.Alloc(icon.rgba, GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = icon.width,
+                    Height = icon.height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (Image* first = images) RlRaylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins)
+                if (pin.IsAllocated) pin.Free();
+        }
     }
 
     internal static (string? problem, IDisposable? display) CheckDisplay() => (DisplayProbe.Check(out var display), display);

@@ -15,6 +15,8 @@ public sealed class RaylibBackendOptions
     /// they are rasterised on workers while the window opens.
     /// </summary>
     public Task<IReadOnlyList<(UI.Drawing.FontStyle style, float size)>>? textAhead { get; init; }
+    /// <summary>The window's icon in the sizes the desktop may pick from, when the game has one (it may be painted meanwhile).</summary>
+    public Task<IReadOnlyList<WindowIcon>>? icon { get; init; }
     /// <summary>The display's check and the libraries' loading begun ahead, when a start began them.</summary>
     public WindowAhead? ahead { get; init; }
 }

@@ -17,7 +17,7 @@ namespace Quarrow.Platform.Raylib;
 /// The window and everything drawn in it. Each frame it draws the plan the engine hands it: the world canvases marked
 /// for drawing into their pictures, every camera pass in order (running its effects after it), then the screen lists.
 /// </summary>
-public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
+public sealed class RaylibGraphicsDevice : IGraphicsDevice
 {
     private readonly BackendLog _log;
     private readonly FontLibrary _fonts;

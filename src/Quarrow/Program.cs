@@ -5,7 +5,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // A start that opens the window readies on workers, before its command line is even read, what needs nothing
-        // from it: the runtime's start-up profile, the display's check and the window's libraries.
+        // from it: the runtime's start-up profile, the display's check, the window's libraries and its icon.
         StartupJitProfile? profile = null;
         WindowBackend.Ahead? ahead = null;
         if (WindowBackend.MayOpen(args))

@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.Backend;
 using Quarrow.Platform.Raylib;
 using Quarrow.Platform.UI.Drawing;
@@ -15,13 +16,26 @@ public static class WindowBackend
     /// <summary>What <see cref="PrepareAhead"/> began, handed to <c>Create</c> to take over.</summary>
     public sealed class Ahead
     {
-        internal Ahead(WindowAhead started) => this.started = started;
+        internal Ahead(WindowAhead started, Task<IReadOnlyList<WindowIcon>> icon)
+        {
+            this.started = started;
+            this.icon = icon;
+        }
 
         internal WindowAhead started { get; }
+        internal Task<IReadOnlyList<WindowIcon>> icon { get; }
     }
 
-    /// <summary>Starts on a worker the part of opening the window that shows nothing (checking the display, loading libraries).</summary>
-    public static Ahead PrepareAhead() => new(WindowAhead.Start());
+    /// <summary>
+    /// Starts on workers the part of opening the window that shows nothing (checking the display, loading libraries)
+    /// and the painting of its icon.
+    /// </summary>
+    public static Ahead PrepareAhead() => new(WindowAhead.Start(), PaintIconAhead());
+
+    /// <summary>Paints the window's icon on a worker, in every size the desktop may pick from.</summary>
+    private static Task<IReadOnlyList<WindowIcon>> PaintIconAhead() => Task.Run(PaintIcon);
+
+    private static IReadOnlyList<WindowIcon> PaintIcon() => GameIcon.WindowSizes.Select(s => new WindowIcon(s, s, GameIcon.Rgba(s))).ToList();
 
     /// <summary>False for a command line that surely opens no window (help, a pack's import); a mistake in it is found later.</summary>
     public static bool MayOpen(IReadOnlyList<string> args)
@@ -33,14 +47,19 @@ public static class WindowBackend
 
     /// <summary>
     /// The window, rasterising the text sizes of <paramref name="textAhead"/> while it opens, and taking what
-    /// <paramref name="ahead"/> began (from <see cref="PrepareAhead"/>).
+    /// <paramref name="ahead"/> began (from <see cref="PrepareAhead"/>): its libraries and its icon.
     /// </summary>
     public static IPlatformBackend? Create(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead, Ahead? ahead, out string? error)
     {
         error = null;
         try
         {
-            return RaylibBackend.Create(new RaylibBackendOptions { width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead, ahead = ahead?.started });
+            var options = new RaylibBackendOptions
+            {
+                width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead, ahead = ahead?.started,
+                icon = ahead?.icon ?? PaintIconAhead(),
+            };
+            return RaylibBackend.Create(options);
         }
         catch (BackendStartException e)
         {

@@ -14,7 +14,8 @@ namespace Quarrow.Bench.Mods;
 /// Loading many big mods into the real house (run under Xvfb): <c>probe mods [--count N] [--side PIXELS] [--rounds N] [--budget PIXELS] [--budget-ms MS]</c>;
 /// --budget and --budget-ms set the loader's picture pixels and milliseconds a frame.
 /// Prints the frame times while the mods arrive against the house's normal frames, and the whole load against
-/// decoding the same pictures to the size they are shown, in parallel with nothing else running.
+/// decoding the same pictures to the size they are shown, in parallel with nothing else running; and the process's
+/// memory: the house alone (the first round's normal frames), the peak, and what the pictures take as textures.
 /// </summary>
 internal static class ModLoadProbe
 {
@@ -35,29 +36,24 @@ internal static class ModLoadProbe
             .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseSpots.All[0].name }).Build();
         var frameRatios = new List<double>();
         var loadRatios = new List<double>();
+        long houseAlone = 0, withMods = 0, textureBytes = 0;
         using (backend)
         using (var engine = new Engine(new EngineOptions { persistentDataPath = data, logToConsole = false, settings = settings }, backend))
         {
             engine.Screen.targetFrameRate = 0;
             GameScenes.RegisterAll(engine);
-            // Rounds alternate decoding alone, the house's normal frames and the load, so a busy machine weighs on all alike.
+            // Rounds alternate the house's normal frames, the load and decoding alone, so a busy machine weighs on all alike.
             for (int round = 1; round <= rounds; round++)
             {
-                // Nothing else running: every picture read, checked and decoded to the size the loader shows, on all cores.
-                var clock = Stopwatch.StartNew();
-                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-                Parallel.ForEach(pictures, p => LocalFileRead.ReadPicture(FileAddress.FromPath(p), ModLoader.ShownPictureSide));
-                double parallelMs = clock.Elapsed.TotalMilliseconds;
-                double decodeCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
-
                 // The house's normal frames, with the mods hidden from it.
                 Directory.Move(folders.installedMods, folders.installedMods + " (hidden)");
                 engine.Scenes.LoadSceneNow(HouseScene.Name);
                 for (int i = 0; i < 30; i++) engine.Step(1f / 60f);
-                cpu = Process.GetCurrentProcess().TotalProcessorTime;
-                clock.Restart();
+                var clock = Stopwatch.StartNew();
+                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
                 double normalMs = Rendering.FrameTimer.Median(120, () => engine.Step(1f / 60f));
                 double drawingCores = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / clock.Elapsed.TotalMilliseconds;
+                if (round == 1) houseAlone = Process.GetCurrentProcess().PeakWorkingSet64;
                 Directory.Move(folders.installedMods + " (hidden)", folders.installedMods);
 
                 engine.Scenes.LoadSceneNow(HouseScene.Name);
@@ -77,6 +73,14 @@ internal static class ModLoadProbe
                 }
                 double loadMs = clock.Elapsed.TotalMilliseconds;
                 double afterMs = Rendering.FrameTimer.Median(60, () => engine.Step(1f / 60f));
+                if (round == 1) withMods = Process.GetCurrentProcess().PeakWorkingSet64;
+                // Nothing else running: every picture read, checked and decoded to the size the loader shows, on all cores.
+                clock.Restart();
+                cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                Parallel.ForEach(pictures, p => LocalFileRead.ReadPicture(FileAddress.FromPath(p), ModLoader.ShownPictureSide));
+                double parallelMs = clock.Elapsed.TotalMilliseconds;
+                double decodeCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
+
                 double worstMs = times.Count == 0 ? 0 : times.Max();
                 Console.WriteLine($"Round {round}: placed {loader.placed.Count} of {count} mods in {times.Count} frames " +
                     $"({GC.CollectionCount(0) - gen0} collections, {GC.CollectionCount(2) - gen2} of them full, {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms paused). Slowest frames (frame: ms): " +
@@ -86,11 +90,14 @@ internal static class ModLoadProbe
                     $"whole load {loadMs:F0} ms, decoding alone {parallelMs:F0} ms = {loadMs / parallelMs:F2}x.");
                 Console.WriteLine($"  decoding: {decodeCpuMs / pictures.Count:F0} ms of processor time a picture, {decodeCpuMs / parallelMs:F1} cores busy; " +
                     $"normal frames keep {drawingCores:F1} cores busy; a frame with all the mods {afterMs:F2} ms.");
+                textureBytes = TextureBytes(loader);
                 frameRatios.Add(worstMs / normalMs);
                 loadRatios.Add(loadMs / parallelMs);
             }
         }
         Console.WriteLine($"Median of {rounds} rounds: longest frame {Median(frameRatios):F2}x normal (target 2x), whole load {Median(loadRatios):F2}x decoding alone (target 1.3).");
+        Console.WriteLine($"Memory (the first round, before decoding alone): the house alone peaked at {houseAlone / 1e6:F0} MB, with the mods at {withMods / 1e6:F0} MB; " +
+            $"the pictures take {textureBytes / 1e6:F0} MB as textures, so the mods cost {(double)(withMods - houseAlone) / Math.Max(1, textureBytes):F2}x what their textures take (target 1.2).");
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
     }
@@ -110,6 +117,18 @@ internal static class ModLoadProbe
             pictures.Add(picture);
         }
         return pictures;
+    }
+
+    /// <summary>What the placed mods' pictures take as textures: 4 bytes a pixel, a third more with mipmaps.</summary>
+    private static long TextureBytes(ModLoader loader)
+    {
+        var seen = new HashSet<Quarrow.Platform.Rendering.Texture2D>();
+        long bytes = 0;
+        foreach (var go in loader.placed)
+            foreach (var r in go.GetComponentsInChildren<Quarrow.Platform.Rendering.MeshRenderer>())
+                if (r.sharedMaterial?.mainTexture is Quarrow.Platform.Rendering.Texture2D t && seen.Add(t))
+                    bytes += (long)t.width * t.height * 4 * (t.mipmaps ? 4 : 3) / 3;
+        return bytes;
     }
 
     private static double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);

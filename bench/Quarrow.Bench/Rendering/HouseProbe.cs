@@ -13,7 +13,8 @@ namespace Quarrow.Bench.Rendering;
 /// --no-lamps switches the lamps off, to tell the cost of lighting from the rest; --night probes the house at night;
 /// --compare-rooms also times each spot with every room drawn, alternating with the rooms culled; --compare-lighting
 /// times light worked out per vertex (the game's way) against per pixel; --spot NAME probes one viewpoint only;
-/// --draws lists what the opaque draws are made of at each spot (merged groups, single renderers, looks).
+/// --sketch times each spot drawn as a pencil sketch against the plain frame, in alternating rounds (the spot's own row is
+/// then the sketch); --draws lists what the opaque draws are made of at each spot (merged groups, single renderers, looks).
 /// </summary>
 internal static class HouseProbe
 {
@@ -29,8 +30,13 @@ internal static class HouseProbe
         string data = Path.Combine(Path.GetTempPath(), "quarrow-house-probe-" + Environment.ProcessId);
         Directory.CreateDirectory(data);
         // The first spot skips the welcome message, so every frame shows the house itself.
+        bool sketch = args.Contains("--sketch");
         var settings = new ConfigurationBuilder()
-            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseSpots.All[0].name }).Build();
+            .AddInMemoryCollection(new Dictionary<string, string?>
+            {
+                [HouseScene.SpotSetting] = HouseSpots.All[0].name,
+                [HouseScene.SketchSetting] = sketch ? "true" : "false",
+            }).Build();
         using (backend)
         using (var engine = new Engine(new EngineOptions { persistentDataPath = data, logToConsole = false, settings = settings }, backend))
         {
@@ -68,6 +74,7 @@ internal static class HouseProbe
                 body.rotation = MathUtil.FromEuler(0, spot.yaw, 0);
                 eyes.localRotation = MathUtil.FromEuler(spot.pitch, 0, 0);
                 for (int i = 0; i < 20; i++) engine.Step(1f / 60f);
+                engine.Screen.targetFrameRate = 0; // the sketch asks for its own pace when it starts
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 var times = FrameTimer.Sorted(frames, () => engine.Step(1f / 60f));
                 // The timer's own array is the only allocation of the probe in the loop.
@@ -91,6 +98,13 @@ internal static class HouseProbe
                     var (vertex, pixel) = FrameTimer.Alternating(3, frames / 2, () => engine.Step(1f / 60f),
                         () => { device.pixelLighting = true; engine.Step(1f / 60f); device.pixelLighting = false; });
                     Console.WriteLine($"{"",-15} lit per vertex {vertex:F2} ms, per pixel {pixel:F2} ms: vertex/pixel = {vertex / pixel:F2}");
+                }
+                if (sketch && eyes.GetComponent<Quarrow.Frontend.PencilSketchPostEffect>() is { } effect)
+                {
+                    // The same spot drawn as a pencil sketch, in alternating rounds against the plain frame.
+                    var (drawn, plain) = FrameTimer.Alternating(3, frames / 2, () => engine.Step(1f / 60f),
+                        () => { effect.enabled = false; engine.Step(1f / 60f); effect.enabled = true; });
+                    Console.WriteLine($"{"",-15} sketch {drawn:F2} ms, plain {plain:F2} ms: sketch/plain = {drawn / plain:F2}");
                 }
                 if (compareRooms)
                 {

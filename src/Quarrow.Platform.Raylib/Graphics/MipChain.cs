@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quarrow.Platform.Raylib.Graphics;
 
 /// <summary>
@@ -7,8 +9,13 @@ namespace Quarrow.Platform.Raylib.Graphics;
 /// </summary>
 internal static class MipChain
 {
-    /// <summary>All levels, the picture itself first; <paramref name="levels"/> is how many there are.</summary>
-    public static byte[] Build(byte[] rgba, int width, int height, out int levels)
+    /// <summary>
+    /// All levels, the picture itself first, in the first <paramref name="bytes"/> of the buffer; <paramref name="levels"/>
+    /// is how many there are. The buffer is lent
+    /// (it may be longer than the levels): give it back with <see cref="Return"/> once uploaded, so pictures going up
+    /// one after another reuse it instead of leaving a large array each for the collector.
+    /// </summary>
+    public static byte[] Build(byte[] rgba, int width, int height, out int levels, out int bytes)
     {
         long total = 0;
         levels = 0;
@@ -18,7 +25,8 @@ internal static class MipChain
             levels++;
             if (w == 1 && h == 1) break;
         }
-        var chain = new byte[total];
+        bytes = (int)total;
+        var chain = ArrayPool<byte>.Shared.Rent(bytes);
         Buffer.BlockCopy(rgba, 0, chain, 0, width * height * 4);
         int from = 0, fw = width, fh = height;
         int to = width * height * 4;
@@ -43,4 +51,6 @@ internal static class MipChain
         }
         return chain;
     }
+
+    public static void Return(byte[] chain) => ArrayPool<byte>.Shared.Return(chain);
 }

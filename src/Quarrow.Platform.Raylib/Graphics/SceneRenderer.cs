@@ -28,6 +28,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Queue<int> _litToCompile = new();
     private long _compiledInFrame = -1;
     private readonly ShaderProgram?[] _pixelLit = new ShaderProgram?[ShaderContract.MaxPointLights + 1];
+    // Surfaces with baked light; compiled with the first such draw.
+    private ShaderProgram? _lightMapped;
+    private bool _lightMappedFailed;
     private readonly Dictionary<ShaderProgram, RlMaterial> _materials = [];
     private readonly Dictionary<Rendering.Shader, ShaderProgram?> _custom = [];
     private readonly Vector3[] _dirDir = new Vector3[ShaderContract.MaxDirectionalLights], _dirColor = new Vector3[ShaderContract.MaxDirectionalLights];
@@ -121,9 +124,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var gpu = _meshes.Get(draw.mesh);
         if (gpu.parts.Count == 0) return;
         var material = draw.material;
-        var program = ProgramFor(draw.shader) ?? LitWith(material.unlit ? 0 : draw.lampCount);
+        var custom = ProgramFor(draw.shader);
+        var baked = custom == null && draw.lightmap != null && !material.unlit ? LightMapped() : null;
+        var program = custom ?? baked ?? LitWith(material.unlit ? 0 : draw.lampCount);
         PrepareProgram(program);
-        if (!material.unlit) SetLamps(program, draw.lamps);
+        if (!material.unlit && baked == null) SetLamps(program, draw.lamps);
         var rlMat = MaterialFor(program);
         var tex = MainTexture(material, out bool flipped);
         var tiling = material.tiling;
@@ -131,7 +136,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         program.Set(ShaderContract.Unlit, material.unlit ? 1 : 0);
         rlMat.Maps[0].Texture = tex;
         rlMat.Maps[0].Color = RlConvert.ToRl(material.color);
-        int extra = IsLit(program) ? 0 : BindExtras(program, rlMat, material);
+        int extra = baked != null ? BindLightMap(rlMat, draw.lightmap!) : IsLit(program) ? 0 : BindExtras(program, rlMat, material);
         var rlModel = RlConvert.ToRl(draw.model);
         var parts = gpu.parts;
         for (int i = 0; i < parts.Count; i++)
@@ -202,6 +207,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return _textures.white;
     }
 
+    private ShaderProgram? LightMapped()
+    {
+        if (_lightMapped != null || _lightMappedFailed) return _lightMapped;
+        _lightMapped = ShaderProgram.Compile(ShaderSources.LightMappedVertex, ShaderSources.LightMappedFragment);
+        if (_lightMapped == null)
+        {
+            _lightMappedFailed = true;
+            _log.Error("The light-mapped shader did not compile; baked surfaces are lit by the lamps instead.");
+        }
+        else _lightMapped.BindSamplerToMap(ShaderContract.LightMap, 1);
+        return _lightMapped;
+    }
+
+    private int BindLightMap(RlMaterial rlMat, Rendering.Texture2D lightmap)
+    {
+        rlMat.Maps[1].Texture = _textures.Get(lightmap);
+        return 1;
+    }
+
     /// <summary>Binds a custom program's other picture slots and sets its numbers by name; returns the map slots used.</summary>
     private int BindExtras(ShaderProgram program, RlMaterial rlMat, Material material)
     {
@@ -248,6 +272,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         foreach (var p in _custom.Values) p?.Dispose();
         foreach (var p in _litWithLights.Concat(_pixelLit).Distinct()) if (p != null && p != _lit) p.Dispose();
+        _lightMapped?.Dispose();
         _lit.Dispose();
     }
 }

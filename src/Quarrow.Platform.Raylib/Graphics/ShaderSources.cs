@@ -163,6 +163,56 @@ internal static class ShaderSources
     public static string LitVertexWith(int pointLights) =>
         LitVertex.Replace("#define POINT_LIGHTS pointCount", $"#define POINT_LIGHTS {Math.Clamp(pointLights, 0, MaxPointLights)}", StringComparison.Ordinal);
 
+    // Surfaces with baked light: the light map holds the lamps' light and the part of the ambient light each point
+    // keeps (ShaderContract.LightMap), so no lamp is summed here; the ambient light comes from the pass, as it changes
+    // between day and night. Their faces are large and uncut, so fog goes by each pixel's distance.
+    public const string LightMappedVertex = $$"""
+        #version 330
+        {{VertexInputs}}
+        in vec2 vertexTexCoord2;
+        out vec2 fragTexCoord;
+        out vec2 fragTexCoord2;
+        out vec4 fragColor;
+        out vec3 fragPosition;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragTexCoord2 = vertexTexCoord2;
+            fragColor = vertexColor;
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public static readonly string LightMappedFragment = $$"""
+        #version 330
+        in vec2 fragTexCoord;
+        in vec2 fragTexCoord2;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform sampler2D lightmap;
+        uniform vec4 colDiffuse;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform int fogOn;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 baked = texture(lightmap, fragTexCoord2);
+            vec3 c = base.rgb * (ambient * baked.a + baked.rgb * {{ShaderContract.LightMapRange.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}});
+            if (fogOn != 0)
+            {
+                float dist = length(fragPosition - viewPos);
+                c = mix(fogColor, c, clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0));
+            }
+            finalColor = vec4(c, base.a);
+        }
+        """;
+
     /// <summary>A plain copy for full-screen passes without a material.</summary>
     public const string CopyFragment = """
         #version 330

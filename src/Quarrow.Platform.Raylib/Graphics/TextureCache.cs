@@ -57,17 +57,25 @@ internal sealed unsafe class TextureCache : IDisposable
             if (texture.mipmaps) { var t = slot.texture; RlRaylib.GenTextureMipmaps(ref t); slot.texture = t; }
             slot.version = texture.version;
             slot.rowsUp = int.MaxValue;
+            texture.ReleasePixels();
             return slot.texture;
         }
         if (slot != null && slot.owner == this) slot.Unload();
         RlTexture gpu;
         bool mipmapped = texture.mipmaps && texture.filterMode != FilterMode.Point;
         int levels = 1;
-        var pixels = mipmapped ? MipChain.Build(texture.pixels, texture.width, texture.height, out levels) : texture.pixels;
-        fixed (byte* p = pixels)
+        var pixels = mipmapped ? MipChain.Build(texture.pixels, texture.width, texture.height, out levels, out _) : texture.pixels;
+        try
         {
-            var image = new Image { Data = p, Width = texture.width, Height = texture.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = RlRaylib.LoadTextureFromImage(image);
+            fixed (byte* p = pixels)
+            {
+                var image = new Image { Data = p, Width = texture.width, Height = texture.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu = RlRaylib.LoadTextureFromImage(image);
+            }
+        }
+        finally
+        {
+            if (mipmapped) MipChain.Return(pixels);
         }
         if (gpu.Id == 0)
         {
@@ -78,6 +86,7 @@ internal sealed unsafe class TextureCache : IDisposable
         slot = new Slot(this) { texture = gpu, version = texture.version, width = texture.width, height = texture.height };
         texture.backendData = slot;
         _owned.Add((new WeakReference<Texture>(texture), slot));
+        texture.ReleasePixels();
         return gpu;
     }
 
@@ -123,6 +132,7 @@ internal sealed unsafe class TextureCache : IDisposable
         fixed (byte* p = texture.pixels)
             RlRaylib.UpdateTextureRec(slot.texture, new Rectangle(0, slot.rowsUp, slot.width, rows), p + (long)slot.rowsUp * slot.width * 4);
         slot.rowsUp += rows;
+        if (slot.rowsUp >= slot.height) texture.ReleasePixels();
     }
 
     /// <summary>The framebuffer of a render texture, made (or remade at a new size) on first use.</summary>

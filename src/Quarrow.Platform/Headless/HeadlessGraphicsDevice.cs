@@ -109,6 +109,8 @@ public sealed class HeadlessGraphicsDevice(int width = 1280, int height = 720) :
 
     public bool UploadPart(Texture2D texture, int maxPixels)
     {
+        // Let go by a window's device sharing the picture (a warm-up engine beside the window): it is up there.
+        if (texture.pixelsReleased) return true;
         if (!_uploads.TryGetValue(texture, out var up) || up.version != texture.version || up.pixels.Length != texture.pixels.Length)
         {
             up = new PartialUpload(texture.version, new byte[texture.pixels.Length]);

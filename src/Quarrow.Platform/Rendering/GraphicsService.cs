@@ -66,9 +66,6 @@ public sealed class GraphicsService
     /// </summary>
     public FramePlan PlanFrame() => _planner.Plan(_device.width, _device.height);
 
-    /// <summary>The plan last made (by the frame or by <see cref="PlanFrame"/>).</summary>
-    public FramePlan lastPlan => _planner.plan;
-
     /// <summary>Draw lists drawn over the screen after the UI's own, for tools and probes.</summary>
     public List<UiDrawList> extraScreenLists => _planner.extraScreenLists;
 
@@ -77,7 +74,7 @@ public sealed class GraphicsService
 
     /// <summary>
     /// Hands the device what a scene being built will draw on its own (the meshes of its moving and see-through
-    /// renderers; static ones are merged once shown) and every picture of its materials. True while the device is
+    /// renderers; static ones are merged once shown), every picture of its materials and its light maps. True while the device is
     /// still making them ready.
     /// </summary>
     internal bool PrepareToShow(Core.Scene scene)
@@ -104,6 +101,7 @@ public sealed class GraphicsService
                 if (!r.enabled || r.removalQueued || r.mesh == null) continue;
                 var material = r.sharedMaterial;
                 if ((!r.isStatic || material is { transparent: true }) && _seenMeshes.Add(r.mesh)) meshes.Add(r.mesh);
+                if (r.lightmap is { } baked && _seenTextures.Add(baked)) textures.Add(baked);
                 if (material == null) continue;
                 foreach (var t in material.textures.Values)
                     if (t is Texture2D picture && _seenTextures.Add(picture)) textures.Add(picture);

@@ -10,6 +10,8 @@ public sealed class Mesh
     public Vector3[] vertices { get; set; } = [];
     public Vector3[] normals { get; set; } = [];
     public Vector2[] uv { get; set; } = [];
+    /// <summary>Light-map coordinates per vertex, 0 to 1 across the renderer's <see cref="MeshRenderer.lightmap"/>; empty for none.</summary>
+    public Vector2[] uv2 { get; set; } = [];
     public int[] triangles { get; set; } = [];
     /// <summary>Colour per vertex, multiplied into the material's; empty for white.</summary>
     public Mathematics.Color[] colors { get; set; } = [];

@@ -17,6 +17,12 @@ public sealed class MeshRenderer : Behaviour
 
     public bool castShadows = true;
 
+    /// <summary>
+    /// The light and shade baked for this static renderer, read through its mesh's <see cref="Mesh.uv2"/> (see
+    /// <see cref="ShaderContract.LightMap"/>); it stands in for the lamps, so lamps no longer light it. Null: lit by lamps.
+    /// </summary>
+    public Texture2D? lightmap;
+
     /// <summary>This renderer's own material: the first read makes a copy of the shared one, as changing it must not change others.</summary>
     public Material material
     {

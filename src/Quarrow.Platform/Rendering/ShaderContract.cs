@@ -28,6 +28,13 @@ namespace Quarrow.Platform.Rendering;
 /// your own must keep the standard inputs <c>vertexPosition</c>, <c>vertexTexCoord</c>, <c>vertexNormal</c>,
 /// <c>vertexColor</c> and may use <c>mvp</c>, <c>matModel</c>, <c>matNormal</c> and <c>uvTransform</c> (xy scale, zw offset).</para>
 ///
+/// <para><b>Baked light.</b> A static surface with a light map (<see cref="MeshRenderer.lightmap"/>) gets no lamps: its
+/// light is read from the light map through the mesh's second set of coordinates (<c>vertexTexCoord2</c>, passed on
+/// as <c>fragTexCoord2</c>), as <c>lightmap</c>. Its alpha is how much of the ambient light reaches the point (the
+/// shade of corners, of furniture and of what stands near) and its colour the lamps' light there divided by
+/// <see cref="LightMapRange"/>: the light is <c>ambient * lm.a + lm.rgb * LightMapRange</c>, so the ambient light
+/// can still change (day and night) while the bake stays.</para>
+///
 /// <para><b>Full-screen passes receive</b>: the camera's picture (the source) as <c>_MainTex</c> and <c>texture0</c>;
 /// <c>fragTexCoord</c> from 0 to 1 across the destination, with (0, 0) at the <i>bottom</i> left, and the source is read
 /// upright with it; <c>_MainTex_TexelSize</c> = (1/width, 1/height, width, height) of the source, for neighbour
@@ -58,6 +65,12 @@ public static class ShaderContract
     public const string VertexPosition = "vertexPosition", VertexTexCoord = "vertexTexCoord", VertexNormal = "vertexNormal", VertexColor = "vertexColor";
     public const string FragTexCoord = "fragTexCoord", FragColor = "fragColor", FragPosition = "fragPosition", FragNormal = "fragNormal";
     public const string FragmentOutput = "finalColor";
+    public const string VertexTexCoord2 = "vertexTexCoord2", FragTexCoord2 = "fragTexCoord2";
+
+    /// <summary>The baked light of a surface with a light map; see the summary for what it holds.</summary>
+    public const string LightMap = "lightmap";
+    /// <summary>The lamps' light in a light map's colour is divided by this, so up to twice full light fits its 8 bits.</summary>
+    public const float LightMapRange = 2f;
 
     // Uniforms every shader may read.
     public const string MainTexture = "_MainTex", MainTextureAlias = "texture0";

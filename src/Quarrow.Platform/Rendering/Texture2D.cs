@@ -22,18 +22,37 @@ public sealed class Texture2D : Texture
     /// <summary>RGBA bytes, row by row from the top.</summary>
     public byte[] pixels { get; private set; }
 
+    /// <summary>
+    /// Keep the pixels in main memory once the picture is on the graphics card (the default). Off, for pictures nothing
+    /// reads back: a window's device lets them go after the upload (<see cref="pixelsReleased"/>), and the picture can
+    /// then only be replaced whole (<see cref="SetPixels"/>). A device without a graphics card keeps them.
+    /// </summary>
+    public bool keepPixels { get; set; } = true;
+
+    /// <summary>True once the device has let the pixels go (see <see cref="keepPixels"/>): <see cref="pixels"/> is then empty.</summary>
+    public bool pixelsReleased { get; private set; }
+
+    /// <summary>Lets the pixels go, keeping the size; for a device that has the picture on its graphics card and was told it may.</summary>
+    public void ReleasePixels()
+    {
+        if (keepPixels || pixelsReleased) return;
+        pixels = [];
+        pixelsReleased = true;
+    }
+
     /// <summary>Build mipmaps when uploading (for pictures seen small and far, such as floors).</summary>
     public bool mipmaps { get; set; } = true;
 
     public void SetPixel(int x, int y, Color c)
     {
-        if ((uint)x >= (uint)_width || (uint)y >= (uint)_height) return;
+        if ((uint)x >= (uint)_width || (uint)y >= (uint)_height || pixelsReleased) return;
         int i = (y * _width + x) * 4;
         pixels[i] = ToByte(c.r); pixels[i + 1] = ToByte(c.g); pixels[i + 2] = ToByte(c.b); pixels[i + 3] = ToByte(c.a);
     }
 
     public Color GetPixel(int x, int y)
     {
+        if (pixelsReleased) return Color.clear;
         x = Math.Clamp(x, 0, _width - 1); y = Math.Clamp(y, 0, _height - 1);
         int i = (y * _width + x) * 4;
         return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
@@ -45,6 +64,7 @@ public sealed class Texture2D : Texture
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
             throw new ArgumentException("The pixel data does not match the size.", nameof(rgba));
         _width = width; _height = height; pixels = rgba;
+        pixelsReleased = false;
         Apply();
     }
 

@@ -43,8 +43,9 @@ public sealed class ApplicationServices
     }
 
     /// <summary>
-    /// Opens a folder in the desktop's file manager: the folder's full path is handed to the same opener as web
-    /// addresses, as one argument. A missing folder opens the folder that would hold it. Nothing on the web build.
+    /// Opens a folder in the desktop's file manager: its full path goes to the system's opener, as one argument (on
+    /// Windows to Explorer, see <see cref="WindowsExplorer"/>). A missing folder opens the folder that would hold it.
+    /// Nothing on the web build.
     /// </summary>
     public void OpenFolder(string folder)
     {
@@ -62,7 +63,7 @@ public sealed class ApplicationServices
             _log.Warning($"The folder \"{folder}\" does not exist.");
             return;
         }
-        _urlOpener.Open(full);
+        _urlOpener.OpenFolder(full);
     }
 
     /// <summary>Opens an http or https address in the desktop's browser; anything else is refused and logged.</summary>

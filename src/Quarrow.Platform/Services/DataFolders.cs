@@ -4,35 +4,46 @@ namespace Quarrow.Platform.Services;
 public static class DataFolders
 {
     /// <summary>
-    /// $XDG_DATA_HOME/Quarrow, else ~/.local/share/Quarrow (the system's application data folder elsewhere); always a
-    /// full path. Null, with a line for the player in <paramref name="problem"/>, when the home folder is unknown or
-    /// missing: a folder relative to wherever the game was started would make settings seem to vanish.
+    /// On Windows %LOCALAPPDATA%\Quarrow (the account's local application data, where Windows keeps a program's
+    /// files that stay on this machine); elsewhere $XDG_DATA_HOME/Quarrow, else ~/.local/share/Quarrow; always a full
+    /// path. Null, with a line for the player in <paramref name="problem"/>, when that folder is unknown or missing:
+    /// a folder relative to wherever the game was started would make settings seem to vanish.
     /// </summary>
-    public static string? DefaultPersistentDataPath(out string? problem)
+    public static string? DefaultPersistentDataPath(out string? problem) => DefaultPersistentDataPath(SystemFolders.OfThisMachine(), out problem);
+
+    /// <summary>The same, from what a system says of its folders; paths are written in that system's own form.</summary>
+    public static string? DefaultPersistentDataPath(SystemFolders system, out string? problem)
     {
         problem = null;
-        if (OperatingSystem.IsWindows())
+        if (system.windows)
         {
-            string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-            if (Path.IsPathRooted(local)) return Path.Combine(local, "Quarrow");
+            string? local = system.localApplicationData;
+            if (local != null && IsFullWindowsPath(local)) return local.Replace('/', '\\').TrimEnd('\\') + "\\" + FolderName;
             problem = "The application data folder of this account is not known. Choose a folder for the game's data with --data-dir DIR.";
             return null;
         }
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "Quarrow");
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
+        string? xdg = system.xdgDataHome;
+        if (!string.IsNullOrWhiteSpace(xdg) && xdg.StartsWith('/')) return xdg.TrimEnd('/') + "/" + FolderName;
+        string? home = system.home;
+        if (string.IsNullOrWhiteSpace(home) || !home.StartsWith('/'))
         {
             problem = "The home folder is not known (HOME is not a full path). Choose a folder for the game's data with --data-dir DIR.";
             return null;
         }
-        if (!Directory.Exists(home))
+        if (!system.homeExists)
         {
             problem = $"The home folder {Printable.Escape(home)} does not exist. Choose a folder for the game's data with --data-dir DIR.";
             return null;
         }
-        return Path.Combine(home, ".local", "share", "Quarrow");
+        return home.TrimEnd('/') + "/.local/share/" + FolderName;
     }
+
+    /// <summary>A Windows path that names its drive and folder: "C:\Users", "C:/Users", "\\server\share"; not "C:Users" or "\Users".</summary>
+    public static bool IsFullWindowsPath(string path) =>
+        (path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/')
+        || (path.Length >= 5 && path[0] is '\\' or '/' && path[1] is '\\' or '/' && path[2] is not ('\\' or '/'));
+
+    private const string FolderName = "Quarrow";
 
     public static string DefaultGameDataPath() => Path.Combine(AppContext.BaseDirectory, "Quarrow_Data");
 

@@ -6,6 +6,9 @@ namespace Quarrow.Platform.Services;
 public interface IUrlOpener
 {
     void Open(string url);
+
+    /// <summary>Shows an existing folder (a full path) in the desktop's file manager.</summary>
+    void OpenFolder(string folder) => Open(folder);
 }
 
 /// <summary>Starts the system's opener with the address as one argument, never through a shell.</summary>
@@ -26,6 +29,30 @@ public sealed class SystemUrlOpener(GameLog log) : IUrlOpener
         catch (Exception e)
         {
             log.Error($"The web address could not be opened: {e.Message}");
+        }
+    }
+
+    /// <summary>On Windows through Explorer's own way of naming the folder to show; elsewhere as an address.</summary>
+    public void OpenFolder(string folder)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            Open(folder);
+            return;
+        }
+        string? arguments = WindowsExplorer.FolderArguments(folder);
+        if (arguments == null)
+        {
+            log.Warning($"Refused to open the folder \"{folder}\": it is not a folder name Windows knows.");
+            return;
+        }
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo("explorer.exe", arguments) { UseShellExecute = false });
+        }
+        catch (Exception e)
+        {
+            log.Error($"The folder could not be opened: {e.Message}");
         }
     }
 }

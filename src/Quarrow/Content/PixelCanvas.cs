@@ -73,10 +73,17 @@ public sealed class PixelCanvas
         return new Color(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
     }
 
-    public Texture2D ToTexture(string name, bool mipmaps = true, WrapMode wrap = WrapMode.Repeat)
+    /// <summary>The picture as 8-bit RGBA bytes, rows from the top.</summary>
+    public byte[] ToRgba8()
     {
         var bytes = new byte[width * height * 4];
         for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)Math.Clamp((int)MathF.Round(_rgba[i] * 255f), 0, 255);
+        return bytes;
+    }
+
+    public Texture2D ToTexture(string name, bool mipmaps = true, WrapMode wrap = WrapMode.Repeat)
+    {
+        var bytes = ToRgba8();
         var t = new Texture2D(width, height) { name = name, mipmaps = mipmaps, wrapMode = wrap };
         t.SetPixels(width, height, bytes);
         return t;

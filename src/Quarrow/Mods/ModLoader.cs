@@ -91,6 +91,9 @@ public sealed class ModLoader : Behaviour
     public static string ImageNotFoundText(string baseName) =>
         "The associated image file for the " + baseName + " mod cannot be found! This can happen if the image is renamed or removed externally.";
 
+    /// <summary>Most pictures read and decoded ahead of the one going up.</summary>
+    public const int PicturesInFlight = 6;
+
     private async Task RunPass(ModFolders folders)
     {
         loadingPanel?.SetActive(true);
@@ -99,8 +102,9 @@ public sealed class ModLoader : Behaviour
             var modFiles = await Task.Run(() => folders.ListInstalledFiles()
                 .Where(f => f.EndsWith(ModNames.ModFileExtension, StringComparison.Ordinal)).ToList());
             // One core is left to drawing (a software renderer draws on the others too), and the workers run below
-            // the game's priority, so the frames keep their pace and the pictures take the time left over.
-            int ahead = Math.Clamp(Environment.ProcessorCount - 1, 2, 12);
+            // the game's priority, so the frames keep their pace and the pictures take the time left over. Pictures
+            // go up about one a frame, faster than a few workers decode them: more ahead would only pile up in memory.
+            int ahead = Math.Clamp(Environment.ProcessorCount - 1, 2, PicturesInFlight);
             int side = maxPictureSide;
             using var workers = new LowPriorityWorkers(ahead, "Mod pictures");
             var prepared = new List<Task<PreparedMod>>(modFiles.Count);
@@ -198,6 +202,8 @@ public sealed class ModLoader : Behaviour
             engine.Log.Error("Failed Loading! The picture of the " + mod.baseName + " mod was refused: " + why.Replace('\n', ' '));
             return null;
         }
+        // Nothing reads a mod's picture back: once it is on the graphics card its pixels may go.
+        texture.keepPixels = false;
         TextureLoaded();
         return texture;
     }

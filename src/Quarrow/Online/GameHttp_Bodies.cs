@@ -50,7 +50,7 @@ public sealed partial class GameHttp
 
             protected override async Task<bool> ReadAsync(Stream stream, long? declared, CancellationToken token, IProgress<double>? progress)
             {
-                using var memory = new MemoryStream(declared is > 0 ? (int)declared.Value : 16 * 1024);
+                using var memory = new MemoryStream(declared is > 0 and <= int.MaxValue ? (int)declared.Value : 16 * 1024);
                 var buffer = new byte[16 * 1024];
                 while (true)
                 {

@@ -1,5 +1,6 @@
 using Quarrow.Modding;
 using Quarrow.Platform.Input;
+using Quarrow.Platform.Services;
 using Quarrow.Platform.UI.Controls;
 
 namespace Quarrow.Packs;
@@ -41,17 +42,37 @@ public sealed partial class FileOpenPanel : Behaviour, IFilePicker
     public IReadOnlyList<FolderEntry> entries => _entries;
     public int selected => _selected;
 
-    /// <summary>The places on the left: a caption and a folder.</summary>
+    /// <summary>At most this many drives are listed among the places on Windows (the column holds seven places).</summary>
+    public const int MaxDrivePlaces = 4;
+
+    /// <summary>
+    /// The places on the left: a caption and a folder. The last are where folders begin: on Windows each drive that
+    /// is ready ("C:", "D:"), as Windows lists them; elsewhere the one root, "Computer".
+    /// </summary>
     public IReadOnlyList<(string caption, string path)> Places()
     {
         var folders = new ModFolders(engine.Application.persistentDataPath);
-        return
-        [
+        var places = new List<(string caption, string path)>
+        {
             ("Home", Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
             ("Game data", engine.Application.persistentDataPath),
             ("Mods folder", folders.modsRoot),
-            ("Computer", Path.GetPathRoot(Path.GetFullPath(engine.Application.persistentDataPath)) ?? "/"),
-        ];
+        };
+        var drives = OperatingSystem.IsWindows() ? DrivePlaces(ReadyDrives()) : [];
+        if (drives.Count > 0) places.AddRange(drives);
+        else places.Add(("Computer", Path.GetPathRoot(Path.GetFullPath(engine.Application.persistentDataPath)) ?? "/"));
+        return places;
+    }
+
+    /// <summary>Drive roots as places: "C:\" is captioned "C:"; at most <see cref="MaxDrivePlaces"/>, in the order given.</summary>
+    public static IReadOnlyList<(string caption, string path)> DrivePlaces(IEnumerable<string> driveRoots) =>
+        driveRoots.Where(DataFolders.IsFullWindowsPath).Take(MaxDrivePlaces).Select(root => (root.TrimEnd('\\', '/'), root)).ToList();
+
+    private static IEnumerable<string> ReadyDrives()
+    {
+        try { return DriveInfo.GetDrives().Where(d => d.IsReady).Select(d => d.Name).ToList(); }
+        catch (IOException) { return []; }
+        catch (UnauthorizedAccessException) { return []; }
     }
 
     public void PickFile(IReadOnlyList<string> mimeTypes, Action<string?> done)

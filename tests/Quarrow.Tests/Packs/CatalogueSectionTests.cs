@@ -143,6 +143,41 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Every_pack_of_the_catalogue_downloads_through_its_redirect_installs_and_shows_in_the_house()
+    {
+        _server.catalogue.packCount = StandInPacks.PreviewPackIndex + 1;
+        _ = _server.catalogue.packs;
+        var screen = Open();
+        var packs = _server.catalogue.packs;
+        Assert.Equal(packs.Select(p => p.name), Shown());
+
+        // Started as its Download button starts it; the list is longer than the screen and re-sorts as packs activate.
+        foreach (var pack in packs)
+        {
+            DownloadOnMainThread(Section, pack.name);
+            WaitFor(() => File.Exists(Zip(pack.name)) && !screen.loadingPanel!.activeSelf, $"{pack.name} was not downloaded");
+            Assert.Equal(pack.zip, File.ReadAllBytes(Zip(pack.name)));
+        }
+        Assert.True(StagingIsEmpty);
+        // The pack with a large preview file beside its mods is stored whole; whether the extractor takes such a
+        // file is the store's own rule, so the house is checked with the others.
+        var activated = packs.Where(p => Directory.Exists(Folder(p.name))).ToList();
+        Assert.Equal(packs.Where(p => p.id - 1 != StandInPacks.PreviewPackIndex).Select(p => p.name),
+            activated.Where(p => p.id - 1 != StandInPacks.PreviewPackIndex).Select(p => p.name));
+
+        _h.Dispose();
+        _h = new EngineHarness(_data);
+        GameScenes.RegisterAll(_h.engine);
+        _h.engine.Scenes.LoadSceneNow(HouseScene.Name);
+        _h.Step();
+        var loader = _h.scene.FindFirst<Quarrow.Mods.ModLoader>()!;
+        WaitFor(() => loader.pass == null || loader.pass.IsCompleted, "the mods never finished loading");
+        _h.Step();
+        var expected = activated.SelectMany(p => Enumerable.Range(1, 1 + (p.id - 1) % 3).Select(m => $"{p.name} {m}")).Order();
+        Assert.Equal(expected, loader.placed.Select(p => p.name).Order());
+    }
+
+    [Fact]
     public void The_list_puts_activated_packs_first_then_stored_ones_each_group_in_the_service_order()
     {
         // Garden Gnomes: only its folder (sorted with the activated); Cat Posters: only its zip.

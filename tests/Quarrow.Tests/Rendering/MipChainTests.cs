@@ -13,10 +13,12 @@ public sealed class MipChainTests
     public void Every_level_down_to_one_pixel_follows_the_picture(int width, int height, string sizes)
     {
         var levels = sizes.Split(' ').Select(s => s.Split('x').Select(int.Parse).ToArray()).ToArray();
-        var chain = MipChain.Build(new byte[width * height * 4], width, height, out int count);
+        var chain = MipChain.Build(new byte[width * height * 4], width, height, out int count, out int bytes);
 
         Assert.Equal(levels.Length, count);
-        Assert.Equal(levels.Sum(l => l[0] * l[1] * 4), chain.Length);
+        Assert.Equal(levels.Sum(l => l[0] * l[1] * 4), bytes);
+        Assert.True(chain.Length >= bytes);
+        MipChain.Return(chain);
     }
 
     [Fact]
@@ -24,10 +26,12 @@ public sealed class MipChainTests
     {
         // A 2 × 2 checker of black and white, with a half-transparent white.
         byte[] picture = [0, 0, 0, 255, 255, 255, 255, 255, 255, 255, 255, 127, 0, 0, 0, 255];
-        var chain = MipChain.Build(picture, 2, 2, out int count);
+        var chain = MipChain.Build(picture, 2, 2, out int count, out int bytes);
 
         Assert.Equal(2, count);
+        Assert.Equal(20, bytes);
         Assert.Equal(picture, chain[..16]);
-        Assert.Equal(new byte[] { 128, 128, 128, 223 }, chain[16..]);
+        Assert.Equal(new byte[] { 128, 128, 128, 223 }, chain[16..20]);
+        MipChain.Return(chain);
     }
 }

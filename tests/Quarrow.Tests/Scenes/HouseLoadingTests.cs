@@ -148,12 +148,21 @@ public sealed class HouseLoadingTests
                 {
                     float shade = 0;
                     foreach (var col in mesh.colors) shade += col.r + col.g * 3 + col.b * 7;
-                    sb.Append($"[{mesh.vertices.Length} v, {mesh.triangles.Length} i, shade {F(shade)}, {r.sharedMaterial?.name}, static={r.isStatic}]");
+                    float mapped = 0;
+                    foreach (var uv in mesh.uv2) mapped += uv.X + uv.Y * 3;
+                    sb.Append($"[{mesh.vertices.Length} v, {mesh.triangles.Length} i, shade {F(shade)}, light map {r.lightmap?.name} at {F(mapped)}, {r.sharedMaterial?.name}, static={r.isStatic}]");
                 }
                 if (c is Light l) sb.Append($"[{l.type} {F(l.range)} {F(l.intensity)}]");
                 if (c is Text text) sb.Append($"[\"{text.text}\"]");
             }
             lines.Add(sb.ToString());
+        }
+        // The baked light itself, atlas by atlas.
+        foreach (var map in h.scene.FindAll<MeshRenderer>().Select(r => r.lightmap).OfType<Texture2D>().Distinct().OrderBy(m => m.name))
+        {
+            long sum = 0;
+            for (int i = 0; i < map.pixels.Length; i++) sum += map.pixels[i] * (1 + i % 7);
+            lines.Add($"{map.name}: {map.width}x{map.height}, {sum}");
         }
         var rooms = h.engine.Graphics.rooms;
         lines.Add("rooms: " + string.Join(", ", Enumerable.Range(0, rooms.roomCount).Select(rooms.RoomName)));

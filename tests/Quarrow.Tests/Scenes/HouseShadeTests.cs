@@ -8,37 +8,81 @@ using static Quarrow.Scenes.House.HousePlan;
 
 namespace Quarrow.Tests.Scenes;
 
-public sealed class HouseShadeTests
+/// <summary>One house, built and baked once, that the shade tests only look at.</summary>
+public sealed class BakedHouse : IDisposable
 {
-    private static (EngineHarness harness, HouseLayout layout) BuildHouse()
+    public BakedHouse()
     {
-        var harness = new EngineHarness();
-        HouseLayout? layout = null;
-        harness.Load("House", scene => layout = HouseBuilder.Build(scene, new GameContent()));
-        return (harness, layout!);
+        harness = new EngineHarness();
+        HouseLayout? built = null;
+        harness.Load("House", scene => built = HouseBuilder.Build(scene, new GameContent()));
+        layout = built!;
     }
 
-    /// <summary>The shade baked at the top vertex of a renderer's mesh nearest a world point.</summary>
-    private static float ShadeNear(MeshRenderer r, Vector3 world, Vector3 facing) => ColourNear(r, world, facing).r;
+    public EngineHarness harness { get; }
+    public HouseLayout layout { get; }
+    public Scene scene => harness.scene;
 
-    private static Color ColourNear(MeshRenderer r, Vector3 world, Vector3 facing)
+    public void Dispose() => harness.Dispose();
+}
+
+public sealed class HouseShadeTests(BakedHouse house) : IClassFixture<BakedHouse>
+{
+    /// <summary>What the light map gives a face at a point: the part of the ambient light kept (alpha) and the lamps' light (colour).</summary>
+    private readonly record struct Baked(float ambient, Vector3 lamps)
     {
-        var m = r.transform.localToWorldMatrix;
+        /// <summary>The light on the surface under the day's ambient light, as the light-mapped shader sums it.</summary>
+        public Vector3 byDay => new Vector3(Quarrow.Objects.DayNight.DayAmbient.r) * ambient + lamps;
+    }
+
+    /// <summary>The light map of the face of a renderer that faces <paramref name="facing"/> and holds a world point, read as the shader reads it (filtered).</summary>
+    private static Baked BakedAt(MeshRenderer r, Vector3 world, Vector3 facing)
+    {
+        var map = r.lightmap!;
         var mesh = r.mesh!;
-        int best = -1;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i < mesh.vertices.Length; i++)
+        var m = r.transform.localToWorldMatrix;
+        for (int q = 0; q < mesh.vertices.Length; q += 4)
         {
-            if (Vector3.Dot(mesh.normals[i], facing) < 0.9f) continue;
-            float d = Vector3.Distance(Vector3.Transform(mesh.vertices[i], m), world);
-            if (d < bestDistance) { bestDistance = d; best = i; }
+            var n = Vector3.Normalize(Vector3.TransformNormal(mesh.normals[q], m));
+            if (Vector3.Dot(n, facing) < 0.95f) continue;
+            var p0 = Vector3.Transform(mesh.vertices[q], m);
+            var u = Vector3.Transform(mesh.vertices[q + 3], m) - p0;
+            var v = Vector3.Transform(mesh.vertices[q + 1], m) - p0;
+            float s = Vector3.Dot(world - p0, u) / u.LengthSquared(), t = Vector3.Dot(world - p0, v) / v.LengthSquared();
+            if (s < -0.001f || s > 1.001f || t < -0.001f || t > 1.001f || MathF.Abs(Vector3.Dot(world - p0, n)) > 0.05f) continue;
+            var uv = Mix(Mix(mesh.uv2[q], mesh.uv2[q + 1], t), Mix(mesh.uv2[q + 3], mesh.uv2[q + 2], t), s);
+            var c = Filtered(map, uv);
+            return new Baked(c.a, new Vector3(c.r, c.g, c.b) * ShaderContract.LightMapRange);
         }
-        Assert.True(best >= 0 && bestDistance < 0.3f, $"{r.gameObject.name} has no vertex near {world}");
-        return mesh.colors[best];
+        throw new Xunit.Sdk.XunitException($"{r.gameObject.name} has no face at {world} facing {facing}");
     }
 
-    private static MeshRenderer Floor(Scene scene, string room) =>
-        scene.FindAll<MeshRenderer>().Single(r => r.gameObject.name == room + " Floor");
+    private static Vector2 Mix(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
+
+    private static Color Filtered(Texture2D map, Vector2 uv)
+    {
+        float x = uv.X * map.width - 0.5f, y = uv.Y * map.height - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        Color At(int i, int j) => map.GetPixel(i, j);
+        Color Lerp(Color a, Color b, float k) => new(a.r + (b.r - a.r) * k, a.g + (b.g - a.g) * k, a.b + (b.b - a.b) * k, a.a + (b.a - a.a) * k);
+        return Lerp(Lerp(At(x0, y0), At(x0 + 1, y0), fx), Lerp(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx), fy);
+    }
+
+    /// <summary>The light on the uppermost light-mapped surface facing up at a spot of a floor (a rug over the boards, say).</summary>
+    private Baked OnFloor(float x, float z, float floorY = GroundY)
+    {
+        var at = new Vector3(x, floorY, z);
+        var top = house.scene.FindAll<MeshRenderer>()
+            .Where(r => r.lightmap != null && Contains(r, at, slack: 0.05f) && Vector3.Transform(r.mesh!.bounds.max, r.transform.localToWorldMatrix).Y < floorY + 0.1f)
+            .OrderByDescending(r => Vector3.Transform(r.mesh!.bounds.max, r.transform.localToWorldMatrix).Y).First();
+        float y = Vector3.Transform(top.mesh!.bounds.max, top.transform.localToWorldMatrix).Y;
+        return BakedAt(top, new Vector3(x, y, z), Vector3.UnitY);
+    }
+
+    private MeshRenderer Floor(string room) => house.scene.FindAll<MeshRenderer>().Single(r => r.gameObject.name == room + " Floor");
+
+    private MeshRenderer WallAt(Vector3 world) => house.scene.FindAll<MeshRenderer>().Single(r => r.gameObject.name == "Wall" && Contains(r, world));
 
     [Theory]
     // room, an open spot of its floor, a spot by a wall
@@ -46,29 +90,24 @@ public sealed class HouseShadeTests
     [InlineData("Kitchen", 4.5f, -2.5f, 7.95f, -2.5f)]
     public void Floors_are_darker_at_the_foot_of_a_wall_than_in_the_open(string room, float openX, float openZ, float wallX, float wallZ)
     {
-        var (harness, _) = BuildHouse();
-        using var owner = harness;
-        var floor = Floor(harness.scene, room);
+        var floor = Floor(room);
 
-        float open = ShadeNear(floor, new Vector3(openX, GroundY, openZ), Vector3.UnitY);
-        float wall = ShadeNear(floor, new Vector3(wallX, GroundY, wallZ), Vector3.UnitY);
+        var open = BakedAt(floor, new Vector3(openX, GroundY, openZ), Vector3.UnitY);
+        var wall = BakedAt(floor, new Vector3(wallX, GroundY, wallZ), Vector3.UnitY);
 
-        Assert.True(open > 0.9f, $"{room}: the open floor is shaded to {open}");
-        Assert.True(wall < open - 0.2f, $"{room}: by the wall {wall}, in the open {open}");
+        Assert.True(open.ambient > 0.9f, $"{room}: the open floor keeps {open.ambient} of the ambient light");
+        Assert.True(wall.ambient < open.ambient - 0.2f, $"{room}: by the wall {wall.ambient}, in the open {open.ambient}");
     }
 
     [Fact]
     public void Walls_darken_toward_the_ceiling_and_the_corners_of_a_room()
     {
-        var (harness, _) = BuildHouse();
-        using var owner = harness;
         // The living room's east wall, seen from the room (facing -X), away from its window and picture.
-        var walls = harness.scene.FindAll<MeshRenderer>().Where(r => r.gameObject.name == "Wall").ToList();
-        var wall = walls.Single(r => Contains(r, new Vector3(MaxX + 0.05f, 0f, 1.2f)));
+        var wall = WallAt(new Vector3(MaxX + 0.05f, 0f, 1.2f));
 
-        float middle = ShadeNear(wall, new Vector3(MaxX, 0.4f, 1.2f), -Vector3.UnitX);
-        float top = ShadeNear(wall, new Vector3(MaxX, CeilingY, 1.2f), -Vector3.UnitX);
-        float corner = ShadeNear(wall, new Vector3(MaxX, 0.4f, 0.1f), -Vector3.UnitX);
+        float middle = BakedAt(wall, new Vector3(MaxX, 0.4f, 1.2f), -Vector3.UnitX).ambient;
+        float top = BakedAt(wall, new Vector3(MaxX, CeilingY - 0.02f, 1.2f), -Vector3.UnitX).ambient;
+        float corner = BakedAt(wall, new Vector3(MaxX, 0.4f, 0.12f), -Vector3.UnitX).ambient;
 
         Assert.True(middle > 0.85f, $"middle of the wall {middle}");
         Assert.True(top < middle - 0.15f, $"under the ceiling {top}, middle {middle}");
@@ -78,114 +117,132 @@ public sealed class HouseShadeTests
     [Fact]
     public void Lamps_leave_a_warm_pool_and_the_far_end_of_the_hall_is_darker_and_cooler()
     {
-        var (harness, _) = BuildHouse();
-        using var owner = harness;
         // The hall's west wall seen from the hall, near its lamp and far down the corridor, both clear of doors and corners.
-        var walls = harness.scene.FindAll<MeshRenderer>().Where(r => r.gameObject.name == "Wall").ToList();
-        Color At(float z) => ColourNear(walls.Single(r => Contains(r, new Vector3(WestWingX + 0.05f, 0.4f, z))), new Vector3(WestWingX + 0.1f, 0.4f, z), Vector3.UnitX);
+        Vector3 At(float z) => BakedAt(WallAt(new Vector3(WestWingX + 0.05f, 0.4f, z)), new Vector3(WestWingX + 0.1f, 0.4f, z), Vector3.UnitX).byDay;
 
         var near = At(1.6f);
         var far = At(-2.5f);
 
-        Assert.True(near.r > far.r + 0.07f, $"by the lamp {near}, down the hall {far}");
-        Assert.True(far.b / far.r < near.b / near.r, $"down the hall {far} is no cooler than by the lamp {near}");
+        Assert.True(near.X > far.X + 0.07f, $"by the lamp {near}, down the hall {far}");
+        Assert.True(far.Z / far.X > near.Z / near.X, $"down the hall {far} is no cooler than by the lamp {near}");
     }
 
     [Fact]
-    public void Shade_is_kept_when_the_house_is_merged_for_drawing()
+    public void Furniture_shades_the_floor_under_it_and_stands_in_the_lamps_way()
     {
-        var (harness, _) = BuildHouse();
-        using var owner = harness;
-        var camera = harness.scene.CreateObject("Eye").AddComponent<Camera>();
-        camera.transform.position = new Vector3(4.5f, 0.7f, -4.5f);
-        harness.Step();
+        // The kitchen table stands under the kitchen's lamp; a spot beside it is a little farther from the lamp.
+        var under = OnFloor(4.5f, -4.8f);
+        var beside = OnFloor(5.9f, -4.8f);
+        var open = OnFloor(4.5f, -2.5f);
 
-        var floor = Floor(harness.scene, "Kitchen");
-        var merged = harness.engine.Graphics.mergedMeshes.Single(m => m.members.Contains(floor));
-        var tint = floor.sharedMaterial!.color;
+        Assert.True(under.ambient < open.ambient - 0.15f, $"under the table {under.ambient}, in the open {open.ambient}");
+        Assert.True(under.lamps.X < beside.lamps.X * 0.5f, $"lamp light under the table {under.lamps}, beside it {beside.lamps}");
+    }
+
+    [Fact]
+    public void A_wall_stops_a_lamps_light_that_reaches_round_it_in_range()
+    {
+        // The hall's lamp is within reach of the study's side of the hall's west wall, which faces away from it,
+        // and of the living room's floor beyond the east wall; neither may get the hall's light.
+        var hallLamp = house.layout.lights.Single(l => l.gameObject.name == "Hall Light");
+        var spot = new Vector3(EastWingX + 0.6f, GroundY, hallLamp.transform.position.Z);
+        Assert.True(Vector3.Distance(spot, hallLamp.transform.position) < hallLamp.range * 0.5f, "the spot is not in the lamp's reach");
+
+        var seen = OnFloor(spot.X, spot.Z).lamps;
+        // What every lamp would give the spot with nothing in the way.
+        var open = Vector3.Zero;
+        var hall = Vector3.Zero;
+        foreach (var l in house.layout.lights)
+        {
+            var d = l.transform.position - spot;
+            float k = 1f - d.Length() / l.range;
+            if (k <= 0 || d.Y <= 0) continue;
+            var light = new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity * (d.Y / d.Length()) * k * k;
+            open += light;
+            if (l == hallLamp) hall = light;
+        }
+        Assert.True(seen.X < open.X - hall.X * 0.8f, $"the living room floor gets {seen}; with nothing in the way {open}, of it the hall's {hall}");
+    }
+
+    [Fact]
+    public void Baking_cuts_no_faces_and_the_flat_pieces_share_a_few_light_maps()
+    {
+        var statics = house.scene.FindAll<MeshRenderer>().Where(r => r.isStatic && r.mesh != null).ToList();
+        var mapped = statics.Where(r => r.lightmap != null).ToList();
+
+        Assert.True(mapped.Count > statics.Count / 2, $"{mapped.Count} of {statics.Count} fixed pieces have light maps");
+        Assert.InRange(house.layout.lightMaps.Count, 1, 4);
+        Assert.All(mapped, r => Assert.Contains(r.lightmap, house.layout.lightMaps));
+        Assert.All(house.layout.lightMaps, map => Assert.False(map.mipmaps));
+        // Every face of a box stays one quad: four vertices, two triangles.
+        var floor = Floor("Kitchen");
+        Assert.Equal(24, floor.mesh!.vertices.Length);
+        Assert.Equal(36, floor.mesh.triangles.Length);
+        Assert.All(mapped, r => Assert.Equal(r.mesh!.vertices.Length, r.mesh.uv2.Length));
+    }
+
+    [Fact]
+    public void No_two_faces_share_a_texel_of_a_light_map()
+    {
+        var taken = new Dictionary<Texture2D, HashSet<(int, int)>>();
+        foreach (var r in house.scene.FindAll<MeshRenderer>().Where(r => r.lightmap != null))
+        {
+            var map = r.lightmap!;
+            if (!taken.TryGetValue(map, out var texels)) taken[map] = texels = [];
+            var uv2 = r.mesh!.uv2;
+            for (int q = 0; q < uv2.Length; q += 4)
+            {
+                // The corners sit on texel middles; the chart runs from the first corner to the third.
+                int x0 = (int)MathF.Floor(MathF.Min(uv2[q].X, uv2[q + 2].X) * map.width), x1 = (int)MathF.Floor(MathF.Max(uv2[q].X, uv2[q + 2].X) * map.width);
+                int y0 = (int)MathF.Floor(MathF.Min(uv2[q].Y, uv2[q + 2].Y) * map.height), y1 = (int)MathF.Floor(MathF.Max(uv2[q].Y, uv2[q + 2].Y) * map.height);
+                Assert.True(x0 >= 0 && y0 >= 0 && x1 < map.width && y1 < map.height, $"{r.gameObject.name}'s face runs off its light map");
+                for (int x = x0; x <= x1; x++)
+                    for (int y = y0; y <= y1; y++)
+                        Assert.True(texels.Add((x, y)), $"{r.gameObject.name}'s face shares texel ({x}, {y}) of {map.width}x{map.height}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Light_maps_are_kept_when_the_house_is_merged_for_drawing()
+    {
+        var camera = house.scene.CreateObject("Eye").AddComponent<Camera>();
+        camera.transform.position = new Vector3(4.5f, 0.7f, -4.5f);
+        house.harness.Step();
+
+        var floor = Floor("Kitchen");
+        var merged = house.harness.engine.Graphics.mergedMeshes.Single(m => m.members.Contains(floor));
+        Assert.Same(floor.lightmap, merged.lightmap);
+        Assert.All(merged.members, m => Assert.Same(floor.lightmap, m.lightmap));
         int offset = 0;
         foreach (var member in merged.members)
         {
             if (member == floor) break;
             offset += member.mesh!.vertices.Length;
         }
-        for (int i = 0; i < floor.mesh!.vertices.Length; i++)
-            Assert.Equal(tint.r * floor.mesh.colors[i].r, merged.mesh.colors[offset + i].r, 4);
-        Assert.Contains(floor.mesh.colors, c => c.r < 0.8f);
-    }
-
-    [Theory]
-    [InlineData(1f, 1f, 1f)]
-    [InlineData(3f, 2.4f, 0.1f)]
-    [InlineData(0.05f, 0.05f, 6f)]
-    public void Cutting_a_box_into_cells_keeps_its_shape_and_its_faces_turned_out(float x, float y, float z)
-    {
-        var box = PrimitiveMeshes.Box(new Vector3(x, y, z), uvPerMetre: true);
-        Assert.True(QuadTessellation.IsQuads(box));
-
-        var cut = QuadTessellation.Split(box, Matrix4x4.Identity, 0.4f);
-
-        Assert.Equal(box.bounds.min, cut.bounds.min);
-        Assert.Equal(box.bounds.max, cut.bounds.max);
-        Assert.InRange(Area(cut), Area(box) * 0.999f, Area(box) * 1.001f);
-        int longest = (int)MathF.Ceiling(MathF.Max(x, MathF.Max(y, z)) / 0.4f - 0.01f);
-        Assert.True(cut.vertices.Length >= box.vertices.Length + (longest - 1) * 4, $"{cut.vertices.Length} vertices");
-        for (int i = 0; i < cut.triangles.Length; i += 3)
-        {
-            int a = cut.triangles[i], b = cut.triangles[i + 1], c = cut.triangles[i + 2];
-            var face = Vector3.Cross(cut.vertices[b] - cut.vertices[a], cut.vertices[c] - cut.vertices[a]);
-            Assert.True(Vector3.Dot(face, cut.normals[a]) > 0, "a cell faces inward");
-        }
-    }
-
-    private static float Area(Mesh m)
-    {
-        float area = 0;
-        for (int i = 0; i < m.triangles.Length; i += 3)
-            area += Vector3.Cross(m.vertices[m.triangles[i + 1]] - m.vertices[m.triangles[i]], m.vertices[m.triangles[i + 2]] - m.vertices[m.triangles[i]]).Length() / 2;
-        return area;
-    }
-
-    private static bool Contains(MeshRenderer r, Vector3 world)
-    {
-        var local = Vector3.Transform(world, r.transform.worldToLocalMatrix);
-        var (min, max) = r.mesh!.bounds;
-        return local.X >= min.X && local.Y >= min.Y && local.Z >= min.Z && local.X <= max.X && local.Y <= max.Y && local.Z <= max.Z;
+        for (int i = 0; i < floor.mesh!.vertices.Length; i++) Assert.Equal(floor.mesh.uv2[i], merged.mesh.uv2[offset + i]);
+        // A draw with baked light needs no lamps.
+        var draw = house.harness.backend.headlessGraphics.RenderListOf(camera)!.opaque.Single(d => d.merged == merged);
+        Assert.Same(floor.lightmap, draw.lightmap);
+        Assert.Equal(0, draw.lamps);
+        house.harness.engine.Destroy(camera.gameObject);
     }
 
     [Fact]
-    public void Every_thing_to_take_twinkles_now_and_then_and_its_glint_goes_with_it()
+    public void Pieces_that_are_not_flat_keep_their_shade_in_their_vertices_and_are_lit_by_the_lamps()
     {
-        using var h = new EngineHarness();
-        Quarrow.Scenes.GameScenes.RegisterAll(h.engine);
-        h.engine.Scenes.LoadSceneNow(Quarrow.Scenes.HouseScene.Name);
-        h.Step();
-        var all = h.scene.FindAll<Quarrow.Objects.Item>().ToList();
-        Assert.All(all, i => Assert.NotNull(i.transform.Find("Glint")?.GetComponent<ItemGlint>()));
-        // Things that are not out yet (hidden until a puzzle gives them) twinkle once they are.
-        var items = all.Where(i => i.gameObject.activeInHierarchy).ToList();
-        Assert.True(items.Count > 5, $"{items.Count} things out to take");
-        var glints = items.Select(i => i.transform.Find("Glint")?.GetComponent<ItemGlint>()).ToList();
-        Assert.All(glints, g => Assert.True(g != null && g.GetComponent<MeshRenderer>()!.sharedMaterial!.unlit, "a thing to take has no glint"));
+        var shaped = house.scene.FindAll<MeshRenderer>()
+            .Where(r => r.isStatic && r.lightmap == null && r.mesh!.colors.Length > 0 && !(r.sharedMaterial?.unlit ?? false)).ToList();
 
-        var brightest = new float[glints.Count];
-        var darkest = Enumerable.Repeat(float.MaxValue, glints.Count).ToArray();
-        for (int frame = 0; frame < 200; frame++)
-        {
-            h.Step();
-            for (int i = 0; i < glints.Count; i++)
-            {
-                float s = glints[i]!.transform.localScale.X;
-                brightest[i] = Math.Max(brightest[i], s);
-                darkest[i] = Math.Min(darkest[i], s);
-            }
-        }
-        Assert.All(brightest, s => Assert.True(s > 0.06f, $"a glint never shone (at most {s} m)"));
-        Assert.All(darkest, s => Assert.True(s < 0.01f, "a glint never went dark"));
+        Assert.NotEmpty(shaped);
+        Assert.Contains(shaped, r => r.mesh!.colors.Any(c => c.r < 0.8f));
+    }
 
-        var taken = items[0];
-        h.engine.Destroy(taken.gameObject);
-        h.Step();
-        Assert.DoesNotContain(h.scene.FindAll<ItemGlint>(), g => g == glints[0]);
+    private static bool Contains(MeshRenderer r, Vector3 world, float slack = 0f)
+    {
+        var local = Vector3.Transform(world, r.transform.worldToLocalMatrix);
+        var (min, max) = r.mesh!.bounds;
+        var s = new Vector3(slack);
+        return local.X >= min.X - s.X && local.Y >= min.Y - s.Y && local.Z >= min.Z - s.Z && local.X <= max.X + s.X && local.Y <= max.Y + s.Y && local.Z <= max.Z + s.Z;
     }
 }

@@ -10,10 +10,11 @@ public sealed class MergedMesh
 {
     private readonly List<MeshRenderer> _members;
 
-    internal MergedMesh(Material material, int layer, (int x, int y, int z) cell, ulong zones, Mesh mesh, List<MeshRenderer> members)
+    internal MergedMesh(Material material, Texture2D? lightmap, int layer, (int x, int y, int z) cell, ulong zones, Mesh mesh, List<MeshRenderer> members)
     {
         this.zones = zones;
         this.material = material;
+        this.lightmap = lightmap;
         this.layer = layer;
         this.cell = cell;
         this.mesh = mesh;
@@ -25,6 +26,8 @@ public sealed class MergedMesh
 
     /// <summary>The material it is drawn with: white with the pieces' colours in the vertices when only colours differed.</summary>
     public Material material { get; }
+    /// <summary>The light map its pieces share (their <see cref="Mesh.uv2"/> point into it), or null for pieces lit by lamps.</summary>
+    public Texture2D? lightmap { get; }
     public int layer { get; }
     /// <summary>The block of space (in <see cref="StaticMerger.CellSize"/> steps) its pieces' middles are in.</summary>
     public (int x, int y, int z) cell { get; }

@@ -13,6 +13,8 @@ public readonly record struct RenderDraw
     public required Material material { get; init; }
     /// <summary>The shader to draw with (the camera's replacement or the material's own), or null for the lit shader.</summary>
     public Shader? shader { get; init; }
+    /// <summary>The baked light and shade read through the mesh's <see cref="Mesh.uv2"/>, or null; a draw with one has no lamps.</summary>
+    public Texture2D? lightmap { get; init; }
     /// <summary>Bit i set when the pass's point lamp i reaches this draw; none for unlit materials.</summary>
     public int lamps { get; init; }
     /// <summary>Distance from the eye to the middle of the draw, in metres.</summary>

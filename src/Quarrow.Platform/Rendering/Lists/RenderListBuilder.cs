@@ -93,9 +93,10 @@ internal sealed class RenderListBuilder
             if ((group.zones & zones) == 0 || !view.Sees(group.centre, group.radius)) { list.culledRenderers.AddRange(group.members); continue; }
             list.opaqueDraws.Add(new RenderDraw
             {
-                mesh = group.mesh, model = Matrix4x4.Identity, material = group.material, merged = group,
+                mesh = group.mesh, model = Matrix4x4.Identity, material = group.material, merged = group, lightmap = group.lightmap,
                 shader = replacement ?? group.material.shader, distance = Vector3.Distance(eye, group.centre),
-                lamps = group.material.unlit ? 0 : LampsReaching(list, group.centre, group.radius),
+                // Baked light stands in for the lamps.
+                lamps = group.material.unlit || group.lightmap != null ? 0 : LampsReaching(list, group.centre, group.radius),
             });
         }
         AddSingles(list, _moving, list.opaqueDraws, view, mask, replacement, rooms, zones);

@@ -4,7 +4,7 @@ using Quarrow.Platform.Mathematics;
 namespace Quarrow.Platform.Rendering.Lists;
 
 /// <summary>
-/// Static renderers merged in world space into one mesh per material, layer, block of space and set of rooms reached, so a house of
+/// Static renderers merged in world space into one mesh per material, light map, layer, block of space and set of rooms reached, so a house of
 /// hundreds of pieces costs a few dozen draw calls. Opaque materials that differ only in colour share a group: each
 /// piece's colour goes into its vertices. Each group is rebuilt on its own when its members, their meshes,
 /// materials or positions change.
@@ -54,7 +54,7 @@ public sealed class StaticMerger
         foreach (var g in _groups.Values) g.members.Clear();
         foreach (var r in renderers)
         {
-            var key = new GroupKey(LookOf(r.sharedMaterial ?? fallback), r.gameObject.layer, CellOf(r), rooms.ZonesOf(r));
+            var key = new GroupKey(LookOf(r.sharedMaterial ?? fallback), r.lightmap, r.gameObject.layer, CellOf(r), rooms.ZonesOf(r));
             if (!_groups.TryGetValue(key, out var g)) _groups[key] = g = new Group();
             g.members.Add(r);
         }
@@ -84,6 +84,7 @@ public sealed class StaticMerger
             sig = sig * 31 + r.transform.version;
             sig = sig * 31 + (r.mesh!.GetHashCode() ^ r.mesh.version);
             sig = sig * 31 + (r.sharedMaterial?.color.GetHashCode() ?? 0);
+            sig = sig * 31 + (r.lightmap?.GetHashCode() ?? 0);
         }
         return sig;
     }
@@ -111,6 +112,7 @@ public sealed class StaticMerger
         // Shade baked into a piece's own vertices is kept, multiplied by its colour when that goes into the vertices too.
         bool coloured = tinted || members.Exists(r => r.mesh!.colors.Length > 0);
         var colors = coloured ? new Color[vertices] : [];
+        var uv2 = key.lightmap != null ? new Vector2[vertices] : [];
         int v = 0, t = 0;
         foreach (var r in members)
         {
@@ -126,6 +128,7 @@ public sealed class StaticMerger
                 var n = i < mesh.normals.Length ? Vector3.TransformNormal(mesh.normals[i], normalMatrix) : Vector3.UnitY;
                 nrm[v] = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
                 uv[v] = i < mesh.uv.Length ? mesh.uv[i] : Vector2.Zero;
+                if (uv2.Length > 0) uv2[v] = i < mesh.uv2.Length ? mesh.uv2[i] : Vector2.Zero;
                 if (coloured) colors[v] = Tinted(tinted ? tint : Color.white, i < mesh.colors.Length ? mesh.colors[i] : Color.white);
             }
             var src = mesh.triangles;
@@ -137,8 +140,8 @@ public sealed class StaticMerger
                 tri[t++] = first + (mirrored ? src[i + 1] : src[i + 2]);
             }
         }
-        var merged = new Mesh { name = key.material.name, vertices = pos, normals = nrm, uv = uv, triangles = tri, colors = colors };
-        return new MergedMesh(key.material, key.layer, key.cell, key.zones, merged, [.. members]);
+        var merged = new Mesh { name = key.material.name, vertices = pos, normals = nrm, uv = uv, uv2 = uv2, triangles = tri, colors = colors };
+        return new MergedMesh(key.material, key.lightmap, key.layer, key.cell, key.zones, merged, [.. members]);
     }
 
     private static Color Tinted(Color tint, Color shade) => new(tint.r * shade.r, tint.g * shade.g, tint.b * shade.b, tint.a * shade.a);
@@ -150,7 +153,7 @@ public sealed class StaticMerger
         return ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Y / CellSize), (int)MathF.Floor(centre.Z / CellSize));
     }
 
-    private readonly record struct GroupKey(Material material, int layer, (int x, int y, int z) cell, ulong zones);
+    private readonly record struct GroupKey(Material material, Texture2D? lightmap, int layer, (int x, int y, int z) cell, ulong zones);
 
     private readonly record struct LookKey(Texture? texture, Vector2 tiling, bool unlit);
 

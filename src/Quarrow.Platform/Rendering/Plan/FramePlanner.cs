@@ -37,9 +37,6 @@ internal sealed class FramePlanner
     /// <summary>World canvases drawn besides the UI's own, for tools and probes.</summary>
     public List<WorldCanvasDraw> extraWorldLists { get; } = [];
 
-    /// <summary>The plan last made.</summary>
-    public FramePlan plan => _plan;
-
     public FramePlan Plan(int width, int height)
     {
         var plan = _plan;

@@ -38,6 +38,8 @@ public sealed class HouseLayout
     public IReadOnlyDictionary<string, HouseOpening> openings => _openings;
     public IReadOnlyDictionary<string, Transform> spots => _spots;
     public IReadOnlyList<Light> lights => _lights;
+    /// <summary>The atlases of light and shade baked for the house's fixed flat pieces, once it is built.</summary>
+    public IReadOnlyList<Texture2D> lightMaps { get; internal set; } = [];
     public IReadOnlyList<WalkArea> walkAreas => _walkAreas;
     /// <summary>Every door and window hole in the walls, in world space.</summary>
     public IReadOnlyList<WallHole> holes => _holes;

@@ -1,86 +1,191 @@
-using System.Runtime.CompilerServices;
 using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
 
 namespace Quarrow.Scenes.House;
 
 /// <summary>
-/// Soft shade baked into the vertices of the house's fixed pieces once it is built: corners, the foot of every wall,
-/// the floor under furniture and the wall behind it get darker, as light reaches them from fewer directions. Each
-/// vertex looks out over its side of the surface along a fixed set of directions within <see cref="Reach"/> and finds
-/// which run into a solid piece, and how near. Large flat faces are first cut into cells of <see cref="Step"/> so the shade can
-/// change across them. Places far from every lamp are also made a little darker and cooler than those under one, so
-/// lamps leave warm pools. It costs nothing per frame: the shade is a vertex colour, merged with the rest.
+/// Bakes the house's light and shade once it is built (<see cref="BakedLight"/>: the ambient light each point keeps,
+/// and the lamps' light with the shadows of the solid pieces). The fixed flat pieces (every box, plane and panel,
+/// made of quads) get light maps: each face a chart of texels in a few shared atlases (<see cref="LightMapLayout"/>),
+/// read through a second set of coordinates, so the light changes across a face as finely as the texels go without
+/// cutting it up. Fixed pieces of other shapes (turned legs, lamps, mouldings) have many small faces: they keep the
+/// shade in their vertices and are lit by the lamps as they draw. It costs nothing per frame.
 /// </summary>
 internal static class HouseShade
 {
-    /// <summary>Metres: how far around a vertex solid pieces shade it.</summary>
-    public const float Reach = 1.0f;
-    /// <summary>Metres: the largest distance between baked vertices on a flat face.</summary>
-    public const float Step = 0.5f;
-    /// <summary>The shade of a vertex that is closed in on every side (1 is no shade).</summary>
-    public const float Darkest = 0.42f;
-    private const float Strength = 1.15f;
-    private const int Directions = 16;
-
-    private static readonly Vector3[] Kernel = MakeKernel();
-    // Steps along each direction as parts of the reach, and how much a piece found there hides.
-    private static readonly (float distance, float weight)[] Steps = [(0.1f, 1f), (0.3f, 0.6f), (0.6f, 0.35f), (1f, 0.15f)];
-
-    /// <summary>Bakes the shade under <paramref name="root"/> and returns how many vertices got it.</summary>
-    public static int Bake(Transform root)
+    /// <summary>Bakes the shade under <paramref name="root"/> and returns the light maps made.</summary>
+    public static IReadOnlyList<Texture2D> Bake(Transform root)
     {
-        int baked = 0;
-        foreach (var _ in BakeInPieces(root, 1, count => baked = count)) { }
-        return baked;
+        IReadOnlyList<Texture2D> made = [];
+        foreach (var _ in BakeInPieces(root, 1, maps => made = maps)) { }
+        return made;
     }
 
     /// <summary>
-    /// The same bake in <paramref name="pieces"/> parts of the pieces of the house, yielding after each; the shaded
-    /// meshes are put in place together at the end, so the result is the same as one bake.
-    /// <paramref name="baked"/> gets how many vertices got shade.
+    /// The same bake in <paramref name="pieces"/> parts, yielding after each; the baked meshes and light maps are put
+    /// in place together at the end, so the result is the same as one bake. <paramref name="baked"/> gets the light maps.
     /// </summary>
-    public static IEnumerable<SceneStage> BakeInPieces(Transform root, int pieces, Action<int> baked)
+    public static IEnumerable<SceneStage> BakeInPieces(Transform root, int pieces, Action<IReadOnlyList<Texture2D>> baked)
     {
         var renderers = root.gameObject.GetComponentsInChildren<MeshRenderer>();
-        var occluders = new Occluders();
-        var receivers = new List<MeshRenderer>();
+        var lamps = root.gameObject.GetComponentsInChildren<Light>()
+            .Where(l => l.type == LightType.Point && l.range > 0 && l.isActiveAndEnabled)
+            .Select(l => (at: l.transform.position, color: new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity, l.range)).ToArray();
+        var solid = new Occluders();
+        // Only what never moves casts the lamps' shadows: a door's would stay on the floor once it opened.
+        var shadowing = new Occluders();
+        var mapped = new List<MeshRenderer>();
+        var shaded = new List<MeshRenderer>();
         foreach (var r in renderers)
         {
             if (r.mesh == null || r.sharedMaterial is not { } material || material.transparent) continue;
             if (Moves(r.transform)) continue;
-            if (FillsItsBounds(r)) occluders.Add(r.transform.localToWorldMatrix, r.mesh.bounds);
-            if (!r.isStatic || material.shader != null || material.unlit) continue;
-            receivers.Add(r);
-        }
-
-        occluders.Seal();
-        var lamps = root.gameObject.GetComponentsInChildren<Light>()
-            .Where(l => l.type == LightType.Point && l.range > 0)
-            .Select(l => (l.transform.position, l.range)).ToArray();
-
-        var meshes = new Mesh[receivers.Count];
-        int per = Math.Max(1, (receivers.Count + Math.Max(1, pieces) - 1) / Math.Max(1, pieces));
-        for (int from = 0; from < receivers.Count; from += per)
-        {
-            Parallel.For(from, Math.Min(receivers.Count, from + per), i =>
+            var toWorld = r.transform.localToWorldMatrix;
+            if (FillsItsBounds(r))
             {
-                var r = receivers[i];
-                var toWorld = r.transform.localToWorldMatrix;
-                var source = r.mesh!;
-                var mesh = QuadTessellation.IsQuads(source) ? QuadTessellation.Split(source, toWorld, Step, (p, n) => Buried(p, n, occluders)) : Copy(source);
-                mesh.colors = ShadeOf(mesh, source, toWorld, occluders, lamps);
-                meshes[i] = mesh;
-            });
-            if (from + per < receivers.Count) yield return SceneStage.Next;
+                solid.Add(toWorld, r.mesh.bounds);
+                // A lamp's own shade and fitting stand round the lamp: as boxes they would blot the ceiling and the room.
+                if (r.isStatic && !NearALamp(toWorld, r.mesh.bounds, lamps)) shadowing.Add(toWorld, r.mesh.bounds);
+            }
+            if (!r.isStatic || material.shader != null || material.unlit) continue;
+            (QuadFaces.IsQuads(r.mesh) ? mapped : shaded).Add(r);
         }
-        int count = 0;
-        for (int i = 0; i < receivers.Count; i++)
+        solid.Seal();
+        shadowing.Seal();
+        var light = new BakedLight(solid, shadowing, lamps);
+
+        var layout = new LightMapLayout([.. mapped.Select(r => (r.mesh!, r.transform.localToWorldMatrix))]);
+        var atlases = layout.atlasHeights.Select(h => new byte[LightMapLayout.AtlasSize * h * 4]).ToArray();
+        // The work in pieces of about the same size: a chart or a shaded mesh each.
+        var work = new List<(int renderer, int quad)>();
+        for (int p = 0; p < mapped.Count; p++)
+            for (int q = 0; q < layout.pieces[p].charts.Length; q++) work.Add((p, q));
+        for (int s = 0; s < shaded.Count; s++) work.Add((-1 - s, 0));
+        var colors = new Color[shaded.Count][];
+
+        int per = Math.Max(1, (work.Count + Math.Max(1, pieces) - 1) / Math.Max(1, pieces));
+        for (int from = 0; from < work.Count; from += per)
         {
-            receivers[i].mesh = meshes[i];
-            count += meshes[i].vertices.Length;
+            Parallel.For(from, Math.Min(work.Count, from + per), i =>
+            {
+                var (p, q) = work[i];
+                if (p < 0)
+                {
+                    var r = shaded[-1 - p];
+                    colors[-1 - p] = VertexShade(r.mesh!, r.transform.localToWorldMatrix, light);
+                    return;
+                }
+                var (atlas, charts) = layout.pieces[p];
+                BakeChart(mapped[p].mesh!, mapped[p].transform.localToWorldMatrix, q, charts[q], atlases[atlas], light);
+            });
+            if (from + per < work.Count) yield return SceneStage.Next;
         }
-        baked(count);
+
+        var maps = new Texture2D[atlases.Length];
+        for (int a = 0; a < maps.Length; a++)
+        {
+            maps[a] = new Texture2D(LightMapLayout.AtlasSize, layout.atlasHeights[a])
+            {
+                name = "House Light Map " + (a + 1), mipmaps = false, filterMode = FilterMode.Bilinear, wrapMode = WrapMode.Clamp, keepPixels = false,
+            };
+            maps[a].SetPixels(LightMapLayout.AtlasSize, layout.atlasHeights[a], atlases[a]);
+        }
+        for (int p = 0; p < mapped.Count; p++)
+        {
+            var (atlas, charts) = layout.pieces[p];
+            mapped[p].mesh = WithLightMap(mapped[p].mesh!, charts, layout.atlasHeights[atlas]);
+            mapped[p].lightmap = maps[atlas];
+        }
+        for (int s = 0; s < shaded.Count; s++)
+        {
+            var m = shaded[s].mesh!;
+            shaded[s].mesh = new Mesh { name = m.name, vertices = m.vertices, normals = m.normals, uv = m.uv, triangles = m.triangles, colors = colors[s] };
+        }
+        baked(maps);
+    }
+
+    /// <summary>
+    /// Fills a quad's chart: texel (i, j) is the point at i / (w - 1) of the way along u and j / (h - 1) along v,
+    /// its alpha the ambient light kept there and its colour the lamps' light, as <see cref="ShaderContract.LightMap"/> says.
+    /// Each chart's gap texel to its right and below repeats its edge, so a filter that strays a little finds the same light.
+    /// </summary>
+    private static void BakeChart(Mesh mesh, Matrix4x4 toWorld, int quad, LightMapLayout.Chart chart, byte[] atlas, BakedLight light)
+    {
+        var normalMatrix = Matrix4x4.Invert(toWorld, out var inv) ? Matrix4x4.Transpose(inv) : toWorld;
+        int q = quad * 4;
+        var v = mesh.vertices;
+        Vector3 p0 = Vector3.Transform(v[q], toWorld), p1 = Vector3.Transform(v[q + 1], toWorld);
+        Vector3 p2 = Vector3.Transform(v[q + 2], toWorld), p3 = Vector3.Transform(v[q + 3], toWorld);
+        var n = FaceNormal(mesh, q, normalMatrix, p0, p1, p3);
+        for (int j = 0; j <= chart.h; j++)
+        {
+            float t = Math.Min(j, chart.h - 1) / (float)(chart.h - 1);
+            int row = (chart.y + j) * LightMapLayout.AtlasSize;
+            if (chart.y + j >= atlas.Length / 4 / LightMapLayout.AtlasSize) break;
+            for (int i = 0; i <= chart.w; i++)
+            {
+                float s = Math.Min(i, chart.w - 1) / (float)(chart.w - 1);
+                int at = (row + chart.x + i) * 4;
+                if (chart.x + i >= LightMapLayout.AtlasSize) break;
+                if (i == chart.w || j == chart.h)
+                {
+                    // The gap: a copy of the texel beside it.
+                    int from = i == chart.w ? at - 4 : at - LightMapLayout.AtlasSize * 4;
+                    atlas[at] = atlas[from]; atlas[at + 1] = atlas[from + 1]; atlas[at + 2] = atlas[from + 2]; atlas[at + 3] = atlas[from + 3];
+                    continue;
+                }
+                var p = Mix(Mix(p0, p1, t), Mix(p3, p2, t), s);
+                float ambient = light.Ambient(p, n);
+                var lamps = light.Lamps(p, n) * (ambient / ShaderContract.LightMapRange);
+                atlas[at] = ToByte(lamps.X);
+                atlas[at + 1] = ToByte(lamps.Y);
+                atlas[at + 2] = ToByte(lamps.Z);
+                atlas[at + 3] = ToByte(ambient);
+            }
+        }
+    }
+
+    /// <summary>A copy of a mesh of quads whose corners point at their charts' corner texels.</summary>
+    private static Mesh WithLightMap(Mesh m, LightMapLayout.Chart[] charts, int atlasHeight)
+    {
+        var uv2 = new Vector2[m.vertices.Length];
+        for (int q = 0; q < charts.Length; q++)
+        {
+            // Along u runs p0 -> p3 (and p1 -> p2), along v runs p0 -> p1.
+            uv2[q * 4] = LightMapLayout.Corner(charts[q], false, false, atlasHeight);
+            uv2[q * 4 + 1] = LightMapLayout.Corner(charts[q], false, true, atlasHeight);
+            uv2[q * 4 + 2] = LightMapLayout.Corner(charts[q], true, true, atlasHeight);
+            uv2[q * 4 + 3] = LightMapLayout.Corner(charts[q], true, false, atlasHeight);
+        }
+        return new Mesh { name = m.name, vertices = m.vertices, normals = m.normals, uv = m.uv, uv2 = uv2, triangles = m.triangles, colors = m.colors };
+    }
+
+    /// <summary>The shade in the vertices of a piece that is not made of quads, as the lamps will light it when drawn.</summary>
+    private static Color[] VertexShade(Mesh mesh, Matrix4x4 toWorld, BakedLight light)
+    {
+        var normalMatrix = Matrix4x4.Invert(toWorld, out var inv) ? Matrix4x4.Transpose(inv) : toWorld;
+        var colors = new Color[mesh.vertices.Length];
+        for (int v = 0; v < colors.Length; v++)
+        {
+            var p = Vector3.Transform(mesh.vertices[v], toWorld);
+            var n = Vector3.TransformNormal(v < mesh.normals.Length ? mesh.normals[v] : Vector3.UnitY, normalMatrix);
+            n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
+            float shade = light.Ambient(p, n);
+            var own = v < mesh.colors.Length ? mesh.colors[v] : Color.white;
+            colors[v] = new Color(own.r * shade, own.g * shade, own.b * shade, own.a);
+        }
+        return colors;
+    }
+
+    /// <summary>The way a quad faces, from its normals, or from its corners when it has none.</summary>
+    private static Vector3 FaceNormal(Mesh mesh, int q, Matrix4x4 normalMatrix, Vector3 p0, Vector3 p1, Vector3 p3)
+    {
+        var n = Vector3.Zero;
+        for (int i = q; i < q + 4 && i < mesh.normals.Length; i++) n += mesh.normals[i];
+        n = Vector3.TransformNormal(n, normalMatrix);
+        // Clockwise seen from the front: p0, p1, p2 runs round it that way.
+        if (n.LengthSquared() < 1e-12f) n = Vector3.Cross(p1 - p0, p3 - p0);
+        return n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
     }
 
     /// <summary>Metres: a piece of another shape stands in for its box only if it is no bigger than this.</summary>
@@ -90,10 +195,24 @@ internal static class HouseShade
     private static bool FillsItsBounds(MeshRenderer r)
     {
         var mesh = r.mesh!;
-        if (mesh.vertices.Length == 24 && QuadTessellation.IsQuads(mesh)) return true;
+        if (mesh.vertices.Length == 24 && QuadFaces.IsQuads(mesh)) return true;
         var (min, max) = mesh.bounds;
         var size = Vector3.Abs(Vector3.TransformNormal(max - min, r.transform.localToWorldMatrix));
         return MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= SmallPiece;
+    }
+
+    /// <summary>Metres: pieces this near a lamp cast none of its shadows.</summary>
+    private const float LampFitting = 0.6f;
+
+    private static bool NearALamp(Matrix4x4 toWorld, (Vector3 min, Vector3 max) bounds, (Vector3 at, Vector3 color, float range)[] lamps)
+    {
+        if (!Matrix4x4.Invert(toWorld, out var toLocal)) return false;
+        foreach (var (at, _, _) in lamps)
+        {
+            var nearest = Vector3.Transform(Vector3.Clamp(Vector3.Transform(at, toLocal), bounds.min, bounds.max), toWorld);
+            if (Vector3.Distance(nearest, at) < LampFitting) return true;
+        }
+        return false;
     }
 
     /// <summary>Pieces pushed about by physics leave no shade where they stood.</summary>
@@ -104,88 +223,7 @@ internal static class HouseShade
         return false;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Color[] ShadeOf(Mesh mesh, Mesh source, Matrix4x4 toWorld, Occluders occluders, (Vector3 at, float range)[] lamps)
-    {
-        var normalMatrix = Matrix4x4.Invert(toWorld, out var inv) ? Matrix4x4.Transpose(inv) : toWorld;
-        bool tessellated = mesh.vertices.Length != source.vertices.Length;
-        var colors = new Color[mesh.vertices.Length];
-        for (int v = 0; v < colors.Length; v++)
-        {
-            var p = Vector3.Transform(mesh.vertices[v], toWorld);
-            var n = Vector3.TransformNormal(v < mesh.normals.Length ? mesh.normals[v] : Vector3.UnitY, normalMatrix);
-            n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
-            float shade = Math.Max(Darkest, 1f - Strength * Occlusion(p, n, occluders));
-            float pool = Pool(p, lamps);
-            // Away from the lamps a little darker and cooler; under them full and warm.
-            float r = shade * (FarFromLamps + (1f - FarFromLamps) * pool);
-            float g = r * (0.97f + 0.03f * pool), b = r * (0.92f + 0.08f * pool);
-            var own = !tessellated && v < source.colors.Length ? source.colors[v] : Color.white;
-            colors[v] = new Color(own.r * r, own.g * g, own.b * b, own.a);
-        }
-        return colors;
-    }
+    private static Vector3 Mix(Vector3 a, Vector3 b, float t) => t >= 1f ? b : a + (b - a) * t;
 
-    /// <summary>How much of the light a place keeps when no lamp reaches it (1 under a lamp).</summary>
-    public const float FarFromLamps = 0.8f;
-
-    /// <summary>From 0 (no lamp near) to 1 (right under one): the nearest lamp's falloff over its range.</summary>
-    private static float Pool(Vector3 p, (Vector3 at, float range)[] lamps)
-    {
-        float best = 0;
-        foreach (var (at, range) in lamps)
-        {
-            // Lamps light a room in a wide pool, so the falloff runs over a little less than their whole range.
-            float k = 1f - Vector3.Distance(p, at) / (range * 0.8f);
-            if (k > best) best = k;
-        }
-        return best * (2f - best);
-    }
-
-    /// <summary>
-    /// From 0 (open on every side) to 1 (closed in): along each direction of the kernel the first of a few steps that
-    /// is inside a solid piece says how near the piece is, and a near piece hides more than a far one.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float Occlusion(Vector3 p, Vector3 n, Occluders occluders)
-    {
-        var t = Vector3.Normalize(Vector3.Cross(n, MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
-        var b = Vector3.Cross(n, t);
-        float sx = p.X + n.X * 0.01f, sy = p.Y + n.Y * 0.01f, sz = p.Z + n.Z * 0.01f;
-        float hidden = 0;
-        var kernel = Kernel;
-        var steps = Steps;
-        for (int k = 0; k < kernel.Length; k++)
-        {
-            var d = kernel[k];
-            float dx = (t.X * d.X + b.X * d.Y + n.X * d.Z) * Reach;
-            float dy = (t.Y * d.X + b.Y * d.Y + n.Y * d.Z) * Reach;
-            float dz = (t.Z * d.X + b.Z * d.Y + n.Z * d.Z) * Reach;
-            for (int s = 0; s < steps.Length; s++)
-            {
-                float along = steps[s].distance;
-                if (occluders.Inside(sx + dx * along, sy + dy * along, sz + dz * along)) { hidden += steps[s].weight; break; }
-            }
-        }
-        return hidden / kernel.Length;
-    }
-
-    /// <summary>Whether a point of a surface with this normal lies pressed against or inside another piece, where nobody sees it.</summary>
-    public static bool Buried(Vector3 p, Vector3 n, Occluders occluders) => occluders.Inside(p + n * 0.01f);
-
-    /// <summary>Directions over the half sphere around +Z, more of them toward the pole, as light from there counts more.</summary>
-    private static Vector3[] MakeKernel()
-    {
-        var kernel = new Vector3[Directions];
-        float golden = MathF.PI * (3f - MathF.Sqrt(5f));
-        for (int k = 0; k < Directions; k++)
-        {
-            float u = (k + 0.5f) / Directions;
-            float ring = MathF.Sqrt(u), phi = k * golden;
-            kernel[k] = new Vector3(ring * MathF.Cos(phi), ring * MathF.Sin(phi), MathF.Sqrt(1f - u));
-        }
-        return kernel;
-    }
-
-    private static Mesh Copy(Mesh m) => new() { name = m.name, vertices = m.vertices, normals = m.normals, uv = m.uv, triangles = m.triangles };
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -90,6 +90,59 @@ internal sealed class Occluders
 
     public bool Inside(Vector3 p) => Inside(p.X, p.Y, p.Z);
 
+    /// <summary>
+    /// How far along the segment from <paramref name="from"/> to <paramref name="to"/> (0 to 1) it first enters a box,
+    /// or <see cref="float.PositiveInfinity"/> when it meets none; 0 when it starts inside one. Walks the cells the
+    /// segment crosses, so thin pieces (a table top) are found however the segment runs.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public float Hit(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        float best = float.PositiveInfinity;
+        var everywhere = _everywhere;
+        for (int i = 0; i < everywhere.Length; i++) best = MathF.Min(best, everywhere[i].Enters(from, d));
+        if (_filed.Length == 0) return best;
+
+        // The part of the segment inside the grid, in cell units.
+        var o = from * InverseCell - new Vector3(_origin.x, _origin.y, _origin.z);
+        var dc = d * InverseCell;
+        var size = new Vector3(_size.x, _size.y, _size.z);
+        float t0 = 0, t1 = 1;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oa = o[axis], da = dc[axis], sa = size[axis];
+            if (MathF.Abs(da) < 1e-12f) { if (oa < 0 || oa >= sa) return best; continue; }
+            float a = (0 - oa) / da, b = (sa - oa) / da;
+            if (a > b) (a, b) = (b, a);
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, b);
+        }
+        if (t0 > t1) return best;
+
+        var start = o + dc * t0;
+        int cx = Math.Clamp((int)start.X, 0, _size.x - 1), cy = Math.Clamp((int)start.Y, 0, _size.y - 1), cz = Math.Clamp((int)start.Z, 0, _size.z - 1);
+        int sx = dc.X > 0 ? 1 : -1, sy = dc.Y > 0 ? 1 : -1, sz = dc.Z > 0 ? 1 : -1;
+        float Next(float oa, float da, int c, int step) => MathF.Abs(da) < 1e-12f ? float.PositiveInfinity : ((step > 0 ? c + 1 : c) - oa) / da;
+        float nx = Next(o.X, dc.X, cx, sx), ny = Next(o.Y, dc.Y, cy, sy), nz = Next(o.Z, dc.Z, cz, sz);
+        float ex = MathF.Abs(dc.X) < 1e-12f ? float.PositiveInfinity : 1f / MathF.Abs(dc.X);
+        float ey = MathF.Abs(dc.Y) < 1e-12f ? float.PositiveInfinity : 1f / MathF.Abs(dc.Y);
+        float ez = MathF.Abs(dc.Z) < 1e-12f ? float.PositiveInfinity : 1f / MathF.Abs(dc.Z);
+        var filed = _filed;
+        while (true)
+        {
+            int cell = (cx * _size.y + cy) * _size.z + cz;
+            for (int i = _starts[cell], end = _starts[cell + 1]; i < end; i++) best = MathF.Min(best, filed[i].Enters(from, d));
+            float leave = MathF.Min(nx, MathF.Min(ny, nz));
+            // A hit before the segment leaves this cell cannot be bettered by a later cell.
+            if (best <= leave || leave > t1) return best <= 1f ? best : float.PositiveInfinity;
+            if (nx <= ny && nx <= nz) { cx += sx; nx += ex; if (cx < 0 || cx >= _size.x) break; }
+            else if (ny <= nz) { cy += sy; ny += ey; if (cy < 0 || cy >= _size.y) break; }
+            else { cz += sz; nz += ez; if (cz < 0 || cz >= _size.z) break; }
+        }
+        return best <= 1f ? best : float.PositiveInfinity;
+    }
+
     private void ForCells(int box, Action<int> each)
     {
         var (a, b) = _reach[box];
@@ -128,6 +181,28 @@ internal sealed class Occluders
             if (ly <= _y0 || ly >= _y1) return false;
             float lz = x * _m13 + y * _m23 + z * _m33 + _m43;
             return lz > _z0 && lz < _z1;
+        }
+
+        /// <summary>Where the segment from <paramref name="o"/> along <paramref name="d"/> (0 to 1) enters the box, 0 if it starts inside, or infinity.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Enters(Vector3 o, Vector3 d)
+        {
+            float near = 0, far = 1;
+            if (!Slab(o.X * _m11 + o.Y * _m21 + o.Z * _m31 + _m41, d.X * _m11 + d.Y * _m21 + d.Z * _m31, _x0, _x1, ref near, ref far)) return float.PositiveInfinity;
+            if (!Slab(o.X * _m12 + o.Y * _m22 + o.Z * _m32 + _m42, d.X * _m12 + d.Y * _m22 + d.Z * _m32, _y0, _y1, ref near, ref far)) return float.PositiveInfinity;
+            if (!Slab(o.X * _m13 + o.Y * _m23 + o.Z * _m33 + _m43, d.X * _m13 + d.Y * _m23 + d.Z * _m33, _z0, _z1, ref near, ref far)) return float.PositiveInfinity;
+            return near;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static bool Slab(float o, float d, float lo, float hi, ref float near, ref float far)
+        {
+            if (MathF.Abs(d) < 1e-12f) return o > lo && o < hi;
+            float a = (lo - o) / d, b = (hi - o) / d;
+            if (a > b) (a, b) = (b, a);
+            near = MathF.Max(near, a);
+            far = MathF.Min(far, b);
+            return near < far;
         }
     }
 }
