@@ -113,14 +113,23 @@ public sealed partial class ModsManager : Behaviour, IEditorUnderMenu
         if (objectSettingMenuOpen) WheelRotation();
     }
 
-    /// <summary>Opens or closes the editor menu: the cursor is free and the player stands while it is open.</summary>
+    /// <summary>
+    /// Opens or closes the editor menu: the cursor is free and the player stands while it is open. Closing it while
+    /// the settings panel or an error still waits for an answer leaves the cursor free for that panel.
+    /// </summary>
     public void EditorCloseToggle()
     {
         editorOpen = !editorOpen;
+        engine.Time.timeScale = 1f;
+        if (!editorOpen && waitingForAnswer)
+        {
+            StopPlayer();
+            FreeCursor();
+            return;
+        }
         if (player != null) player.enabled = !editorOpen;
         engine.Cursor.visible = editorOpen;
         engine.Cursor.lockState = editorOpen ? CursorLockMode.None : CursorLockMode.Locked;
-        engine.Time.timeScale = 1f;
     }
 
     /// <summary>
@@ -129,7 +138,7 @@ public sealed partial class ModsManager : Behaviour, IEditorUnderMenu
     /// </summary>
     public void ResumeWalking()
     {
-        if (objectSettingMenuOpen || !enabled || editorOpen) return;
+        if (waitingForAnswer || editorOpen) return;
         if (player != null) player.enabled = true;
         LockCursor();
     }
@@ -140,6 +149,9 @@ public sealed partial class ModsManager : Behaviour, IEditorUnderMenu
         editorOpen = false;
         if (!paused) ResumeWalking();
     }
+
+    // The settings panel or an error of the editor is open (an error disables the editor until it is closed).
+    private bool waitingForAnswer => objectSettingMenuOpen || !enabled || (errorPanel != null && errorPanel.activeInHierarchy);
 
     public static string Base64Decode(string base64EncodedData) => Base64Text.Base64Decode(base64EncodedData);
 

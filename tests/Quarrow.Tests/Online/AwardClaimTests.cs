@@ -146,8 +146,8 @@ public sealed class AwardClaimTests
     }
 
     [Theory]
-    [InlineData("e", "letmeout", AwardGiver.NameTooShort)]
-    [InlineData("escaper", "seven77", AwardGiver.PasswordTooShort)]
+    [InlineData("e", "letmeout", "<color=red>ERROR</color>: Username is too short! Must be greater than 2 characters.")]
+    [InlineData("escaper", "seven77", "<color=red>ERROR</color>: Password is too short! Must be greater than 8 characters.")]
     [InlineData("esc aper", "letmeout", AwardGiver.IllegalCharacters)]
     [InlineData("esc.aper", "letmeout", AwardGiver.IllegalCharacters)]
     [InlineData("éscaper", "letmeout", AwardGiver.IllegalCharacters)]
@@ -180,7 +180,7 @@ public sealed class AwardClaimTests
         for (int i = 1; i <= 21; i++)
         {
             Claim(h, "x", "letmeout");
-            Assert.Equal(AwardGiver.NameTooShort, awards.errorMessage!.text);
+            Assert.Equal("<color=red>ERROR</color>: Username is too short! Must be greater than 2 characters.", awards.errorMessage!.text);
         }
         Claim(h, "x", "letmeout");
         Assert.Equal(AwardGiver.TooManyRequests, awards.errorMessage!.text);
@@ -188,7 +188,7 @@ public sealed class AwardClaimTests
         h.frameTime = 0.3f;
         h.StepSeconds(AwardGiver.LimitWindowSeconds + 1);
         Claim(h, "x", "letmeout");
-        Assert.Equal(AwardGiver.NameTooShort, awards.errorMessage!.text);
+        Assert.Equal("<color=red>ERROR</color>: Username is too short! Must be greater than 2 characters.", awards.errorMessage!.text);
     }
 
     public static TheoryData<string, string> TransferFaults => new()

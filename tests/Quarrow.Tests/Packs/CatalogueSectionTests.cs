@@ -133,7 +133,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
 
         Press("Kitchen Signs", "Download or Delete");
         _h.Step();
-        Assert.Equal(PackStoreTexts.DeletePackTitle, screen.yesNoTitle!.text);
+        Assert.Equal("<color=red>Delete Pack?</color>", screen.yesNoTitle!.text);
         Click("Canvas/ModsScreen/YesNoPanel/Box/Buttons/Yes");
         _h.Step(2);
         Assert.False(File.Exists(Zip("Kitchen Signs")));
@@ -214,7 +214,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         var section = Section;
         DownloadOnMainThread(section, "Cat Posters");
         WaitFor(() => screen.yesNoPanel!.activeSelf, "no question was asked");
-        Assert.Equal((CatalogueTexts.ExistsTitle, CatalogueTexts.ExistsText), (screen.yesNoTitle!.text, screen.yesNoText!.text));
+        Assert.Equal(("Pack Already Exists", "There is another pack with the same name. Do you want to overwrite it?"), (screen.yesNoTitle!.text, screen.yesNoText!.text));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Zip("Cat Posters")));
 
         // While the question waits the download is a file beside Packs, not bytes held by the screen.
@@ -246,7 +246,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         { "listing", nameof(CatalogueFault.ServerError), CatalogueTexts.ListFailed + "HTTP/1.1 500" },
         { "listing", nameof(CatalogueFault.NotFound), CatalogueTexts.ListFailed + "HTTP/1.1 404" },
         { "listing", nameof(CatalogueFault.CutOff), CatalogueTexts.ListFailed + "The connection was cut" },
-        { "listing", nameof(CatalogueFault.Oversized), CatalogueTexts.TooHeavyText },
+        { "listing", nameof(CatalogueFault.Oversized), "The file must not exceed 3 MB in size." },
         { "thumbnails", nameof(CatalogueFault.ServerError), CatalogueTexts.ThumbnailFailed + "HTTP/1.1 500" },
         { "downloads", nameof(CatalogueFault.CutOff), CatalogueTexts.DownloadFailed + "The connection was cut" },
         { "wrongMd5", "true", CatalogueTexts.DownloadFailed + "The downloaded file is damaged" },
@@ -289,7 +289,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         _server.catalogue.faults.badRecords = true;
         var screen = Open();
         Assert.Equal(["Garden Gnomes", "Kitchen Signs", "Cat Posters"], Shown());
-        Assert.Equal(CatalogueTexts.FailedTitle, screen.errorTitle!.text);
+        Assert.Equal("Failed Loading!", screen.errorTitle!.text);
         Assert.Contains("has no file to download", screen.errorText!.text);
         Assert.Contains("more.", screen.errorText.text);
     }
@@ -373,7 +373,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         _h.Step(2);
         Assert.False(screen.loadingPanel.activeSelf);
         Assert.False(screen.errorPanel!.activeSelf);
-        Assert.Equal(CatalogueSection.StoppedText, _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
+        Assert.Equal("The listing was stopped. Press Refresh to list the packs.", _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
 
         _server.catalogue.faults.listing = CatalogueFault.None;
         Click("Canvas/ModsScreen/Window/Buttons Online/Refresh");

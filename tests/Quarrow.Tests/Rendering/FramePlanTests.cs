@@ -135,6 +135,50 @@ public sealed class FramePlanTests
         Assert.Equal(["Small", "Big", "Big again"], words);
     }
 
+    [Fact]
+    public void A_camera_drawn_alone_by_an_effect_still_draws_its_own_pass_of_the_frame_with_its_effects()
+    {
+        using var h = new EngineHarness();
+        Camera later = null!;
+        Counting counted = null!;
+        h.Load("Cameras", scene =>
+        {
+            later = scene.CreateObject("Later").AddComponent<Camera>();
+            later.depth = 1;
+            counted = later.gameObject.AddComponent<Counting>();
+            var first = scene.CreateObject("First").AddComponent<Camera>();
+            first.gameObject.AddComponent<DrawsAnother>().other = later;
+        });
+        h.Step(3);
+
+        var plan = h.backend.headlessGraphics.lastPlan!;
+        Assert.Equal(3, counted.calls);
+        Assert.True(plan.PassOf(later)!.hasEffects);
+        Assert.NotSame(later.targetTexture, plan.PassOf(later)!.target);
+    }
+
+    private sealed class Counting : Behaviour
+    {
+        public int calls;
+
+        protected internal override void OnRenderImage(RenderTexture source, RenderTexture? destination)
+        {
+            calls++;
+            engine.Graphics.Blit(source, destination);
+        }
+    }
+
+    private sealed class DrawsAnother : Behaviour
+    {
+        public Camera? other;
+
+        protected internal override void OnRenderImage(RenderTexture source, RenderTexture? destination)
+        {
+            other!.Render();
+            engine.Graphics.Blit(source, destination);
+        }
+    }
+
     private sealed class Copy : Behaviour
     {
         protected internal override void OnRenderImage(RenderTexture source, RenderTexture? destination) =>
