@@ -45,7 +45,7 @@ internal static class HouseOutside
     {
         // The land goes back in layers, each paler and bluer in the haze than the one before, and all low enough
         // that a window seen from across its room still shows the sky over them.
-        var hazyLeaves = own(kit.content.Paint("Far Leaves", new Color(0.36f, 0.52f, 0.4f)));
+        var hazyLeaves = own(new Material(kit.materials.leaves) { color = new Color(0.72f, 0.86f, 0.8f) });
         var hills = own(kit.content.Paint("Hills", new Color(0.5f, 0.66f, 0.52f)));
         kit.StaticMesh(outside, Content.HorizonMeshes.Hills(40f, 56f, GroundY - 0.1f, seed: 11, scale: 0.6f), Vector3.Zero, hills, "Hills");
         var farHills = own(kit.content.Paint("Far Hills", new Color(0.6f, 0.7f, 0.8f)));
