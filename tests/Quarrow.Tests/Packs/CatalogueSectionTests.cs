@@ -159,11 +159,9 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
             Assert.Equal(pack.zip, File.ReadAllBytes(Zip(pack.name)));
         }
         Assert.True(StagingIsEmpty);
-        // The pack with a large preview file beside its mods is stored whole; whether the extractor takes such a
-        // file is the store's own rule, so the house is checked with the others.
-        var activated = packs.Where(p => Directory.Exists(Folder(p.name))).ToList();
-        Assert.Equal(packs.Where(p => p.id - 1 != StandInPacks.PreviewPackIndex).Select(p => p.name),
-            activated.Where(p => p.id - 1 != StandInPacks.PreviewPackIndex).Select(p => p.name));
+        // Every pack is activated, the one with a large preview file beside its mods too.
+        Assert.All(packs, p => Assert.True(Directory.Exists(Folder(p.name)), $"{p.name} was not activated"));
+        Assert.True(File.Exists(Path.Combine(Folder(StandInPacks.NameOf(StandInPacks.PreviewPackIndex)), StandInPacks.PreviewFileName)));
 
         _h.Dispose();
         _h = new EngineHarness(_data);
@@ -173,7 +171,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         var loader = _h.scene.FindFirst<Quarrow.Mods.ModLoader>()!;
         WaitFor(() => loader.pass == null || loader.pass.IsCompleted, "the mods never finished loading");
         _h.Step();
-        var expected = activated.SelectMany(p => Enumerable.Range(1, 1 + (p.id - 1) % 3).Select(m => $"{p.name} {m}")).Order();
+        var expected = packs.SelectMany(p => Enumerable.Range(1, 1 + (p.id - 1) % 3).Select(m => $"{p.name} {m}")).Order();
         Assert.Equal(expected, loader.placed.Select(p => p.name).Order());
     }
 

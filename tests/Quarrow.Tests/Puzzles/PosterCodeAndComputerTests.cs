@@ -41,17 +41,15 @@ public sealed class PosterCodeAndComputerTests
     }
 
     [Fact]
-    public void The_poster_digits_glow_only_at_night()
+    public void The_poster_digits_stay_hidden_at_night_until_the_news_runs()
     {
         using var house = new PuzzleHouse();
         var digits = house.h.Find(ComputerPart.PosterDigitsName);
         Assert.False(digits.activeInHierarchy);
         house.Night();
-        house.h.Step();
-        Assert.True(digits.activeInHierarchy);
-        house.Day();
-        house.h.Step();
+        house.h.Step(30);
         Assert.False(digits.activeInHierarchy);
+        Assert.True(house.h.Find("Poster 1").activeInHierarchy);
     }
 
     [Fact]

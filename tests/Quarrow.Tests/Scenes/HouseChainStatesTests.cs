@@ -118,15 +118,20 @@ public sealed class HouseChainStatesTests
                 once ? [Took(c.gameObject.name)] : null);
         }
 
+        var tv = h.scene.FindFirst<TV>()!;
         var computer = h.scene.FindFirst<Computer>()!;
-        // The password is on the posters, whose digits glow only at night.
-        chain.Add("computer", [Has(computer.keyName), Night, .. Reach(h, computer.gameObject)], [Done("Computer")],
-            computer.removeKeyAfterUse ? [Has(computer.keyName)] : null, [Done("Computer")]);
+        // The password is drawn on the posters, but only inside what the television shows while its news runs.
+        Assert.All(computer.posters!.posters, label => Assert.True(label!.transform.IsChildOf(tv.posters!.transform)));
+        Assert.False(tv.posters!.activeSelf);
+        var (clueNeeds, clueNot) = Clue("Computer");
+        chain.Add("computer", [Has(computer.keyName), .. clueNeeds, .. Reach(h, computer.gameObject)], [Done("Computer")],
+            computer.removeKeyAfterUse ? [Has(computer.keyName)] : null, [Done("Computer"), .. clueNot]);
         chain.Add("release the desk drawer", [Done("Computer")], [Done("Drawer released")]);
 
         var bear = h.scene.FindFirst<Bear>()!;
         chain.Add("open the bear", [Has(bear.keyName), .. Reach(h, bear.gameObject)], [Done("Bear")], [Has(bear.keyName)], [Done("Bear")]);
-        chain.Add("see the bear's numbers", [Done("Bear"), Night], [Done("Bear seen")]);
+        (clueNeeds, clueNot) = Clue("AC");
+        chain.Add("see the bear's numbers", [.. clueNeeds], [Done("Bear seen")], needsNot: clueNot);
 
         var ac = h.scene.FindFirst<AC>()!;
         // The cover takes the screwdriver as soon as it opens, whether or not the pattern is known yet.
@@ -136,7 +141,6 @@ public sealed class HouseChainStatesTests
         var oven = h.scene.FindFirst<Oven>()!;
         chain.Add("match the oven to the picture", [.. Reach(h, oven.gameObject), .. Reach(h, h.Find("Picture"))], [Done("Oven")]);
 
-        var tv = h.scene.FindFirst<TV>()!;
         chain.Add("turn on the television", [Has(tv.keyName), .. Reach(h, tv.gameObject)], [Done("TV")], tv.removeKeyAfterUse ? [Has(tv.keyName)] : null, [Done("TV")]);
         var antenna = h.scene.FindFirst<Antenna>()!;
         Assert.Same(tv, antenna.tv);
@@ -145,8 +149,9 @@ public sealed class HouseChainStatesTests
 
         var cat = h.scene.FindFirst<Cat>()!;
         Assert.Same(tv, cat.tv);
-        chain.Add("feed the cat", [Done("Antenna"), Has(ItemNames.GrilledSteak)], [Done("Fed")], [Has(ItemNames.GrilledSteak)], [Night, Done("Fed")]);
-        chain.Add("water the cat", [Done("Antenna"), Done("Fed"), Has(ItemNames.FullPitcher)], [Done("Cat")], [Has(ItemNames.FullPitcher)], [Night, Done("Cat")]);
+        (clueNeeds, clueNot) = Clue("Cat");
+        chain.Add("feed the cat", [.. clueNeeds, Has(ItemNames.GrilledSteak)], [Done("Fed")], [Has(ItemNames.GrilledSteak)], [.. clueNot, Done("Fed")]);
+        chain.Add("water the cat", [.. clueNeeds, Done("Fed"), Has(ItemNames.FullPitcher)], [Done("Cat")], [Has(ItemNames.FullPitcher)], [.. clueNot, Done("Cat")]);
 
         // A free seat to sleep on, before and after the cat swaps them.
         Assert.Contains(SeatsPart.Seats, s => !s.locked && s.name == cat.secondSofa!.gameObject.name);
@@ -156,8 +161,19 @@ public sealed class HouseChainStatesTests
         return chain;
     }
 
+    /// <summary>What a puzzle of the chain waits on (the steps before it, night) and what it must not be (night, for a step by day).</summary>
+    private static (string[] needs, string[] needsNot) Clue(string puzzle)
+    {
+        var p = HouseChain.PuzzleOf(puzzle);
+        var needs = p.after.Select(Done).ToList();
+        if (p.when == HouseChain.TimeOfDay.Night) needs.Add(Night);
+        return ([.. needs], p.when == HouseChain.TimeOfDay.Day ? [Night] : []);
+    }
+
     /// <summary>Every reachable state, and those of them from which no order of play reaches the escape.</summary>
-    private static (int reachable, List<UInt128> stuck) Explore(Chain chain)
+    private static (int reachable, List<UInt128> stuck) Explore(Chain chain) => Explore(chain, out _);
+
+    private static (int reachable, List<UInt128> stuck) Explore(Chain chain, out IReadOnlyCollection<UInt128> states)
     {
         var compiled = chain.moves.Select(m => (needs: chain.Bits(m.needs), not: chain.Bits(m.needsNot), sets: chain.Bits(m.sets), clears: chain.Bits(m.clears))).ToList();
         UInt128 escape = chain.Bits([Done("Final Door 1"), Done("Final Door 2")]);
@@ -187,6 +203,7 @@ public sealed class HouseChainStatesTests
             foreach (var (state, after) in next)
                 if (!safe.Contains(state) && after.Any(safe.Contains)) { safe.Add(state); grew = true; }
         }
+        states = next.Keys;
         return (next.Count, next.Keys.Where(s => !safe.Contains(s)).ToList());
     }
 
@@ -199,6 +216,21 @@ public sealed class HouseChainStatesTests
         Assert.True(reachable > 100, $"only {reachable} states: the chain was not explored");
         if (stuck.Count > 0)
             Assert.Fail($"{stuck.Count} of {reachable} states lead nowhere, such as: {chain.Describe(stuck.OrderBy(s => chain.Describe(s).Length).First())}");
+    }
+
+    [Fact]
+    public void The_computer_is_solved_only_after_the_news_has_shown_the_poster_digits_at_night()
+    {
+        using var h = House();
+        var chain = Build(h, []);
+        Explore(chain, out var states);
+        var solved = states.Where(s => chain.Describe(s).Split(", ").Contains(Done("Computer"))).ToList();
+        Assert.NotEmpty(solved);
+        Assert.All(solved, s => Assert.Contains(Done("Antenna"), chain.Describe(s).Split(", ")));
+        // Before the antenna, no night and no sleep brings the digits out.
+        var computer = chain.moves.Single(m => m.name == "computer");
+        Assert.Contains(Done("Antenna"), computer.needs);
+        Assert.Contains(Night, computer.needs);
     }
 
     [Fact]

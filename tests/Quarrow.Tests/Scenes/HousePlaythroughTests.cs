@@ -174,7 +174,7 @@ public sealed class HousePlaythroughTests
         SleepOnTheSofa(h, pilot, "Wait Until Night");
         Assert.True(DayNight.IsNight(h.engine));
 
-        // The study at night: the posters' digits glow, and the computer takes them as its password.
+        // The study at night: with the news on, the posters show a pink digit each, and the computer takes them as its password.
         pilot.Walk((3f, 4.4f), (1.5f, 5f), (-0.4f, 5f), (-0.4f, 0.05f), (-2f, 0.05f), (-3.4f, 0.05f), (-3.4f, -1.3f), (-4.725f, -1.35f));
         Assert.True(h.Find(ComputerPart.PosterDigitsName).activeInHierarchy);
         string code = string.Concat(Enumerable.Range(1, 4).Select(i => h.Find(ComputerPart.PosterDigitsName).transform.Find($"Digit {i}/Digit")!.GetComponent<Text>()!.text));

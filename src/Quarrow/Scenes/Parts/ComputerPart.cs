@@ -9,10 +9,13 @@ using Quarrow.Ui;
 
 namespace Quarrow.Scenes.Parts;
 
-/// <summary>The posters' random code, which glows at night, and the computer that wants it and releases the bottom desk drawer.</summary>
+/// <summary>
+/// The posters' random code and the computer that wants it and releases the bottom desk drawer. The digits are
+/// hidden when the house opens: the television brings them out at night once its news runs.
+/// </summary>
 internal sealed class ComputerPart : IHousePart
 {
-    /// <summary>The group of the four posters' digits, which glow only at night.</summary>
+    /// <summary>The group of the four posters' digits, shown by the television's news at night only.</summary>
     public const string PosterDigitsName = "Poster Digits";
     /// <summary>The drawer the computer's main screen unlocks.</summary>
     public const string DrawerName = "Desk Drawer Bottom";
@@ -37,9 +40,7 @@ internal sealed class ComputerPart : IHousePart
             label.Rect().Stretch();
             code.posters.Add(label);
         }
-        // The digits are painted in pink that glows only in the dark.
-        house.scene.CreateObject("Poster Glow").AddComponent<NightGlow>().targets.Add(digits);
-        digits.SetActive(DayNight.IsNight(house.scene.engine));
+        digits.SetActive(false);
 
         var go = house.layout.Get("Computer");
         var computer = house.Use<Computer>(go, InteractionPrompts.UseLayer);
