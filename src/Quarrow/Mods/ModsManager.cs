@@ -15,7 +15,7 @@ namespace Quarrow.Mods;
 /// carries a new mod from a picture to the surface in sight, selects placed mods, and edits and saves them in the
 /// object settings panel. The partial files hold the browsing pass, the picker and the settings panel.
 /// </summary>
-public sealed partial class ModsManager : Behaviour
+public sealed partial class ModsManager : Behaviour, IEditorUnderMenu
 {
     public const int SlotCount = 10;
     /// <summary>How far the selection and placement rays reach.</summary>
@@ -141,6 +141,13 @@ public sealed partial class ModsManager : Behaviour
         if (waitingForAnswer || editorOpen) return;
         if (player != null) player.enabled = true;
         LockCursor();
+    }
+
+    /// <summary>The pause menu opened or closed without opening the editor's panel: the panel counts as closed.</summary>
+    public void PauseMenuToggled(bool paused)
+    {
+        editorOpen = false;
+        if (!paused) ResumeWalking();
     }
 
     // The settings panel or an error of the editor is open (an error disables the editor until it is closed).
