@@ -17,7 +17,9 @@ internal static class HouseParts
         new TelevisionPart(),
         new CatPart(),
         new ThingsPart(),
+        new EscapeTimerPart(),
         new EndingPart(),
+        new HintsPart(),
         new ModsPart(),
     ];
 }
