@@ -28,7 +28,8 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 
-    private ModManager Open(RuntimePlatform platform = RuntimePlatform.LinuxPlayer, string gameId = StandInServer.GameId)
+    private ModManager Open(RuntimePlatform platform = RuntimePlatform.LinuxPlayer, string gameId = StandInServer.GameId,
+        CatalogueClientOptions? catalogue = null)
     {
         var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
         {
@@ -40,6 +41,8 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
             [Quarrow.Online.GameHttp.ConnectTimeoutSetting] = "60",
         }).Build();
         _h = new EngineHarness(_data, platform, settings);
+        if (catalogue != null)
+            _h.engine.Services.Add(new CatalogueClient(Quarrow.Online.GameHttp.For(_h.engine), CatalogueSettings.From(settings), catalogue));
         _h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         _h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
         _h.Step();
@@ -194,12 +197,13 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
     [Fact]
     public void Every_page_of_the_catalogue_is_listed()
     {
-        _server.catalogue.packCount = 150;
+        // Pages of four: two whole pages and a part of one.
+        _server.catalogue.packCount = 10;
         _ = _server.catalogue.packs;
-        Open();
-        Assert.Equal(Enumerable.Range(0, 150).Select(StandInPacks.NameOf), Shown());
-        Assert.Equal("150 packs", _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
-        Assert.NotNull(CatalogueRow.Part<RawImage>(Section.RowOf(StandInPacks.NameOf(149))!, "ModImage").texture);
+        Open(catalogue: new CatalogueClientOptions { pageSize = 4 });
+        Assert.Equal(Enumerable.Range(0, 10).Select(StandInPacks.NameOf), Shown());
+        Assert.Equal("10 packs", _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
+        Assert.NotNull(CatalogueRow.Part<RawImage>(Section.RowOf(StandInPacks.NameOf(9))!, "ModImage").texture);
     }
 
     [Fact]

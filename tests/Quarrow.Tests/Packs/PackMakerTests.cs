@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.IO.Compression;
 using System.Numerics;
 using Quarrow.Modding;
 using Quarrow.PackMaker;
@@ -85,6 +86,25 @@ public class PackMakerTests : IDisposable
         Assert.False(check.ok);
         Assert.Contains(check.problems, p => p.Contains(said));
         Assert.False(File.Exists(zip));
+    }
+
+    [Fact]
+    public void The_stand_in_catalogue_s_packs_hold_mods_the_pack_maker_takes_and_the_info_file_names_them()
+    {
+        foreach (var pack in StandInPacks.Build(6))
+        {
+            string folder = Path.Combine(_f.dataFolder, "stand-in " + pack.id);
+            Directory.CreateDirectory(folder);
+            using var zip = new ZipArchive(new MemoryStream(pack.zip));
+            foreach (var entry in zip.Entries.Where(e => e.Name.EndsWith(ModNames.ModFileExtension) || e.Name.EndsWith(ModNames.PictureExtension)))
+                entry.ExtractToFile(Path.Combine(folder, entry.Name));
+            using var info = new StreamReader(zip.GetEntry(PackInfo.FileName)!.Open());
+
+            var check = PackFolderCheck.Of(folder);
+            var stated = PackInfoFile.Decode(info.ReadToEnd(), out _)!;
+            Assert.True(check.ok, pack.name + ": " + string.Join("\n", check.problems));
+            Assert.Equal((pack.name, check.mods.Count.ToString()), (stated.name, stated.modCount));
+        }
     }
 
     [Fact]
