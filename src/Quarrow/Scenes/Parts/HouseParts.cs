@@ -18,6 +18,7 @@ internal static class HouseParts
         new CatPart(),
         new ThingsPart(),
         new EndingPart(),
+        new NamesPart(),
         new ModsPart(),
     ];
 }
