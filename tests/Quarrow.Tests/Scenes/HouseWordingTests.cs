@@ -58,4 +58,22 @@ public sealed partial class HouseWordingTests
             Assert.Contains(leads[l.name], door.customErrorMessage, StringComparison.Ordinal);
         }
     }
+
+    [Theory]
+    [InlineData("Washing Machine", "A Washing Machine")]
+    [InlineData("Dresser", "A Dresser")]
+    [InlineData("Laundry Basket", "A Laundry Basket")]
+    public void Inspecting_the_furniture_a_player_tries_gives_a_line_of_its_own(string name, string title)
+    {
+        using var house = new Quarrow.Tests.Puzzles.PuzzleHouse();
+        var look = house.h.scene.FindAll<Cosmetics>().Single(c => c.name == name);
+        Assert.Equal(InteractionPrompts.InspectLayer, look.gameObject.layer);
+        Assert.Equal("[E/LMB] Inspect " + name, InteractionPrompts.For(look.gameObject, RuntimePlatform.LinuxPlayer));
+        house.loop.Use(look.gameObject);
+        house.h.Step();
+        Assert.Equal(title, house.Text("Canvas/MessagePanel/Title"));
+        var others = house.h.scene.FindAll<Cosmetics>().Where(c => c != look).Select(c => c.message);
+        Assert.DoesNotContain(house.Text("Canvas/MessagePanel/Text"), others);
+        Assert.NotEmpty(house.Text("Canvas/MessagePanel/Text"));
+    }
 }
