@@ -17,19 +17,21 @@ namespace Quarrow.Tests.Rendering;
 public sealed class FramePlanTests
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_frame_of_the_study_shows_the_posters_digits_on_their_canvases_only_at_night(bool night)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_frame_of_the_study_shows_the_posters_digits_on_their_canvases_only_at_night_while_the_news_runs(bool night, bool news)
     {
         var settings = new ConfigurationBuilder()
-            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = "Study" }).Build();
+            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = "Study", [HouseScene.StageSetting] = news ? "news" : null }).Build();
         using var h = new EngineHarness(settings: settings);
         GameScenes.RegisterAll(h.engine);
         h.engine.Scenes.LoadSceneNow(HouseScene.Name);
         h.Step(2);
         if (night) DayNight.Switch(h.scene, HouseScene.NightAmbient, DayNight.NightSky);
         else DayNight.Switch(h.scene, DayNight.DayAmbient, DayNight.NightSky);
-        h.Step(2);
+        // The television's picture loop shows or hides the digits within one round of its three frames.
+        h.StepSeconds(1.6f);
 
         var plan = h.backend.headlessGraphics.lastPlan!;
         var eyes = h.Find(PlayerRig.Name).transform.Find(PlayerRig.CameraName)!.GetComponent<Camera>()!;
@@ -39,7 +41,7 @@ public sealed class FramePlanTests
         var digitsShown = shown.SelectMany(c => c.list.commands).Where(c => c.kind == UiDrawKind.Text).Select(c => c.text).ToList();
 
         var code = h.scene.FindFirst<PostersCode>()!;
-        if (night)
+        if (night && news)
         {
             Assert.Equal(["Digit 1", "Digit 2", "Digit 3", "Digit 4"], shown.Select(c => c.canvas!.name).Order());
             Assert.Equal(code.codeArray.Select(d => d.ToString(System.Globalization.CultureInfo.InvariantCulture)).Order(), digitsShown.Order());
