@@ -58,6 +58,37 @@ public sealed class ModLoaderTests : IDisposable
     }
 
     [Fact]
+    public async Task A_pack_and_mods_named_with_plus_and_a_large_preview_install_and_the_mods_stand_in_the_house()
+    {
+        // Made as a modder makes it: real pictures and records, a preview video beside them, the info file.
+        var entries = new List<(string, byte[])>();
+        foreach (var (name, x) in new[] { ("Gnome+Hat", 0f), ("Rake", 1f) })
+        {
+            string record = Path.Combine(_data, name + ".qw");
+            ModObjectFile.Write(record, new ModRecord { name = name, position = new Vector3(x, 1, 0), title = name, message = "In the garden" });
+            entries.Add((name + ".qw", File.ReadAllBytes(record)));
+            entries.Add((name + ".png", TestPng.Solid(512, 512)));
+            File.Delete(record);
+        }
+        var preview = new byte[3_500_000];
+        new Random(3).NextBytes(preview);
+        entries.Add(("Preview.mp4", preview));
+        entries.Add(Packs.ZipMaker.Info("Garden+", 2));
+        var dialogs = new Packs.RecordingDialogs();
+        var store = new Quarrow.Packs.PackStore(new PackFolders(new ModFolders(_data)), dialogs);
+
+        var result = await store.ImportPack("Garden+", Packs.ZipMaker.Zip([.. entries]));
+        Assert.Equal(Quarrow.Packs.PackActivation.Activated, result.outcome);
+        Assert.Empty(dialogs.errors);
+
+        using var h = House();
+        var loader = Loader(h);
+        Assert.False(WaitForPass(h), "a mod was refused:\n" + string.Join("\n", h.engine.Log.recentLines));
+        Assert.Equal(["Gnome+Hat", "Rake"], loader.placed.Select(p => p.name).Order());
+        Assert.Equal("Gnome+Hat", loader.placed.Single(p => p.name == "Gnome+Hat").GetComponent<Cosmetics>()!.title);
+    }
+
+    [Fact]
     public void The_houses_mod_panels_keep_their_titles_clear_of_their_lines()
     {
         _mods.AddRaw("Pack", "Probe", "Probe|1|2|3|0|0|0|T|M|9|0|n", picture: false);

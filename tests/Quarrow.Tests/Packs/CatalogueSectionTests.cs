@@ -28,7 +28,8 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 
-    private ModManager Open(RuntimePlatform platform = RuntimePlatform.LinuxPlayer, string gameId = StandInServer.GameId)
+    private ModManager Open(RuntimePlatform platform = RuntimePlatform.LinuxPlayer, string gameId = StandInServer.GameId,
+        CatalogueClientOptions? catalogue = null)
     {
         var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
         {
@@ -40,6 +41,8 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
             [Quarrow.Online.GameHttp.ConnectTimeoutSetting] = "60",
         }).Build();
         _h = new EngineHarness(_data, platform, settings);
+        if (catalogue != null)
+            _h.engine.Services.Add(new CatalogueClient(Quarrow.Online.GameHttp.For(_h.engine), CatalogueSettings.From(settings), catalogue));
         _h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         _h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
         _h.Step();
@@ -159,11 +162,9 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
             Assert.Equal(pack.zip, File.ReadAllBytes(Zip(pack.name)));
         }
         Assert.True(StagingIsEmpty);
-        // The pack with a large preview file beside its mods is stored whole; whether the extractor takes such a
-        // file is the store's own rule, so the house is checked with the others.
-        var activated = packs.Where(p => Directory.Exists(Folder(p.name))).ToList();
-        Assert.Equal(packs.Where(p => p.id - 1 != StandInPacks.PreviewPackIndex).Select(p => p.name),
-            activated.Where(p => p.id - 1 != StandInPacks.PreviewPackIndex).Select(p => p.name));
+        // Every pack is activated, the one with a large preview file beside its mods too.
+        Assert.All(packs, p => Assert.True(Directory.Exists(Folder(p.name)), $"{p.name} was not activated"));
+        Assert.True(File.Exists(Path.Combine(Folder(StandInPacks.NameOf(StandInPacks.PreviewPackIndex)), StandInPacks.PreviewFileName)));
 
         _h.Dispose();
         _h = new EngineHarness(_data);
@@ -173,7 +174,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         var loader = _h.scene.FindFirst<Quarrow.Mods.ModLoader>()!;
         WaitFor(() => loader.pass == null || loader.pass.IsCompleted, "the mods never finished loading");
         _h.Step();
-        var expected = activated.SelectMany(p => Enumerable.Range(1, 1 + (p.id - 1) % 3).Select(m => $"{p.name} {m}")).Order();
+        var expected = packs.SelectMany(p => Enumerable.Range(1, 1 + (p.id - 1) % 3).Select(m => $"{p.name} {m}")).Order();
         Assert.Equal(expected, loader.placed.Select(p => p.name).Order());
     }
 
@@ -196,12 +197,13 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
     [Fact]
     public void Every_page_of_the_catalogue_is_listed()
     {
-        _server.catalogue.packCount = 150;
+        // Pages of four: two whole pages and a part of one.
+        _server.catalogue.packCount = 10;
         _ = _server.catalogue.packs;
-        Open();
-        Assert.Equal(Enumerable.Range(0, 150).Select(StandInPacks.NameOf), Shown());
-        Assert.Equal("150 packs", _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
-        Assert.NotNull(CatalogueRow.Part<RawImage>(Section.RowOf(StandInPacks.NameOf(149))!, "ModImage").texture);
+        Open(catalogue: new CatalogueClientOptions { pageSize = 4 });
+        Assert.Equal(Enumerable.Range(0, 10).Select(StandInPacks.NameOf), Shown());
+        Assert.Equal("10 packs", _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
+        Assert.NotNull(CatalogueRow.Part<RawImage>(Section.RowOf(StandInPacks.NameOf(9))!, "ModImage").texture);
     }
 
     [Fact]

@@ -48,6 +48,50 @@ public class HostileZipTests : IDisposable
         Assert.Empty(_f.InstalledFiles());
     }
 
+    public static TheoryData<string, string, bool> FilesBesideTheMods => new()
+    {
+        // name, what it holds, the pack is activated
+        { "Preview.mp4", "3.5 MB of noise", true },
+        { "Readme.txt", "3.5 MB of text", true },
+        { "Notes/Making of.webm", "3.5 MB of noise", true },
+        { "b.png", "3.5 MB of noise", false },
+        { "b.qw", "3.5 MB of noise", false },
+        { "Big.PNG", "3.5 MB of noise", false },
+        { "Padding.bin", "40 MB of zeros", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesBesideTheMods))]
+    public async Task A_large_file_beside_the_mods_is_kept_but_a_large_mod_file_or_a_bomb_is_refused(string name, string holds, bool activated)
+    {
+        byte[] data = holds switch
+        {
+            "3.5 MB of noise" => Noise(3_500_000),
+            "3.5 MB of text" => Text(string.Concat(Enumerable.Range(0, 130_000).Select(i => $"Line {i}: how the pack was made.\n")))[..3_500_000],
+            _ => new byte[40_000_000],
+        };
+        var result = await _f.store.ImportPack("Extras", Zip([.. ModPairs("a"), (name, data), Info("Extras", 1)]));
+
+        Assert.Equal(activated ? PackActivation.Activated : PackActivation.Failed, result.outcome);
+        if (activated)
+        {
+            Assert.Equal(data.Length, new FileInfo(Path.Combine(_f.PackFolder("Extras"), name)).Length);
+            Assert.DoesNotContain(_f.dialogs.errors, e => e.title.Contains("red"));
+        }
+        else
+        {
+            Assert.Contains(name, result.failure);
+            Assert.Empty(_f.InstalledFiles());
+        }
+    }
+
+    private static byte[] Noise(int length)
+    {
+        var bytes = new byte[length];
+        new Random(7).NextBytes(bytes);
+        return bytes;
+    }
+
     [Fact]
     public async Task A_file_that_inflates_past_its_declared_size_is_stopped_there()
     {

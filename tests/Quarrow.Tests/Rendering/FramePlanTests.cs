@@ -17,20 +17,22 @@ namespace Quarrow.Tests.Rendering;
 public sealed class FramePlanTests
 {
     [Theory]
+    // night, the news running
     [InlineData(true, true)]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void A_frame_of_the_study_shows_the_posters_digits_on_their_canvases_only_at_night_while_the_news_runs(bool night, bool news)
     {
-        var settings = new ConfigurationBuilder()
-            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = "Study", [HouseScene.StageSetting] = news ? "news" : null }).Build();
+        var values = new Dictionary<string, string?> { [HouseScene.SpotSetting] = "Study" };
+        if (news) values[HouseScene.StageSetting] = "news";
+        var settings = new ConfigurationBuilder().AddInMemoryCollection(values).Build();
         using var h = new EngineHarness(settings: settings);
         GameScenes.RegisterAll(h.engine);
         h.engine.Scenes.LoadSceneNow(HouseScene.Name);
         h.Step(2);
         if (night) DayNight.Switch(h.scene, HouseScene.NightAmbient, DayNight.NightSky);
         else DayNight.Switch(h.scene, DayNight.DayAmbient, DayNight.NightSky);
-        // The television's picture loop shows or hides the digits within one round of its three frames.
+        // The television follows the time of day at its next loop of pictures (1.5 s).
         h.StepSeconds(1.6f);
 
         var plan = h.backend.headlessGraphics.lastPlan!;
