@@ -13,8 +13,8 @@ using Quarrow.Scenes.Ui;
 namespace Quarrow.Tests.Scenes;
 
 /// <summary>
-/// A new player starts the game, finds the way out of the house and escapes: with keyboard and mouse alone, and
-/// with a gamepad alone.
+/// A new player starts the game, finds the way out of the house and escapes with keyboard and mouse alone; the same
+/// route is played with a gamepad alone in <see cref="HouseGamepadPlaythroughTests"/>.
 /// </summary>
 public sealed class HousePlaythroughTests
 {
@@ -23,14 +23,8 @@ public sealed class HousePlaythroughTests
     [Fact]
     public void A_new_player_escapes_the_house_and_the_menu_counts_one_escape() => Escape(h => new HousePilot(h));
 
-    [Fact]
-    public void A_player_with_only_a_gamepad_escapes_the_house_too() => Escape(h =>
-    {
-        h.input.ConnectPad();
-        return new PadPilot(h);
-    });
-
-    private static void Escape(Func<EngineHarness, IHousePlayer> player)
+    /// <summary>The whole route, played by the given player from the title screen to the menu after the escape.</summary>
+    internal static void Escape(Func<EngineHarness, IHousePlayer> player)
     {
         using var h = new EngineHarness();
         h.engine.Random.Seed(11);
