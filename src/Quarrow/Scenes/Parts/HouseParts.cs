@@ -19,6 +19,7 @@ internal static class HouseParts
         new ThingsPart(),
         new EscapeTimerPart(),
         new EndingPart(),
+        new NamesPart(),
         new HintsPart(),
         new ModsPart(),
     ];

@@ -34,7 +34,10 @@ public static class HousePanels
         chokeImage.gameObject.AddComponent<ChokeOverlay>();
 
         var hud = ui.Group(canvas, "Hud");
-        var dot = ui.Image(hud.transform, "Crosshair", null, ui.theme.textColor.WithAlpha(0.8f), 4).At(Centre, Vector2.Zero, new Vector2(8, 8));
+        // A light dot in a dark ring: about 7 pixels across at 1280 × 720, and readable on light walls and dark alike.
+        var ring = ui.Image(hud.transform, "Crosshair", null, new Color(0.05f, 0.04f, 0.03f, 0.75f), 9).At(Centre, Vector2.Zero, new Vector2(17, 17));
+        ring.raycastTarget = false;
+        var dot = ui.Image(ring.transform, "Dot", null, ui.theme.textColor.WithAlpha(0.95f), 6).At(Centre, Vector2.Zero, new Vector2(11, 11));
         dot.raycastTarget = false;
         // Well below the crosshair, so it never covers what is aimed at; rimmed, so it reads on any wall.
         var prompt = ui.Label(hud.transform, "Prompt", "", 34, TextAnchor.MiddleCenter).At(Centre, new Vector2(0, -150), new Vector2(1200, 60));
