@@ -96,7 +96,7 @@ internal static class BedroomFurniture
         if (drawer)
         {
             kit.Carcass(kit.Group("Nightstand", room), new Vector3(x - 0.25f, GroundY, z0), new Vector3(x + 0.25f, GroundY + h, z1 - 0.02f), m.wood);
-            var d = kit.Drawer("Nightstand Drawer", room, new Vector3(x, GroundY + h - 0.14f, z1), 0, 0.46f, 0.22f, 0.38f, m.lightWood, m.wood, 0.3f);
+            var d = kit.Drawer("Nightstand Drawer", room, new Vector3(x, GroundY + h - 0.14f, z1), 0, 0.46f, 0.22f, 0.38f, m.wood, m.lightWood, 0.3f);
             kit.Spot("In Nightstand Drawer", d.transform, new Vector3(0, -0.08f, -0.19f));
             var front = kit.StaticMesh(room, FurnitureShapes.Panel(0.46f, h - 0.3f, 0.02f, 0.01f), new Vector3(x, GroundY + 0.03f + (h - 0.3f) / 2, z1 - 0.01f), m.lightWood, "Nightstand Front");
             HouseKit.Collide(front, Vector3.Zero, new Vector3(0.46f, h - 0.3f, 0.02f));

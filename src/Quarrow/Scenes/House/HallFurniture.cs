@@ -24,7 +24,7 @@ internal static class HallFurniture
                 kit.StaticMesh(console, FurnitureShapes.TaperedLeg(0.5f, 0.04f, 0.026f), new Vector3(x, 0, z), m.wood, "Console Leg");
         Furniture.LaidTop(kit, console, new Vector3(-0.55f, 0.5f, -0.19f), new Vector3(0.55f, 0.8f, 0.17f), m.wood, thickness: 0.02f);
         kit.Solid(new Vector3(-0.55f, 0, -0.19f), new Vector3(0.55f, 0.5f, 0.17f), "Console Body", console);
-        var drawer = kit.Drawer("Console Drawer", console, new Vector3(0, 0.65f, 0.19f), 0, 1.06f, 0.26f, 0.32f, m.lightWood, m.wood, 0.28f);
+        var drawer = kit.Drawer("Console Drawer", console, new Vector3(0, 0.65f, 0.19f), 0, 1.06f, 0.26f, 0.32f, m.wood, m.lightWood, 0.28f);
         kit.Spot("In Console Drawer", drawer.transform, new Vector3(0, -0.1f, -0.16f));
         kit.Spot("On Hall Console", console, new Vector3(0.25f, 0.8f, 0));
         Furniture.TableLamp(kit, console, new Vector3(-0.35f, 0.8f, 0));

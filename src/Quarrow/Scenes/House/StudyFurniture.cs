@@ -24,10 +24,42 @@ internal static class StudyFurniture
             kit.Block(room, new Vector3(-7.88f, GroundY + 0.08f + i * 0.34f, -2.3f), new Vector3(-7.42f, GroundY + 0.36f + i * 0.34f, -2.28f), m.metal, false, "Cabinet Front");
         var globe = Furniture.Table(kit, room, "Globe Table", new Vector3(-2.7f, GroundY, -2.4f), 0, 0.5f, 0.5f, 0.6f, m.wood, turned: true);
         kit.StaticMesh(globe, PrimitiveMeshes.Sphere(0.17f, 16, 12), new Vector3(0, 0.82f, 0), kit.content.Paint("Globe", new Color(0.3f, 0.55f, 0.8f)), "Globe");
-        Furniture.Rug(kit, room, -6.8f, -3.4f, -1.6f, 1.8f, m.rug);
+        // A rug that leaves a border of floor round it, under the middle of the room.
+        Furniture.Rug(kit, room, -6.4f, -3.8f, -1.3f, 1.4f, m.rug);
+        Furniture.TableLamp(kit, room, new Vector3(-5.88f, GroundY + 0.75f, StudySouthZ + 0.3f));
+        Bin(kit, room, new Vector3(-6.5f, GroundY, StudySouthZ + 0.4f));
+        Curtains(kit, room);
         Furniture.Plant(kit, room, new Vector3(-2.6f, GroundY, 2.4f), 1.2f);
         Posters(kit, room);
         Furniture.PendantLamp(kit, room, new Vector3(-5f, CeilingY, 0f), 0.5f);
+    }
+
+    // A round waste-paper bin of woven cane, with a crumpled sheet in it.
+    private static void Bin(HouseKit kit, Transform room, Vector3 feet)
+    {
+        var m = kit.materials;
+        Vector2[] side = [new(0.12f, 0f), new(0.15f, 0.32f)];
+        kit.StaticMesh(room, PrimitiveMeshes.Lathe(side, 14, capped: false), feet, m.cardboard, "Bin");
+        kit.StaticMesh(room, PrimitiveMeshes.Cylinder(0.12f, 0.01f, 14), feet + new Vector3(0, 0.005f, 0), m.cardboard, "Bin Bottom");
+        kit.StaticMesh(room, PrimitiveMeshes.Sphere(0.06f, 7, 5), feet + new Vector3(0.03f, 0.07f, 0.02f), m.linen, "Crumpled Paper");
+        kit.Solid(feet - new Vector3(0.15f, 0, 0.15f), feet + new Vector3(0.15f, 0.32f, 0.15f), "Bin Body", room);
+    }
+
+    // Curtains drawn back either side of the west window, each a few folds of heavy cloth under a brass rod.
+    private static void Curtains(HouseKit kit, Transform room)
+    {
+        var m = kit.materials;
+        var cloth = kit.content.Material(Surface.Fabric, new Color(0.66f, 0.34f, 0.24f));
+        const float wall = MinX + 0.12f, top = CeilingY - 0.5f, bottom = GroundY + 0.75f;
+        kit.StaticMesh(room, PrimitiveMeshes.Cylinder(0.015f, 2.1f, 8), new Vector3(wall + 0.06f, top + 0.04f, 0f), m.brass, "Curtain Rod",
+            MathUtil.FromEuler(90, 0, 0));
+        foreach (float side in new[] { -1f, 1f })
+            for (int fold = 0; fold < 4; fold++)
+            {
+                float z = side * (0.76f + fold * 0.075f);
+                float depth = fold % 2 == 0 ? 0.05f : 0.025f;
+                kit.Block(room, new Vector3(wall, bottom, z - 0.04f), new Vector3(wall + depth + 0.02f, top, z + 0.04f), cloth, false, "Curtain");
+            }
     }
 
     /// <summary>
@@ -56,7 +88,7 @@ internal static class StudyFurniture
         string[] names = ["Desk Drawer Top", "Desk Drawer Bottom"];
         for (int i = 0; i < 2; i++)
         {
-            var d = kit.Drawer(names[i], room, new Vector3(x1 - 0.225f, under - h * (i + 0.5f), z1), 0, 0.43f, h - 0.01f, 0.55f, m.lightWood, m.wood, 0.4f);
+            var d = kit.Drawer(names[i], room, new Vector3(x1 - 0.225f, under - h * (i + 0.5f), z1), 0, 0.43f, h - 0.01f, 0.55f, m.wood, m.lightWood, 0.4f);
             kit.Spot("In " + names[i], d.transform, new Vector3(0, -h / 2 + 0.03f, -0.27f));
         }
         kit.Spot("On Desk", room, new Vector3(x0 + 0.3f, top, z0 + 0.45f));
