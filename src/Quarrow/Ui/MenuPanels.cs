@@ -58,6 +58,7 @@ public static class MenuPanels
             "ClueAid", "", engine.Prefs.GetInt(PreferenceKeys.ClueAid) == 1).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56));
         clueAid.onValueChanged.AddListener(on => engine.Prefs.SetInt(PreferenceKeys.ClueAid, on ? 1 : 0));
         OnOff(Row("ShowTimer", "Escape timer"), "ShowTimer", PreferenceKeys.ShowTimer);
+        OnOff(Row("Captions", "Captions"), "Captions", PreferenceKeys.Captions);
 
         // A toggle kept under its preference key at once, as 1 for on and 0 for off.
         void OnOff(GameObject row, string name, string key) =>
