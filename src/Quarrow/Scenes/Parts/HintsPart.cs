@@ -1,4 +1,5 @@
 using Quarrow.Frontend;
+using Quarrow.Player;
 using Quarrow.Scenes.Ui;
 
 namespace Quarrow.Scenes.Parts;
@@ -19,8 +20,11 @@ internal sealed class HintsPart : IHousePart
         giver.nextStep = () =>
         {
             var step = model.NextStep(model.StateOf(scene, loop.inventory));
-            if (step == null || HouseHints.For(step.name) is not { } hint) return null;
+            if (step == null || HouseHints.For(step.name, ShownNames(scene)) is not { } hint) return null;
             return (step.name, [hint.nudge, hint.pointer, hint.answer]);
         };
     }
+
+    /// <summary>An object's name as its prompt shows it to the player; a name the house lacks stays as it is.</summary>
+    internal static Func<string, string> ShownNames(Scene scene) => name => scene.Find(name) is { } go ? DisplayName.Of(go) : name;
 }
