@@ -13,10 +13,20 @@ internal sealed class HintsPart : IHousePart
     public void Build(HouseRig house)
     {
         if (house.forEditor || house.menu.GetComponent<HintGiver>() is not { } giver) return;
-        var model = HouseChainModel.Build(house.scene);
         var scene = house.scene;
-        var loop = house.loop;
         giver.timer = scene.FindFirst<EscapeTimer>();
+        HouseChainModel model;
+        try
+        {
+            model = HouseChainModel.Build(scene);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A house the chain cannot be read from still plays; only its hints are missing.
+            scene.engine.Log.Error("The house's chain could not be read, so no hints can be given: " + e.Message);
+            return;
+        }
+        var loop = house.loop;
         giver.nextStep = () =>
         {
             var step = model.NextStep(model.StateOf(scene, loop.inventory));
