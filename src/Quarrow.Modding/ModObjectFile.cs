@@ -20,6 +20,33 @@ public static class ModObjectFile
         File.Move(temp, path, overwrite: true);
     }
 
+    /// <summary>
+    /// Writes the record into its own file, keeping the lines of other mods the file may hold (the editor's browser
+    /// reads one record a line): the record takes the place of its own line, or comes first. A file holding only
+    /// this mod is replaced as <see cref="Write"/> does.
+    /// </summary>
+    public static void WriteKeepingOthers(string path, ModRecord record)
+    {
+        var others = new List<string>();
+        if (File.Exists(path) && new FileInfo(path).Length <= MaxFileBytes)
+        {
+            foreach (string line in File.ReadAllText(path, Encoding.ASCII).Split('\n'))
+            {
+                string trimmed = line.Trim();
+                if (trimmed.Length == 0) continue;
+                if (ModRecordCodec.DecodeAsEditor(trimmed).record?.name != record.name) others.Add(trimmed);
+            }
+        }
+        if (others.Count == 0)
+        {
+            Write(path, record);
+            return;
+        }
+        string temp = path + ".tmp";
+        File.WriteAllBytes(temp, Encoding.ASCII.GetBytes(string.Join("\n", [ModRecordCodec.Encode(record), .. others])));
+        File.Move(temp, path, overwrite: true);
+    }
+
     /// <summary>Reads and decodes a whole file. A file that cannot be read or is far too long is <see cref="ModRecordProblem.Unreadable"/>.</summary>
     public static ModDecodeResult Read(string path)
     {

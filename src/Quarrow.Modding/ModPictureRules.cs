@@ -22,8 +22,16 @@ public static class ModPictureRules
     public static LoadReport PictureFailed(string error) => new(FailedTitle, "Texture loading failed due to this error:\n" + error);
     public static LoadReport FileFailed(string error) => new(FailedTitle, "File loading failed due to this error:\n" + error);
 
-    /// <summary>An address holding both a plus sign and an escaped space is refused before anything is read.</summary>
-    public static bool IsIllegalAddress(string address) => address.Contains('+') && address.Contains("%20", StringComparison.Ordinal);
+    /// <summary>
+    /// An address holding both a plus sign and "%20" is refused before anything is read. The rule reads a local
+    /// file's address as "file://" followed by its path as it is: the escapes <see cref="FileAddress.FromPath"/> adds
+    /// (a space in "Quarrow Mods" becomes "%20") do not count, so only a path that itself holds both is refused.
+    /// </summary>
+    public static bool IsIllegalAddress(string address)
+    {
+        string plain = FileAddress.ToPath(address) is { } path ? FileAddress.Scheme + path : address;
+        return plain.Contains('+') && plain.Contains("%20", StringComparison.Ordinal);
+    }
 
     /// <summary>The weight and size checks, in order; null when the picture passes.</summary>
     public static LoadReport? CheckPicture(long bytes, int width, int height)

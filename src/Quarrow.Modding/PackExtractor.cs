@@ -69,8 +69,7 @@ public static class PackExtractor
         {
             string relative = CheckedRelativeName(entry.FullName);
             bool isFolder = relative.EndsWith('/');
-            if (entry.Length < 0 || entry.Length > PackLimits.MaxEntryBytes)
-                throw new InvalidDataException($"The file \"{entry.FullName}\" is larger than the {PackLimits.MaxEntryBytes:N0} bytes a pack file may have.");
+            CheckSize(entry, relative);
             total += entry.Length;
             if (total > PackLimits.MaxTotalBytes)
                 throw new InvalidDataException($"The pack unpacks to more than {PackLimits.MaxTotalBytes:N0} bytes.");
@@ -81,6 +80,20 @@ public static class PackExtractor
             plan.Add((entry, isFolder ? destination + Path.DirectorySeparatorChar : destination));
         }
         return plan;
+    }
+
+    // A mod's picture or record is held to the picture's limit; any other file only to the pack's total and to how
+    // much it may inflate.
+    private static void CheckSize(ZipArchiveEntry entry, string relative)
+    {
+        string shown = PackNames.Shown(entry.FullName);
+        if (entry.Length < 0) throw new InvalidDataException($"The file \"{shown}\" declares no size.");
+        if (entry.Length <= PackLimits.MaxEntryBytes) return;
+        string extension = Path.GetExtension(relative.TrimEnd('/'));
+        if (extension.Equals(ModNames.PictureExtension, StringComparison.OrdinalIgnoreCase) || extension.Equals(ModNames.ModFileExtension, StringComparison.OrdinalIgnoreCase))
+            throw new InvalidDataException($"The file \"{shown}\" is larger than the {PackLimits.MaxEntryBytes:N0} bytes a mod's picture or record may have.");
+        if (entry.Length > PackLimits.MaxInflation * Math.Max(1, entry.CompressedLength))
+            throw new InvalidDataException($"The file \"{shown}\" would inflate to more than {PackLimits.MaxInflation} times its packed size.");
     }
 
     /// <summary>The entry name when it is a relative path of plain components with "/" separators; throws otherwise.</summary>

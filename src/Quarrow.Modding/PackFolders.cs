@@ -33,10 +33,6 @@ public sealed class PackFolders
     /// <summary>Installed Mods folder + "/" + name.</summary>
     public string PackFolderOf(string packName) => Inside(modFolders.PackFolder(Checked(packName)));
 
-    /// <summary>A fresh path in the staging folder.</summary>
-    public string StagingPathFor(string packName, string ending = "") =>
-        Inside(Path.Combine(stagingFolder, $"{Guid.NewGuid():N}{ending}"));
-
     public bool IsStored(string packName) => PackNames.IsPlain(packName) && File.Exists(ZipOf(packName));
     public bool IsActivated(string packName) => PackNames.IsPlain(packName) && Directory.Exists(PackFolderOf(packName));
 

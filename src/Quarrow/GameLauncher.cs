@@ -93,6 +93,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
         {
             engine.Services.Add(content);
             SettingChecks.LogBadValues(settings, engine.Log);
+            SweepStaging(engine, dataDir);
             StartupTrace.Mark("engine made");
             GameScenes.RegisterAll(engine);
             try
@@ -116,6 +117,14 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
         startupProfile?.Finish();
         StartupTrace.Mark("closed");
         return Ok;
+    }
+
+    /// <summary>What imports killed part way left in the staging folder goes at start, before anything could add to it.</summary>
+    private static void SweepStaging(Engine engine, string dataDir)
+    {
+        var folders = new Modding.PackFolders(new Modding.ModFolders(dataDir));
+        int swept = Packs.StagingArea.SweepStale(folders);
+        if (swept > 0) engine.Log.Info($"Removed what {swept} unfinished import{(swept == 1 ? "" : "s")} left in {folders.stagingFolder}.");
     }
 
     private void AfterFirstFrame(Engine engine)

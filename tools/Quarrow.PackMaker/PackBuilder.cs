@@ -13,6 +13,12 @@ public static class PackBuilder
         return null;
     }
 
+    /// <summary>The zip a pack is written to by default: the pack's name with ".zip", in the current folder.</summary>
+    public static string ZipNameOf(string packName) => packName + ".zip";
+
+    /// <summary>The name the game gives a pack imported from this zip.</summary>
+    public static string PackNameOf(string zipPath) => Quarrow.Packs.PackStore.PackNameOfFile(zipPath);
+
     /// <summary>Checks the folder and, when every mod passes, writes the zip (replacing the file only once it is whole).</summary>
     public static PackFolderCheck Make(string folder, string outZip, string packName)
     {

@@ -4,8 +4,11 @@ using Quarrow.Packs;
 
 namespace Quarrow.PackMaker;
 
-/// <summary>What a folder of mods holds, and every reason the game would refuse it or one of its mods.</summary>
-public sealed record PackFolderCheck(IReadOnlyList<string> mods, IReadOnlyList<string> problems)
+/// <summary>
+/// What a folder of mods holds, every reason the game would refuse it or one of its mods, and what is left out of
+/// the pack: pictures without a mod file (the mod editor's folder holds pictures not yet placed).
+/// </summary>
+public sealed record PackFolderCheck(IReadOnlyList<string> mods, IReadOnlyList<string> problems, IReadOnlyList<string> leftOut)
 {
     public bool ok => problems.Count == 0 && mods.Count > 0;
 
@@ -13,7 +16,8 @@ public sealed record PackFolderCheck(IReadOnlyList<string> mods, IReadOnlyList<s
     public static PackFolderCheck Of(string folder)
     {
         var problems = new List<string>();
-        if (!Directory.Exists(folder)) return new PackFolderCheck([], [$"The folder \"{folder}\" does not exist."]);
+        var leftOut = new List<string>();
+        if (!Directory.Exists(folder)) return new PackFolderCheck([], [$"The folder \"{folder}\" does not exist."], leftOut);
 
         var files = Directory.GetFiles(folder).Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToList();
         var records = files.Where(f => f.EndsWith(ModNames.ModFileExtension, StringComparison.Ordinal)).ToList();
@@ -46,7 +50,7 @@ public sealed record PackFolderCheck(IReadOnlyList<string> mods, IReadOnlyList<s
         {
             string name = picture[..^ModNames.PictureExtension.Length];
             if (!records.Contains(name + ModNames.ModFileExtension))
-                problems.Add($"{picture}: its mod file {name}{ModNames.ModFileExtension} is missing.");
+                leftOut.Add($"{picture}: left out, it has no mod file {name}{ModNames.ModFileExtension}.");
             else if (PictureProblem(Path.Combine(folder, picture)) is { } why)
             {
                 problems.Add($"{picture}: {why}");
@@ -55,7 +59,7 @@ public sealed record PackFolderCheck(IReadOnlyList<string> mods, IReadOnlyList<s
         }
         if (mods.Count > PackLimits.MaxMods) problems.Add($"The folder holds {mods.Count} mods; the game takes at most {PackLimits.MaxMods}.");
         if (records.Count == 0) problems.Add("The folder holds no mods.");
-        return new PackFolderCheck(mods, problems);
+        return new PackFolderCheck(mods, problems, leftOut);
     }
 
     /// <summary>The game's own picture load: weight, size and shape checks, then a real decode.</summary>

@@ -1,6 +1,6 @@
 using Quarrow.PackMaker;
 
-const string usage = "usage: Quarrow.PackMaker FOLDER OUT.zip --name NAME";
+const string usage = "usage: Quarrow.PackMaker FOLDER [OUT.zip] --name NAME (the zip is NAME.zip unless given; without --name the pack is named after the zip)";
 var positional = new List<string>();
 string? name = null;
 for (int i = 0; i < args.Length; i++)
@@ -10,18 +10,25 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i].StartsWith("--")) { Console.Error.WriteLine($"Unknown option {args[i]}. {usage}"); return 2; }
     else positional.Add(args[i]);
 }
-if (positional.Count != 2 || name == null)
+if (positional.Count is < 1 or > 2 || (name == null && positional.Count < 2))
 {
     Console.Error.WriteLine(usage);
     return 2;
 }
 
-var check = PackBuilder.Make(positional[0], positional[1], name);
+// The game names a pack after its zip, so the two are made to agree unless both are given.
+string zip = positional.Count == 2 ? positional[1] : PackBuilder.ZipNameOf(name!);
+name ??= PackBuilder.PackNameOf(zip);
+if (PackBuilder.PackNameOf(zip) != name)
+    Console.Error.WriteLine($"The zip is not named after the pack \"{name}\": importing it will warn \"Mismatching Names!\". Name it \"{PackBuilder.ZipNameOf(name)}\".");
+
+var check = PackBuilder.Make(positional[0], zip, name);
+foreach (string note in check.leftOut) Console.WriteLine(note);
 foreach (string problem in check.problems) Console.Error.WriteLine(problem);
 if (!check.ok)
 {
     Console.Error.WriteLine($"No pack written: {check.problems.Count} problem(s).");
     return 2;
 }
-Console.WriteLine($"Wrote {positional[1]}: pack \"{name}\" with {check.mods.Count} mod(s).");
+Console.WriteLine($"Wrote {zip}: pack \"{name}\" with {check.mods.Count} mod(s).");
 return 0;

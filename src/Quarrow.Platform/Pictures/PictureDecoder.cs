@@ -2,9 +2,17 @@ using StbImageSharp;
 
 namespace Quarrow.Platform.Pictures;
 
-/// <summary>PNG, JPEG and GIF bytes to pixels (a GIF's first frame); safe on a worker thread.</summary>
+/// <summary>
+/// The one way into a picture file, for textures and the game alike: the size its header states, and its pixels
+/// (PNG, JPEG and GIF; a GIF's first frame), whole or brought down to a largest side. The common kind of PNG is read
+/// by <see cref="PngRows"/> over the system's zlib, everything else by StbImageSharp. Writing a PNG is
+/// <see cref="PngWriter"/>. Safe on a worker thread.
+/// </summary>
 public static class PictureDecoder
 {
+    /// <summary>The size a PNG file says it has, read from its first bytes; false for anything that is not a PNG.</summary>
+    public static bool TryReadPngSize(ReadOnlySpan<byte> bytes, out int width, out int height) => PngHeader.TryRead(bytes, out width, out height);
+
     /// <summary>The size a PNG, JPEG or GIF file says it has, read from its header without decoding the pixels.</summary>
     public static bool TryReadSize(byte[] bytes, out int width, out int height)
     {
@@ -22,12 +30,12 @@ public static class PictureDecoder
         }
     }
 
-    public static DecodedPicture? Decode(byte[] png, out string error)
+    public static DecodedPicture? Decode(byte[] bytes, out string error)
     {
         error = "";
         try
         {
-            var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             if (image.Width <= 0 || image.Height <= 0 || image.Data.Length != image.Width * image.Height * 4)
             {
                 error = "The picture has no pixels.";
@@ -55,11 +63,11 @@ public static class PictureDecoder
     /// common kind of PNG is halved while it is read, without the full-size pixels. <paramref name="width"/> and
     /// <paramref name="height"/> give the file's own size.
     /// </summary>
-    public static DecodedPicture? Decode(byte[] png, int maxSide, out int width, out int height, out string error)
+    public static DecodedPicture? Decode(byte[] bytes, int maxSide, out int width, out int height, out string error)
     {
         error = "";
-        if (PngRows.TryDecode(png, maxSide, out width, out height) is { } read) return read.Downscaled(maxSide);
-        var whole = Decode(png, out error);
+        if (PngRows.TryDecode(bytes, maxSide, out width, out height) is { } read) return read.Downscaled(maxSide);
+        var whole = Decode(bytes, out error);
         (width, height) = whole == null ? (0, 0) : (whole.width, whole.height);
         return whole?.Downscaled(maxSide);
     }

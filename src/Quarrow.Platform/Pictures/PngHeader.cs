@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Quarrow.Platform.Pictures;
 
 /// <summary>The size a PNG file says it has, read from its first 24 bytes without decoding anything.</summary>
-public static class PngHeader
+internal static class PngHeader
 {
     public const int Length = 24;
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];

@@ -40,7 +40,7 @@ public static class PngWriter
     }
 
     /// <summary>Writes one chunk: its length, type, data and checksum (for tools and tests that build files of their own).</summary>
-    public static void WriteChunk(Stream s, string type, byte[] data)
+    internal static void WriteChunk(Stream s, string type, byte[] data)
     {
         Span<byte> four = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(four, data.Length);

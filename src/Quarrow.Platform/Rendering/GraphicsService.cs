@@ -18,6 +18,7 @@ public sealed class GraphicsService
     private readonly List<Light> _lights = [];
     private readonly RenderListBuilder _lists = new();
     private readonly ConditionalWeakTable<Camera, RenderList> _listOf = [];
+    private readonly ConditionalWeakTable<Camera, RenderList> _aloneListOf = [];
     private static readonly ConditionalWeakTable<Camera, RenderList>.CreateValueCallback NewList = c => new RenderList(c);
 
     private readonly FramePlanner _planner;
@@ -49,11 +50,15 @@ public sealed class GraphicsService
     /// </summary>
     public RenderList BuildRenderList(Camera camera, int width, int height) => BuildRenderList(camera, width, height, []);
 
-    internal RenderList BuildRenderList(Camera camera, int width, int height, IReadOnlyList<CanvasPicture> canvases)
+    /// <summary>
+    /// The list of a camera in a frame's plan, or, for <paramref name="alone"/>, of a camera drawn by itself
+    /// (<see cref="Render"/>): a list of its own, so drawing a camera alone never changes its list in the frame's plan.
+    /// </summary>
+    internal RenderList BuildRenderList(Camera camera, int width, int height, IReadOnlyList<CanvasPicture> canvases, bool alone = false)
     {
         var engine = camera.engine;
         _lists.Collect(engine, _renderers, _lights, rooms);
-        var list = _listOf.GetValue(camera, NewList);
+        var list = (alone ? _aloneListOf : _listOf).GetValue(camera, NewList);
         _lists.Build(list, engine, Math.Max(1, width), Math.Max(1, height), canvases, rooms);
         return list;
     }
@@ -138,7 +143,7 @@ public sealed class GraphicsService
     internal void ResortCameras() => _cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
 
     /// <summary>Draws a camera once, now, into its target texture (or the screen); used by cameras that are kept disabled.</summary>
-    public void Render(Camera camera) => _device.DrawPass(_planner.PassAlone(camera));
+    public void Render(Camera camera) => _device.DrawPass(_planner.PassAlone(camera, _device.width, _device.height));
 
     /// <summary>Copies a picture into another, or to the screen for null, through an optional material with its own shader.</summary>
     public void Blit(RenderTexture source, RenderTexture? destination, Material? material = null) =>

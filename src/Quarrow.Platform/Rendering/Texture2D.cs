@@ -71,57 +71,6 @@ public sealed class Texture2D : Texture
     /// <summary>Marks the pixels changed so the backend uploads them again.</summary>
     public void Apply() => version++;
 
-    /// <summary>
-    /// Replaces the picture with a decoded PNG (or JPEG, BMP, TGA) file's bytes. A broken file leaves the
-    /// magenta checker in its place and returns false, with the reason in <paramref name="error"/>.
-    /// </summary>
-    public bool LoadImage(byte[]? data, out string error)
-    {
-        if (TryDecode(data, out int w, out int h, out byte[] rgba, out error))
-        {
-            SetPixels(w, h, rgba);
-            return true;
-        }
-        var missing = Missing();
-        filterMode = FilterMode.Point;
-        SetPixels(missing.width, missing.height, missing.pixels);
-        return false;
-    }
-
-    public bool LoadImage(byte[]? data) => LoadImage(data, out _);
-
-    /// <summary>Decodes picture bytes into a new texture; null (with the reason) when they are not a picture.</summary>
-    public static Texture2D? Decode(byte[]? data, out string error, string name = "Texture")
-    {
-        if (!TryDecode(data, out int w, out int h, out byte[] rgba, out error)) return null;
-        var t = new Texture2D(w, h) { name = name };
-        t.SetPixels(w, h, rgba);
-        return t;
-    }
-
-    // Safe on a worker thread: decoding touches no GPU state.
-    private static bool TryDecode(byte[]? data, out int width, out int height, out byte[] rgba, out string error)
-    {
-        width = height = 0; rgba = []; error = "";
-        if (data == null || data.Length == 0) { error = "The picture file is empty."; return false; }
-        try
-        {
-            var image = StbImageSharp.ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            if (image.Width <= 0 || image.Height <= 0 || image.Data.Length != image.Width * image.Height * 4)
-            {
-                error = "The picture has no pixels.";
-                return false;
-            }
-            (width, height, rgba) = (image.Width, image.Height, image.Data);
-            return true;
-        }
-        catch (Exception e) // a damaged file can fail anywhere inside the decoder
-        {
-            error = "The picture could not be read: " + e.Message;
-            return false;
-        }
-    }
-
     public static Texture2D Solid(Color c, int size = 4)
     {
         var t = new Texture2D(size, size) { name = "Solid" };

@@ -7,7 +7,7 @@ namespace Quarrow.Platform.Storage;
 /// <summary>
 /// Integers, floats and strings by key, kept in one JSON file. Every save writes a temporary file beside
 /// it and renames it over the old one, so a crash or kill mid-save leaves the previous file whole.
-/// A damaged file keeps what can still be read (entries before the first fault; the first value of a key written
+/// A damaged file keeps what can still be read (every entry but the damaged ones; the first value of a key written
 /// twice), is copied aside and logged with what was dropped; a foreign file is set aside and read as empty. A save that fails is logged once and tried again on the next change or
 /// after <see cref="RetrySeconds"/>, not every frame.
 /// </summary>
@@ -169,10 +169,12 @@ public sealed partial class PreferenceStore
 
         // The file stays in place until the next save writes the values kept, so a kill before then loses nothing more.
         string copy = SetAside(move: false);
-        if (reading.fault != null)
-            _log.Error($"The preference file {filePath} could not be read whole: {reading.fault}. The {reading.values.Count} values read before that are kept. The file as it was is kept as {copy}.");
+        foreach (string fault in reading.faults)
+            _log.Error($"The preference file {filePath} could not be read whole: {fault}. The {reading.values.Count} values that could be read are kept. The file as it was is kept as {copy}.");
         foreach (string dropped in reading.droppedEntries)
             _log.Error($"The preference file {filePath} could not be read as it is: {dropped}. The file as it was is kept as {copy}.");
+        if (reading.unnamed > 0)
+            _log.Error($"The preference file {filePath} has {reading.unnamed} more damaged or dropped entries than the log names. The file as it was is kept as {copy}.");
         isDirty = true;
     }
 

@@ -63,7 +63,7 @@ public sealed class KeyRemapper : Behaviour
     {
         if (_showing || !float.IsFinite(value)) return;
         engine.Prefs.SetFloat(PreferenceKeys.StickSensitivity, Math.Clamp(value, PreferenceKeys.SliderMin, PreferenceKeys.SliderMax));
-        foreach (var controller in engine.activeScene.FindAll<Quarrow.Player.FirstPersonController>()) controller.UpdateMouseSensitivity();
+        foreach (var reader in engine.activeScene.FindAll<ILookSettingsReader>()) reader.UpdateMouseSensitivity();
     }
 
     /// <summary>Waits for the next press for <paramref name="action"/>.</summary>

@@ -2,7 +2,6 @@ using Quarrow.Platform.Audio;
 using Quarrow.Platform.Input;
 using Quarrow.Platform.Services;
 using Quarrow.Platform.UI.Controls;
-using Quarrow.Player;
 
 namespace Quarrow.Frontend;
 
@@ -42,7 +41,8 @@ public sealed partial class Menu : Behaviour
     public Text? startingMessage;
     public Text? startingSubMessage;
     public List<GameObject> exitButtons = [];
-    public FirstPersonController? player;
+    /// <summary>The character controller, stopped while the game is paused.</summary>
+    public Behaviour? player;
     public Behaviour? playerRay;
     public List<GameObject> disableWhenPaused = [];
     /// <summary>Panels that stop the player while they show (the message and error panels).</summary>

@@ -1,7 +1,6 @@
 using Quarrow.Platform.Input;
 using Quarrow.Platform.Services;
 using Quarrow.Platform.UI;
-using Quarrow.Player;
 
 namespace Quarrow.Frontend;
 
@@ -34,7 +33,7 @@ public sealed partial class Menu
             var before = _beforePause ?? new PauseSnapshot(true, true, CursorLockMode.Locked, false, []);
             _beforePause = null;
             // A panel that held the player and is gone by now gives the player back.
-            if (before.openPanels.Count > 0 && before.openPanels.All(p => !p.activeInHierarchy) && playerRay is not PlayerMain { died: true })
+            if (before.openPanels.Count > 0 && before.openPanels.All(p => !p.activeInHierarchy) && playerRay is not IMortalPlayer { died: true })
                 before = before with { playerEnabled = true, playerRayEnabled = true, lockState = CursorLockMode.Locked, cursorVisible = false };
             if (player != null) player.enabled = before.playerEnabled;
             if (playerRay != null) playerRay.enabled = before.playerRayEnabled;
@@ -51,11 +50,7 @@ public sealed partial class Menu
             FreeCursor();
             if (disableWhenPaused.Count > 2) disableWhenPaused[2]?.SetActive(true);
         }
-        if (inModEditor && !openEditor && playerRay?.GetComponent<Mods.ModsManager>() is { } editor)
-        {
-            editor.editorOpen = false;
-            if (!paused) editor.ResumeWalking();
-        }
+        if (inModEditor && !openEditor && playerRay?.GetComponent<IEditorUnderMenu>() is { } editor) editor.PauseMenuToggled(paused);
     }
 
     public void CanPause(bool canI) => canPause = canI;
@@ -148,7 +143,7 @@ public sealed partial class Menu
         if (invertLook != null) engine.Prefs.SetInt(PreferenceKeys.InvertLook, invertLook.isOn ? 1 : 0);
         if (fieldOfView != null) engine.Prefs.SetFloat(PreferenceKeys.FieldOfView, fieldOfView.value);
         if (headBob != null) engine.Prefs.SetInt(PreferenceKeys.HeadBob, headBob.isOn ? 1 : 0);
-        foreach (var controller in engine.activeScene.FindAll<FirstPersonController>()) controller.UpdateMouseSensitivity();
+        foreach (var reader in engine.activeScene.FindAll<ILookSettingsReader>()) reader.UpdateMouseSensitivity();
     }
 
     public void RememberToChangeScreenSize() => changeScreenSize = true;

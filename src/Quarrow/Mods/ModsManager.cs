@@ -15,7 +15,7 @@ namespace Quarrow.Mods;
 /// carries a new mod from a picture to the surface in sight, selects placed mods, and edits and saves them in the
 /// object settings panel. The partial files hold the browsing pass, the picker and the settings panel.
 /// </summary>
-public sealed partial class ModsManager : Behaviour
+public sealed partial class ModsManager : Behaviour, IEditorUnderMenu
 {
     public const int SlotCount = 10;
     /// <summary>How far the selection and placement rays reach.</summary>
@@ -113,14 +113,23 @@ public sealed partial class ModsManager : Behaviour
         if (objectSettingMenuOpen) WheelRotation();
     }
 
-    /// <summary>Opens or closes the editor menu: the cursor is free and the player stands while it is open.</summary>
+    /// <summary>
+    /// Opens or closes the editor menu: the cursor is free and the player stands while it is open. Closing it while
+    /// the settings panel or an error still waits for an answer leaves the cursor free for that panel.
+    /// </summary>
     public void EditorCloseToggle()
     {
         editorOpen = !editorOpen;
+        engine.Time.timeScale = 1f;
+        if (!editorOpen && waitingForAnswer)
+        {
+            StopPlayer();
+            FreeCursor();
+            return;
+        }
         if (player != null) player.enabled = !editorOpen;
         engine.Cursor.visible = editorOpen;
         engine.Cursor.lockState = editorOpen ? CursorLockMode.None : CursorLockMode.Locked;
-        engine.Time.timeScale = 1f;
     }
 
     /// <summary>
@@ -129,10 +138,20 @@ public sealed partial class ModsManager : Behaviour
     /// </summary>
     public void ResumeWalking()
     {
-        if (objectSettingMenuOpen || !enabled || editorOpen) return;
+        if (waitingForAnswer || editorOpen) return;
         if (player != null) player.enabled = true;
         LockCursor();
     }
+
+    /// <summary>The pause menu opened or closed without opening the editor's panel: the panel counts as closed.</summary>
+    public void PauseMenuToggled(bool paused)
+    {
+        editorOpen = false;
+        if (!paused) ResumeWalking();
+    }
+
+    // The settings panel or an error of the editor is open (an error disables the editor until it is closed).
+    private bool waitingForAnswer => objectSettingMenuOpen || !enabled || (errorPanel != null && errorPanel.activeInHierarchy);
 
     public static string Base64Decode(string base64EncodedData) => Base64Text.Base64Decode(base64EncodedData);
 

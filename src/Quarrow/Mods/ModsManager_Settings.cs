@@ -15,6 +15,11 @@ public sealed partial class ModsManager
     public const string SavingErrorText =
         "There was a problem with saving your mod file. Check if the \"Mods\" folder exists and it's not hidden or give Quarrow access to it.";
     public const string SavedHint = "Mod object has been added/updated successfully!";
+
+    /// <summary>The saving error's text for a mod whose name cannot be a file's ("..", "." or a path).</summary>
+    public static string BadNameText(string modName) =>
+        $"The mod's name \"{Platform.Services.Printable.Escape(modName)}\" cannot be the name of a file. Rename its picture to a plain file name (not \".\" or \"..\", and no folder in it) and place it again.";
+
     /// <summary>Dropdown options of the object kind.</summary>
     public const int EdibleOption = 0, InspectOption = 1;
     /// <summary>How far an object turned up or down about x is lifted off its surface.</summary>
@@ -73,8 +78,15 @@ public sealed partial class ModsManager
         {
             if (go == null || go.isDestroyed) throw new InvalidOperationException("There is no object to save.");
             string modName = oldObject ? ModNames.ModNameOfEditorObject(go.name) : modPureNames[currentFileIndex];
+            if (!ModNames.IsPlainFileName(modName))
+            {
+                // The folder is not what is wrong: say so.
+                engine.Log.Error($"The mod file could not be saved: the name \"{Platform.Services.Printable.Escape(modName)}\" cannot name a file.");
+                SavingError(BadNameText(modName));
+                return;
+            }
             file = FileToSave(go, modName) ?? throw new InvalidOperationException($"\"{modName}\" cannot be saved inside the Mods folder.");
-            ModObjectFile.Write(file, new ModRecord
+            ModObjectFile.WriteKeepingOthers(file, new ModRecord
             {
                 name = modName,
                 position = go.transform.position,
@@ -140,6 +152,7 @@ public sealed partial class ModsManager
                 ?? throw new ArgumentException($"\"{name}\" is not a plain mod name.");
             foreach (var (_, read) in ModObjectFile.ReadLines(file).records)
             {
+                if (read.record is { } other && other.name != name) continue; // a file that lists other mods too: their lines are theirs
                 var record = read.record ?? throw new FormatException(read.detail);
                 var scale = record.scale ?? throw new FormatException("The record has no scale.");
                 if (customTitle != null) customTitle.text = record.title;
@@ -159,17 +172,24 @@ public sealed partial class ModsManager
         }
     }
 
-    /// <summary>A placed mod keeps its own file; a new one is saved beside its picture. Null when that would leave the Mods folder.</summary>
+    /// <summary>
+    /// A placed mod is saved to its own NAME.qw: the file it was listed from when that is its own, else NAME.qw in the
+    /// Mods folder, so a file that lists other mods too is left alone. A new one is saved beside its picture. Null
+    /// when that would leave the Mods folder.
+    /// </summary>
     private string? FileToSave(GameObject go, string modName)
     {
         string folder = modsFolder ?? EditorModsFolder();
         string? file = oldObject
-            ? FileOf(go) ?? ModFolders.InEditorFolder(folder, modName, ModNames.ModFileExtension)
+            ? OwnFile(go, modName) ?? ModFolders.InEditorFolder(folder, modName, ModNames.ModFileExtension)
             : ModFolders.ModFileOf(savedAdresses[currentFileIndex]);
         if (file == null || !ModNames.IsPlainFileName(modName)) return null;
         string folderFull = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         return Path.GetFullPath(file).StartsWith(folderFull, StringComparison.Ordinal) ? file : null;
     }
+
+    private string? OwnFile(GameObject go, string modName) =>
+        FileOf(go) is { } listed && Path.GetFileName(listed) == modName + ModNames.ModFileExtension ? listed : null;
 
     private void CloseSettingsPanel()
     {

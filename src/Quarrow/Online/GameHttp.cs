@@ -18,9 +18,11 @@ public sealed partial class GameHttp : IDisposable
     public const int MaxRedirects = 5;
 
     private readonly HttpClient _client;
+    private readonly TimeProvider _clock;
 
-    public GameHttp(TimeSpan connectTimeout, TimeSpan requestTimeout)
+    public GameHttp(TimeSpan connectTimeout, TimeSpan requestTimeout, TimeProvider? clock = null)
     {
+        _clock = clock ?? TimeProvider.System;
         this.connectTimeout = connectTimeout;
         this.requestTimeout = requestTimeout;
         var handler = new SocketsHttpHandler
@@ -35,10 +37,15 @@ public sealed partial class GameHttp : IDisposable
         _client.DefaultRequestHeaders.UserAgent.ParseAdd("Quarrow/" + GameVersion.Current);
     }
 
-    /// <summary>The engine's client, kept in its <see cref="Engine.Services"/> and disposed with it, made on first use with the time limits from the settings.</summary>
+    /// <summary>
+    /// The engine's client, kept in its <see cref="Engine.Services"/> and disposed with it, made on first use with the
+    /// time limits from the settings. A <see cref="TimeProvider"/> in the engine's services, if there is one, is the
+    /// clock those limits run on (tests put one there that follows the frames); otherwise the system's.
+    /// </summary>
     public static GameHttp For(Engine engine) => engine.Services.GetOrAdd(() => new GameHttp(
         Seconds(engine.Settings, ConnectTimeoutSetting, DefaultConnectSeconds),
-        Seconds(engine.Settings, RequestTimeoutSetting, DefaultRequestSeconds)));
+        Seconds(engine.Settings, RequestTimeoutSetting, DefaultRequestSeconds),
+        engine.Services.TryGet<TimeProvider>(out var clock) ? clock : null));
 
     public TimeSpan connectTimeout { get; }
 
@@ -78,8 +85,8 @@ public sealed partial class GameHttp : IDisposable
         IProgress<double>? progress, CancellationToken cancel)
     {
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(transfer.cancellation, cancel);
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
-        limit.CancelAfter(timeout);
+        using var timeUp = new CancellationTokenSource(timeout, _clock);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(stop.Token, timeUp.Token);
         int status = 0;
         HttpRequestMessage? request = null;
         try

@@ -22,20 +22,21 @@ public sealed partial class CatalogueSection
         using var cancel = new CancellationTokenSource();
         var progress = new LoadingProgress(manager, CatalogueTexts.DownloadingMod);
         manager.ShowLoading(CatalogueTexts.DownloadingMod, cancel.Cancel);
-        string file;
+        string? file = null;
         try
         {
-            Directory.CreateDirectory(store.folders.stagingFolder);
-            file = store.folders.StagingPathFor(entry.name, ".zip");
+            file = store.DownloadPathFor(entry.name);
             await client.DownloadPackAsync(entry, file, progress, cancel.Token);
         }
         catch (OperationCanceledException)
         {
+            if (file != null) store.DiscardDownload(file);
             manager.ShowNotification(Cancelled);
             return;
         }
         catch (Exception e) when (e is CatalogueException or IOException or UnauthorizedAccessException)
         {
+            if (file != null) store.DiscardDownload(file);
             engine.Log.Error(CatalogueTexts.LogPrefix + e.Message);
             manager.ShowError(CatalogueTexts.FailedTitle, CatalogueTexts.DownloadFailed + e.Message);
             return;

@@ -41,7 +41,7 @@ public static class LocalFileRead
             if (length > ModPictureRules.MaxFileBytes) return FileReadResult.Refused(ModPictureRules.PictureTooHeavy);
             byte[] bytes = ReadAtMost(path, (int)ModPictureRules.MaxFileBytes + 1);
             if (bytes.Length > ModPictureRules.MaxFileBytes) return FileReadResult.Refused(ModPictureRules.PictureTooHeavy);
-            if (!PngHeader.TryRead(bytes, out int headerWidth, out int headerHeight))
+            if (!PictureDecoder.TryReadPngSize(bytes, out int headerWidth, out int headerHeight))
                 return FileReadResult.Failed(ModPictureRules.PictureFailed("The file is not a PNG picture."));
             if (ModPictureRules.CheckPicture(bytes.Length, headerWidth, headerHeight) is { } early) return FileReadResult.Refused(early);
 

@@ -36,6 +36,7 @@ public sealed partial class ModManager : IModsScreenDialogs
         if (TakeDownloaded() is not { } file) return;
         try { File.Delete(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { engine.Log.Warning("A downloaded pack could not be removed: " + e.Message); }
+        packStore?.DiscardDownload(file);
     }
 
     protected override void OnDestroy() => DropDownloaded();

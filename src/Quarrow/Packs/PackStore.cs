@@ -45,8 +45,32 @@ public sealed partial class PackStore(PackFolders folders, IModsScreenDialogs di
         }
         finally
         {
-            TryDeleteFile(downloadedZip);
+            DiscardDownload(downloadedZip);
         }
+    }
+
+    private readonly Dictionary<string, StagingArea> _downloads = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Where a download of the pack is written: a staging area of its own, held (so no sweep removes it) until the
+    /// file is imported or <see cref="DiscardDownload"/> lets it go, however long the player takes to answer.
+    /// </summary>
+    public string DownloadPathFor(string packName)
+    {
+        folders.ZipOf(packName); // a name that is not plain is refused before anything is written
+        var area = StagingArea.Claim(folders);
+        string path = area.PathFor(".zip");
+        lock (_downloads) _downloads[path] = area;
+        return path;
+    }
+
+    /// <summary>Removes a download's file, if it is still there, and lets go of its staging area.</summary>
+    public void DiscardDownload(string path)
+    {
+        StagingArea? area;
+        lock (_downloads) _downloads.Remove(path, out area);
+        if (area != null) area.Dispose();
+        else TryDeleteFile(path);
     }
 
     /// <summary>The pack name a zip file stands for: its file name less ".zip".</summary>

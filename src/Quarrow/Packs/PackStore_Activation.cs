@@ -9,21 +9,36 @@ public sealed partial class PackStore
     /// Activates a stored pack: extracts its zip into a staging folder, checks the info file, and only then
     /// puts the result in place of the pack folder. A refused pack leaves no pack folder behind.
     /// </summary>
-    public Task<ActivationResult> LoadPack(string packName, CancellationToken cancel = default) => LoadPack(packName, null, cancel);
+    public async Task<ActivationResult> LoadPack(string packName, CancellationToken cancel = default)
+    {
+        StagingArea area;
+        try
+        {
+            area = StagingArea.Claim(folders);
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            dialogs.ShowError(PackStoreTexts.ActivateFailedTitle, PackStoreTexts.ActivateFailedText + e.Message);
+            return new ActivationResult(PackActivation.Failed, e.Message);
+        }
+        using (area) return await LoadPack(packName, null, null, area, cancel);
+    }
 
     /// <summary>
-    /// The activation; with <paramref name="early"/> the extraction already under way from the picked file is taken
-    /// over. <paramref name="doneFirst"/> is a notification shown just before the activation's own when it succeeds.
+    /// The activation of <paramref name="zip"/> (the stored zip when null), its work done in <paramref name="area"/>;
+    /// with <paramref name="early"/> the extraction already under way from the picked file is taken over.
+    /// <paramref name="doneFirst"/> is a notification shown just before the activation's own when it succeeds.
     /// </summary>
-    private async Task<ActivationResult> LoadPack(string packName, SourceExtraction? early, CancellationToken cancel, string? doneFirst = null)
+    private async Task<ActivationResult> LoadPack(string packName, string? zip, SourceExtraction? early, StagingArea area, CancellationToken cancel,
+        string? doneFirst = null)
     {
         dialogs.ShowLoading(PackStoreTexts.Loading);
         string? staging = early?.folder;
         try
         {
-            string zip = folders.ZipOf(packName);
+            zip ??= folders.ZipOf(packName);
             string packFolder = folders.PackFolderOf(packName);
-            staging ??= folders.StagingPathFor(packName);
+            staging ??= area.PathFor();
             var progress = new LoadingProgress(dialogs, PackStoreTexts.Loading);
             string target = staging;
             try
@@ -51,7 +66,7 @@ public sealed partial class PackStore
                 return new ActivationResult(PackActivation.Refused);
             }
 
-            PutInPlace(staging, packFolder);
+            PutInPlace(staging, packFolder, area);
             staging = null;
             foreach (var (title, text) in Warnings(check, packName, packFolder)) dialogs.ShowError(title, text);
             if (doneFirst != null) dialogs.ShowNotification(doneFirst);
@@ -116,13 +131,13 @@ public sealed partial class PackStore
     }
 
     // The old pack folder is moved aside first, so a failure never leaves half of each.
-    private void PutInPlace(string staged, string packFolder)
+    private void PutInPlace(string staged, string packFolder, StagingArea area)
     {
         Directory.CreateDirectory(folders.installedModsFolder);
         string? old = null;
         if (Directory.Exists(packFolder))
         {
-            old = folders.StagingPathFor("old");
+            old = area.PathFor("-old");
             Directory.Move(packFolder, old);
         }
         try

@@ -12,16 +12,18 @@ public sealed partial class PackStore
     {
         string packName = PackNameOfFile(zipPath);
         SourceExtraction early;
+        StagingArea? area = null;
         try
         {
             folders.ZipOf(packName); // a name that is not plain is refused before anything is written
             var stamp = FileStamp.Of(zipPath);
             if (stamp.length > PackLimits.MaxZipBytes) throw TooLarge();
-            Directory.CreateDirectory(folders.stagingFolder);
-            early = SourceExtraction.Start(zipPath, folders.StagingPathFor(packName), stamp);
+            area = await ClaimStagingAfterSweep();
+            early = SourceExtraction.Start(zipPath, area.PathFor(), stamp);
         }
         catch (Exception e) when (IsFileFailure(e))
         {
+            area?.Dispose();
             dialogs.ShowLoading(PackStoreTexts.Importing);
             return ImportFailed(e.Message);
         }
@@ -29,7 +31,7 @@ public sealed partial class PackStore
         {
             CopyCapped(zipPath, target);
             early.CheckUnchanged();
-        }, early);
+        }, early, area);
     }
 
     /// <summary>An extraction started from the picked file itself, taken over by the activation that follows the copy.</summary>

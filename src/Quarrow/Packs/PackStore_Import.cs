@@ -4,36 +4,61 @@ namespace Quarrow.Packs;
 
 public sealed partial class PackStore
 {
-    // The player hears one outcome: "downloaded" only with the activation's success, never beside a failure, and a
-    // pack from the device (early set) is not said to be downloaded.
-    private async Task<ActivationResult> ImportPackFrom(string packName, Action<string> writeStaged, SourceExtraction? early = null)
+    /// <summary>
+    /// Writes the pack's zip into a staging area of its own, then activates it. A pack stored before keeps its zip
+    /// until the new one has activated, so a refused or broken download never takes the place of a good one; a new
+    /// pack's zip is stored first, as it always was. The player hears one outcome: "downloaded" only with the
+    /// activation's success, never beside a failure, and a pack from the device (early set) is not said to be downloaded.
+    /// </summary>
+    private async Task<ActivationResult> ImportPackFrom(string packName, Action<string> writeStaged, SourceExtraction? early = null, StagingArea? area = null)
     {
         dialogs.ShowLoading(PackStoreTexts.Importing);
-        string? staged = null;
+        string zip, staged;
+        bool replacing;
         try
         {
-            string zip = folders.ZipOf(packName);
+            zip = folders.ZipOf(packName);
             Directory.CreateDirectory(folders.packsFolder);
-            Directory.CreateDirectory(folders.stagingFolder);
-            staged = folders.StagingPathFor(packName, ".zip");
-            string target = staged;
+            area ??= await ClaimStagingAfterSweep();
+            string target = staged = area.PathFor(".zip");
             await Task.Run(() => writeStaged(target));
-            File.Move(staged, zip, overwrite: true);
-            staged = null;
+            replacing = File.Exists(zip);
+            if (!replacing) File.Move(staged, zip, overwrite: true);
         }
         catch (Exception e) when (IsFileFailure(e))
         {
-            TryDeleteFile(staged);
             if (early != null) await early.Abandon();
+            area?.Dispose();
             return ImportFailed(e.Message);
         }
 
-        dialogs.HideLoading();
-        var result = await LoadPack(packName, early, default, early == null ? PackStoreTexts.Downloaded : null);
-        if (result.outcome == PackActivation.Failed) return ImportFailed(result.failure ?? "");
-        RefreshModioList();
-        return result;
+        using (area)
+        {
+            dialogs.HideLoading();
+            var result = await LoadPack(packName, replacing ? staged : zip, early, area, default, early == null ? PackStoreTexts.Downloaded : null);
+            if (result.outcome == PackActivation.Failed) return ImportFailed(result.failure ?? "");
+            if (replacing && result.isActive)
+            {
+                try
+                {
+                    File.Move(staged, zip, overwrite: true);
+                }
+                catch (Exception e) when (IsFileFailure(e))
+                {
+                    return ImportFailed(e.Message);
+                }
+            }
+            RefreshModioList();
+            return result;
+        }
     }
+
+    /// <summary>Clears what killed imports left in the staging folder, then takes an area for this one (on a worker: leftovers may be large).</summary>
+    private Task<StagingArea> ClaimStagingAfterSweep() => Task.Run(() =>
+    {
+        StagingArea.SweepStale(folders);
+        return StagingArea.Claim(folders);
+    });
 
     private ActivationResult ImportFailed(string message)
     {

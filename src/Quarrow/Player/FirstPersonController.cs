@@ -1,3 +1,4 @@
+using Quarrow.Frontend;
 using Quarrow.Platform.Audio;
 using Quarrow.Platform.Input;
 using Quarrow.Platform.Physics;
@@ -12,7 +13,7 @@ namespace Quarrow.Player;
 /// lowers the camera, looking through <see cref="m_MouseLook"/>, and pushing free bodies it walks into.
 /// Other components stop the player by disabling it; the seats disable only the body, so looking goes on.
 /// </summary>
-public sealed class FirstPersonController : Behaviour
+public sealed class FirstPersonController : Behaviour, ILookSettingsReader
 {
     /// <summary>Camera heights above the body's origin, standing and crouching.</summary>
     public static readonly Vector3 StandingCamera = new(0f, 0.8f, 0f), CrouchingCamera = new(0f, 0.3f, 0f);
@@ -72,8 +73,8 @@ public sealed class FirstPersonController : Behaviour
     public void UpdateMouseSensitivity()
     {
         m_MouseLook.LoadSensitivity();
-        if (m_Camera != null) m_Camera.fieldOfView = Frontend.PreferenceKeys.ReadFieldOfView(engine.Prefs);
-        headBob = engine.Prefs.GetInt(Frontend.PreferenceKeys.HeadBob) == 1;
+        if (m_Camera != null) m_Camera.fieldOfView = PreferenceKeys.ReadFieldOfView(engine.Prefs);
+        headBob = engine.Prefs.GetInt(PreferenceKeys.HeadBob) == 1;
     }
 
     private Camera? FindCamera()

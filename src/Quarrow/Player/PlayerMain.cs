@@ -13,7 +13,7 @@ namespace Quarrow.Player;
 /// player who leaves the house; it also keeps the fog and wind of the roof. It owns the inventory, the player's
 /// sounds and the death routine (see the partial files). Object components disable it while their panels are open.
 /// </summary>
-public sealed partial class PlayerMain : Behaviour
+public sealed partial class PlayerMain : Behaviour, IMortalPlayer
 {
     public const float Reach = 2f;
 
@@ -39,7 +39,7 @@ public sealed partial class PlayerMain : Behaviour
     /// <summary>The last hit of the aiming ray.</summary>
     public RaycastHit hit;
     /// <summary>Set once when the player dies (out of the house, or of eating); from then on nothing is used.</summary>
-    public bool died;
+    public bool died { get; set; }
 
     // The release of a press that began while the loop was off (the click that closed a panel) belongs to that panel.
     private bool _ignoreNextRelease;
@@ -112,7 +112,7 @@ public sealed partial class PlayerMain : Behaviour
         if (used == null) return;
         string itemName = target.name;
         used.Action();
-        if (used is Objects.Item) AddItem(itemName);
+        if (used.kind == InteractionKind.Item) AddItem(itemName);
     }
 
     private void CheckWorldBounds(Vector3 position)

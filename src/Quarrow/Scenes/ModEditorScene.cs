@@ -83,6 +83,7 @@ public static class ModEditorScene
             ui.errorPanel.SetActive(false);
             editor.enabled = true;
             rig.controller.enabled = true;
+            editor.ResumeWalking(); // the mouse looks around again, unless the editor's window is open
         });
         ui.messageClose.onClick.AddListener(() => ui.messagePanel.SetActive(false));
 

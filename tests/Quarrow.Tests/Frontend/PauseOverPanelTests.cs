@@ -18,17 +18,17 @@ public sealed class PauseOverPanelTests
     {
         using var house = new LivingHouse(spot: null);
         Assert.True(house.Shown("Canvas/MessagePanel"));
-        Assert.Contains(PlayerMain.WelcomeTitle, ShownTexts(house));
+        Assert.Contains("Welcome to Quarrow!", ShownTexts(house));
 
         house.h.Tap(Key.Escape);
         var shown = ShownTexts(house);
         Assert.Contains("Paused", shown);
-        Assert.DoesNotContain(PlayerMain.WelcomeTitle, shown);
+        Assert.DoesNotContain("Welcome to Quarrow!", shown);
         Assert.DoesNotContain("Close", shown);
 
         house.h.Tap(Key.Escape);
         Assert.True(house.Shown("Canvas/MessagePanel"));
-        Assert.Contains(PlayerMain.WelcomeTitle, ShownTexts(house));
+        Assert.Contains("Welcome to Quarrow!", ShownTexts(house));
         Assert.False(house.controller.enabled);
     }
 

@@ -3,7 +3,7 @@ using Quarrow.Platform.Services;
 namespace Quarrow.Tests.Launch;
 
 /// <summary>A setting of the wrong form falls back to its default, and the log says which, from where, and what was used.</summary>
-public class BadSettingValueTests : IDisposable
+public sealed class BadSettingValueTests : IDisposable
 {
     private readonly HeadlessLauncher _launcher = new("bad-setting");
     private string _folder => _launcher.folder;
@@ -32,7 +32,7 @@ public class BadSettingValueTests : IDisposable
     [Fact]
     public void A_bad_value_in_the_settings_file_is_named_with_the_file()
     {
-        File.WriteAllText(Path.Combine(_folder, GameSettings.FileName), """{ "Http": { "ConnectTimeoutSeconds": "ten" } }""");
+        File.WriteAllText(Path.Combine(_launcher.folder, GameSettings.FileName), """{ "Http": { "ConnectTimeoutSeconds": "ten" } }""");
         var log = RunGame();
         Assert.Single(log, l => l.EndsWith(
             "Warning: The setting Http:ConnectTimeoutSeconds (from quarrow.settings.json) is \"ten\", not a number of seconds above 0 and below 3600; using the default, 10 seconds."));

@@ -58,8 +58,8 @@ public sealed class ModEditorListingTests
         Assert.Equal(10, editor.savedTexture.Count); // the eleventh picture is not even read
         Assert.Equal(10, editor.savedAdresses.Count);
         Assert.True(s.errorPanel.activeSelf);
-        Assert.Equal(ModsManager.TooManyModsTitle, s.errorTitle);
-        Assert.Equal(ModsManager.TooManyModsText, s.errorText);
+        Assert.Equal("Too Many Mods!", s.errorTitle);
+        Assert.Equal("There are more than 10 pictures in Mods folder. Only the first 10 ones are listed...", s.errorText);
         Assert.Equal(["MODPicture 05"], s.placed.Select(t => t.gameObject.name));
     }
 
@@ -70,8 +70,8 @@ public sealed class ModEditorListingTests
         for (int i = 0; i < 11; i++) s.Saved(new ModRecord { name = "Mod" + i, position = new(0, 1, i * 0.1f) });
         var editor = s.Open();
 
-        Assert.Equal(ModsManager.TooManyQwTitle, s.errorTitle);
-        Assert.Equal(ModsManager.TooManyQwText, s.errorText);
+        Assert.Equal("Too Many .qw Files!", s.errorTitle);
+        Assert.Equal("There are more than 10 .qw files in Mods folder. Please don't put additional ,qw files without their pics!", s.errorText);
         Assert.Empty(s.placed);
         Assert.False(editor.loading);
         Assert.False(s.h.Find($"Canvas/{ModEditorPanels.LoadingPanelName}").activeSelf);
@@ -86,8 +86,8 @@ public sealed class ModEditorListingTests
         File.WriteAllText(Path.Combine(s.folder, "Lamp.png.meta"), "engine notes");
         var editor = s.Open();
 
-        Assert.Equal(ModsManager.UnknownFilesTitle, s.errorTitle);
-        Assert.Equal(ModsManager.UnknownFilesText, s.errorText);
+        Assert.Equal("Unknown Files", s.errorTitle);
+        Assert.Equal("There are files with unknown extension in Mods folder. Only .png files are listed...", s.errorText);
         Assert.Equal(["Lamp"], editor.modPureNames);
     }
 
@@ -98,8 +98,8 @@ public sealed class ModEditorListingTests
         var editor = s.Open();
 
         Assert.True(s.errorPanel.activeSelf);
-        Assert.Equal(ModsManager.LoadingErrorTitle, s.errorTitle);
-        Assert.Equal(ModsManager.LoadingErrorText, s.errorText);
+        Assert.Equal("Error While Loading", s.errorTitle);
+        Assert.Equal("There was a problem with loading your mod files. Check if the \"Mods\" folder exists and it's not hidden or give Quarrow access to it.", s.errorText);
         Assert.False(editor.enabled);
         Assert.False(editor.loading);
         Assert.False(s.player.enabled);
@@ -123,7 +123,7 @@ public sealed class ModEditorListingTests
         File.WriteAllText(Path.Combine(s.folder, "Broken.qw"), content);
         s.Open();
 
-        Assert.Equal(ModsManager.UnreadableTitle, s.errorTitle);
+        Assert.Equal("Unreadable Mod File", s.errorTitle);
         Assert.Contains(said, s.errorText);
         Assert.Equal(["MODLamp"], s.placed.Select(t => t.gameObject.name));
     }

@@ -46,12 +46,12 @@ public sealed class ModEditorPlacingTests
         var lamp = editor.theEditingObject!;
         Assert.Equal("MODLamp", lamp.name);
         Assert.True(editor.editingObject);
-        Assert.Equal(ModsManager.LookAtSurfaceText, s.prompt);
+        Assert.Equal("Look at a surface or wall to place Mod object...", s.prompt);
         AssertNear(editor.myFront!.transform.position, lamp.transform.position);
 
         s.Wall(Eye, 1.5f);
         s.h.Step();
-        Assert.Equal(ModsManager.PlaceHereText, s.prompt);
+        Assert.Equal("[Q/RMB] Place Here", s.prompt);
         AssertNear(Eye + new Vector3(0, 0, 1.5f), lamp.transform.position);
         AssertNear(new Vector3(0, 0, -1), lamp.transform.forward);
     }
@@ -93,8 +93,8 @@ public sealed class ModEditorPlacingTests
         Assert.False(editor.editingObject);
         Assert.Equal(["MODLamp"], s.placed.Select(t => t.gameObject.name));
         Assert.True(s.h.Find("Canvas/MessagePanel").activeSelf);
-        Assert.Equal(ModsManager.ReloadedTitle, s.h.Find("Canvas/MessagePanel/Title").GetComponent<Quarrow.Platform.UI.Controls.Text>()!.text);
-        Assert.Equal(ModsManager.ReloadedText, s.h.Find("Canvas/MessagePanel/Text").GetComponent<Quarrow.Platform.UI.Controls.Text>()!.text);
+        Assert.Equal("Reloaded Successfully", s.h.Find("Canvas/MessagePanel/Title").GetComponent<Quarrow.Platform.UI.Controls.Text>()!.text);
+        Assert.Equal("Checked Mods folder and reloaded its content. If you still don't see your mod, restart the game.", s.h.Find("Canvas/MessagePanel/Text").GetComponent<Quarrow.Platform.UI.Controls.Text>()!.text);
     }
 
     [Theory]
@@ -113,8 +113,8 @@ public sealed class ModEditorPlacingTests
 
         PressInteract(s);
         Assert.True(s.errorPanel.activeSelf);
-        Assert.Equal(ModsManager.CantTouchTitle, s.errorTitle);
-        Assert.Equal(ModsManager.CantTouchText, s.errorText);
+        Assert.Equal("Can't Touch This", s.errorTitle);
+        Assert.Equal("You can't edit original game objects. Even though this is a mod editor, but only edit previously added mods or add new ones to game world.", s.errorText);
         Assert.False(editor.enabled);
         Assert.False(editor.editingObject);
 
@@ -150,7 +150,7 @@ public sealed class ModEditorPlacingTests
         var editor = s.Open();
         s.Stand(Eye, 0, 0, menuOpen: true);
         s.h.Step();
-        Assert.Equal(ModsManager.EditorModeText, s.prompt);
+        Assert.Equal("MOD EDITOR MODE: Select a modded object to edit, or open Mod Objects menu to add some", s.prompt);
 
         PressInteract(s);
         Assert.False(editor.editingObject);

@@ -53,7 +53,7 @@ public sealed class ModEditorSessionTests
             // Each mod goes on the floor a step away, in its own direction.
             s.Stand(eye, i * 120f, 60f);
             s.h.Step();
-            Assert.Equal(ModsManager.PlaceHereText, s.prompt);
+            Assert.Equal("[Q/RMB] Place Here", s.prompt);
             s.h.Tap(Key.Q);
             Assert.True(s.h.Find(Settings).activeSelf);
 

@@ -56,7 +56,7 @@ public sealed class ModEditorSettingsTests
         Assert.False(s.h.Find(Panel).activeSelf);
         Assert.True(s.player.enabled);
         Assert.Equal(CursorLockMode.Locked, s.h.engine.Cursor.lockState);
-        Assert.Equal(ModsManager.SavedHint, s.h.Find("Canvas/Hint").GetComponent<Text>()!.text);
+        Assert.Equal("Mod object has been added/updated successfully!", s.h.Find("Canvas/Hint").GetComponent<Text>()!.text);
     }
 
     [Theory]
@@ -120,8 +120,8 @@ public sealed class ModEditorSettingsTests
             return;
         }
         Assert.True(s.errorPanel.activeSelf);
-        Assert.Equal(ModsManager.SavingErrorTitle, s.errorTitle);
-        Assert.Equal(ModTextRules.RefusedMessage, s.errorText);
+        Assert.Equal("Error While Saving", s.errorTitle);
+        Assert.Equal("Your custom title or message include illegal symbols or it's too long! Please don't put |, \" or \\ in any of them.", s.errorText);
         Assert.False(editor.enabled);
         Assert.False(editor.objectSettingMenuOpen);
         Assert.False(s.h.Find(Panel).activeSelf);
@@ -255,7 +255,7 @@ public sealed class ModEditorSettingsTests
         s.player.enabled = false;
         s.h.Tap(Key.E);
         Assert.False(editor.editingObject);
-        Assert.Equal(ModsManager.EditorModeText, s.prompt);
+        Assert.Equal("MOD EDITOR MODE: Select a modded object to edit, or open Mod Objects menu to add some", s.prompt);
 
         s.h.StepSeconds(1.1f);
         s.h.Tap(Key.E);
@@ -278,9 +278,86 @@ public sealed class ModEditorSettingsTests
         Type(s, "CustomTitle", "New");
         s.Press($"{Panel}/Save");
 
-        Assert.Equal(ModsManager.SavingErrorTitle, s.errorTitle);
-        Assert.Equal(ModsManager.SavingErrorText, s.errorText);
+        Assert.Equal("Error While Saving", s.errorTitle);
+        Assert.Equal("There was a problem with saving your mod file. Check if the \"Mods\" folder exists and it's not hidden or give Quarrow access to it.", s.errorText);
         Assert.False(editor.enabled);
         Assert.Equal(before, File.ReadAllText(file));
+    }
+
+    private const string Window = "Canvas/" + ModEditorPanels.EditorPanelName;
+
+    [Fact]
+    public void After_a_failed_save_the_pause_menu_and_the_mod_objects_window_leave_the_error_answerable()
+    {
+        using var s = new EditorSession();
+        s.Picture("Lamp");
+        var editor = s.Open();
+        s.Press($"{Window}/Slot 0");
+        s.Press($"{Window}/Close");
+        s.Stand(Eye, 0, 0);
+        s.Wall(Eye, 1.5f);
+        s.h.Tap(Key.Q);
+        Type(s, "CustomTitle", "a|b");
+        s.Press($"{Panel}/Save");
+        Assert.Equal(ModsManager.SavingErrorTitle, s.errorTitle);
+
+        // The player looks for a way out: pause, Mod Objects, then closes the window again.
+        s.h.Tap(Key.Escape);
+        s.Press("MenuCanvas/PauseMenu/Mod Objects");
+        s.Press($"{Window}/Close");
+
+        Assert.True(s.errorPanel.activeInHierarchy);
+        Assert.Equal(CursorLockMode.None, s.h.engine.Cursor.lockState);
+        Assert.True(s.h.engine.Cursor.visible);
+        Assert.False(s.player.enabled); // the mouse does not turn the view behind the error
+        s.Press("Canvas/ErrorPanel/CloseButton");
+        Assert.False(s.errorPanel.activeSelf);
+        Assert.True(editor.enabled);
+        Assert.True(s.player.enabled);
+        Assert.Equal(CursorLockMode.Locked, s.h.engine.Cursor.lockState);
+    }
+
+    [Fact]
+    public void Saving_one_mod_of_a_file_that_lists_several_writes_its_own_file_and_keeps_the_others()
+    {
+        using var s = new EditorSession();
+        var lamp = new ModRecord { name = "Lamp", position = Eye + new Vector3(0, 0, 1.2f), title = "Lamp", message = "It glows" };
+        var chair = new ModRecord { name = "Chair", position = Eye + new Vector3(2, 0, 1.2f), title = "Chair", message = "Sit" };
+        s.Picture("Lamp");
+        s.Picture("Chair");
+        string shared = Path.Combine(s.folder, "Furniture.qw");
+        File.WriteAllText(shared, ModRecordCodec.Encode(lamp) + "\n" + ModRecordCodec.Encode(chair));
+        string before = File.ReadAllText(shared);
+        var editor = s.Open();
+        Assert.Equal(2, s.placed.Count);
+
+        s.Stand(Eye, 0, 0);
+        s.Wall(Eye, 1.5f);
+        s.h.Tap(Key.E);
+        Assert.Equal("MODLamp", editor.theEditingObject!.name);
+        s.h.Tap(Key.Q);
+        Assert.Equal("It glows", s.h.Find($"{Panel}/CustomMessage").GetComponent<InputField>()!.text);
+        Type(s, "CustomMessage", "It glows brighter");
+        s.Press($"{Panel}/Save");
+
+        Assert.False(s.errorPanel.activeSelf, s.errorText);
+        Assert.Equal(before, File.ReadAllText(shared));
+        var own = ModObjectFile.Read(Path.Combine(s.folder, "Lamp.qw"));
+        Assert.Equal(("Lamp", "It glows brighter"), (own.record!.name, own.record.message));
+    }
+
+    [Fact]
+    public void A_picture_whose_name_cannot_name_a_mod_file_is_refused_with_the_name_as_the_reason()
+    {
+        using var s = new EditorSession();
+        s.Picture(".."); // "...png": its mod would be called ".."
+        PlaceOnWall(s);
+        s.Press($"{Panel}/Save");
+
+        Assert.Equal(ModsManager.SavingErrorTitle, s.errorTitle);
+        Assert.Equal(ModsManager.BadNameText(".."), s.errorText);
+        Assert.Contains("name", s.errorText);
+        Assert.False(File.Exists(Path.Combine(s.folder, "...qw")));
+        Assert.Contains(s.h.engine.Log.recentLines, l => l.Contains("the name \"..\" cannot name a file"));
     }
 }

@@ -58,6 +58,37 @@ public sealed class ModLoaderTests : IDisposable
     }
 
     [Fact]
+    public async Task A_pack_and_mods_named_with_plus_and_a_large_preview_install_and_the_mods_stand_in_the_house()
+    {
+        // Made as a modder makes it: real pictures and records, a preview video beside them, the info file.
+        var entries = new List<(string, byte[])>();
+        foreach (var (name, x) in new[] { ("Gnome+Hat", 0f), ("Rake", 1f) })
+        {
+            string record = Path.Combine(_data, name + ".qw");
+            ModObjectFile.Write(record, new ModRecord { name = name, position = new Vector3(x, 1, 0), title = name, message = "In the garden" });
+            entries.Add((name + ".qw", File.ReadAllBytes(record)));
+            entries.Add((name + ".png", TestPng.Solid(512, 512)));
+            File.Delete(record);
+        }
+        var preview = new byte[3_500_000];
+        new Random(3).NextBytes(preview);
+        entries.Add(("Preview.mp4", preview));
+        entries.Add(Packs.ZipMaker.Info("Garden+", 2));
+        var dialogs = new Packs.RecordingDialogs();
+        var store = new Quarrow.Packs.PackStore(new PackFolders(new ModFolders(_data)), dialogs);
+
+        var result = await store.ImportPack("Garden+", Packs.ZipMaker.Zip([.. entries]));
+        Assert.Equal(Quarrow.Packs.PackActivation.Activated, result.outcome);
+        Assert.Empty(dialogs.errors);
+
+        using var h = House();
+        var loader = Loader(h);
+        Assert.False(WaitForPass(h), "a mod was refused:\n" + string.Join("\n", h.engine.Log.recentLines));
+        Assert.Equal(["Gnome+Hat", "Rake"], loader.placed.Select(p => p.name).Order());
+        Assert.Equal("Gnome+Hat", loader.placed.Single(p => p.name == "Gnome+Hat").GetComponent<Cosmetics>()!.title);
+    }
+
+    [Fact]
     public void The_houses_mod_panels_keep_their_titles_clear_of_their_lines()
     {
         _mods.AddRaw("Pack", "Probe", "Probe|1|2|3|0|0|0|T|M|9|0|n", picture: false);
@@ -69,7 +100,7 @@ public sealed class ModLoaderTests : IDisposable
         AssertStacked(h, loader.loadingPanel, "Caption", loader.loadingState);
 
         WaitForPass(h);
-        loader.ShowError(ModLoader.ImageNotFoundTitle, ModLoader.ImageNotFoundText("Probe") + " " + ModLoader.ImageNotFoundText("Probe"));
+        loader.ShowError("<color=red>Image Not Found!</color>", ModLoader.ImageNotFoundText("Probe") + " " + ModLoader.ImageNotFoundText("Probe"));
         h.Step();
         AssertStacked(h, loader.errorPanel!, "Title", loader.errorText!);
     }
@@ -142,15 +173,15 @@ public sealed class ModLoaderTests : IDisposable
         Assert.True(h.engine.Log.Contains("Size Too Big!"));
         Assert.True(h.engine.Log.Contains("File too Heavy!"));
         Assert.True(errorSeen);
-        Assert.Contains(loader.errorTitle!.text, new[] { ModLoader.NotAModTitle, ModLoader.ImageNotFoundTitle, ModLoader.LoadingFailedTitle });
+        Assert.Contains(loader.errorTitle!.text, new[] { "<color=red>Not a Quarrow Mod!</color>", "<color=red>Image Not Found!</color>", "<color=red>Loading Failed!</color>" });
         Assert.False(h.Find("Canvas/ErrorPanel").activeSelf); // the player's own error panel stays closed
     }
 
     [Theory]
-    [InlineData("Short", "Short|1|2|3", ModLoader.NotAModTitle, "The Short mod doesn't appear to be a valid Quarrow mod. This can occur if the file is edited externally or is corrupted in another way.")]
-    [InlineData("Nothing", "Nothing", ModLoader.NotAModTitle, "The Nothing mod doesn't appear to be a valid Quarrow mod. This can occur if the file is edited externally or is corrupted in another way.")]
-    [InlineData("Lost", "Lost|1|2|3|0|0|0|T|M|9|0|n", ModLoader.ImageNotFoundTitle, "The associated image file for the Lost mod cannot be found! This can happen if the image is renamed or removed externally.")]
-    [InlineData("Bad Number", "Bad Number|1|2|x|0|0|0|T|M|9|0|n", ModLoader.LoadingFailedTitle, "An error occured while loading the mods:\nThe position field \"x\" is not a number.")]
+    [InlineData("Short", "Short|1|2|3", "<color=red>Not a Quarrow Mod!</color>", "The Short mod doesn't appear to be a valid Quarrow mod. This can occur if the file is edited externally or is corrupted in another way.")]
+    [InlineData("Nothing", "Nothing", "<color=red>Not a Quarrow Mod!</color>", "The Nothing mod doesn't appear to be a valid Quarrow mod. This can occur if the file is edited externally or is corrupted in another way.")]
+    [InlineData("Lost", "Lost|1|2|3|0|0|0|T|M|9|0|n", "<color=red>Image Not Found!</color>", "The associated image file for the Lost mod cannot be found! This can happen if the image is renamed or removed externally.")]
+    [InlineData("Bad Number", "Bad Number|1|2|x|0|0|0|T|M|9|0|n", "<color=red>Loading Failed!</color>", "An error occured while loading the mods:\nThe position field \"x\" is not a number.")]
     public void A_bad_mod_shows_its_message_and_the_next_one_still_loads(string name, string record, string title, string text)
     {
         _mods.AddRaw("Pack", name, record, picture: name != "Lost");
@@ -254,7 +285,7 @@ public sealed class ModLoaderTests : IDisposable
         pilot.Use("Fan Poster", "Inspect");
         h.Step();
         Assert.Equal("A Poster", h.Find("Canvas/MessagePanel/Title").GetComponent<Text>()!.text);
-        Assert.Equal(Cosmetics.UselessHint, h.Find(InteractiveObject.HintPath).GetComponent<Text>()!.text);
+        Assert.Equal("This item is useless.", h.Find(InteractiveObject.HintPath).GetComponent<Text>()!.text);
         pilot.CloseMessage("A Poster");
         h.Step(2);
 

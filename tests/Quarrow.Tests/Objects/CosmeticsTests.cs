@@ -19,7 +19,7 @@ public class CosmeticsTests
         room.Use("Painting");
         Assert.True(room.ui.messagePanel.activeSelf);
         Assert.Equal("A calm sea.", room.ui.messageText.text);
-        Assert.Equal(Cosmetics.UselessHint, room.ui.hintText.text);
+        Assert.Equal("This item is useless.", room.ui.hintText.text);
         Assert.Equal([PlayerMain.Hmmm], room.TakeSoundGroups());
         Assert.NotNull(room.h.scene.Find("Painting"));
 

@@ -3,7 +3,9 @@ using Quarrow.Objects;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI.Controls;
 using Quarrow.Player;
+using Quarrow.Platform.UI.Drawing;
 using Quarrow.Scenes;
+using Quarrow.Scenes.Parts;
 
 namespace Quarrow.Tests.Objects;
 
@@ -13,14 +15,27 @@ public sealed class TelevisionTests
 
     private static Texture? Picture(LivingHouse house) => house.Get<MeshRenderer>("TV Screen").sharedMaterial!.mainTexture;
 
+    /// <summary>The poster digits drawn this frame: the texts of the world canvases that stand on the posters.</summary>
+    private static string DrawnDigits(LivingHouse house)
+    {
+        var spots = Enumerable.Range(1, 4).Select(i => house.h.Find(ComputerPart.PosterDigitsName).transform.Find("Digit " + i)!.localToWorldMatrix).ToList();
+        return string.Concat(house.engine.UI.BuildWorldDrawLists()
+            .Where(d => spots.Contains(d.localToWorld))
+            .SelectMany(d => d.list.commands).Where(c => c.kind == UiDrawKind.Text).Select(c => c.text));
+    }
+
+    private static bool PosterPicturesUp(LivingHouse house) => Enumerable.Range(1, 4).All(i => house.Shown("Poster " + i));
+
     [Theory]
-    // remote, antenna fixed, night → panel, title, headline, posters shown
-    [InlineData(false, false, false, "Canvas/ErrorPanel", "No Buttons", "", true)]
-    [InlineData(true, false, false, "Canvas/ErrorPanel", "No Signal", "", true)]
-    [InlineData(true, true, false, "Canvas/MessagePanel", "The News", TV.DayHighlights, false)]
-    [InlineData(true, true, true, "Canvas/MessagePanel", "The News", TV.NightHighlights, true)]
+    // remote, antenna fixed, night → panel, title, headline, poster digits drawn
+    [InlineData(false, false, false, "Canvas/ErrorPanel", "No Buttons", "", false)]
+    [InlineData(false, false, true, "Canvas/ErrorPanel", "No Buttons", "", false)]
+    [InlineData(true, false, false, "Canvas/ErrorPanel", "No Signal", "", false)]
+    [InlineData(true, false, true, "Canvas/ErrorPanel", "No Signal", "", false)]
+    [InlineData(true, true, false, "Canvas/MessagePanel", "The News", "SEE WHAT COLOR DOES PINK LOOKS LIKE IN NIGHT!!!", false)]
+    [InlineData(true, true, true, "Canvas/MessagePanel", "The News", "FEED THE CAT IN THE MORNING!!! HE ONLY LIKES STEAK.", true)]
     public void The_television_answers_by_remote_signal_and_time_of_day(bool remote, bool repaired, bool night,
-        string panel, string title, string headline, bool postersShown)
+        string panel, string title, string headline, bool digitsDrawn)
     {
         using var house = new LivingHouse(time: night ? "night" : null);
         var tv = house.Get<TV>("TV");
@@ -33,7 +48,10 @@ public sealed class TelevisionTests
         Assert.True(house.Shown(panel));
         Assert.Equal(title, house.Text(panel + "/Title"));
         Assert.Equal(headline, house.Text("NewsHighLights"));
-        Assert.Equal(postersShown, house.h.Find("Posters").activeSelf);
+        // The digits need the news and the night; the poster pictures hang on the walls whatever the television does.
+        var code = house.h.scene.FindFirst<PostersCode>()!.code.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(digitsDrawn ? code : "", DrawnDigits(house));
+        Assert.True(PosterPicturesUp(house));
         Assert.Equal(remote, house.h.Find("TV Screen").activeSelf);
         Assert.Equal(!remote, tv.locked);
         Assert.DoesNotContain("TV Control", house.loop.inventory);
@@ -74,7 +92,7 @@ public sealed class TelevisionTests
     }
 
     [Fact]
-    public void Sleeping_until_day_takes_the_posters_away_at_the_next_loop()
+    public void Sleeping_until_day_takes_the_poster_digits_away_at_the_next_loop_and_leaves_the_pictures()
     {
         using var house = new LivingHouse(time: "night");
         var tv = house.Get<TV>("TV");
@@ -83,11 +101,12 @@ public sealed class TelevisionTests
         tv.Action();
         house.ClosePanels();
         house.h.StepSeconds(Loop);
-        Assert.True(house.h.Find("Posters").activeSelf);
+        Assert.Equal(4, DrawnDigits(house).Length);
         DayNight.Switch(house.h.scene, DayNight.DayAmbient, HouseScene.NightAmbient);
         house.h.StepSeconds(Loop + 0.05f);
-        Assert.False(house.h.Find("Posters").activeSelf);
-        Assert.Equal(TV.DayHighlights, house.Text("NewsHighLights"));
+        Assert.Equal("", DrawnDigits(house));
+        Assert.True(PosterPicturesUp(house));
+        Assert.Equal("SEE WHAT COLOR DOES PINK LOOKS LIKE IN NIGHT!!!", house.Text("NewsHighLights"));
     }
 
     [Theory]

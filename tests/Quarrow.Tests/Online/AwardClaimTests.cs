@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Quarrow.Online;
 using Quarrow.Platform.Headless;
 using Quarrow.Services.Faults;
@@ -11,18 +12,25 @@ public sealed class AwardClaimTests
     /// <summary>Opens the award panel, types the account and presses Claim; waits until the claim has ended.</summary>
     private static AwardGiver Claim(EngineHarness h, string username, string password, double seconds = 60)
     {
+        var awards = StartClaim(h, username, password);
+        Assert.True(OnlineMenu.StepUntil(h, () => !awards.loadingPanel!.activeSelf, seconds), "the claim never ended");
+        return awards;
+    }
+
+    private static AwardGiver StartClaim(EngineHarness h, string username, string password)
+    {
         var awards = OnlineMenu.Awards(h);
         awards.GameEnd();
         awards.loginUsername!.text = username;
         awards.loginPassword!.text = password;
         awards.ClaimAll();
-        Assert.True(OnlineMenu.StepUntil(h, () => !awards.loadingPanel!.activeSelf, seconds), "the claim never ended");
         return awards;
     }
 
-    private static EngineHarness Menu(StandInServer server, int escapes = 1, Action<Dictionary<string, string?>>? change = null)
+    private static EngineHarness Menu(StandInServer server, int escapes = 1, Action<Dictionary<string, string?>>? change = null,
+        TimeProvider? clock = null)
     {
-        var h = OnlineMenu.Harness(server.baseUrl, change: change);
+        var h = OnlineMenu.Harness(server.baseUrl, change: change, clock: clock);
         h.frameTime = 0.1f;
         OnlineMenu.Escapes(h, escapes);
         OnlineMenu.Open(h);
@@ -146,8 +154,8 @@ public sealed class AwardClaimTests
     }
 
     [Theory]
-    [InlineData("e", "letmeout", AwardGiver.NameTooShort)]
-    [InlineData("escaper", "seven77", AwardGiver.PasswordTooShort)]
+    [InlineData("e", "letmeout", "<color=red>ERROR</color>: Username is too short! Must be greater than 2 characters.")]
+    [InlineData("escaper", "seven77", "<color=red>ERROR</color>: Password is too short! Must be greater than 8 characters.")]
     [InlineData("esc aper", "letmeout", AwardGiver.IllegalCharacters)]
     [InlineData("esc.aper", "letmeout", AwardGiver.IllegalCharacters)]
     [InlineData("éscaper", "letmeout", AwardGiver.IllegalCharacters)]
@@ -180,7 +188,7 @@ public sealed class AwardClaimTests
         for (int i = 1; i <= 21; i++)
         {
             Claim(h, "x", "letmeout");
-            Assert.Equal(AwardGiver.NameTooShort, awards.errorMessage!.text);
+            Assert.Equal("<color=red>ERROR</color>: Username is too short! Must be greater than 2 characters.", awards.errorMessage!.text);
         }
         Claim(h, "x", "letmeout");
         Assert.Equal(AwardGiver.TooManyRequests, awards.errorMessage!.text);
@@ -188,7 +196,7 @@ public sealed class AwardClaimTests
         h.frameTime = 0.3f;
         h.StepSeconds(AwardGiver.LimitWindowSeconds + 1);
         Claim(h, "x", "letmeout");
-        Assert.Equal(AwardGiver.NameTooShort, awards.errorMessage!.text);
+        Assert.Equal("<color=red>ERROR</color>: Username is too short! Must be greater than 2 characters.", awards.errorMessage!.text);
     }
 
     public static TheoryData<string, string> TransferFaults => new()
@@ -196,7 +204,6 @@ public sealed class AwardClaimTests
         { "500", "There was an error from the server-side! Please contact the developer about this at " + Email },
         { "404", "Failed to communicate with Tarvent servers due to an unknown error! Try again with any VPN. If it didn't work, please contact the developer at " + Email },
         { "cut-off", "Failed to communicate with Tarvent servers due to an unknown error! Try again with any VPN. If it didn't work, please contact the developer at " + Email },
-        { "slow", "Failed to communicate with Tarvent servers due to an unknown error! Try again with any VPN. If it didn't work, please contact the developer at " + Email },
     };
 
     [Theory]
@@ -216,6 +223,45 @@ public sealed class AwardClaimTests
 
         // Once the retries are used up, the next failure is reported at once; a transfer that goes through resets them.
         Claim(h, "escaper", "letmeout");
+        Assert.Equal(13, server.awards.claims);
+        server.awards.fault = ReplyFault.None;
+        Claim(h, "escaper", "letmeout");
+        Assert.True(awards.successPanel!.activeSelf);
+        Assert.Equal(0, awards.retries);
+    }
+
+    [Fact]
+    public void A_reply_that_never_comes_is_given_up_at_the_time_limit_twelve_times_a_second_apart_then_shows_its_message()
+    {
+        using var server = Server();
+        server.awards.fault = ReplyFault.Slow;
+        var clock = new FakeTimeProvider();
+        using var h = Menu(server, change: s => s[GameHttp.RequestTimeoutSetting] = "1.5", clock: clock);
+        var awards = OnlineMenu.Awards(h);
+
+        // Each try waits for the reply until the clock passes the limit, then the next goes a second later.
+        void GiveUpOn(int tryNumber)
+        {
+            Assert.True(OnlineMenu.StepUntil(h, () => server.awards.claims == tryNumber), $"try {tryNumber} never reached the server");
+            clock.Advance(TimeSpan.FromSeconds(1.4));
+            h.Step(3);
+            Assert.True(awards.loadingPanel!.activeSelf, $"try {tryNumber} was given up before the limit");
+            Assert.Equal(tryNumber, server.awards.claims);
+            clock.Advance(TimeSpan.FromSeconds(0.1));
+        }
+        StartClaim(h, "escaper", "letmeout");
+        for (int tryNumber = 1; tryNumber <= 12; tryNumber++) GiveUpOn(tryNumber);
+        Assert.True(OnlineMenu.StepUntil(h, () => !awards.loadingPanel!.activeSelf), "the claim never ended");
+
+        Assert.Equal("Failed to communicate with Tarvent servers due to an unknown error! Try again with any VPN. If it didn't work, please contact the developer at " + Email,
+            awards.errorMessage!.text);
+        Assert.Equal(12, server.awards.claims);
+        Assert.Equal(AwardGiver.MaxRetries, awards.retries);
+
+        // Once the retries are used up, the next failure is reported at once; a transfer that goes through resets them.
+        StartClaim(h, "escaper", "letmeout");
+        GiveUpOn(13);
+        Assert.True(OnlineMenu.StepUntil(h, () => !awards.loadingPanel!.activeSelf), "the claim never ended");
         Assert.Equal(13, server.awards.claims);
         server.awards.fault = ReplyFault.None;
         Claim(h, "escaper", "letmeout");

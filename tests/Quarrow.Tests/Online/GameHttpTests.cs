@@ -27,6 +27,7 @@ public sealed class GameHttpTests : IAsyncLifetime
         _app.MapGet("/hop", () => Results.Redirect("/hop2"));
         _app.MapGet("/hop2", () => Results.Redirect("/form", permanent: true));
         _app.MapGet("/tofile", () => Results.Redirect("file:///etc/passwd"));
+        _app.MapGet("/big", () => Results.Bytes(Big, "application/zip"));
         await _app.StartAsync();
         _base = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
     }
@@ -41,6 +42,16 @@ public sealed class GameHttpTests : IAsyncLifetime
     {
         await t.completion.WaitAsync(TimeSpan.FromSeconds(30));
         return t;
+    }
+
+    // Several of the download's buffers and an uneven tail, so every piece of the streaming is exercised.
+    private static readonly byte[] Big = MakeBig();
+
+    private static byte[] MakeBig()
+    {
+        var bytes = new byte[3 * 1024 * 1024 + 12345];
+        new Random(5).NextBytes(bytes);
+        return bytes;
     }
 
     private readonly GameHttp _http = new(TimeSpan.FromSeconds(30), TimeSpan.FromSeconds(30));
@@ -78,6 +89,35 @@ public sealed class GameHttpTests : IAsyncLifetime
         var t = await Done(Http().Get(new Uri(_base + path), 1000));
         Assert.Equal((kind, said), (t.errorKind, t.error));
         if (kind == WebErrorKind.None) Assert.Equal("a GET", System.Text.Encoding.UTF8.GetString(t.bytes));
+    }
+
+    [Fact]
+    public async Task A_download_is_streamed_whole_into_its_file_with_the_md5_of_what_came()
+    {
+        string folder = Directory.CreateTempSubdirectory("quarrow-http-").FullName;
+        try
+        {
+            string file = Path.Combine(folder, "pack.zip");
+            var t = await Done(Http().Download(new Uri(_base + "/big"), file, Big.Length));
+
+            Assert.True(t.succeeded, t.error);
+            Assert.Equal(file, t.file);
+            Assert.Equal(Big, File.ReadAllBytes(file));
+            Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(Big)), t.md5);
+
+            // One byte over the cap, or a file already there: refused, and the file there is left as it was.
+            File.WriteAllBytes(file, [1, 2, 3]);
+            var again = await Done(Http().Download(new Uri(_base + "/big"), file, Big.Length));
+            Assert.Equal(WebErrorKind.Other, again.errorKind);
+            Assert.Equal([1, 2, 3], File.ReadAllBytes(file));
+            var over = await Done(Http().Download(new Uri(_base + "/big"), Path.Combine(folder, "over.zip"), Big.Length - 1));
+            Assert.Equal(WebErrorKind.TooLarge, over.errorKind);
+            Assert.Equal([file], Directory.GetFiles(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

@@ -32,13 +32,15 @@ internal static class OnlineMenu
         [GameHttp.ConnectTimeoutSetting] = "30",
     };
 
+    /// <param name="clock">When given, the clock the game's transfers run their time limits on, moved by the test.</param>
     public static EngineHarness Harness(string baseUrl, string? dataFolder = null, Action<Dictionary<string, string?>>? change = null,
-        RuntimePlatform platform = RuntimePlatform.LinuxPlayer)
+        RuntimePlatform platform = RuntimePlatform.LinuxPlayer, TimeProvider? clock = null)
     {
         var values = Settings(baseUrl);
         change?.Invoke(values);
         var settings = new ConfigurationBuilder().AddInMemoryCollection(values).Build();
         var h = new EngineHarness(dataFolder, platform, settings);
+        if (clock != null) h.engine.Services.AddBorrowed(clock);
         h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         return h;
     }

@@ -34,13 +34,14 @@ public class CatalogueClientTests
     [Fact]
     public async Task Every_page_is_followed_until_the_total()
     {
-        await using var server = await StandInServer.StartAsync(packs: 150);
-        var client = server.Client();
+        // Pages of four: two whole pages and a part of one.
+        await using var server = await StandInServer.StartAsync(packs: 10);
+        var client = server.Client(new CatalogueClientOptions { pageSize = 4 });
 
         var listing = await client.FetchAllAsync();
 
-        Assert.Equal(150, listing.entries.Count);
-        Assert.Equal(Enumerable.Range(0, 150).Select(StandInPacks.NameOf), listing.entries.Select(e => e.name));
+        Assert.Equal(10, listing.entries.Count);
+        Assert.Equal(Enumerable.Range(0, 10).Select(StandInPacks.NameOf), listing.entries.Select(e => e.name));
     }
 
     public static TheoryData<CatalogueFault, string> ListingFaults => new()

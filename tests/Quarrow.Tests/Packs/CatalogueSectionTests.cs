@@ -28,7 +28,8 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 
-    private ModManager Open(RuntimePlatform platform = RuntimePlatform.LinuxPlayer, string gameId = StandInServer.GameId)
+    private ModManager Open(RuntimePlatform platform = RuntimePlatform.LinuxPlayer, string gameId = StandInServer.GameId,
+        CatalogueClientOptions? catalogue = null)
     {
         var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
         {
@@ -40,6 +41,8 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
             [Quarrow.Online.GameHttp.ConnectTimeoutSetting] = "60",
         }).Build();
         _h = new EngineHarness(_data, platform, settings);
+        if (catalogue != null)
+            _h.engine.Services.Add(new CatalogueClient(Quarrow.Online.GameHttp.For(_h.engine), CatalogueSettings.From(settings), catalogue));
         _h.engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         _h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
         _h.Step();
@@ -133,7 +136,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
 
         Press("Kitchen Signs", "Download or Delete");
         _h.Step();
-        Assert.Equal(PackStoreTexts.DeletePackTitle, screen.yesNoTitle!.text);
+        Assert.Equal("<color=red>Delete Pack?</color>", screen.yesNoTitle!.text);
         Click("Canvas/ModsScreen/YesNoPanel/Box/Buttons/Yes");
         _h.Step(2);
         Assert.False(File.Exists(Zip("Kitchen Signs")));
@@ -159,11 +162,9 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
             Assert.Equal(pack.zip, File.ReadAllBytes(Zip(pack.name)));
         }
         Assert.True(StagingIsEmpty);
-        // The pack with a large preview file beside its mods is stored whole; whether the extractor takes such a
-        // file is the store's own rule, so the house is checked with the others.
-        var activated = packs.Where(p => Directory.Exists(Folder(p.name))).ToList();
-        Assert.Equal(packs.Where(p => p.id - 1 != StandInPacks.PreviewPackIndex).Select(p => p.name),
-            activated.Where(p => p.id - 1 != StandInPacks.PreviewPackIndex).Select(p => p.name));
+        // Every pack is activated, the one with a large preview file beside its mods too.
+        Assert.All(packs, p => Assert.True(Directory.Exists(Folder(p.name)), $"{p.name} was not activated"));
+        Assert.True(File.Exists(Path.Combine(Folder(StandInPacks.NameOf(StandInPacks.PreviewPackIndex)), StandInPacks.PreviewFileName)));
 
         _h.Dispose();
         _h = new EngineHarness(_data);
@@ -173,7 +174,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         var loader = _h.scene.FindFirst<Quarrow.Mods.ModLoader>()!;
         WaitFor(() => loader.pass == null || loader.pass.IsCompleted, "the mods never finished loading");
         _h.Step();
-        var expected = activated.SelectMany(p => Enumerable.Range(1, 1 + (p.id - 1) % 3).Select(m => $"{p.name} {m}")).Order();
+        var expected = packs.SelectMany(p => Enumerable.Range(1, 1 + (p.id - 1) % 3).Select(m => $"{p.name} {m}")).Order();
         Assert.Equal(expected, loader.placed.Select(p => p.name).Order());
     }
 
@@ -196,12 +197,13 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
     [Fact]
     public void Every_page_of_the_catalogue_is_listed()
     {
-        _server.catalogue.packCount = 150;
+        // Pages of four: two whole pages and a part of one.
+        _server.catalogue.packCount = 10;
         _ = _server.catalogue.packs;
-        Open();
-        Assert.Equal(Enumerable.Range(0, 150).Select(StandInPacks.NameOf), Shown());
-        Assert.Equal("150 packs", _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
-        Assert.NotNull(CatalogueRow.Part<RawImage>(Section.RowOf(StandInPacks.NameOf(149))!, "ModImage").texture);
+        Open(catalogue: new CatalogueClientOptions { pageSize = 4 });
+        Assert.Equal(Enumerable.Range(0, 10).Select(StandInPacks.NameOf), Shown());
+        Assert.Equal("10 packs", _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
+        Assert.NotNull(CatalogueRow.Part<RawImage>(Section.RowOf(StandInPacks.NameOf(9))!, "ModImage").texture);
     }
 
     [Fact]
@@ -214,7 +216,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         var section = Section;
         DownloadOnMainThread(section, "Cat Posters");
         WaitFor(() => screen.yesNoPanel!.activeSelf, "no question was asked");
-        Assert.Equal((CatalogueTexts.ExistsTitle, CatalogueTexts.ExistsText), (screen.yesNoTitle!.text, screen.yesNoText!.text));
+        Assert.Equal(("Pack Already Exists", "There is another pack with the same name. Do you want to overwrite it?"), (screen.yesNoTitle!.text, screen.yesNoText!.text));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Zip("Cat Posters")));
 
         // While the question waits the download is a file beside Packs, not bytes held by the screen.
@@ -246,7 +248,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         { "listing", nameof(CatalogueFault.ServerError), CatalogueTexts.ListFailed + "HTTP/1.1 500" },
         { "listing", nameof(CatalogueFault.NotFound), CatalogueTexts.ListFailed + "HTTP/1.1 404" },
         { "listing", nameof(CatalogueFault.CutOff), CatalogueTexts.ListFailed + "The connection was cut" },
-        { "listing", nameof(CatalogueFault.Oversized), CatalogueTexts.TooHeavyText },
+        { "listing", nameof(CatalogueFault.Oversized), "The file must not exceed 3 MB in size." },
         { "thumbnails", nameof(CatalogueFault.ServerError), CatalogueTexts.ThumbnailFailed + "HTTP/1.1 500" },
         { "downloads", nameof(CatalogueFault.CutOff), CatalogueTexts.DownloadFailed + "The connection was cut" },
         { "wrongMd5", "true", CatalogueTexts.DownloadFailed + "The downloaded file is damaged" },
@@ -289,7 +291,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         _server.catalogue.faults.badRecords = true;
         var screen = Open();
         Assert.Equal(["Garden Gnomes", "Kitchen Signs", "Cat Posters"], Shown());
-        Assert.Equal(CatalogueTexts.FailedTitle, screen.errorTitle!.text);
+        Assert.Equal("Failed Loading!", screen.errorTitle!.text);
         Assert.Contains("has no file to download", screen.errorText!.text);
         Assert.Contains("more.", screen.errorText.text);
     }
@@ -373,7 +375,7 @@ public sealed class CatalogueSectionTests : IAsyncLifetime
         _h.Step(2);
         Assert.False(screen.loadingPanel.activeSelf);
         Assert.False(screen.errorPanel!.activeSelf);
-        Assert.Equal(CatalogueSection.StoppedText, _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
+        Assert.Equal("The listing was stopped. Press Refresh to list the packs.", _h.Find("Canvas/ModsScreen/Window/Buttons Online/Status").GetComponent<Text>()!.text);
 
         _server.catalogue.faults.listing = CatalogueFault.None;
         Click("Canvas/ModsScreen/Window/Buttons Online/Refresh");

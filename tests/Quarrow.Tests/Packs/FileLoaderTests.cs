@@ -102,13 +102,18 @@ public class FileLoaderTests
         Assert.True(stage.h.engine.Log.Contains("Size Too Small!"));
     }
 
+    // The rule reads "file://" + the path as it is: spaces are spaces there, so only a path that itself holds
+    // "+" and "%20" is refused. The loader's folder ("files") and every test folder above it hold no such thing.
     [Theory]
-    [InlineData("a+b c.png", true)]
+    [InlineData("a+b%20c.png", true)]
+    [InlineData("sub%20dir/a+b.png", true)]
+    [InlineData("a+b c.png", false)]
     [InlineData("a+b.png", false)]
     [InlineData("a b.png", false)]
-    [InlineData("sub dir/a+b.png", true)]
+    [InlineData("a%20b.png", false)]
+    [InlineData("sub dir/a+b.png", false)]
     [InlineData("a#b?c%d ü/Pic.png", false)]
-    public void An_address_with_both_a_plus_and_a_space_is_refused_before_reading(string name, bool refused)
+    public void An_address_whose_path_holds_both_a_plus_and_an_escaped_space_is_refused_before_reading(string name, bool refused)
     {
         using var stage = new LoaderStage(withScreen: true);
         stage.LoadPicture(stage.Write(name, TestPng.Solid(500, 500)));

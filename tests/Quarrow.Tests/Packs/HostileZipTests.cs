@@ -32,7 +32,7 @@ public class HostileZipTests : IDisposable
         var result = await _f.store.ImportPack("Slip", Zip([.. ModPairs("a"), (name, Text("gotcha")), Info("Slip", 1)]));
 
         Assert.Equal(PackActivation.Failed, result.outcome);
-        Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
+        Assert.Equal("<color=red>Downloading Failed!</color>", _f.dialogs.lastError!.Value.title);
         Assert.Equal(["Quarrow Mods/Packs/Slip.zip"], _f.AllFiles());
         Assert.False(File.Exists("/tmp/evil.txt") && File.ReadAllText("/tmp/evil.txt") == "gotcha");
         Assert.False(_f.dialogs.loadingShown);
@@ -46,6 +46,50 @@ public class HostileZipTests : IDisposable
         Assert.Equal(PackActivation.Failed, result.outcome);
         Assert.Contains("larger than", result.failure);
         Assert.Empty(_f.InstalledFiles());
+    }
+
+    public static TheoryData<string, string, bool> FilesBesideTheMods => new()
+    {
+        // name, what it holds, the pack is activated
+        { "Preview.mp4", "3.5 MB of noise", true },
+        { "Readme.txt", "3.5 MB of text", true },
+        { "Notes/Making of.webm", "3.5 MB of noise", true },
+        { "b.png", "3.5 MB of noise", false },
+        { "b.qw", "3.5 MB of noise", false },
+        { "Big.PNG", "3.5 MB of noise", false },
+        { "Padding.bin", "40 MB of zeros", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesBesideTheMods))]
+    public async Task A_large_file_beside_the_mods_is_kept_but_a_large_mod_file_or_a_bomb_is_refused(string name, string holds, bool activated)
+    {
+        byte[] data = holds switch
+        {
+            "3.5 MB of noise" => Noise(3_500_000),
+            "3.5 MB of text" => Text(string.Concat(Enumerable.Range(0, 130_000).Select(i => $"Line {i}: how the pack was made.\n")))[..3_500_000],
+            _ => new byte[40_000_000],
+        };
+        var result = await _f.store.ImportPack("Extras", Zip([.. ModPairs("a"), (name, data), Info("Extras", 1)]));
+
+        Assert.Equal(activated ? PackActivation.Activated : PackActivation.Failed, result.outcome);
+        if (activated)
+        {
+            Assert.Equal(data.Length, new FileInfo(Path.Combine(_f.PackFolder("Extras"), name)).Length);
+            Assert.DoesNotContain(_f.dialogs.errors, e => e.title.Contains("red"));
+        }
+        else
+        {
+            Assert.Contains(name, result.failure);
+            Assert.Empty(_f.InstalledFiles());
+        }
+    }
+
+    private static byte[] Noise(int length)
+    {
+        var bytes = new byte[length];
+        new Random(7).NextBytes(bytes);
+        return bytes;
     }
 
     [Fact]
@@ -86,7 +130,7 @@ public class HostileZipTests : IDisposable
         var result = await _f.store.ImportPack("Damaged", zip);
 
         Assert.Equal(PackActivation.Failed, result.outcome);
-        Assert.StartsWith(PackStoreTexts.DownloadFailedText, _f.dialogs.lastError!.Value.text);
+        Assert.StartsWith("An error occured while downloading the mod pack:\n", _f.dialogs.lastError!.Value.text);
         Assert.Empty(_f.InstalledFiles());
         Assert.False(_f.dialogs.loadingShown);
     }
@@ -116,7 +160,7 @@ public class HostileZipTests : IDisposable
     {
         var result = await _f.store.ImportPack(name, Pack("x", "a"));
         Assert.Equal(PackActivation.Failed, result.outcome);
-        Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
+        Assert.Equal("<color=red>Downloading Failed!</color>", _f.dialogs.lastError!.Value.title);
         Assert.Empty(_f.AllFiles());
     }
 

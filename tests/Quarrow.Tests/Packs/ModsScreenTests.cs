@@ -90,16 +90,16 @@ public sealed class ModsScreenTests : IDisposable
     public void An_error_box_grows_to_its_text_and_keeps_it_clear_of_the_OK_button(int sentences)
     {
         var screen = OpenScreen();
-        string text = PackStoreTexts.ActivateFailedText + string.Concat(Enumerable.Repeat(
+        string text = "An error occured while activating the mod pack:\n" + string.Concat(Enumerable.Repeat(
             "The entry Quarrow Mods/Installed Mods/A Very Long Pack Name/Some Mod.png could not be written. ", sentences));
-        screen.ShowError(PackStoreTexts.ActivateFailedTitle, text);
+        screen.ShowError("<color=red>Activating Pack Failed!</color>", text);
         _h.Step(2);
 
         var box = _h.Find("Canvas/ModsScreen/ErrorPanel/Box").Rect().pixelRect;
         var title = screen.errorTitle!.Rect().pixelRect;
         var words = screen.errorText!.Rect().pixelRect;
         var ok = _h.Find("Canvas/ModsScreen/ErrorPanel/Box/Buttons/OK").Rect().pixelRect;
-        screen.errorText.Layout(_h.engine.UI.textMeasurer, screen.errorText.Rect().pixelScale.Y, words.Z, out float linesHeight);
+        screen.errorText!.Layout(_h.engine.UI.textMeasurer, screen.errorText.Rect().pixelScale.Y, words.Z, out float linesHeight);
 
         Assert.True(title.Y + title.W <= words.Y, "the title runs into the text");
         Assert.True(words.Y + linesHeight <= ok.Y, $"the text ({linesHeight:0} px of lines) runs under the OK button");

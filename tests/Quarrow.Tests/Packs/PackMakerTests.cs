@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.IO.Compression;
 using System.Numerics;
 using Quarrow.Modding;
 using Quarrow.PackMaker;
@@ -51,7 +52,6 @@ public class PackMakerTests : IDisposable
     public static TheoryData<string, string> BadFolders => new()
     {
         { "missing picture", "is missing" },
-        { "missing record", "is missing" },
         { "small picture", "at least 500" },
         { "not square", "Wrong Ratio!" },
         { "not a png", "not a PNG" },
@@ -69,7 +69,6 @@ public class PackMakerTests : IDisposable
         switch (fault)
         {
             case "missing picture": AddMod("Lone"); File.Delete(Path.Combine(_mods, "Lone.png")); break;
-            case "missing record": AddMod("Lone"); File.Delete(Path.Combine(_mods, "Lone.qw")); break;
             case "small picture": AddMod("Tiny", side: 499); break;
             case "not square":
                 AddMod("Wide");
@@ -87,6 +86,67 @@ public class PackMakerTests : IDisposable
         Assert.False(check.ok);
         Assert.Contains(check.problems, p => p.Contains(said));
         Assert.False(File.Exists(zip));
+    }
+
+    [Fact]
+    public void The_stand_in_catalogue_s_packs_hold_mods_the_pack_maker_takes_and_the_info_file_names_them()
+    {
+        foreach (var pack in StandInPacks.Build(6))
+        {
+            string folder = Path.Combine(_f.dataFolder, "stand-in " + pack.id);
+            Directory.CreateDirectory(folder);
+            using var zip = new ZipArchive(new MemoryStream(pack.zip));
+            foreach (var entry in zip.Entries.Where(e => e.Name.EndsWith(ModNames.ModFileExtension) || e.Name.EndsWith(ModNames.PictureExtension)))
+                entry.ExtractToFile(Path.Combine(folder, entry.Name));
+            using var info = new StreamReader(zip.GetEntry(PackInfo.FileName)!.Open());
+
+            var check = PackFolderCheck.Of(folder);
+            var stated = PackInfoFile.Decode(info.ReadToEnd(), out _)!;
+            Assert.True(check.ok, pack.name + ": " + string.Join("\n", check.problems));
+            Assert.Equal((pack.name, check.mods.Count.ToString()), (stated.name, stated.modCount));
+        }
+    }
+
+    [Fact]
+    public async Task Pictures_without_a_mod_file_are_left_out_with_a_line_each_and_the_pairs_are_packed()
+    {
+        // The mod editor's folder: two placed mods, two pictures not placed yet.
+        AddMod("Lamp");
+        AddMod("Pie", kind: ModKind.Edible);
+        foreach (string lone in new[] { "Sky", "Door" })
+            File.WriteAllBytes(Path.Combine(_mods, lone + ".png"), StandInPacks.Picture(512, 512, 0.7f, 1));
+        string zip = Path.Combine(_f.dataFolder, "Lights.zip");
+
+        var check = PackBuilder.Make(_mods, zip, "Lights");
+
+        Assert.True(check.ok, string.Join("\n", check.problems));
+        Assert.Equal(["Door.png: left out, it has no mod file Door.qw.", "Sky.png: left out, it has no mod file Sky.qw."], check.leftOut);
+        Assert.True((await _f.store.ImportPackFile(zip)).isActive);
+        Assert.Empty(_f.dialogs.errors);
+        Assert.Equal(["Lights/Lamp.png", "Lights/Lamp.qw", "Lights/Pie.png", "Lights/Pie.qw"], _f.InstalledFiles());
+    }
+
+    [Fact]
+    public async Task The_readme_s_example_names_the_zip_after_the_pack_so_importing_it_warns_of_nothing()
+    {
+        AddMod("Lamp");
+        File.WriteAllBytes(Path.Combine(_mods, "Unplaced.png"), StandInPacks.Picture(512, 512, 0.7f, 1));
+        string work = Directory.CreateDirectory(Path.Combine(_f.dataFolder, "work")).FullName;
+
+        // As the README has it: dotnet run --project tools/Quarrow.PackMaker -- ~/my-mods --name "My Mods"
+        var (code, output) = RunPackMakerIn(work, _mods, "--name", "My Mods");
+
+        Assert.Equal(0, code);
+        Assert.Contains("Unplaced.png: left out", output);
+        string zip = Path.Combine(work, "My Mods.zip");
+        Assert.True(File.Exists(zip), output);
+        Assert.True((await _f.store.ImportPackFile(zip)).isActive);
+        Assert.Empty(_f.dialogs.errors);
+
+        // A zip named otherwise is still written, with the warning the import would give.
+        (code, output) = RunPackMakerIn(work, _mods, "my-mods.zip", "--name", "My Mods");
+        Assert.Equal(0, code);
+        Assert.Contains("Mismatching Names!", output);
     }
 
     [Theory]
@@ -118,10 +178,13 @@ public class PackMakerTests : IDisposable
         Assert.Equal(2, code);
     }
 
-    private static (int code, string output) RunPackMaker(params string[] args)
+    private static (int code, string output) RunPackMaker(params string[] args) => RunPackMakerIn(null, args);
+
+    private static (int code, string output) RunPackMakerIn(string? folder, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Quarrow.PackMaker.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (folder != null) start.WorkingDirectory = folder;
         start.ArgumentList.Add(dll);
         foreach (string a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;

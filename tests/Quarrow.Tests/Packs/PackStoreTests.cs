@@ -66,7 +66,7 @@ public class PackStoreTests : IDisposable
         }
         else
         {
-            Assert.Equal(("<color=red>Too Many Mods!</color>", PackStoreTexts.TooManyText), _f.dialogs.lastError);
+            Assert.Equal(("<color=red>Too Many Mods!</color>", "The pack you're trying to load will result in having more than 100 mods. Remove mods from \"Local Mods\" to add more."), _f.dialogs.lastError);
             Assert.Empty(_f.InstalledFiles());
             Assert.True(File.Exists(_f.Zip("Big")));
         }
@@ -110,7 +110,7 @@ public class PackStoreTests : IDisposable
     {
         _f.Store("Bare", Zip(ModPairs("a", "b")));
         Assert.True((await _f.store.LoadPack("Bare")).isActive);
-        Assert.Equal((PackStoreTexts.NoInfoTitle, PackStoreTexts.NoInfoText), _f.dialogs.lastError);
+        Assert.Equal(("<color=yellow>No Info File!</color>", "This pack doesn't include an info file and unexpected problems might occur! An info file will be generated if you pack the mods inside this pack with Plinthar."), _f.dialogs.lastError);
         Assert.Equal("Mod pack activated successfully!", _f.dialogs.notifications[^1]);
         Assert.Equal(4, _f.InstalledFiles().Length);
     }
@@ -126,7 +126,7 @@ public class PackStoreTests : IDisposable
         for (int attempt = 0; attempt < 2; attempt++)
         {
             Assert.Equal(PackActivation.Refused, (await _f.store.LoadPack("Alien")).outcome);
-            Assert.Equal((PackStoreTexts.NotQuarrowTitle, PackStoreTexts.NotQuarrowText), _f.dialogs.lastError);
+            Assert.Equal(("<color=red>Not a Quarrow Pack!</color>", "The chosen file doesn't appear to be a valid Quarrow mod pack. This can occur if you choose another Tarvent game's mod file or the file is edited externally or is corrupted in another way."), _f.dialogs.lastError);
             Assert.False(Directory.Exists(_f.PackFolder("Alien")));
             Assert.True(File.Exists(_f.Zip("Alien")));
         }
@@ -142,7 +142,7 @@ public class PackStoreTests : IDisposable
         var result = await _f.store.LoadPack("Lamps");
 
         Assert.Equal(PackActivation.Failed, result.outcome);
-        Assert.Equal(PackStoreTexts.ActivateFailedTitle, _f.dialogs.lastError!.Value.title);
+        Assert.Equal("<color=red>Activating Pack Failed!</color>", _f.dialogs.lastError!.Value.title);
         Assert.StartsWith("An error occured while activating the mod pack:\n", _f.dialogs.lastError!.Value.text);
         Assert.Equal(["Lamps/Red.png", "Lamps/Red.qw"], _f.InstalledFiles());
         Assert.False(_f.dialogs.loadingShown);
@@ -153,8 +153,8 @@ public class PackStoreTests : IDisposable
     {
         var result = await _f.store.ImportPack("Broken", Zip([.. ModPairs("a"), InfoText("*QWPACK1%%%")]));
         Assert.Equal(PackActivation.Failed, result.outcome);
-        Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
-        Assert.StartsWith(PackStoreTexts.DownloadFailedText, _f.dialogs.lastError!.Value.text);
+        Assert.Equal("<color=red>Downloading Failed!</color>", _f.dialogs.lastError!.Value.title);
+        Assert.StartsWith("An error occured while downloading the mod pack:\n", _f.dialogs.lastError!.Value.text);
         Assert.Equal(0, _f.refreshes);
         // One outcome: no "downloaded successfully" beside the failure.
         Assert.Empty(_f.dialogs.notifications);
@@ -165,7 +165,7 @@ public class PackStoreTests : IDisposable
     {
         var result = await _f.store.ImportPack("Other", Zip([.. ModPairs("a"), InfoText("*QWPACK1" + Convert.ToBase64String("x|y&kind|Other Game&name|Other&count|1"u8.ToArray()))]));
         Assert.Equal(PackActivation.Refused, result.outcome);
-        Assert.Equal(PackStoreTexts.NotQuarrowTitle, _f.dialogs.lastError!.Value.title);
+        Assert.Equal("<color=red>Not a Quarrow Pack!</color>", _f.dialogs.lastError!.Value.title);
         Assert.Empty(_f.dialogs.notifications);
     }
 
@@ -189,7 +189,7 @@ public class PackStoreTests : IDisposable
         try
         {
             _f.store.UninstallPack("Lamps");
-            Assert.Equal(PackStoreTexts.DeactivateFailedTitle, _f.dialogs.lastError!.Value.title);
+            Assert.Equal("<color=red>Deactivation Failed!</color>", _f.dialogs.lastError!.Value.title);
             Assert.NotEqual("Mod deactivated successfully!", _f.dialogs.notifications[^1]);
         }
         finally
@@ -203,7 +203,7 @@ public class PackStoreTests : IDisposable
     {
         await _f.store.ImportPack("Lamps", Pack("Lamps", "Red"));
         _f.store.AskIfDeletePack("Lamps");
-        Assert.Equal(PackStoreTexts.DeletePackTitle, _f.dialogs.question!.Value.title);
+        Assert.Equal("<color=red>Delete Pack?</color>", _f.dialogs.question!.Value.title);
         Assert.True(File.Exists(_f.Zip("Lamps")));
 
         _f.dialogs.Yes();
@@ -241,7 +241,7 @@ public class PackStoreTests : IDisposable
         await _f.store.ImportPack("Chairs", Pack("Chairs", "Oak"));
 
         _f.store.AskIfDeleteAllMods();
-        Assert.Equal(PackStoreTexts.DeleteAllTitle, _f.dialogs.question!.Value.title);
+        Assert.Equal("<color=red>Delete All Mods?</color>", _f.dialogs.question!.Value.title);
         _f.dialogs.Yes();
 
         Assert.Empty(Directory.GetDirectories(_f.folders.modsRoot));
@@ -276,7 +276,7 @@ public class PackStoreTests : IDisposable
         var result = await _f.store.ImportPackFile(picked);
 
         Assert.Equal(PackActivation.Failed, result.outcome);
-        Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
+        Assert.Equal("<color=red>Downloading Failed!</color>", _f.dialogs.lastError!.Value.title);
         Assert.Empty(_f.dialogs.notifications);
         Assert.Equal(["Quarrow Mods/Packs/Slip.zip"], _f.AllFiles());
         Assert.False(_f.dialogs.loadingShown);
@@ -291,7 +291,7 @@ public class PackStoreTests : IDisposable
         var result = await _f.store.ImportPackFile(picked);
 
         Assert.Equal(PackActivation.Failed, result.outcome);
-        Assert.Equal(PackStoreTexts.DownloadFailedTitle, _f.dialogs.lastError!.Value.title);
+        Assert.Equal("<color=red>Downloading Failed!</color>", _f.dialogs.lastError!.Value.title);
         Assert.Empty(_f.AllFiles());
         Assert.Empty(_f.InstalledFiles());
         Assert.Empty(Directory.GetFileSystemEntries(_f.folders.stagingFolder));

@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
-using Quarrow.Packs;
 using Quarrow.Platform.Pictures;
+using Quarrow.Services.Catalogue;
 
 namespace Quarrow.Tests.Pictures;
 
@@ -26,6 +26,25 @@ public class PictureDecoderTests
         { "palette, left to the general decoder", 3, 8, 40, 40, 20 },
         { "16 bits, left to the general decoder", 6, 16, 40, 40, 20 },
     };
+
+    [Theory]
+    [InlineData(LogoKind.Png, true)]
+    [InlineData(LogoKind.Jpeg, false)]
+    [InlineData(LogoKind.Gif, false)]
+    public void Every_kind_of_picture_states_its_size_and_decodes_to_a_largest_side_and_only_a_png_passes_for_one(LogoKind kind, bool isPng)
+    {
+        var rgba = new byte[24 * 16 * 4];
+        Array.Fill(rgba, (byte)200);
+        byte[] file = LogoPictures.Encode(kind, 24, 16, rgba);
+
+        Assert.True(PictureDecoder.TryReadSize(file, out int width, out int height));
+        Assert.Equal((24, 16), (width, height));
+        Assert.Equal(isPng, PictureDecoder.TryReadPngSize(file, out _, out _));
+        var shown = PictureDecoder.Decode(file, 12, out int fileWidth, out int fileHeight, out string error);
+        Assert.Equal("", error);
+        Assert.Equal((24, 16), (fileWidth, fileHeight));
+        Assert.Equal((12, 8), (shown!.width, shown.height));
+    }
 
     [Theory]
     [MemberData(nameof(Pictures))]

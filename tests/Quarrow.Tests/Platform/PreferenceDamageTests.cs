@@ -87,6 +87,11 @@ public class PreferenceDamageTests : IDisposable
         { "cut off right after the counter", Written[..(Written.IndexOf(CounterEntry) + CounterEntry.Length)], "ends early" },
         { "cut off inside the entry after it", Written[..(Written.IndexOf("news-41") + 3)], "ends early, in \"NewsKey\"; that entry and anything after it are lost" },
         { "a bare NaN in another entry", Written.Replace("\"string\": \"news-41\"", "\"float\": NaN"), "in \"NewsKey\" ('N' is an invalid start of a value); that entry and what came after it were dropped" },
+        { "a bare NaN in an entry before the counter", Written.Replace("\"float\": 0.5", "\"float\": NaN"),
+            "in \"Volume\" ('N' is an invalid start of a value); that entry was dropped and the reading went on at line 14" },
+        { "a comma missing between two entries", Written.Replace("0.25\n    },", "0.25\n    }"), "the reading went on at line 11" },
+        { "two damaged entries around the counter", Written.Replace("0.25", "0..25").Replace("\"news-41\"", "news-41"),
+            "in \"Sensitivity\" ('.' is invalid within a number, immediately after a decimal point ('.'). Expected a digit ('0'-'9')); that entry was dropped and the reading went on at line 11" },
         { "bytes after the closing brace", Written + "\n}garbage", "more after the end" },
         { "zeros after the closing brace", Written + new string('\0', 64), "more after the end" },
         { "a key written twice on one line", File($"\"A\":{{\"int\":1}},\"A\":{{\"int\":2}},{CounterEntry.Replace("\n", "")}"), "\"A\" is written a second time" },
@@ -101,7 +106,8 @@ public class PreferenceDamageTests : IDisposable
         {
             var menu = Frontend.Scenes.Open(h, MainMenuScene.Name);
             Assert.True("Total Escapes: 3" == menu.highScoreText!.text, $"{damage}: the menu shows \"{menu.highScoreText.text}\"");
-            Assert.Contains(h.engine.Log.recentLines, l => l.StartsWith("Error: ") && l.Contains(logged));
+            var lines = h.engine.Log.recentLines;
+            Assert.True(lines.Any(l => l.StartsWith("Error: ") && l.Contains(logged)), $"{damage}: no line says \"{logged}\":\n{string.Join("\n", lines)}");
             Assert.Contains(h.engine.Log.recentLines, l => l.Contains("The file as it was is kept as " + PrefsFile + ".damaged"));
         }
         Assert.Equal(content, System.IO.File.ReadAllText(PrefsFile + ".damaged"));
@@ -110,6 +116,21 @@ public class PreferenceDamageTests : IDisposable
         var next = new PreferenceStore(_folder, _log);
         Assert.Equal(3, EscapeCounter.Count(next, _log));
         Assert.Equal(0, ErrorLines());
+    }
+
+    [Fact]
+    public void A_file_that_is_mostly_damage_keeps_the_counter_and_names_the_first_faults_only()
+    {
+        var damage = string.Concat(Enumerable.Range(0, 5000).Select(i => $"    \"Broken{i}\": {{\n      \"float\": NaN\n    }},\n"));
+        System.IO.File.WriteAllText(PrefsFile, Written.Replace("    \"NotFirstTime\"", damage + "    \"NotFirstTime\""));
+
+        var store = new PreferenceStore(_folder, _log);
+
+        Assert.Equal(3, EscapeCounter.Count(store, _log));
+        Assert.Equal(1, store.GetInt("NotFirstTime"));
+        Assert.Equal(21, ErrorLines());
+        Assert.Contains(_log.recentLines, l => l.Contains("in \"Broken0\"") && l.Contains("that entry was dropped and the reading went on at line 8"));
+        Assert.Contains(_log.recentLines, l => l.Contains("has 4980 more damaged or dropped entries than the log names"));
     }
 
     [Fact]

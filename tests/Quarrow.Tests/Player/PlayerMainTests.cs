@@ -110,7 +110,7 @@ public class PlayerMainTests
         room.loop.enabled = true;
         Assert.Equal("", room.ui.prompt.text);
         Assert.Equal(welcome, room.ui.messageText.text);
-        Assert.Equal(PlayerMain.WelcomeTitle, room.ui.messageTitle.text);
+        Assert.Equal("Welcome to Quarrow!", room.ui.messageTitle.text);
         Assert.Equal(locks ? CursorLockMode.Locked : CursorLockMode.None, room.engine.Cursor.lockState);
     }
 

@@ -91,9 +91,9 @@ public sealed class BearAndSwitchesTests
     public static TheoryData<string[], string, string> Screwdrivers() => new()
     {
         { [], "Screwed Shut", "" },
-        { [ItemNames.PhilipsScrewdriver], AC.WrongScrewdriverTitle, "" },
-        { [ItemNames.SlottedScrewdriver], "", AC.OpenedHint },
-        { [ItemNames.PhilipsScrewdriver, ItemNames.SlottedScrewdriver], AC.WrongScrewdriverTitle, AC.OpenedHint },
+        { [ItemNames.PhilipsScrewdriver], "Wrong Screwdriver!", "" },
+        { [ItemNames.SlottedScrewdriver], "", "You used Slotted Screwdriver to open AC panel." },
+        { [ItemNames.PhilipsScrewdriver, ItemNames.SlottedScrewdriver], "Wrong Screwdriver!", "You used Slotted Screwdriver to open AC panel." },
     };
 
     [Theory]
@@ -108,10 +108,10 @@ public sealed class BearAndSwitchesTests
         Assert.Equal(!opens, ac.locked);
         Assert.Equal(opens, house.Shown(Switches));
         Assert.Equal(hint, opens ? house.Text("Canvas/Hint") : "");
-        if (panelTitle == AC.WrongScrewdriverTitle)
+        if (panelTitle == "Wrong Screwdriver!")
         {
             Assert.True(house.Shown("Canvas/MessagePanel"));
-            Assert.Equal(AC.WrongScrewdriverMessage, house.Text("Canvas/MessagePanel/Text"));
+            Assert.Equal("I can't open a slotted screw with a Philips screwdriver! I must find a converter...", house.Text("Canvas/MessagePanel/Text"));
             Assert.False(house.Shown("Canvas/ErrorPanel"));
         }
         else if (panelTitle.Length > 0)

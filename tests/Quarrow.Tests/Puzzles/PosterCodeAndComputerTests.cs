@@ -41,17 +41,15 @@ public sealed class PosterCodeAndComputerTests
     }
 
     [Fact]
-    public void The_poster_digits_glow_only_at_night()
+    public void The_poster_digits_stay_hidden_at_night_until_the_news_runs()
     {
         using var house = new PuzzleHouse();
         var digits = house.h.Find(ComputerPart.PosterDigitsName);
         Assert.False(digits.activeInHierarchy);
         house.Night();
-        house.h.Step();
-        Assert.True(digits.activeInHierarchy);
-        house.Day();
-        house.h.Step();
+        house.h.Step(30);
         Assert.False(digits.activeInHierarchy);
+        Assert.True(house.h.Find("Poster 1").activeInHierarchy);
     }
 
     [Fact]
@@ -92,7 +90,7 @@ public sealed class PosterCodeAndComputerTests
     public void The_cable_turns_the_computer_on_and_opens_the_prompt_at_once(bool keepCable)
     {
         using var house = AtThePrompt(keepCable);
-        Assert.Equal(Computer.TurnedOnHint, house.Text("Canvas/Hint"));
+        Assert.Equal("You used Power Cable to turn on computer.", house.Text("Canvas/Hint"));
         Assert.True(house.Shown(Prompt));
         Assert.False(house.Shown(Wrong));
         Assert.True(house.playerStopped);

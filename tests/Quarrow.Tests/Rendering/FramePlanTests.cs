@@ -17,19 +17,23 @@ namespace Quarrow.Tests.Rendering;
 public sealed class FramePlanTests
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_frame_of_the_study_shows_the_posters_digits_on_their_canvases_only_at_night(bool night)
+    // night, the news running
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_frame_of_the_study_shows_the_posters_digits_on_their_canvases_only_at_night_while_the_news_runs(bool night, bool news)
     {
-        var settings = new ConfigurationBuilder()
-            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = "Study" }).Build();
+        var values = new Dictionary<string, string?> { [HouseScene.SpotSetting] = "Study" };
+        if (news) values[HouseScene.StageSetting] = "news";
+        var settings = new ConfigurationBuilder().AddInMemoryCollection(values).Build();
         using var h = new EngineHarness(settings: settings);
         GameScenes.RegisterAll(h.engine);
         h.engine.Scenes.LoadSceneNow(HouseScene.Name);
         h.Step(2);
         if (night) DayNight.Switch(h.scene, HouseScene.NightAmbient, DayNight.NightSky);
         else DayNight.Switch(h.scene, DayNight.DayAmbient, DayNight.NightSky);
-        h.Step(2);
+        // The television follows the time of day at its next loop of pictures (1.5 s).
+        h.StepSeconds(1.6f);
 
         var plan = h.backend.headlessGraphics.lastPlan!;
         var eyes = h.Find(PlayerRig.Name).transform.Find(PlayerRig.CameraName)!.GetComponent<Camera>()!;
@@ -39,7 +43,7 @@ public sealed class FramePlanTests
         var digitsShown = shown.SelectMany(c => c.list.commands).Where(c => c.kind == UiDrawKind.Text).Select(c => c.text).ToList();
 
         var code = h.scene.FindFirst<PostersCode>()!;
-        if (night)
+        if (night && news)
         {
             Assert.Equal(["Digit 1", "Digit 2", "Digit 3", "Digit 4"], shown.Select(c => c.canvas!.name).Order());
             Assert.Equal(code.codeArray.Select(d => d.ToString(System.Globalization.CultureInfo.InvariantCulture)).Order(), digitsShown.Order());
@@ -133,6 +137,50 @@ public sealed class FramePlanTests
         var words = Assert.Single(h.backend.headlessGraphics.lastPlan!.screen).commands.Where(c => c.kind == UiDrawKind.Text).Select(c => c.text);
 
         Assert.Equal(["Small", "Big", "Big again"], words);
+    }
+
+    [Fact]
+    public void A_camera_drawn_alone_by_an_effect_still_draws_its_own_pass_of_the_frame_with_its_effects()
+    {
+        using var h = new EngineHarness();
+        Camera later = null!;
+        Counting counted = null!;
+        h.Load("Cameras", scene =>
+        {
+            later = scene.CreateObject("Later").AddComponent<Camera>();
+            later.depth = 1;
+            counted = later.gameObject.AddComponent<Counting>();
+            var first = scene.CreateObject("First").AddComponent<Camera>();
+            first.gameObject.AddComponent<DrawsAnother>().other = later;
+        });
+        h.Step(3);
+
+        var plan = h.backend.headlessGraphics.lastPlan!;
+        Assert.Equal(3, counted.calls);
+        Assert.True(plan.PassOf(later)!.hasEffects);
+        Assert.NotSame(later.targetTexture, plan.PassOf(later)!.target);
+    }
+
+    private sealed class Counting : Behaviour
+    {
+        public int calls;
+
+        protected internal override void OnRenderImage(RenderTexture source, RenderTexture? destination)
+        {
+            calls++;
+            engine.Graphics.Blit(source, destination);
+        }
+    }
+
+    private sealed class DrawsAnother : Behaviour
+    {
+        public Camera? other;
+
+        protected internal override void OnRenderImage(RenderTexture source, RenderTexture? destination)
+        {
+            other!.Render();
+            engine.Graphics.Blit(source, destination);
+        }
     }
 
     private sealed class Copy : Behaviour

@@ -35,7 +35,7 @@ public class TwoInstanceTests(VirtualScreen screen) : IDisposable
         using var first = GameProcess.Start(screen.display, "--data-dir", _folder, "--frames", "100000");
         try
         {
-            Assert.True(GameProcess.WaitFor(() => LogHas("Scene \"MainMenu\" loaded."), 60), "the first game never showed its menu");
+            Assert.True(GameProcess.WaitFor(() => GameProcess.LogHas(Path.Combine(_folder, GameLog.FileName), "Scene \"MainMenu\" loaded."), 60), "the first game never showed its menu");
 
             // A second start, with a display and without: refused before it reads or writes anything.
             foreach (string? display in new[] { screen.display, null })
@@ -58,6 +58,4 @@ public class TwoInstanceTests(VirtualScreen screen) : IDisposable
         Assert.True(next.exitCode == 0, $"exit {next.exitCode}: {next.errors}");
         Assert.Equal(3, StoredEscapes());
     }
-
-    private bool LogHas(string text) => GameProcess.LogHas(Path.Combine(_folder, GameLog.FileName), text);
 }

@@ -18,6 +18,8 @@ internal sealed class FramePlanner
     private readonly FramePlan _plan;
     private readonly List<CanvasPicture> _pictures = [];
     private readonly ConditionalWeakTable<Camera, CameraPass> _passOf = [];
+    // A camera drawn alone (Camera.Render) has a pass of its own, so that never changes its pass in the frame's plan.
+    private readonly ConditionalWeakTable<Camera, CameraPass> _alonePassOf = [];
     private static readonly ConditionalWeakTable<Camera, CameraPass>.CreateValueCallback NewPass = c => new CameraPass(c);
     // The picture each camera with effects draws into for them to read; dropped with the camera.
     private readonly Dictionary<Camera, RenderTexture> _effectSources = [];
@@ -60,13 +62,13 @@ internal sealed class FramePlanner
     }
 
     /// <summary>The pass of a camera drawn alone, now, into its target texture (or the screen), without its effects.</summary>
-    public CameraPass PassAlone(Camera camera)
+    public CameraPass PassAlone(Camera camera, int screenWidth, int screenHeight)
     {
-        var pass = _passOf.GetValue(camera, NewPass);
+        var pass = _alonePassOf.GetValue(camera, NewPass);
         pass.hasEffects = false;
         pass.effectsTarget = null;
         pass.target = camera.targetTexture;
-        FillPass(pass, camera.targetTexture?.width ?? _plan.width, camera.targetTexture?.height ?? _plan.height);
+        FillPass(pass, camera.targetTexture?.width ?? screenWidth, camera.targetTexture?.height ?? screenHeight, alone: true);
         return pass;
     }
 
@@ -110,12 +112,12 @@ internal sealed class FramePlanner
         FillPass(pass, w, h);
     }
 
-    private void FillPass(CameraPass pass, int width, int height)
+    private void FillPass(CameraPass pass, int width, int height, bool alone = false)
     {
         var camera = pass.camera;
         pass.clearFlags = camera.clearFlags;
         pass.backgroundColor = camera.backgroundColor;
-        pass.list = _graphics.BuildRenderList(camera, width, height, _plan.canvasPictures);
+        pass.list = _graphics.BuildRenderList(camera, width, height, _plan.canvasPictures, alone);
     }
 
     private void AddScreen(FramePlan plan, UiDrawList list)

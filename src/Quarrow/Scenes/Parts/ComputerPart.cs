@@ -4,20 +4,39 @@ using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
+using Quarrow.Scenes.House;
 using Quarrow.Scenes.Ui;
 using Quarrow.Ui;
 
 namespace Quarrow.Scenes.Parts;
 
-/// <summary>The posters' random code, which glows at night, and the computer that wants it and releases the bottom desk drawer.</summary>
+/// <summary>
+/// The posters' random code and the computer that wants it and releases the bottom desk drawer. The digits are
+/// hidden when the house opens: the television brings them out at night once its news runs.
+/// </summary>
 internal sealed class ComputerPart : IHousePart
 {
-    /// <summary>The group of the four posters' digits, which glow only at night.</summary>
+    /// <summary>The group of the four posters' digits, shown by the television's news at night only.</summary>
     public const string PosterDigitsName = "Poster Digits";
     /// <summary>The drawer the computer's main screen unlocks.</summary>
     public const string DrawerName = "Desk Drawer Bottom";
 
     private static readonly Color PosterGlow = new(1f, 0.42f, 0.78f);
+
+    /// <summary>Each poster opens the close-up of all four, in code order.</summary>
+    private static void CloseUps(HouseRig house, UiBuilder ui, PostersCode code)
+    {
+        CloseUp? first = null;
+        for (int i = 1; i <= 4; i++)
+        {
+            var poster = house.layout.Get("Poster " + i);
+            HouseKit.Collide(poster, new Vector3(0, 0, 0.01f), new Vector3(0.6f, 0.75f, 0.02f));
+            var look = house.Use<CloseUp>(poster, InteractionPrompts.InspectLayer);
+            DisplayName.Set(poster, "Poster");
+            if (first == null) CloseUpPanels.Posters(ui, house.ui.canvas.transform, first = look, code.posters.Select(p => p!).ToList());
+            else look.panel = first.panel;
+        }
+    }
 
     public void Build(HouseRig house)
     {
@@ -37,9 +56,8 @@ internal sealed class ComputerPart : IHousePart
             label.Rect().Stretch();
             code.posters.Add(label);
         }
-        // The digits are painted in pink that glows only in the dark.
-        house.scene.CreateObject("Poster Glow").AddComponent<NightGlow>().targets.Add(digits);
-        digits.SetActive(DayNight.IsNight(house.scene.engine));
+        digits.SetActive(false);
+        CloseUps(house, ui, code);
 
         var go = house.layout.Get("Computer");
         var computer = house.Use<Computer>(go, InteractionPrompts.UseLayer);

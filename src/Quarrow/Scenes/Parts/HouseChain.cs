@@ -16,11 +16,13 @@ namespace Quarrow.Scenes.Parts;
 //     the Frozen Steak are in the Fridge. The Oven opens when its knobs stand as on the Picture; the Pan is inside,
 //     and the Stove grills the steak in it into the Grilled Steak (both used up).
 //  7. The Study Key opens the Study Door (used up). The top desk drawer holds the Wrench and the Power Cable. The
-//     cable turns on the Computer, whose password is the four digits on the Posters; its main screen unlocks the
-//     bottom desk drawer, which holds the Bear Key for the Teddy Bear.
+//     cable turns on the Computer, whose password is four digits hidden on the Posters.
 //  8. Living room: the TV Control lies in the TV Stand Drawer and turns the TV on (used up): no signal.
 //  9. Roof terrace (up the stairwell, through the attic): once the TV is on, the Wrench fixes the Antenna (used up);
-//     the TV shows the news, whose headline by night says to feed the cat in the morning.
+//     the TV shows the news. By day its headline says to see what pink looks like at night; by night the posters'
+//     pink digits show (only while the news runs, only at night) and the headline says to feed the cat in the
+//     morning. The digits are the Computer's password; its main screen unlocks the bottom desk drawer, which holds
+//     the Bear Key for the Teddy Bear, whose numbers light up at night.
 // 10. By day, with the antenna fixed, the Cat wakes: first the Grilled Steak, then the Full Pitcher. Done, it moves
 //     aside, frees the Armchair, takes the Sofa and uncovers the Second House Key in its basket.
 //     The Sofa (and, after the cat, the Armchair) lets the player sleep until night and back.
@@ -38,10 +40,12 @@ public static class HouseChain
     public static readonly IReadOnlyList<LockedOpening> Locks =
     [
         new("Bedroom Door", ItemNames.BobbyPin, true, "Locked", "The bedroom door is locked. Its old lock might give way to a thin piece of wire."),
-        new("Kitchen Door", ItemNames.KitchenKey, true, "Locked", "The kitchen door is locked. There must be a key for it somewhere."),
+        new("Kitchen Door", ItemNames.KitchenKey, true, "Locked", "The kitchen door is locked. Whoever cooked here kept its key close by at night, beside the bed."),
         new("Study Door", ItemNames.StudyKey, true, "Locked", "The study is locked. Whoever lived here kept its key somewhere cold."),
-        new("Final Door 1", ItemNames.FirstHouseKey, true, "Locked", "The door to the vestibule is locked. Its key is hidden in the house."),
-        new("Final Door 2", ItemNames.SecondHouseKey, true, "Locked", "The front door is locked fast. Only its own key will do."),
+        new("Final Door 1", ItemNames.FirstHouseKey, true, "Locked",
+            "The door to the vestibule is locked. A scrap of tape on the frame: its key went with the bedroom's fan, which only comes out when the air conditioner runs."),
+        new("Final Door 2", ItemNames.SecondHouseKey, true, "Locked",
+            "The front door is locked fast. Only its own key will do, and a letter on the bench beside it says who keeps the spare."),
     ];
 
     /// <summary>The rooms (and the one door) that lie behind a locked door of <see cref="Locks"/>: what is in them is out of reach until it opens.</summary>
@@ -52,6 +56,29 @@ public static class HouseChain
         ("Study", "Study Door"),
         ("Final Door 2", "Final Door 1"),
     ];
+
+    /// <summary>When a step of the chain can be done: at any time, only by day, or only at night (after sleeping on a seat).</summary>
+    public enum TimeOfDay { Any, Day, Night }
+
+    /// <summary>
+    /// A puzzle of the chain: the steps that must be done before it (named as <see cref="Puzzles"/> and as the
+    /// devices "TV" and "Antenna"), the time of day it needs, and the clue that gives its answer away.
+    /// </summary>
+    public readonly record struct Puzzle(string name, TimeOfDay when, string[] after, string clue);
+
+    /// <summary>
+    /// The puzzles whose answer is a clue found elsewhere in the house. The computer's digits are drawn on the posters
+    /// but hidden until the television runs the news at night, so the code cannot be had without the antenna.
+    /// </summary>
+    public static readonly IReadOnlyList<Puzzle> Puzzles =
+    [
+        new("Oven", TimeOfDay.Any, [], "The knobs on the picture in the hall stand as the oven's must."),
+        new("Computer", TimeOfDay.Night, ["Antenna"], "With the news on, the study's posters show a pink digit each at night: the password, in poster order."),
+        new("AC", TimeOfDay.Night, ["Bear"], "Inside the opened bear four numbers light up at night, each on or off: the air conditioner's switches."),
+        new("Cat", TimeOfDay.Day, ["Antenna"], "The night headline: feed the cat in the morning, it only likes steak."),
+    ];
+
+    public static Puzzle PuzzleOf(string name) => Puzzles.First(p => p.name == name);
 
     /// <summary>Every item of the chain and the layout spot it lies at.</summary>
     public static readonly IReadOnlyList<(string item, string spot)> Items =

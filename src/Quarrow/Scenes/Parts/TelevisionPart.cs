@@ -32,7 +32,8 @@ internal sealed class TelevisionPart : IHousePart
         tv.screenSource.volume = 0.7f;
         tv.news = house.content.Sound(SoundKind.News);
         tv.newsHighLights = Highlights(house, screen.transform);
-        tv.posters = house.layout.Get("Posters");
+        // Only the digits: the poster pictures stay on the study's walls by day and by night.
+        tv.posters = house.layout.Get("Posters").transform.Find(ComputerPart.PosterDigitsName)!.gameObject;
         tv.requiredItem = house.ui.itemSprites[ItemTable.SpriteOf(tv.keyName)];
         tv.none = house.ui.itemSprites[ItemTable.Empty];
         tv.customErrorTitle = "No Buttons";
