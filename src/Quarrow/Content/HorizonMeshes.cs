@@ -10,16 +10,17 @@ public static class HorizonMeshes
 {
     /// <summary>
     /// Hills in a ring from <paramref name="inner"/> to <paramref name="outer"/> metres out, rising from the ground at
-    /// the inner edge to crests between 1 and 7 metres, lower again behind. Picture coordinates run per 4 metres.
+    /// the inner edge to crests between 1 and 7 metres (times <paramref name="scale"/>), lower again behind. Picture
+    /// coordinates run per 4 metres.
     /// </summary>
-    public static Mesh Hills(float inner, float outer, float groundY, int seed)
+    public static Mesh Hills(float inner, float outer, float groundY, int seed, float scale = 1f)
     {
         const int around = 96;
         // Each ring across the hills: how far out (0 inner, 1 outer) and how much of the crest height it has.
         (float at, float height)[] rings = [(0f, 0f), (0.12f, 0.35f), (0.3f, 0.8f), (0.45f, 1f), (0.65f, 0.85f), (0.85f, 0.7f), (1f, 0.55f)];
         var random = new Random(seed);
         float p1 = (float)random.NextDouble() * 6.3f, p2 = (float)random.NextDouble() * 6.3f, p3 = (float)random.NextDouble() * 6.3f;
-        float Crest(float angle) => 4f + 1.6f * MathF.Sin(3 * angle + p1) + 1f * MathF.Sin(7 * angle + p2) + 0.4f * MathF.Sin(13 * angle + p3);
+        float Crest(float angle) => scale * (4f + 1.6f * MathF.Sin(3 * angle + p1) + 1f * MathF.Sin(7 * angle + p2) + 0.4f * MathF.Sin(13 * angle + p3));
 
         var vertices = new List<Vector3>();
         var uv = new List<Vector2>();
@@ -68,7 +69,7 @@ public static class HorizonMeshes
         {
             float angle = MathF.Tau * (i + (float)random.NextDouble() * 0.8f) / count;
             float r = inner + (outer - inner) * (float)random.NextDouble();
-            float size = 0.6f + 0.5f * (float)random.NextDouble();
+            float size = 0.45f + 0.35f * (float)random.NextDouble();
             var foot = new Vector3(MathF.Cos(angle) * r, groundY, MathF.Sin(angle) * r);
             int sector = Math.Min(sectors - 1, (int)(i * sectors / (float)count));
             trunks[sector].Add((trunk, Matrix4x4.CreateScale(0.18f * size, 2.2f * size, 0.18f * size) * Matrix4x4.CreateTranslation(foot + new Vector3(0, 1.1f * size, 0))));

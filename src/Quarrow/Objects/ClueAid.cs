@@ -4,8 +4,9 @@ using Quarrow.Platform.UI.Controls;
 namespace Quarrow.Objects;
 
 /// <summary>
-/// With the "Clue aid" setting on, writes a word beside each coloured clue (the bear's numbers, the switches) so
-/// that no puzzle depends on telling red from green: "ON" for green, "OFF" for red, nothing for any other colour.
+/// Tells on from off by more than red against green on each coloured clue (the bear's numbers, the switches): a
+/// bar lights under every clue that is on, always; with the "Clue aid" setting on, a word is written beside each
+/// as well: "ON" for green, "OFF" for red, nothing for any other colour.
 /// </summary>
 public sealed class ClueAid : Behaviour
 {
@@ -15,6 +16,8 @@ public sealed class ClueAid : Behaviour
     /// <summary>The coloured clues, and the label beside each.</summary>
     public List<Graphic?> clues = [];
     public List<Text?> marks = [];
+    /// <summary>The bar under each clue, shown while the clue is on.</summary>
+    public List<GameObject?> bars = [];
 
     public static bool IsOn(Engine engine) => engine.Prefs.GetInt(PreferenceKeys.ClueAid) == 1;
 
@@ -27,6 +30,13 @@ public sealed class ClueAid : Behaviour
             if (mark == null) continue;
             var clue = i < clues.Count ? clues[i] : null;
             mark.text = !on || clue == null ? "" : Word(clue.color);
+        }
+        for (int i = 0; i < bars.Count; i++)
+        {
+            var bar = bars[i];
+            var clue = i < clues.Count ? clues[i] : null;
+            bool lit = clue != null && Word(clue.color) == OnWord;
+            if (bar != null && bar.activeSelf != lit) bar.SetActive(lit);
         }
     }
 

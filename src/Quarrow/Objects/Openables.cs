@@ -50,7 +50,7 @@ public sealed class Openables : InteractiveObject
             if (playerRay != null && playerRay.DoYouHaveThis(keyName))
             {
                 locked = false;
-                ShowHint("You used " + keyName + " to open " + name + ".");
+                ShowHint("You used " + keyName + " to open " + DisplayName.Of(gameObject) + ".");
             }
             else
             {

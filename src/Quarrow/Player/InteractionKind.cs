@@ -21,4 +21,5 @@ public enum InteractionKind
     Antenna,
     AC,
     Item,
+    CloseUp,
 }

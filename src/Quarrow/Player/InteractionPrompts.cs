@@ -31,9 +31,9 @@ public static class InteractionPrompts
         return (IsKeyboardPlatform(platform) ? "[" + (keys?.LabelOr(KeyBindings.Interact, "E/LMB") ?? "E/LMB") + "] " : "[Hand Button] ") + verb;
     }
 
-    /// <summary>The full prompt for an object, or null when its layer keeps the previous prompt.</summary>
+    /// <summary>The full prompt for an object, named as the player knows it (<see cref="DisplayName"/>), or null when its layer keeps the previous prompt.</summary>
     public static string? For(GameObject target, RuntimePlatform platform, KeyBindings? keys = null) =>
-        Prefix(target.layer, platform, keys) is { } prefix ? prefix + target.name : null;
+        Prefix(target.layer, platform, keys) is { } prefix ? prefix + DisplayName.Of(target) : null;
 
     /// <summary>The last prompt made for a player's aim, so looking at the same thing frame after frame makes no new text.</summary>
     public sealed class Memo

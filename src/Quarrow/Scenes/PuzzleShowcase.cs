@@ -8,7 +8,7 @@ namespace Quarrow.Scenes;
 /// <summary>
 /// Puts the house into the state a screenshot of one puzzle needs, then opens it as the player would. The setting
 /// <see cref="HouseScene.ShowcaseSetting"/> names the puzzle: "Password", "Computer" (the password taken), "Switches",
-/// "Oven" or "Bear".
+/// "Oven" or "Bear"; or a clue's close-up: "Picture", "Posters" (at night, with the news on) or "Bear Numbers".
 /// </summary>
 internal sealed class PuzzleShowcase : Behaviour
 {
@@ -16,6 +16,7 @@ internal sealed class PuzzleShowcase : Behaviour
     private static readonly Dictionary<string, string> Spots = new(StringComparer.OrdinalIgnoreCase)
     {
         ["Password"] = "Desk", ["Computer"] = "Desk", ["Switches"] = "Air Conditioner", ["Oven"] = "Oven", ["Bear"] = "Teddy Bear",
+        ["Picture"] = "Picture", ["Posters"] = "Study", ["Bear Numbers"] = "Teddy Bear",
     };
 
     public string puzzle = "";
@@ -36,8 +37,19 @@ internal sealed class PuzzleShowcase : Behaviour
         show.loop = house.loop;
     }
 
+    private bool _openBearCloseUp;
+
     protected override void Update()
     {
+        // The bear's numbers are lit a frame after the night falls; their close-up opens once they are.
+        if (_openBearCloseUp && _frames++ > 5)
+        {
+            gameObject.scene.Find("Bear's Numbers")?.GetComponent<CloseUp>()?.Action();
+            _openBearCloseUp = false;
+            enabled = false;
+            return;
+        }
+        if (_openBearCloseUp) return;
         if (++_frames != 3 || loop == null) return;
         var scene = gameObject.scene;
         switch (puzzle.ToLowerInvariant())
@@ -70,7 +82,16 @@ internal sealed class PuzzleShowcase : Behaviour
                 oven?.AddAngle(1);
                 oven?.ReduceAngle(2);
                 break;
+            case "picture":
+                scene.Find("Picture")?.GetComponent<CloseUp>()?.Action();
+                break;
+            case "posters":
+                DayNight.Switch(scene, HouseScene.NightAmbient, DayNight.NightSky);
+                scene.Find(ComputerPart.PosterDigitsName)?.SetActive(true);
+                scene.Find("Poster 1")?.GetComponent<CloseUp>()?.Action();
+                break;
             case "bear":
+            case "bear numbers":
                 var bear = scene.FindFirst<Bear>();
                 if (bear == null) break;
                 bear.locked = false;
@@ -79,11 +100,12 @@ internal sealed class PuzzleShowcase : Behaviour
                 // A fixed code, so the picture always shows numbers of both colours.
                 bear.SetCode([1, 0, 1, 0]);
                 DayNight.Switch(scene, HouseScene.NightAmbient, DayNight.NightSky);
+                if (puzzle.Equals("bear numbers", StringComparison.OrdinalIgnoreCase)) _openBearCloseUp = true;
                 break;
             default:
-                engine.Log.Warning($"There is no puzzle \"{puzzle}\" to show; puzzles: Password, Computer, Switches, Oven, Bear.");
+                engine.Log.Warning($"There is no puzzle \"{puzzle}\" to show; puzzles: Password, Computer, Switches, Oven, Bear, Picture, Posters, Bear Numbers.");
                 break;
         }
-        enabled = false;
+        enabled = _openBearCloseUp;
     }
 }

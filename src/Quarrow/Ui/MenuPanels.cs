@@ -24,10 +24,10 @@ public static class MenuPanels
     public static GameObject Settings(UiBuilder ui, Transform canvas, Menu menu, Action back)
     {
         var engine = canvas.engine;
-        var panel = ui.Panel(canvas, "SettingsPanel", new Vector2(1040, 1000)).At(Centre, Vector2.Zero, new Vector2(1040, 1000));
+        var panel = ui.Panel(canvas, "SettingsPanel", new Vector2(1040, 1040)).At(Centre, Vector2.Zero, new Vector2(1040, 1040));
         var t = panel.transform;
         ui.Label(t, "Title", "Settings", 72f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Top, new Vector2(0, -75), new Vector2(900, 110));
-        const float firstRow = -175f, rowStep = 80f;
+        const float firstRow = -165f, rowStep = 72f;
         int row = 0;
         GameObject Row(string name, string caption) => ui.Row(t, name, caption).At(Top, new Vector2(0, firstRow - rowStep * row++), ui.theme.rowSize);
         var toggleAt = new Vector2(ui.theme.captionWidth + 30, 0);
@@ -57,6 +57,12 @@ public static class MenuPanels
         var clueAid = ui.Toggle(Row("ClueAid", "Clue aid").transform,
             "ClueAid", "", engine.Prefs.GetInt(PreferenceKeys.ClueAid) == 1).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56));
         clueAid.onValueChanged.AddListener(on => engine.Prefs.SetInt(PreferenceKeys.ClueAid, on ? 1 : 0));
+        OnOff(Row("ShowTimer", "Escape timer"), "ShowTimer", PreferenceKeys.ShowTimer);
+
+        // A toggle kept under its preference key at once, as 1 for on and 0 for off.
+        void OnOff(GameObject row, string name, string key) =>
+            ui.Toggle(row.transform, name, "", engine.Prefs.GetInt(key) == 1).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56))
+                .onValueChanged.AddListener(on => engine.Prefs.SetInt(key, on ? 1 : 0));
 
         var onOpen = panel.AddComponent<SettingsOnOpen>();
         onOpen.menu = menu;

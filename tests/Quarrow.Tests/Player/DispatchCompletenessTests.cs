@@ -11,7 +11,7 @@ public sealed class DispatchCompletenessTests
     public void The_order_of_the_kinds_is_the_order_of_use()
     {
         Assert.Equal(
-            ["Cosmetics", "Eatables", "TV", "Soap", "Sittables", "Oven", "Openables", "ItemConverter", "Computer", "Cat", "Bear", "Antenna", "AC", "Item"],
+            ["Cosmetics", "Eatables", "TV", "Soap", "Sittables", "Oven", "Openables", "ItemConverter", "Computer", "Cat", "Bear", "Antenna", "AC", "Item", "CloseUp"],
             Enum.GetNames<InteractionKind>());
     }
 

@@ -1,3 +1,4 @@
+using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.Services;
 using Quarrow.Platform.UI;
 using Quarrow.Player;
@@ -38,4 +39,23 @@ public class InteractionPromptTests
         Assert.True(below > 0.08f * height, $"the prompt starts {below} pixels below the crosshair");
         Assert.True(room.ui.prompt.outline);
     }
+
+    [Fact]
+    public void The_crosshair_is_a_light_dot_of_six_to_eight_pixels_in_a_dark_ring_at_1280_by_720()
+    {
+        using var room = new PlayerRoom();
+        room.h.backend.headlessGraphics.SetResolution(1280, 720, false);
+        room.h.Step();
+        var centre = new Vector2(640, 360);
+        var atCentre = room.h.engine.UI.BuildScreenDrawLists(1280, 720).SelectMany(l => l.commands)
+            .Where(c => c.kind == Quarrow.Platform.UI.Drawing.UiDrawKind.Rect && c.rect.Z < 40
+                && MathF.Abs(c.rect.X + c.rect.Z / 2 - centre.X) < 1 && MathF.Abs(c.rect.Y + c.rect.W / 2 - centre.Y) < 1).ToList();
+        var dot = atCentre.Single(c => Brightness(c.color) > 0.6f);
+        var ring = atCentre.Single(c => Brightness(c.color) < 0.2f);
+        Assert.InRange(dot.rect.Z, 6f, 8f);
+        Assert.InRange(ring.rect.Z - dot.rect.Z, 3f, 8f);
+        Assert.True(ring.color.a > 0.5f && dot.color.a > 0.9f);
+    }
+
+    private static float Brightness(Color c) => (c.r + c.g + c.b) / 3f;
 }

@@ -8,13 +8,13 @@ namespace Quarrow.Tests.Scenes;
 public sealed class AimReachTests
 {
     [Theory]
-    [InlineData("Bedroom Door", 1.8f)]
-    [InlineData("Kitchen Door", 1.8f)]
-    [InlineData("Study Door", 1.8f)]
-    [InlineData("Living Room Door", 1.8f)]
-    [InlineData("Final Door 1", 1.8f)]
-    [InlineData("Console Drawer", 1.5f)]
-    public void Standing_back_from_an_object_still_shows_its_prompt(string name, float standBack)
+    [InlineData("Bedroom Door", "Bedroom Door", 1.8f)]
+    [InlineData("Kitchen Door", "Kitchen Door", 1.8f)]
+    [InlineData("Study Door", "Study Door", 1.8f)]
+    [InlineData("Living Room Door", "Living Room Door", 1.8f)]
+    [InlineData("Final Door 1", "Vestibule Door", 1.8f)]
+    [InlineData("Console Drawer", "Console Drawer", 1.5f)]
+    public void Standing_back_from_an_object_still_shows_its_prompt(string name, string shown, float standBack)
     {
         using var house = new LivingHouse(spot: "Hall");
         var target = house.h.Find(name);
@@ -26,6 +26,6 @@ public sealed class AimReachTests
         house.LookAt(name, new Vector3(centre.X, -1f, centre.Z) + outward * standBack, centre - t.position);
         house.h.Step();
 
-        Assert.Equal("[E/LMB] Use " + name, house.Text("Canvas/Hud/Prompt"));
+        Assert.Equal("[E/LMB] Use " + shown, house.Text("Canvas/Hud/Prompt"));
     }
 }

@@ -83,14 +83,18 @@ public sealed class HouseChainTests
     }
 
     [Fact]
-    public void Objects_of_later_puzzles_stand_in_the_house_without_components_and_block_the_view()
+    public void The_oven_knobs_are_scenery_and_the_clues_of_later_puzzles_are_only_looked_at()
     {
         using var h = House();
-        foreach (var name in new[] { "Oven Knob 1", "Poster 1", "Picture" })
+        var knob = h.Find("Oven Knob 1");
+        Assert.Null(DispatchOrder.FirstOn(knob));
+        Assert.Equal(0, knob.layer);
+        // The clues give nothing and take nothing: they only open their close-ups.
+        foreach (var name in new[] { "Poster 1", "Picture" })
         {
             var go = h.Find(name);
-            Assert.Null(DispatchOrder.FirstOn(go));
-            Assert.Equal(0, go.layer);
+            Assert.IsType<CloseUp>(DispatchOrder.FirstOn(go));
+            Assert.Equal(InteractionPrompts.InspectLayer, go.layer);
         }
     }
 

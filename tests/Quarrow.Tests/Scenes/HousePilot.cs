@@ -135,7 +135,7 @@ internal sealed class HousePilot(EngineHarness h) : IHousePlayer
     {
         var target = h.Find(name);
         string seen = AimAt(target, offset);
-        string expected = "[E/LMB] " + verb + " " + target.name;
+        string expected = "[E/LMB] " + verb + " " + Quarrow.Player.DisplayName.Of(target);
         if (seen != expected)
         {
             var cam = camera;

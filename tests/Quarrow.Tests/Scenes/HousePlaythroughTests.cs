@@ -8,12 +8,13 @@ using Quarrow.Platform.UI.Controls;
 using Quarrow.Player;
 using Quarrow.Scenes;
 using Quarrow.Scenes.Parts;
+using Quarrow.Scenes.Ui;
 
 namespace Quarrow.Tests.Scenes;
 
 /// <summary>
-/// A new player starts the game, finds the way out of the house and escapes: with keyboard and mouse alone, and
-/// with a gamepad alone.
+/// A new player starts the game, finds the way out of the house and escapes with keyboard and mouse alone; the same
+/// route is played with a gamepad alone in <see cref="HouseGamepadPlaythroughTests"/>.
 /// </summary>
 public sealed class HousePlaythroughTests
 {
@@ -22,14 +23,8 @@ public sealed class HousePlaythroughTests
     [Fact]
     public void A_new_player_escapes_the_house_and_the_menu_counts_one_escape() => Escape(h => new HousePilot(h));
 
-    [Fact]
-    public void A_player_with_only_a_gamepad_escapes_the_house_too() => Escape(h =>
-    {
-        h.input.ConnectPad();
-        return new PadPilot(h);
-    });
-
-    private static void Escape(Func<EngineHarness, IHousePlayer> player)
+    /// <summary>The whole route, played by the given player from the title screen to the menu after the escape.</summary>
+    internal static void Escape(Func<EngineHarness, IHousePlayer> player)
     {
         using var h = new EngineHarness();
         h.engine.Random.Seed(11);
@@ -47,7 +42,13 @@ public sealed class HousePlaythroughTests
         pilot.Calibrate();
         var loop = h.Find("FPSController/FirstPersonCharacter").GetComponent<PlayerMain>()!;
 
-        // Hall: the console drawer and the bobby pin in it.
+        // Hall: the picture of four knobs, looked at closely; then the console drawer and the bobby pin in it.
+        pilot.Walk((-0.5f, 1.6f));
+        pilot.Use("Picture", "Inspect");
+        h.Step(2);
+        var ovenCode = Enumerable.Range(1, 4).Select(i => KnobInCloseUp(h, i)).ToList();
+        pilot.Interact();
+        Assert.False(h.Find("Canvas/" + CloseUpPanels.PictureName).activeSelf);
         pilot.Walk((-0.5f, 4f), (-0.82f, 3f));
         pilot.Use("Console Drawer");
         h.StepSeconds(Settle);
@@ -119,7 +120,7 @@ public sealed class HousePlaythroughTests
         pilot.Walk((6.5f, -7.6f));
         pilot.Use("Oven");
         for (int i = 1; i <= 4; i++)
-            for (int n = PictureKnob(h, i); n > 0; n--) pilot.Click($"Canvas/OvenPanel/Left {i}");
+            for (int n = ovenCode[i - 1]; n > 0; n--) pilot.Click($"Canvas/OvenPanel/Left {i}");
         pilot.Click("Canvas/OvenPanel/Check");
         Assert.False(h.Find("Canvas/OvenPanel").activeSelf);
         h.StepSeconds(Settle);
@@ -175,10 +176,13 @@ public sealed class HousePlaythroughTests
         Assert.True(DayNight.IsNight(h.engine));
 
         // The study at night: with the news on, the posters show a pink digit each, and the computer takes them as its password.
-        pilot.Walk((3f, 4.4f), (1.5f, 5f), (-0.4f, 5f), (-0.4f, 0.05f), (-2f, 0.05f), (-3.4f, 0.05f), (-3.4f, -1.3f), (-4.725f, -1.35f));
-        Assert.True(h.Find(ComputerPart.PosterDigitsName).activeInHierarchy);
-        string code = string.Concat(Enumerable.Range(1, 4).Select(i => h.Find(ComputerPart.PosterDigitsName).transform.Find($"Digit {i}/Digit")!.GetComponent<Text>()!.text));
+        pilot.Walk((3f, 4.4f), (1.5f, 5f), (-0.4f, 5f), (-0.4f, 0.05f), (-2f, 0.05f), (-3.4f, 0.05f), (-3.4f, -1.3f), (-2.9f, -1.6f));
+        pilot.Use("Poster 3", "Inspect");
+        h.Step(2);
+        string code = string.Concat(Enumerable.Range(1, 4).Select(i => h.Find($"Canvas/{CloseUpPanels.PostersName}/Poster Cell {i}/Digit").GetComponent<Text>()!.text));
+        pilot.Interact();
         Assert.Matches("^[1-8]{4}$", code);
+        pilot.Walk((-3.4f, -1.3f), (-4.725f, -1.35f));
         pilot.Use("Computer");
         Assert.True(h.Find("Canvas/PasswordPanel").activeSelf);
         pilot.EnterCode(code);
@@ -197,15 +201,20 @@ public sealed class HousePlaythroughTests
         pilot.Use("Teddy Bear");
         pilot.CloseMessage("Inside the Bear");
         h.Step(2);
-        var pattern = Enumerable.Range(1, 4).Select(i => h.Find("Bear Numbers Canvas").transform.Find("Number " + i)!.GetComponent<Text>()!.color).ToList();
-        Assert.True(h.Find("Bear Numbers Canvas").activeInHierarchy);
+        pilot.Use("Bear's Numbers", "Inspect");
+        h.Step(2);
+        // On or off, told by the bar under each lit number as well as by its colour.
+        var lit = Enumerable.Range(1, 4).Select(i => h.Find($"Canvas/{CloseUpPanels.BearName}/Number Cell {i}/Lit").activeSelf).ToList();
+        var pattern = Enumerable.Range(1, 4).Select(i => h.Find($"Canvas/{CloseUpPanels.BearName}/Number Cell {i}/Number").GetComponent<Text>()!.color).ToList();
+        pilot.Interact();
+        Assert.Equal(lit, pattern.Select(c => Color.Approximately(c, Bear.On)));
         Assert.All(pattern, c => Assert.True(Color.Approximately(c, Bear.On) || Color.Approximately(c, Bear.Off)));
 
         // The air conditioner: the slotted screwdriver opens its cover, the switches are set as the bear glows.
         pilot.Walk((-4.05f, 5.2f), (-3.3f, 6f), (-3.4f, 7.2f), (-3.1f, 7.6f));
         pilot.Use("AC");
         for (int i = 0; i < 4; i++)
-            pilot.Click($"Canvas/SwitchPanel/{(Color.Approximately(pattern[i], Bear.On) ? "On" : "Off")} {i + 1}");
+            pilot.Click($"Canvas/SwitchPanel/{(lit[i] ? "On" : "Off")} {i + 1}");
         pilot.Click("Canvas/SwitchPanel/Check");
         pilot.CloseMessage("It Runs!");
         Assert.DoesNotContain("Slotted Screwdriver", loop.inventory);
@@ -283,7 +292,10 @@ public sealed class HousePlaythroughTests
         Assert.False(h.scene.FindFirst<Menu>()!.paused);
     }
 
-    /// <summary>The notch a knob on the hall's picture points at, read off how far it is turned.</summary>
-    private static int PictureKnob(EngineHarness h, int number) =>
-        ((int)MathF.Round(h.Find("Knob Card").transform.Find("Knob " + number)!.localEulerAngles.Z / 36f) % 10 + 10) % 10;
+    /// <summary>The notch a knob of the picture's close-up points at: which of the ten knob drawings it shows.</summary>
+    private static int KnobInCloseUp(EngineHarness h, int number)
+    {
+        var sprite = h.Find($"Canvas/{CloseUpPanels.PictureName}/Knob Cell {number}/Knob {number}").GetComponent<Image>()!.sprite;
+        return GameContent.For(h.engine).knobPositions.ToList().FindIndex(p => p.texture == sprite!.texture);
+    }
 }

@@ -119,7 +119,7 @@ internal sealed class PadPilot(EngineHarness h) : IHousePlayer
         var to = HousePilot.Centre(target) + offset - camera.position;
         Look(HousePilot.Yaw(to), HousePilot.Pitch(Vector3.Normalize(to)));
         h.Step();
-        string expected = $"[A] {verb} {target.name}";
+        string expected = $"[A] {verb} {Quarrow.Player.DisplayName.Of(target)}";
         if (prompt != expected) throw new InvalidOperationException($"Aiming at {name} shows \"{prompt}\", not \"{expected}\".");
         Tap(GamepadButton.South);
     }

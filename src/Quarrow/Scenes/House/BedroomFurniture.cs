@@ -117,7 +117,8 @@ internal static class BedroomFurniture
         kit.Block(room, new Vector3(x0 + 0.03f, y0 + 1.42f, z0 + 0.28f), new Vector3(x1 - 0.03f, y0 + 1.44f, z0 + 0.3f), m.metal, false, "Clothes Rail");
         kit.Spot("In Wardrobe", room, new Vector3((x0 + x1) / 2, y0 + 1.57f, (z0 + z1) / 2));
         kit.Block(room, new Vector3(x0 + 0.03f, y0 + 0.355f, z0), new Vector3(x1 - 0.03f, y0 + 0.395f, z0 + 0.05f), m.wood, false, "Wardrobe Rail");
-        var drawer = kit.Drawer("Wardrobe Drawer", room, new Vector3((x0 + x1) / 2, y0 + 0.2f, z0 + 0.005f), 180, x1 - x0 - 0.08f, 0.3f, 0.48f, m.lightWood, m.wood, 0.35f);
+        // Its face is flush with the doors' fronts, so their lower edges never come between the eye and its top.
+        var drawer = kit.Drawer("Wardrobe Drawer", room, new Vector3((x0 + x1) / 2, y0 + 0.2f, z0 - 0.025f), 180, x1 - x0 - 0.08f, 0.3f, 0.48f, m.lightWood, m.wood, 0.35f);
         kit.Spot("In Wardrobe Drawer", drawer.transform, new Vector3(0, -0.11f, -0.24f));
         float w = (x1 - x0) / 2 - 0.01f;
         const float doorBottom = 0.4f;

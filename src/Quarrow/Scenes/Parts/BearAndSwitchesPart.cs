@@ -6,8 +6,10 @@ using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
+using Quarrow.Platform.UI.Controls;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
+using Quarrow.Scenes.House;
 using Quarrow.Scenes.Ui;
 using Quarrow.Ui;
 
@@ -46,6 +48,7 @@ internal sealed class BearAndSwitchesPart : IHousePart
         var holder = house.layout.Get("Bear Numbers");
         var numbers = ui.WorldCanvas("Bear Numbers Canvas", new Vector3(0, 0.03f, 0.08f), new Vector3(40, 180, 0), new Vector2(0.36f, 0.14f), new Vector2(520, 200), holder.transform);
         var aid = numbers.gameObject.AddComponent<ClueAid>();
+        var bars = new List<Image>();
         for (int i = 0; i < 4; i++)
         {
             float x = -195 + i * 130;
@@ -53,6 +56,10 @@ internal sealed class BearAndSwitchesPart : IHousePart
             label.fontStyle = FontStyle.Bold;
             label.wordWrap = false;
             label.At(new Vector2(0.5f, 1f), new Vector2(x, -60), new Vector2(120, 120));
+            var bar = ui.Image(numbers.transform, "Lit " + (i + 1), null, Color.white, 3);
+            bar.At(new Vector2(0.5f, 1f), new Vector2(x, -178), new Vector2(90, 12));
+            aid.bars.Add(bar.gameObject);
+            bars.Add(bar);
             var mark = ui.Label(numbers.transform, "State " + (i + 1), "", 44, TextAnchor.MiddleCenter, Color.white);
             mark.fontStyle = FontStyle.Bold;
             mark.wordWrap = false;
@@ -62,6 +69,11 @@ internal sealed class BearAndSwitchesPart : IHousePart
             aid.marks.Add(mark);
         }
         bear.numbersCanvas = numbers.gameObject;
+        // While the numbers glow they can be looked at closely; the box lies over them, in front of the bear's own.
+        var glow = house.scene.CreateObject("Bear's Numbers", numbers.transform);
+        HouseKit.Collide(glow, Vector3.Zero, new Vector3(0.36f, 0.14f, 0.03f));
+        var look = house.Use<CloseUp>(glow, InteractionPrompts.InspectLayer);
+        CloseUpPanels.Bear(ui, house.ui.canvas.transform, look, [.. bear.numberTexts.Select(t => t!)], [.. aid.marks.Select(t => t!)], bars);
         numbers.gameObject.SetActive(false);
         return bear;
     }

@@ -4,6 +4,7 @@ using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Player;
+using Quarrow.Scenes.House;
 using Quarrow.Scenes.Ui;
 using Quarrow.Ui;
 
@@ -21,6 +22,21 @@ internal sealed class ComputerPart : IHousePart
     public const string DrawerName = "Desk Drawer Bottom";
 
     private static readonly Color PosterGlow = new(1f, 0.42f, 0.78f);
+
+    /// <summary>Each poster opens the close-up of all four, in code order.</summary>
+    private static void CloseUps(HouseRig house, UiBuilder ui, PostersCode code)
+    {
+        CloseUp? first = null;
+        for (int i = 1; i <= 4; i++)
+        {
+            var poster = house.layout.Get("Poster " + i);
+            HouseKit.Collide(poster, new Vector3(0, 0, 0.01f), new Vector3(0.6f, 0.75f, 0.02f));
+            var look = house.Use<CloseUp>(poster, InteractionPrompts.InspectLayer);
+            DisplayName.Set(poster, "Poster");
+            if (first == null) CloseUpPanels.Posters(ui, house.ui.canvas.transform, first = look, code.posters.Select(p => p!).ToList());
+            else look.panel = first.panel;
+        }
+    }
 
     public void Build(HouseRig house)
     {
@@ -41,6 +57,7 @@ internal sealed class ComputerPart : IHousePart
             code.posters.Add(label);
         }
         digits.SetActive(false);
+        CloseUps(house, ui, code);
 
         var go = house.layout.Get("Computer");
         var computer = house.Use<Computer>(go, InteractionPrompts.UseLayer);

@@ -34,6 +34,10 @@ internal sealed class OvenPart : IHousePart
             picture.knots.Add(knob.transform);
         }
 
+        // Looked at closely, the knobs read square on, whatever the angle the player stands at.
+        var look = house.Use<CloseUp>(frame, InteractionPrompts.InspectLayer);
+        CloseUpPanels.Picture(ui, house.ui.canvas.transform, look, picture.knots.Select(k => k!.transform).ToList(), knobs);
+
         var opening = house.layout.Opening("Oven");
         HouseRig.AddMotion(opening);
         var oven = house.Use<Oven>(opening.pivot, InteractionPrompts.UseLayer);

@@ -1,6 +1,8 @@
 using Quarrow.Content;
 using Quarrow.Objects;
+using Quarrow.Platform.Physics;
 using Quarrow.Player;
+using Quarrow.Scenes.House;
 
 namespace Quarrow.Scenes.Parts;
 
@@ -14,6 +16,15 @@ internal sealed class ThingsPart : IHousePart
         (ItemNames.OldLetter, "On Vestibule Bench", "An Old Letter",
             "\"If you lose the front door key, ask the cat. It keeps the spare in its basket, and it won't budge on an empty stomach.\""),
         (ItemNames.Toolbox, "On Tool Shelf", "A Toolbox", "An old red toolbox. Empty, apart from a lot of dust."),
+    ];
+
+    /// <summary>Furniture a player may well try to look at, by the name of its body, with the name shown and a line of its own.</summary>
+    public static readonly IReadOnlyList<(string body, string shown, string title, string message)> Furnishings =
+    [
+        ("Washer Body", "Washing Machine", "A Washing Machine",
+            "An old front-loader. The drum is empty and the door has not been opened in a long while."),
+        ("Dresser Body", "Dresser", "A Dresser", "Three drawers of folded sheets and jumpers, smelling of lavender. Nothing useful among them."),
+        ("Laundry Basket", "Laundry Basket", "A Laundry Basket", "A basket of laundry waiting to be washed. Socks, mostly. None of them match."),
     ];
 
     /// <summary>Food, and where it lies. Food whose name holds the choking mark makes the player choke.</summary>
@@ -32,6 +43,18 @@ internal sealed class ThingsPart : IHousePart
         foreach (var (name, spot, title, message) in Inspectables)
         {
             var look = house.Use<Cosmetics>(house.ModelObject(name, house.layout.Spot(spot)), InteractionPrompts.InspectLayer);
+            look.title = title;
+            look.message = message;
+        }
+
+        foreach (var (body, shown, title, message) in Furnishings)
+        {
+            // A box a little larger than the body, so the aim finds it before the body blocks the view.
+            var solid = house.scene.Find(body);
+            if (solid?.GetComponent<BoxCollider>() is not { } box) continue;
+            var face = house.scene.CreateObject(shown, solid.transform);
+            HouseKit.Collide(face, box.center, box.size + new Vector3(0.02f, 0.02f, 0.02f));
+            var look = house.Use<Cosmetics>(face, InteractionPrompts.InspectLayer);
             look.title = title;
             look.message = message;
         }

@@ -34,7 +34,10 @@ public static class HousePanels
         chokeImage.gameObject.AddComponent<ChokeOverlay>();
 
         var hud = ui.Group(canvas, "Hud");
-        var dot = ui.Image(hud.transform, "Crosshair", null, ui.theme.textColor.WithAlpha(0.8f), 4).At(Centre, Vector2.Zero, new Vector2(8, 8));
+        // A light dot in a dark ring: about 7 pixels across at 1280 × 720, and readable on light walls and dark alike.
+        var ring = ui.Image(hud.transform, "Crosshair", null, new Color(0.05f, 0.04f, 0.03f, 0.75f), 9).At(Centre, Vector2.Zero, new Vector2(17, 17));
+        ring.raycastTarget = false;
+        var dot = ui.Image(ring.transform, "Dot", null, ui.theme.textColor.WithAlpha(0.95f), 6).At(Centre, Vector2.Zero, new Vector2(11, 11));
         dot.raycastTarget = false;
         // Well below the crosshair, so it never covers what is aimed at; rimmed, so it reads on any wall.
         var prompt = ui.Label(hud.transform, "Prompt", "", 34, TextAnchor.MiddleCenter).At(Centre, new Vector2(0, -150), new Vector2(1200, 60));
@@ -92,7 +95,7 @@ public static class HousePanels
         var suicide = EndPanel(ui, canvas, "SuicidePanel", "You fell!",
             "There is no way out down there.", "Try Again", leave);
         var final = EndPanel(ui, canvas, "FinalPanel", "You escaped!",
-            "You found your way out of the house. Well done!", "Play Again", leave);
+            "You found your way out of the house. Well done!", "Play Again", leave, withRecord: true);
 
         return new HouseUi
         {
@@ -138,14 +141,18 @@ public static class HousePanels
         ui.Button(dialog.transform, "CloseButton", "Close", primary: true, fontSize: 36).At(Bottom, new Vector2(0, 70), new Vector2(320, 80), Centre);
 
     private static GameObject EndPanel(UiBuilder ui, Transform canvas, string name, string title, string text, string again,
-        List<(Button, bool)> leave)
+        List<(Button, bool)> leave, bool withRecord = false)
     {
         var panel = ui.Fill(canvas, name, ui.theme.coverColor.WithAlpha(0.88f)).gameObject;
         ui.Label(panel.transform, "Title", title, 96, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Centre, new Vector2(0, 200), new Vector2(1600, 140));
         ui.Label(panel.transform, "Text", text, 40, TextAnchor.MiddleCenter).At(Centre, new Vector2(0, 60), new Vector2(1400, 120));
+        // The escape's time, its hints and the best time, filled in when the panel opens.
+        if (withRecord)
+            ui.Label(panel.transform, "Record", "", 36, TextAnchor.MiddleCenter, ui.theme.accentColor).At(Centre, new Vector2(0, -50), new Vector2(1400, 110));
+        float buttonsAt = withRecord ? -190 : -120;
         var retry = ui.Button(panel.transform, "RestartButton", again, primary: true, fontSize: 36)
-            .At(Centre, new Vector2(-200, -120), new Vector2(320, 80));
-        var menu = ui.Button(panel.transform, "MenuButton", "Main Menu", fontSize: 36).At(Centre, new Vector2(200, -120), new Vector2(320, 80));
+            .At(Centre, new Vector2(-200, buttonsAt), new Vector2(320, 80));
+        var menu = ui.Button(panel.transform, "MenuButton", "Main Menu", fontSize: 36).At(Centre, new Vector2(200, buttonsAt), new Vector2(320, 80));
         leave.Add((retry, true));
         leave.Add((menu, false));
         panel.SetActive(false);

@@ -60,7 +60,8 @@ internal static class PuzzlePanels
     /// <summary>The four switches, each with its number, its state word for the clue aid and its on and off buttons; Check and Close.</summary>
     public static void Switches(UiBuilder ui, Transform canvas, AC ac, Sprite switchSprite)
     {
-        var panel = ui.Panel(canvas, SwitchPanelName, new Vector2(1100, 720), "Air Conditioner");
+        // Tall enough that the wrong-setting line has a row of its own between the switches and Check.
+        var panel = ui.Panel(canvas, SwitchPanelName, new Vector2(1100, 800), "Air Conditioner");
         Text(ui, panel.transform, "Text", "Behind the cover: four switches, numbered 1 to 4. Set them right and press Check.",
             new Vector2(0, -100), new Vector2(1000, 80));
         var aid = panel.AddComponent<ClueAid>();
@@ -73,15 +74,18 @@ internal static class PuzzlePanels
             number.At(Top, new Vector2(x, -200), new Vector2(120, 56));
             var image = ui.Image(panel.transform, "Switch " + (i + 1), switchSprite, Bear.Off);
             image.preserveAspect = true;
-            image.At(Top, new Vector2(x, -320), new Vector2(110, 160));
+            image.At(Top, new Vector2(x, -262), new Vector2(110, 160));
+            var bar = ui.Image(panel.transform, "Lit " + (i + 1), null, Color.white, 4);
+            bar.At(Top, new Vector2(x, -428), new Vector2(96, 12));
             var mark = ui.Label(panel.transform, "State " + (i + 1), "", 30, TextAnchor.MiddleCenter);
             mark.fontStyle = FontStyle.Bold;
-            mark.At(Top, new Vector2(x, -425), new Vector2(160, 44));
-            (ui.Button(panel.transform, "On " + (i + 1), "On", () => ac.SwitchOn(n))).At(Top, new Vector2(x - 55, -490), new Vector2(100, 64));
-            (ui.Button(panel.transform, "Off " + (i + 1), "Off", () => ac.SwitchOff(n))).At(Top, new Vector2(x + 55, -490), new Vector2(100, 64));
+            mark.At(Top, new Vector2(x, -446), new Vector2(160, 44));
+            (ui.Button(panel.transform, "On " + (i + 1), "On", () => ac.SwitchOn(n))).At(Top, new Vector2(x - 55, -500), new Vector2(100, 64));
+            (ui.Button(panel.transform, "Off " + (i + 1), "Off", () => ac.SwitchOff(n))).At(Top, new Vector2(x + 55, -500), new Vector2(100, 64));
             ac.switches.Add(image);
             aid.clues.Add(image);
             aid.marks.Add(mark);
+            aid.bars.Add(bar.gameObject);
         }
         var error = ui.Label(panel.transform, "SwitchErrorPanel", "Nothing happens. The switches are not set right.", 32, TextAnchor.MiddleCenter, Warning);
         error.fontStyle = FontStyle.Bold;
@@ -97,7 +101,8 @@ internal static class PuzzlePanels
     /// <summary>The oven's four knobs, each with a button to turn it either way; Check and Close.</summary>
     public static void Oven(UiBuilder ui, Transform canvas, Oven oven, IReadOnlyList<Sprite> knobPositions)
     {
-        var panel = ui.Panel(canvas, OvenPanelName, new Vector2(1100, 680), "Oven");
+        // Tall enough that the wrong-code line has a row of its own between the knobs' buttons and Check.
+        var panel = ui.Panel(canvas, OvenPanelName, new Vector2(1100, 780), "Oven");
         Text(ui, panel.transform, "Text", "The oven door is locked by its four knobs. Each turns one notch at a time.",
             new Vector2(0, -100), new Vector2(1000, 80));
         for (int i = 0; i < 4; i++)
