@@ -12,6 +12,9 @@ public static class MenuPanels
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 RowRight = new(1f, 0.5f);
+    // A slider leaves room at the row's end for its value.
+    private static readonly Vector2 SliderAt = new(-ReadoutWidth, 0), SliderSize = new(540 - ReadoutWidth, 44);
+    private const float ReadoutWidth = 110f;
 
     /// <summary>An action that first plays the menu's click.</summary>
     public static Action WithClick(Menu menu, Action action) => () =>
@@ -33,17 +36,20 @@ public static class MenuPanels
         var toggleAt = new Vector2(ui.theme.captionWidth + 30, 0);
 
         menu.sensitivity = ui.Slider(Row("Sensitivity", "Mouse sensitivity").transform,
-            "Sensitivity", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
+            "Sensitivity", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, SliderAt, SliderSize);
+        Readout(ui, menu.sensitivity, degrees: false);
         menu.invertLook = ui.Toggle(Row("InvertLook", "Invert look").transform,
             "InvertLook", "", engine.Prefs.GetInt(PreferenceKeys.InvertLook) == 1).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56));
         menu.fieldOfView = ui.Slider(Row("FieldOfView", "Field of view").transform,
             "FieldOfView", PreferenceKeys.FieldOfViewMin, PreferenceKeys.FieldOfViewMax, PreferenceKeys.ReadFieldOfView(engine.Prefs))
-            .At(RowRight, Vector2.Zero, new Vector2(540, 44));
+            .At(RowRight, SliderAt, SliderSize);
         menu.fieldOfView.wholeNumbers = true;
+        Readout(ui, menu.fieldOfView, degrees: true);
         menu.headBob = ui.Toggle(Row("HeadBob", "Head bob").transform,
             "HeadBob", "", engine.Prefs.GetInt(PreferenceKeys.HeadBob) == 1).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56));
         menu.volume = ui.Slider(Row("Volume", "Volume").transform,
-            "Volume", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
+            "Volume", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, SliderAt, SliderSize);
+        Readout(ui, menu.volume, degrees: false);
 
         int current = ScreenSizes.IndexOf(engine.Screen.width, engine.Screen.height);
         menu.resolution = ui.Dropdown(Row("Resolution", "Screen size").transform,
@@ -74,6 +80,14 @@ public static class MenuPanels
         controls = onOpen.controls = ControlsPanel.Build(ui, t, menu);
         panel.SetActive(false);
         return panel;
+    }
+
+    private static void Readout(UiBuilder ui, Platform.UI.Controls.Slider slider, bool degrees)
+    {
+        var label = ui.Label(slider.transform.parent!, slider.gameObject.name + " Value", "", null, TextAnchor.MiddleRight, ui.theme.accentColor)
+            .At(RowRight, Vector2.Zero, new Vector2(ReadoutWidth - 14, 44));
+        var readout = label.gameObject.AddComponent<SliderReadout>();
+        (readout.slider, readout.label, readout.degrees) = (slider, label, degrees);
     }
 
     /// <summary>The question after a new screen size, with its countdown, hidden.</summary>

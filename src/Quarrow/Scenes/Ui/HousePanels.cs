@@ -39,9 +39,14 @@ public static class HousePanels
         ring.raycastTarget = false;
         var dot = ui.Image(ring.transform, "Dot", null, ui.theme.textColor.WithAlpha(0.95f), 6).At(Centre, Vector2.Zero, new Vector2(11, 11));
         dot.raycastTarget = false;
-        // Well below the crosshair, so it never covers what is aimed at; rimmed, so it reads on any wall.
+        // Well below the crosshair, so it never covers what is aimed at; on a dark plate, so it reads over anything.
+        var plate = ui.Image(hud.transform, "Prompt Plate", null, new Color(0.05f, 0.04f, 0.035f, 0.78f), PromptPlate.Height / 2)
+            .At(Centre, new Vector2(0, -150), new Vector2(0, PromptPlate.Height));
+        plate.raycastTarget = false;
         var prompt = ui.Label(hud.transform, "Prompt", "", 34, TextAnchor.MiddleCenter).At(Centre, new Vector2(0, -150), new Vector2(1200, 60));
         prompt.outline = true;
+        var promptPlate = plate.gameObject.AddComponent<PromptPlate>();
+        (promptPlate.prompt, promptPlate.plate) = (prompt, plate);
 
         var bar = ui.Image(hud.transform, "Inventory", null, new Color(0, 0, 0, 0.35f), 12)
             .At(Bottom, new Vector2(0, 70), new Vector2(SlotCount * 100 + 20, 110), Centre);

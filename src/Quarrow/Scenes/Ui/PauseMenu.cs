@@ -24,6 +24,7 @@ public static class PauseMenu
         menu.player = player;
         menu.mySource = menuObject.AddComponent<Platform.Audio.AudioSource>();
         menu.click = PlayerRig.MenuClicks(Content.GameContent.For(scene.engine));
+        HoverSound.Add(menuObject, menu.mySource, Content.GameContent.For(scene.engine).Sound(Content.SoundKind.UiHover));
 
         var ui = GameUi.For(scene);
         var centre = new Vector2(0.5f, 0.5f);
