@@ -44,13 +44,13 @@ public static class MainMenuScene
         menu.mySource = menuObject.AddComponent<AudioSource>();
         var content = Content.GameContent.For(scene.engine);
         menu.click = PlayerRig.MenuClicks(content);
-        HoverSound.Add(menuObject, menu.mySource, content.Sound(Content.SoundKind.UiHover));
         // Once the menu shows, a worker readies the house while the player reads it, so Play waits less.
         if (engine.backend.showsWindow)
             menuObject.AddComponent<ActionAfterFrames>().action = () => HouseWarmUp.Start(engine);
 
         var ui = GameUi.For(scene);
         var canvas = ui.Canvas("Canvas").transform;
+        HoverSound.Add(menuObject, menu.mySource, content.Sound(Content.SoundKind.UiHover), canvas);
         BuildStartPanel(ui, canvas, menu);
         GameObject? main = null, settings = null;
         settings = MenuPanels.Settings(ui, canvas, menu, back: () => { settings?.SetActive(false); main?.SetActive(true); });

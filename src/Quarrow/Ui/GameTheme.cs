@@ -13,7 +13,7 @@ public static class GameTheme
     public static readonly Color DimInk = new(0.74f, 0.70f, 0.64f);
     public static readonly Color Accent = new(0.86f, 0.58f, 0.26f);
     /// <summary>The red and the yellow that texts ask for by name, in the theme's warm tones.</summary>
-    public static readonly Color Red = new(0.95f, 0.38f, 0.3f), Yellow = new(0.98f, 0.78f, 0.34f);
+    public static readonly Color Red = new(0.92f, 0.22f, 0.17f), Yellow = new(0.98f, 0.78f, 0.34f);
     /// <summary>The light buttons' face: warm paper, on which the catalogue's black, red and magenta labels read.</summary>
     public static readonly Color Paper = new(0.9f, 0.83f, 0.7f);
 

@@ -24,11 +24,11 @@ public static class PauseMenu
         menu.player = player;
         menu.mySource = menuObject.AddComponent<Platform.Audio.AudioSource>();
         menu.click = PlayerRig.MenuClicks(Content.GameContent.For(scene.engine));
-        HoverSound.Add(menuObject, menu.mySource, Content.GameContent.For(scene.engine).Sound(Content.SoundKind.UiHover));
 
         var ui = GameUi.For(scene);
         var centre = new Vector2(0.5f, 0.5f);
         var canvas = ui.Canvas(canvasName, sortingOrder: 10).transform;
+        HoverSound.Add(menuObject, menu.mySource, Content.GameContent.For(scene.engine).Sound(Content.SoundKind.UiHover), canvas);
         if (crosshair)
             ui.Label(canvas, "Crosshair", "+", 40f, TextAnchor.MiddleCenter, ui.theme.textColor.WithAlpha(0.8f)).At(centre, Vector2.Zero, new Vector2(60, 60));
 
