@@ -32,6 +32,15 @@ public static class PreferenceKeys
     /// <summary>Integer: 1 makes the camera bob with the player's steps; absent or 0 keeps it still.</summary>
     public const string HeadBob = "HeadBob";
 
+    /// <summary>Float, seconds: the fastest escape so far, from the first frame of the house to the escape, paused time left out; absent until the first escape.</summary>
+    public const string BestEscapeTime = "BestEscapeTime";
+
+    /// <summary>Integer: 1 shows the running escape time in a corner during play; absent or 0 hides it.</summary>
+    public const string ShowTimer = "ShowTimer";
+
+    /// <summary>Integer: 1 shows a caption for each sound that carries meaning; absent or 0 shows none.</summary>
+    public const string Captions = "Captions";
+
     /// <summary>The escape counter's key as stored: Base64 of "NumberOfTimesFinished".</summary>
     public const string EscapeCounter = "TnVtYmVyT2ZUaW1lc0ZpbmlzaGVk";
 

@@ -3,6 +3,7 @@ using Quarrow.Frontend;
 using Quarrow.Platform.Animation;
 using Quarrow.Platform.Input;
 using Quarrow.Platform.Routines;
+using Quarrow.Platform.UI.Controls;
 using Quarrow.Player;
 
 namespace Quarrow.Objects;
@@ -26,6 +27,9 @@ public sealed class EndGame : Behaviour
     public Animator? myAnimator;
     public List<GameObject?> stuffToDeactivate = [];
     public Menu? menu;
+    /// <summary>The escape's clock, stopped when the player leaves; its summary goes on <see cref="record"/>.</summary>
+    public EscapeTimer? timer;
+    public Text? record;
     /// <summary>The interaction loop, to tell a dead player; found under <see cref="player"/> when not set.</summary>
     public PlayerMain? playerRay;
 
@@ -51,6 +55,7 @@ public sealed class EndGame : Behaviour
         }
 
         hasStarted = true;
+        timer?.Stop();
         // From here on the escape must not be lost to the pause menu.
         if (menu != null) menu.canPause = false;
         foreach (var stuff in stuffToDeactivate) stuff?.SetActive(false);
@@ -62,6 +67,7 @@ public sealed class EndGame : Behaviour
 
         yield return Wait.Seconds(EndingSeconds);
 
+        if (record != null && timer != null) record.text = timer.Summary();
         finalPanel?.SetActive(true);
         if (menu != null) menu.canPause = false;
         engine.Cursor.visible = true;

@@ -71,7 +71,7 @@ public static class HouseScene
         AddSketch(engine, camera);
 
         var ui = HousePanels.Build(scene);
-        var menu = PauseMenu.Build(scene, controller, canvasName: "MenuCanvas", crosshair: false);
+        var menu = PauseMenu.Build(scene, controller, canvasName: "MenuCanvas", crosshair: false, hints: !forEditor);
         menu.playerRay = loop;
         loop.menu = menu;
         loop.loadingPanel = menu.loadingPanel;

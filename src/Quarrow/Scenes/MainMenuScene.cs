@@ -44,6 +44,7 @@ public static class MainMenuScene
         menu.mySource = menuObject.AddComponent<AudioSource>();
         var content = Content.GameContent.For(scene.engine);
         menu.click = PlayerRig.MenuClicks(content);
+        HoverSound.Add(menuObject, menu.mySource, content.Sound(Content.SoundKind.UiHover));
         // Once the menu shows, a worker readies the house while the player reads it, so Play waits less.
         if (engine.backend.showsWindow)
             menuObject.AddComponent<ActionAfterFrames>().action = () => HouseWarmUp.Start(engine);

@@ -12,14 +12,24 @@ public static class GameTheme
     public static readonly Color Ink = new(0.95f, 0.92f, 0.86f);
     public static readonly Color DimInk = new(0.74f, 0.70f, 0.64f);
     public static readonly Color Accent = new(0.86f, 0.58f, 0.26f);
+    /// <summary>The red and the yellow that texts ask for by name, in the theme's warm tones.</summary>
+    public static readonly Color Red = new(0.95f, 0.38f, 0.3f), Yellow = new(0.98f, 0.78f, 0.34f);
+    /// <summary>The light buttons' face: warm paper, on which the catalogue's black, red and magenta labels read.</summary>
+    public static readonly Color Paper = new(0.9f, 0.83f, 0.7f);
 
     public static UiTheme Create() => new()
     {
         panelColor = new Color(0.07f, 0.06f, 0.06f, 0.82f),
-        dialogColor = new Color(0.1f, 0.085f, 0.075f, 0.95f),
-        errorColor = new Color(0.22f, 0.07f, 0.06f, 0.94f),
+        // Dialogs are opaque: nothing behind them shows through their words.
+        dialogColor = new Color(0.1f, 0.085f, 0.075f, 1f),
+        errorColor = new Color(0.17f, 0.08f, 0.06f, 1f),
         insetColor = new Color(0.03f, 0.025f, 0.02f, 0.6f),
-        dimColor = new Color(0f, 0f, 0f, 0.55f),
+        dimColor = new Color(0.02f, 0.015f, 0.01f, 0.72f),
+        richTextPalette = new Dictionary<Color, Color>
+        {
+            [new Color(1f, 0f, 0f)] = Red,
+            [new Color(1f, 0.92f, 0.016f)] = Yellow,
+        },
         coverColor = new Color(0.04f, 0.035f, 0.03f, 1f),
         textColor = Ink,
         mutedTextColor = DimInk,
@@ -47,6 +57,15 @@ public static class GameTheme
             pressedColor = new Color(0.56f, 0.35f, 0.14f, 1f),
             selectedColor = new Color(0.82f, 0.55f, 0.26f, 1f),
             disabledColor = new Color(0.4f, 0.3f, 0.2f, 0.5f),
+            fadeDuration = 0.08f,
+        },
+        lightButtonColors = new ColorBlock
+        {
+            normalColor = Paper,
+            highlightedColor = new Color(0.97f, 0.9f, 0.77f),
+            pressedColor = new Color(0.76f, 0.68f, 0.55f),
+            selectedColor = new Color(0.95f, 0.88f, 0.75f),
+            disabledColor = new Color(0.55f, 0.48f, 0.4f, 0.85f),
             fadeDuration = 0.08f,
         },
         fieldColors = new ColorBlock

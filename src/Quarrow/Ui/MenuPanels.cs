@@ -12,6 +12,9 @@ public static class MenuPanels
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 RowRight = new(1f, 0.5f);
+    // A slider leaves room at the row's end for its value.
+    private static readonly Vector2 SliderAt = new(-ReadoutWidth, 0), SliderSize = new(540 - ReadoutWidth, 44);
+    private const float ReadoutWidth = 110f;
 
     /// <summary>An action that first plays the menu's click.</summary>
     public static Action WithClick(Menu menu, Action action) => () =>
@@ -24,26 +27,29 @@ public static class MenuPanels
     public static GameObject Settings(UiBuilder ui, Transform canvas, Menu menu, Action back)
     {
         var engine = canvas.engine;
-        var panel = ui.Panel(canvas, "SettingsPanel", new Vector2(1040, 1000)).At(Centre, Vector2.Zero, new Vector2(1040, 1000));
+        var panel = ui.Panel(canvas, "SettingsPanel", new Vector2(1040, 1040)).At(Centre, Vector2.Zero, new Vector2(1040, 1040));
         var t = panel.transform;
         ui.Label(t, "Title", "Settings", 72f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Top, new Vector2(0, -75), new Vector2(900, 110));
-        const float firstRow = -175f, rowStep = 80f;
+        const float firstRow = -165f, rowStep = 72f;
         int row = 0;
         GameObject Row(string name, string caption) => ui.Row(t, name, caption).At(Top, new Vector2(0, firstRow - rowStep * row++), ui.theme.rowSize);
         var toggleAt = new Vector2(ui.theme.captionWidth + 30, 0);
 
         menu.sensitivity = ui.Slider(Row("Sensitivity", "Mouse sensitivity").transform,
-            "Sensitivity", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
+            "Sensitivity", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, SliderAt, SliderSize);
+        Readout(ui, menu.sensitivity, degrees: false);
         menu.invertLook = ui.Toggle(Row("InvertLook", "Invert look").transform,
             "InvertLook", "", engine.Prefs.GetInt(PreferenceKeys.InvertLook) == 1).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56));
         menu.fieldOfView = ui.Slider(Row("FieldOfView", "Field of view").transform,
             "FieldOfView", PreferenceKeys.FieldOfViewMin, PreferenceKeys.FieldOfViewMax, PreferenceKeys.ReadFieldOfView(engine.Prefs))
-            .At(RowRight, Vector2.Zero, new Vector2(540, 44));
+            .At(RowRight, SliderAt, SliderSize);
         menu.fieldOfView.wholeNumbers = true;
+        Readout(ui, menu.fieldOfView, degrees: true);
         menu.headBob = ui.Toggle(Row("HeadBob", "Head bob").transform,
             "HeadBob", "", engine.Prefs.GetInt(PreferenceKeys.HeadBob) == 1).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56));
         menu.volume = ui.Slider(Row("Volume", "Volume").transform,
-            "Volume", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, Vector2.Zero, new Vector2(540, 44));
+            "Volume", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax, 0f).At(RowRight, SliderAt, SliderSize);
+        Readout(ui, menu.volume, degrees: false);
 
         int current = ScreenSizes.IndexOf(engine.Screen.width, engine.Screen.height);
         menu.resolution = ui.Dropdown(Row("Resolution", "Screen size").transform,
@@ -57,6 +63,12 @@ public static class MenuPanels
         var clueAid = ui.Toggle(Row("ClueAid", "Clue aid").transform,
             "ClueAid", "", engine.Prefs.GetInt(PreferenceKeys.ClueAid) == 1).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56));
         clueAid.onValueChanged.AddListener(on => engine.Prefs.SetInt(PreferenceKeys.ClueAid, on ? 1 : 0));
+        OnOff(Row("ShowTimer", "Escape timer"), "ShowTimer", PreferenceKeys.ShowTimer);
+
+        // A toggle kept under its preference key at once, as 1 for on and 0 for off.
+        void OnOff(GameObject row, string name, string key) =>
+            ui.Toggle(row.transform, name, "", engine.Prefs.GetInt(key) == 1).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56))
+                .onValueChanged.AddListener(on => engine.Prefs.SetInt(key, on ? 1 : 0));
 
         var onOpen = panel.AddComponent<SettingsOnOpen>();
         onOpen.menu = menu;
@@ -68,6 +80,14 @@ public static class MenuPanels
         controls = onOpen.controls = ControlsPanel.Build(ui, t, menu);
         panel.SetActive(false);
         return panel;
+    }
+
+    private static void Readout(UiBuilder ui, Platform.UI.Controls.Slider slider, bool degrees)
+    {
+        var label = ui.Label(slider.transform.parent!, slider.gameObject.name + " Value", "", null, TextAnchor.MiddleRight, ui.theme.accentColor)
+            .At(RowRight, Vector2.Zero, new Vector2(ReadoutWidth - 14, 44));
+        var readout = label.gameObject.AddComponent<SliderReadout>();
+        (readout.slider, readout.label, readout.degrees) = (slider, label, degrees);
     }
 
     /// <summary>The question after a new screen size, with its countdown, hidden.</summary>

@@ -120,6 +120,7 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         label.alignment = alignment;
         label.color = color ?? theme.textColor;
         label.fontStyle = style;
+        label.palette = theme.richTextPalette;
         go.Rect().sizeDelta = new Vector2(400, label.fontSize * 1.4f);
         return label;
     }
@@ -209,11 +210,15 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         go.Rect().sizeDelta = new Vector2(420, 48);
         var hit = go.AddComponent<Image>();
         hit.color = Color.clear;
+        // A light rim round a dark box with a tick in it: a check box at a glance.
+        var rim = Image(go.transform, "Rim", null, theme.mutedTextColor, 12f);
+        rim.raycastTarget = false;
+        rim.At(new Vector2(0, 0.5f), new Vector2(-3, 0), new Vector2(50, 50));
         var box = Image(go.transform, "Background", null, Color.white, 10f);
         box.At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(44, 44));
-        var check = Image(box.transform, "Checkmark", null, theme.accentColor, 6f);
+        var check = Image(box.transform, "Checkmark", new Sprite(theme.tick, "Tick"), theme.accentColor);
         check.raycastTarget = false;
-        check.Rect().Stretch(9, 9, 9, 9);
+        check.Rect().Stretch(5, 5, 5, 5);
         var text = Label(go.transform, "Label", label, theme.fontSize, TextAnchor.MiddleLeft);
         text.wordWrap = false;
         text.Rect().Stretch(62, 0, 0, 0);
@@ -291,6 +296,9 @@ public sealed class UiBuilder(Scene scene, UiTheme? theme = null)
         dropdown.options.AddRange(options);
         dropdown.value = value;
         dropdown.itemHighlightColor = theme.accentColor with { a = 0.85f };
+        dropdown.listColor = theme.dialogColor with { a = 1f };
+        dropdown.itemTextColor = theme.textColor;
+        dropdown.checkColor = theme.accentColor;
         dropdown.RefreshShownValue();
         return dropdown;
     }

@@ -31,6 +31,11 @@ public sealed class UiTheme
     public Color handleColor = new(0.92f, 0.93f, 0.96f);
     /// <summary>A card (<see cref="UiBuilder.Card"/>): one entry of a list, faintly lighter than what it lies on.</summary>
     public Color cardColor = new(1f, 1f, 1f, 0.05f);
+    /// <summary>
+    /// Colours that rich text names (such as red, yellow), and the colour each is shown in by the labels this theme
+    /// makes; null shows them as named.
+    /// </summary>
+    public IReadOnlyDictionary<Color, Color>? richTextPalette;
     public float panelRadius = 20f;
     public float controlRadius = 12f;
     public float fontSize = 30f;
@@ -99,6 +104,28 @@ public sealed class UiTheme
 
     /// <summary>A small downward arrow for dropdowns, drawn by code once per theme.</summary>
     public Texture2D chevron => _chevron ??= MakeChevron(48, 28);
+
+    private Texture2D? _tick;
+
+    /// <summary>A check box's tick, drawn by code once per theme.</summary>
+    public Texture2D tick => _tick ??= MakeTick(48);
+
+    private static Texture2D MakeTick(int size)
+    {
+        var t = new Texture2D(size, size) { name = "Tick", mipmaps = false };
+        const float thickness = 6.5f;
+        float s = size / 48f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // Rows run down the picture: a short stroke down to the foot, a long one up to the right.
+                float px = x + 0.5f, py = y + 0.5f;
+                float d = Math.Min(Segment(px, py, 9 * s, 25 * s, 19 * s, 35 * s), Segment(px, py, 19 * s, 35 * s, 39 * s, 12 * s));
+                t.SetPixel(x, y, new Color(1, 1, 1, Math.Clamp(thickness / 2f - d + 0.5f, 0f, 1f)));
+            }
+        t.Apply();
+        return t;
+    }
 
     private static Texture2D MakeChevron(int w, int h)
     {

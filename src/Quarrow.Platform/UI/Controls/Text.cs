@@ -1,3 +1,4 @@
+using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Platform.UI.RichText;
 
@@ -21,6 +22,8 @@ public sealed class Text : Graphic
     public bool shadow;
     /// <summary>A dark rim all round the letters, so a label over the 3D view reads on light walls, marble and sky alike.</summary>
     public bool outline;
+    /// <summary>Colours asked for by the text's tags and the colour each is drawn in instead (a theme's own red and yellow); null draws them as asked.</summary>
+    public IReadOnlyDictionary<Color, Color>? palette;
 
     // The last layout, reused while nothing that shapes it changed.
     private readonly List<PlacedRun> _placed = [];
@@ -84,6 +87,9 @@ public sealed class Text : Graphic
             _runs = richText
                 ? RichTextParser.Parse(current, fontStyle)
                 : current.Length == 0 ? [] : [new RichTextRun(current, null, fontStyle, null)];
+            if (palette != null)
+                for (int i = 0; i < _runs.Count; i++)
+                    if (_runs[i].color is { } asked && palette.TryGetValue(asked, out var shown)) _runs[i] = _runs[i] with { color = shown };
             _parsedText = current;
             _parsedRich = richText;
             _parsedStyle = fontStyle;

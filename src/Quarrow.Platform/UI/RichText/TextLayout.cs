@@ -73,8 +73,14 @@ public static class TextLayout
         return total;
     }
 
+    /// <summary>
+    /// The smallest size a size tag gives, in reference pixels: 12 pixels on a 720-line screen and in proportion on
+    /// others, so the small print of a text written for a smaller screen stays readable.
+    /// </summary>
+    public const float MinTagSize = 18f;
+
     private static float SizeOf(RichTextRun run, in TextLayoutSettings s) =>
-        run.absoluteSize is { } abs ? abs * s.referenceScale : s.fontSizePx;
+        run.absoluteSize is { } abs ? Math.Max(abs, MinTagSize) * s.referenceScale : s.fontSizePx;
 
     private static int Horizontal(TextAnchor a) => (int)a % 3;
     /// <summary>How far down lines of this total height start in a box of this height, for the alignment.</summary>

@@ -1,6 +1,8 @@
+using Quarrow.Frontend;
 using Quarrow.Objects;
 using Quarrow.Platform.Animation;
 using Quarrow.Platform.Rendering;
+using Quarrow.Platform.UI.Controls;
 
 namespace Quarrow.Scenes.Parts;
 
@@ -40,6 +42,8 @@ internal sealed class EndingPart : IHousePart
         end.finalPanel = house.ui.finalPanel;
         end.myAnimator = animator;
         end.menu = house.menu;
+        end.timer = house.scene.FindFirst<EscapeTimer>();
+        end.record = house.ui.finalPanel.transform.Find("Record")?.GetComponent<Text>();
         end.stuffToDeactivate = [house.ui.hud, house.ui.messagePanel, house.ui.errorPanel, house.ui.hintText.gameObject];
     }
 }

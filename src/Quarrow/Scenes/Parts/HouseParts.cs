@@ -17,8 +17,10 @@ internal static class HouseParts
         new TelevisionPart(),
         new CatPart(),
         new ThingsPart(),
+        new EscapeTimerPart(),
         new EndingPart(),
         new NamesPart(),
+        new HintsPart(),
         new ModsPart(),
     ];
 }

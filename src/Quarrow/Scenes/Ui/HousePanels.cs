@@ -39,9 +39,14 @@ public static class HousePanels
         ring.raycastTarget = false;
         var dot = ui.Image(ring.transform, "Dot", null, ui.theme.textColor.WithAlpha(0.95f), 6).At(Centre, Vector2.Zero, new Vector2(11, 11));
         dot.raycastTarget = false;
-        // Well below the crosshair, so it never covers what is aimed at; rimmed, so it reads on any wall.
+        // Well below the crosshair, so it never covers what is aimed at; on a dark plate, so it reads over anything.
+        var plate = ui.Image(hud.transform, "Prompt Plate", null, new Color(0.05f, 0.04f, 0.035f, 0.78f), PromptPlate.Height / 2)
+            .At(Centre, new Vector2(0, -150), new Vector2(0, PromptPlate.Height));
+        plate.raycastTarget = false;
         var prompt = ui.Label(hud.transform, "Prompt", "", 34, TextAnchor.MiddleCenter).At(Centre, new Vector2(0, -150), new Vector2(1200, 60));
         prompt.outline = true;
+        var promptPlate = plate.gameObject.AddComponent<PromptPlate>();
+        (promptPlate.prompt, promptPlate.plate) = (prompt, plate);
 
         var bar = ui.Image(hud.transform, "Inventory", null, new Color(0, 0, 0, 0.35f), 12)
             .At(Bottom, new Vector2(0, 70), new Vector2(SlotCount * 100 + 20, 110), Centre);
@@ -95,7 +100,7 @@ public static class HousePanels
         var suicide = EndPanel(ui, canvas, "SuicidePanel", "You fell!",
             "There is no way out down there.", "Try Again", leave);
         var final = EndPanel(ui, canvas, "FinalPanel", "You escaped!",
-            "You found your way out of the house. Well done!", "Play Again", leave);
+            "You found your way out of the house. Well done!", "Play Again", leave, withRecord: true);
 
         return new HouseUi
         {
@@ -141,14 +146,18 @@ public static class HousePanels
         ui.Button(dialog.transform, "CloseButton", "Close", primary: true, fontSize: 36).At(Bottom, new Vector2(0, 70), new Vector2(320, 80), Centre);
 
     private static GameObject EndPanel(UiBuilder ui, Transform canvas, string name, string title, string text, string again,
-        List<(Button, bool)> leave)
+        List<(Button, bool)> leave, bool withRecord = false)
     {
         var panel = ui.Fill(canvas, name, ui.theme.coverColor.WithAlpha(0.88f)).gameObject;
         ui.Label(panel.transform, "Title", title, 96, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Centre, new Vector2(0, 200), new Vector2(1600, 140));
         ui.Label(panel.transform, "Text", text, 40, TextAnchor.MiddleCenter).At(Centre, new Vector2(0, 60), new Vector2(1400, 120));
+        // The escape's time, its hints and the best time, filled in when the panel opens.
+        if (withRecord)
+            ui.Label(panel.transform, "Record", "", 36, TextAnchor.MiddleCenter, ui.theme.accentColor).At(Centre, new Vector2(0, -50), new Vector2(1400, 110));
+        float buttonsAt = withRecord ? -190 : -120;
         var retry = ui.Button(panel.transform, "RestartButton", again, primary: true, fontSize: 36)
-            .At(Centre, new Vector2(-200, -120), new Vector2(320, 80));
-        var menu = ui.Button(panel.transform, "MenuButton", "Main Menu", fontSize: 36).At(Centre, new Vector2(200, -120), new Vector2(320, 80));
+            .At(Centre, new Vector2(-200, buttonsAt), new Vector2(320, 80));
+        var menu = ui.Button(panel.transform, "MenuButton", "Main Menu", fontSize: 36).At(Centre, new Vector2(200, buttonsAt), new Vector2(320, 80));
         leave.Add((retry, true));
         leave.Add((menu, false));
         panel.SetActive(false);

@@ -11,8 +11,12 @@ namespace Quarrow.Scenes.Ui;
 public static class PauseMenu
 {
     /// <summary>The pause menu of the house: the menu component in its in-game role, with its canvas.</summary>
-    /// <remarks>The house has its own "Canvas" for the shared panels and its own crosshair, so it names this one apart.</remarks>
-    public static Menu Build(Scene scene, FirstPersonController player, string canvasName = "Canvas", bool crosshair = true)
+    /// <remarks>
+    /// The house has its own "Canvas" for the shared panels and its own crosshair, so it names this one apart. With
+    /// <paramref name="hints"/> the panel gets the "Hint" button and the line its hint shows on (a <see cref="HintGiver"/>
+    /// on the menu's object, which the house's chain then feeds).
+    /// </remarks>
+    public static Menu Build(Scene scene, FirstPersonController player, string canvasName = "Canvas", bool crosshair = true, bool hints = false)
     {
         var menuObject = scene.CreateObject("Menu");
         var menu = menuObject.AddComponent<Menu>();
@@ -20,6 +24,7 @@ public static class PauseMenu
         menu.player = player;
         menu.mySource = menuObject.AddComponent<Platform.Audio.AudioSource>();
         menu.click = PlayerRig.MenuClicks(Content.GameContent.For(scene.engine));
+        HoverSound.Add(menuObject, menu.mySource, Content.GameContent.For(scene.engine).Sound(Content.SoundKind.UiHover));
 
         var ui = GameUi.For(scene);
         var centre = new Vector2(0.5f, 0.5f);
@@ -45,17 +50,28 @@ public static class PauseMenu
         var settings = MenuPanels.Settings(ui, canvas, menu, back: () => { settingsBack(menu); });
         menu.disableWhenPaused.Add(settings);
 
-        var buttons = new (string label, Action action)[]
+        HintGiver? giver = null;
+        if (hints)
         {
-            ("Resume", () => menu.Pause(false)),
+            giver = menuObject.AddComponent<HintGiver>();
+            giver.menu = menu;
+            giver.hintText = ui.Label(pause.transform, "HintText", "", 38f, TextAnchor.MiddleCenter, ui.theme.accentColor)
+                .At(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(1600, 150));
+        }
+
+        var buttons = new List<(string label, Action action)> { ("Resume", () => menu.Pause(false)) };
+        if (giver != null) buttons.Add(("Hint", giver.Give));
+        buttons.AddRange(
+        [
             ("Settings", () => { pause.SetActive(false); settings.SetActive(true); }),
             ("Main Menu", () => menu.Load(MainMenuScene.Name)),
             ("Quit", menu.QuitGame),
-        };
-        for (int i = 0; i < buttons.Length; i++)
+        ]);
+        float step = buttons.Count > 4 ? 100f : 110f;
+        for (int i = 0; i < buttons.Count; i++)
         {
             var b = ui.Button(pause.transform, buttons[i].label, buttons[i].label, MenuPanels.WithClick(menu, buttons[i].action))
-                .At(new Vector2(0.5f, 0.6f), new Vector2(0, -i * 110f), new Vector2(480, 90));
+                .At(new Vector2(0.5f, 0.6f), new Vector2(0, -i * step), new Vector2(480, 90));
             if (buttons[i].label == "Quit") menu.exitButtons.Add(b.gameObject);
         }
 

@@ -1,0 +1,124 @@
+using Microsoft.Extensions.Configuration;
+using Quarrow.Platform.Core;
+using Quarrow.Platform.Headless;
+using Quarrow.Platform.UI;
+using Quarrow.Platform.Mathematics;
+using Quarrow.Platform.UI.Controls;
+using Quarrow.Platform.UI.Drawing;
+using Quarrow.Scenes;
+using Quarrow.Scenes.Ui;
+using MenuScenes = Quarrow.Tests.Frontend.Scenes;
+using Quarrow.Ui;
+
+namespace Quarrow.Tests.UI;
+
+/// <summary>What the panels look like to a player at 1280 × 720: one warm theme, readable sizes, clear controls.</summary>
+public sealed class PanelLookTests
+{
+    private static List<UiDrawCommand> ScreenTexts(EngineHarness h) =>
+        [.. h.backend.headlessGraphics.lastPlan!.screen.SelectMany(l => l.commands).Where(c => c.kind == UiDrawKind.Text)];
+
+    private static EngineHarness Open(string scene, params (string key, string value)[] settings)
+    {
+        var config = new ConfigurationBuilder().AddInMemoryCollection(settings.ToDictionary(s => s.key, s => (string?)s.value)).Build();
+        var h = new EngineHarness(settings: config);
+        GameScenes.RegisterAll(h.engine);
+        h.engine.Scenes.LoadSceneNow(scene);
+        h.Step(3);
+        return h;
+    }
+
+    [Theory]
+    [InlineData("error", "Not a Quarrow Mod!", true)]
+    [InlineData("question", "Delete the pack?", false)]
+    public void Dialog_titles_that_ask_for_red_or_yellow_are_drawn_in_the_themes_warm_tones(string dialog, string title, bool red)
+    {
+        using var h = Open(ModsScreenScene.Name, (ModsScreenScene.DialogSetting, dialog));
+        var drawn = Assert.Single(ScreenTexts(h), c => c.text == title);
+        Assert.Equal(red ? GameTheme.Red : GameTheme.Yellow, drawn.color);
+    }
+
+    [Fact]
+    public void Small_print_asked_for_by_a_size_tag_is_at_least_12_pixels_tall_on_a_720_line_screen()
+    {
+        using var h = Open("UiGallery");
+        Assert.Equal(720, h.engine.Screen.height);
+        var small = Assert.Single(ScreenTexts(h), c => c.text?.Trim() == "small");
+        Assert.True(small.fontSize >= 12f, $"\"small\" is drawn {small.fontSize} px tall");
+    }
+
+    [Fact]
+    public void Dialogs_and_dropdown_lists_are_opaque_in_the_warm_theme_and_light_buttons_are_warm_paper()
+    {
+        var theme = GameTheme.Create();
+        Assert.Equal(1f, theme.dialogColor.a);
+        Assert.Equal(1f, theme.errorColor.a);
+        Assert.True(theme.lightButtonColors.normalColor.r > theme.lightButtonColors.normalColor.b + 0.1f, "light buttons are not warm");
+
+        using var h = Open(MainMenuScene.Name);
+        var dropdown = h.scene.FindAll<Dropdown>().First();
+        Assert.Equal(theme.dialogColor with { a = 1f }, dropdown.listColor);
+        Assert.Equal(theme.accentColor, dropdown.checkColor);
+    }
+
+    [Fact]
+    public void Settings_sliders_show_their_values_and_check_boxes_carry_a_tick()
+    {
+        using var h = MenuScenes.Harness();
+        MenuScenes.OpenSettings(h);
+        h.Step(2);
+        var fieldOfView = h.Find("Canvas/SettingsPanel/FieldOfView Row/FieldOfView").GetComponent<Slider>()!;
+        string Shown(string row) => h.Find($"Canvas/SettingsPanel/{row} Row/{row} Value").GetComponent<Text>()!.text;
+        Assert.Equal(MathF.Round(fieldOfView.value).ToString(System.Globalization.CultureInfo.InvariantCulture) + "°", Shown("FieldOfView"));
+        Assert.EndsWith("%", Shown("Volume"));
+        Assert.EndsWith("%", Shown("Sensitivity"));
+
+        // Pressing the middle of the track moves the slider there, and the value beside it follows.
+        Pointer.Press(h, fieldOfView.gameObject);
+        h.Step(2);
+        Assert.Equal("80°", Shown("FieldOfView"));
+
+        var tick = h.Find("Canvas/SettingsPanel/HeadBob Row/HeadBob/Background/Checkmark").GetComponent<Image>()!;
+        Assert.Equal("Tick", (tick.sprite?.texture as Quarrow.Platform.Rendering.Texture2D)?.name);
+    }
+
+    [Fact]
+    public void The_prompt_sits_on_a_dark_plate_as_wide_as_its_words_and_the_plate_goes_with_it()
+    {
+        using var h = Open(HouseScene.Name, (HouseScene.SpotSetting, "Television"));
+        var prompt = h.Find("Canvas/Hud/Prompt").GetComponent<Text>()!;
+        var plate = h.Find("Canvas/Hud/Prompt Plate").GetComponent<Image>()!;
+        Assert.StartsWith("[E/LMB]", prompt.text);
+        Assert.True(plate.enabled);
+        Assert.True(plate.color.a > 0.6f && plate.color.r < 0.15f, $"the plate is {plate.color}");
+        float words = prompt.GetPreferredWidth(h.engine.UI.textMeasurer);
+        Assert.InRange(plate.rectTransform.sizeDelta.X, words + 20f, words + 80f);
+
+        // Looking up at the ceiling, there is nothing to use, and no plate.
+        h.Find("FPSController/FirstPersonCharacter").transform.localRotation = MathUtil.FromEuler(-80f, 0f, 0f);
+        h.Step(2);
+        Assert.Equal("", prompt.text);
+        Assert.False(plate.enabled);
+    }
+
+    [Fact]
+    public void Coming_onto_a_button_ticks_once_and_staying_on_it_does_not_tick_again()
+    {
+        using var h = MenuScenes.Harness();
+        MenuScenes.Open(h, MainMenuScene.Name);
+        h.Tap(Quarrow.Platform.Input.Key.Space);
+        h.Step();
+        h.engine.Audio.ClearPlayed();
+        int Ticks() => h.engine.Audio.played.Count(s => s.clip == nameof(Quarrow.Content.SoundKind.UiHover));
+
+        var play = h.Find("Canvas/MainMenu/Column/Play").Rect().pixelRect;
+        h.input.MoveMouseTo(new Vector2(play.X + play.Z / 2f, play.Y + play.W / 2f));
+        h.Step(5);
+        Assert.Equal(1, Ticks());
+
+        var settings = h.Find("Canvas/MainMenu/Column/Settings").Rect().pixelRect;
+        h.input.MoveMouseTo(new Vector2(settings.X + settings.Z / 2f, settings.Y + settings.W / 2f));
+        h.Step(5);
+        Assert.Equal(2, Ticks());
+    }
+}
