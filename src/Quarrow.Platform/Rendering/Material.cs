@@ -54,12 +54,12 @@ public sealed class Material
 
     public bool HasTexture(string slot) => _textures.ContainsKey(slot);
 
-    public IReadOnlyDictionary<string, Texture?> textures => _textures;
+    public MaterialValues<Texture?> textures => new(_textures);
 
     public void SetFloat(string name, float value) => _floats[name] = value;
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
     public void SetVector(string name, Vector4 value) => _vectors[name] = value;
     public Vector4 GetVector(string name) => _vectors.GetValueOrDefault(name);
-    public IReadOnlyDictionary<string, float> floats => _floats;
-    public IReadOnlyDictionary<string, Vector4> vectors => _vectors;
+    public MaterialValues<float> floats => new(_floats);
+    public MaterialValues<Vector4> vectors => new(_vectors);
 }

@@ -46,13 +46,14 @@ public static class SurfaceTextures
     private static void Checker(PixelCanvas canvas, int seed)
     {
         var n = new Noise(seed, 16);
-        int tile = Size / 4;
+        // Tiles of about 17 cm, in a terracotta that sits back beside the cream.
+        int tile = Size / 8;
         canvas.Fill((x, y) =>
         {
             bool dark = ((x / tile) + (y / tile)) % 2 == 1;
-            var c = dark ? new Color(0.55f, 0.27f, 0.18f) : new Color(0.9f, 0.86f, 0.76f);
+            var c = dark ? new Color(0.62f, 0.4f, 0.3f) : new Color(0.88f, 0.84f, 0.75f);
             float f = 0.92f + 0.12f * n.Fractal(x / 16f, y / 16f, 3);
-            if (x % tile < 2 || y % tile < 2) return new Color(0.45f, 0.43f, 0.4f);
+            if (x % tile < 2 || y % tile < 2) return new Color(0.58f, 0.55f, 0.5f);
             return Shade(c, f);
         });
     }
@@ -76,23 +77,26 @@ public static class SurfaceTextures
         var n = new Noise(seed, 16);
         var paper = new Color(0.86f, 0.78f, 0.6f);
         canvas.Fill((x, y) => Shade(paper, 0.95f + 0.06f * n.Fractal(x / 16f, y / 16f, 4)));
-        var ink = new Color(0.7f, 0.55f, 0.36f, 0.75f);
-        // A diamond lattice of leaf motifs, 64 px apart, every other row shifted by half a cell. The lattice
-        // repeats every 64 × 128 px, so it tiles the texture; each pixel looks at its nearest motif in two rows.
+        // A quiet ink, a little darker than the paper, so the pattern reads as texture rather than as shapes.
+        var ink = new Color(0.74f, 0.63f, 0.45f, 0.5f);
+        // A diamond lattice of small leaf motifs (about 8 cm on the wall), 32 px apart, every other row shifted by
+        // half a cell. The lattice repeats every 32 × 64 px, so it tiles the texture; each pixel looks at its
+        // nearest motif in two rows.
+        const float cell = 32f;
         var motif = Sdf.Union(
-            Sdf.Ellipse(new Vector2(0, -10), new Vector2(6, 13)),
-            Sdf.Ellipse(new Vector2(0, 10), new Vector2(6, 13)),
-            Sdf.Ellipse(new Vector2(-11, 0), new Vector2(10, 4)),
-            Sdf.Ellipse(new Vector2(11, 0), new Vector2(10, 4)));
+            Sdf.Ellipse(new Vector2(0, -6), new Vector2(3.5f, 7.5f)),
+            Sdf.Ellipse(new Vector2(0, 6), new Vector2(3.5f, 7.5f)),
+            Sdf.Ellipse(new Vector2(-6.5f, 0), new Vector2(6, 2.5f)),
+            Sdf.Ellipse(new Vector2(6.5f, 0), new Vector2(6, 2.5f)));
         canvas.Shape(p =>
         {
             float d = float.MaxValue;
-            int firstRow = (int)MathF.Floor(p.Y / 64f);
+            int firstRow = (int)MathF.Floor(p.Y / cell);
             for (int row = firstRow; row <= firstRow + 1; row++)
             {
-                float shift = (row & 1) * 32f;
-                float centreX = MathF.Round((p.X - shift) / 64f) * 64f + shift;
-                d = MathF.Min(d, motif(p - new Vector2(centreX, row * 64f)));
+                float shift = (row & 1) * cell / 2;
+                float centreX = MathF.Round((p.X - shift) / cell) * cell + shift;
+                d = MathF.Min(d, motif(p - new Vector2(centreX, row * cell)));
             }
             return d;
         }, ink, Color.clear, 0);
@@ -103,8 +107,9 @@ public static class SurfaceTextures
         var n = new Noise(seed, 16);
         canvas.Fill((x, y) =>
         {
-            int band = x % 64;
-            var c = band < 36 ? new Color(0.62f, 0.72f, 0.7f) : band < 40 || band > 60 ? new Color(0.9f, 0.88f, 0.8f) : new Color(0.72f, 0.8f, 0.76f);
+            // Stripes about 10 cm apart, close in tone.
+            int band = x % 32;
+            var c = band < 18 ? new Color(0.7f, 0.77f, 0.74f) : band < 20 || band > 30 ? new Color(0.84f, 0.85f, 0.79f) : new Color(0.75f, 0.8f, 0.76f);
             return Shade(c, 0.95f + 0.07f * n.Fractal(x / 16f, y / 16f, 3));
         });
     }

@@ -57,35 +57,31 @@ public static class PencilSketchShaders
             return 1.0 - smoothstep(width, width + 0.25, d);
         }
 
-        float edge(vec2 uv, vec2 px)
-        {
-            float gx = 0.0, gy = 0.0;
-            for (int i = -1; i <= 1; i++)
-            for (int j = -1; j <= 1; j++)
-            {
-                vec2 o = vec2(float(i), float(j)) * px;
-                vec4 b = texture(_UVBuffer, uv + o);
-                float v = luma(texture(texture0, uv + o).rgb) + 1.5 * b.b + 2.0 * (1.0 - b.a);
-                float wx = float(i) * (j == 0 ? 2.0 : 1.0);
-                float wy = float(j) * (i == 0 ? 2.0 : 1.0);
-                gx += v * wx;
-                gy += v * wy;
-            }
-            return smoothstep(0.35, 1.1, sqrt(gx * gx + gy * gy));
-        }
+        // What an outline follows: brightness, facing, and where a surface ends.
+        float outlined(vec3 c, vec4 b) { return luma(c) + 1.5 * b.b + 2.0 * (1.0 - b.a); }
 
         void main()
         {
             vec2 px = _MainTex_TexelSize.xy;
-            vec3 src = texture(texture0, fragTexCoord).rgb;
-            vec4 buf = texture(_UVBuffer, fragTexCoord);
+            vec2 uv = fragTexCoord;
+            vec3 src = texture(texture0, uv).rgb;
+            vec4 buf = texture(_UVBuffer, uv);
+            // The four neighbours, each read once: they give the outlines and how far the strokes move a pixel.
+            vec2 dxo = vec2(px.x, 0.0), dyo = vec2(0.0, px.y);
+            vec4 right = texture(_UVBuffer, uv + dxo), left = texture(_UVBuffer, uv - dxo);
+            vec4 up = texture(_UVBuffer, uv + dyo), down = texture(_UVBuffer, uv - dyo);
+            float gx = outlined(texture(texture0, uv + dxo).rgb, right) - outlined(texture(texture0, uv - dxo).rgb, left);
+            float gy = outlined(texture(texture0, uv + dyo).rgb, up) - outlined(texture(texture0, uv - dyo).rgb, down);
+            // A 3 x 3 weighting sums a step four times over; the two neighbours across it see it once.
+            float edge = smoothstep(0.35, 1.1, 4.0 * sqrt(gx * gx + gy * gy));
+
             // Where no surface was drawn into the buffer, strokes fall back to screen space.
-            vec2 s = buf.a > 0.5 ? buf.rg : fract(fragTexCoord * _MainTex_TexelSize.zw / 96.0);
+            vec2 s = buf.a > 0.5 ? buf.rg : fract(uv * _MainTex_TexelSize.zw / 96.0);
             float tone = clamp(1.0 - luma(src) * 1.15 + (0.5 - buf.b) * 0.25, 0.0, 1.0);
 
             // How many strokes one pixel spans: far and glancing surfaces get a flat tone instead of a moire.
-            vec2 dx = abs(texture(_UVBuffer, fragTexCoord + vec2(px.x, 0.0)).rg - buf.rg);
-            vec2 dy = abs(texture(_UVBuffer, fragTexCoord + vec2(0.0, px.y)).rg - buf.rg);
+            vec2 dx = abs(right.rg - buf.rg);
+            vec2 dy = abs(up.rg - buf.rg);
             dx = min(dx, 1.0 - dx);
             dy = min(dy, 1.0 - dy);
             float perPixel = buf.a > 0.5 ? max(max(dx.x, dx.y), max(dy.x, dy.y)) * 8.0 : 0.0;
@@ -100,7 +96,7 @@ public static class PencilSketchShaders
             hatch *= 0.5 + 0.35 * tone;
             float plain = smoothstep(0.25, 1.0, tone) * 0.5;
             float ink = mix(plain, hatch, resolved);
-            ink = max(ink, edge(fragTexCoord, px) * 0.9);
+            ink = max(ink, edge * 0.9);
 
             float g = grain(floor(fragTexCoord / px));
             vec3 paper = vec3(0.96, 0.945, 0.9) * (0.965 + 0.035 * g);

@@ -79,6 +79,7 @@ internal static class AtticAndTerrace
         foreach (var (x, z) in new[] { (7.5f, -3f), (7.5f, 0f), (7.5f, 3f), (-7.5f, 4f), (-3f, 8.5f), (3f, 8.5f) })
             Furniture.Plant(kit, terrace, new Vector3(x, UpperY, z), 1.3f);
         kit.Block(terrace, new Vector3(-1.7f, UpperY, 6.5f), new Vector3(-1.1f, UpperY + 0.9f, 7.1f), m.exterior, name: "Vent Stack");
+        TerraceProps.Build(kit, terrace);
     }
 
     /// <summary>The antenna by the north-east corner: a mast with cross bars on a base box, the named object holding its collider.</summary>
