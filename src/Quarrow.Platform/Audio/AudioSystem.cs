@@ -31,6 +31,9 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>Raised each time a clip starts on a source (captions listen to it); the sound as <see cref="played"/> records it.</summary>
+    public event Action<PlayedSound>? started;
+
     /// <summary>The most recent sounds played, oldest first.</summary>
     public IReadOnlyList<PlayedSound> played => _played.ToArray();
 
@@ -38,8 +41,10 @@ public sealed class AudioSystem
 
     internal int Play(AudioSource source, AudioClip clip, float volume, bool loop)
     {
-        _played.Enqueue(new PlayedSound(clip.name, source.gameObject.name, volume, _engine.Time.frameCount));
+        var sound = new PlayedSound(clip.name, source.gameObject.name, volume, _engine.Time.frameCount);
+        _played.Enqueue(sound);
         while (_played.Count > KeptSounds) _played.Dequeue();
+        started?.Invoke(sound);
         if (clip.loadState != AudioDataLoadState.Loaded) return -1;
         return _device.Play(clip, Math.Clamp(volume, 0f, 1f), loop);
     }

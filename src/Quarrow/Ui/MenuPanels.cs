@@ -30,7 +30,7 @@ public static class MenuPanels
         var panel = ui.Panel(canvas, "SettingsPanel", new Vector2(1040, 1040)).At(Centre, Vector2.Zero, new Vector2(1040, 1040));
         var t = panel.transform;
         ui.Label(t, "Title", "Settings", 72f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Top, new Vector2(0, -75), new Vector2(900, 110));
-        const float firstRow = -165f, rowStep = 72f;
+        const float firstRow = -160f, rowStep = 68f;
         int row = 0;
         GameObject Row(string name, string caption) => ui.Row(t, name, caption).At(Top, new Vector2(0, firstRow - rowStep * row++), ui.theme.rowSize);
         var toggleAt = new Vector2(ui.theme.captionWidth + 30, 0);
@@ -64,6 +64,7 @@ public static class MenuPanels
             "ClueAid", "", engine.Prefs.GetInt(PreferenceKeys.ClueAid) == 1).At(new Vector2(0, 0.5f), toggleAt, new Vector2(56, 56));
         clueAid.onValueChanged.AddListener(on => engine.Prefs.SetInt(PreferenceKeys.ClueAid, on ? 1 : 0));
         OnOff(Row("ShowTimer", "Escape timer"), "ShowTimer", PreferenceKeys.ShowTimer);
+        OnOff(Row("Captions", "Captions"), "Captions", PreferenceKeys.Captions);
 
         // A toggle kept under its preference key at once, as 1 for on and 0 for off.
         void OnOff(GameObject row, string name, string key) =>
@@ -73,9 +74,9 @@ public static class MenuPanels
         var onOpen = panel.AddComponent<SettingsOnOpen>();
         onOpen.menu = menu;
         GameObject? controls = null;
-        ui.Button(t, "Apply", "Apply", WithClick(menu, menu.ApplySettings)).At(Bottom, new Vector2(-290, 90), new Vector2(260, 84));
-        ui.Button(t, "Controls", "Controls", WithClick(menu, () => controls?.SetActive(true))).At(Bottom, new Vector2(0, 90), new Vector2(260, 84));
-        ui.Button(t, "Back", "Back", WithClick(menu, back)).At(Bottom, new Vector2(290, 90), new Vector2(260, 84));
+        ui.Button(t, "Apply", "Apply", WithClick(menu, menu.ApplySettings)).At(Bottom, new Vector2(-290, 70), new Vector2(260, 84));
+        ui.Button(t, "Controls", "Controls", WithClick(menu, () => controls?.SetActive(true))).At(Bottom, new Vector2(0, 70), new Vector2(260, 84));
+        ui.Button(t, "Back", "Back", WithClick(menu, back)).At(Bottom, new Vector2(290, 70), new Vector2(260, 84));
         // Last, so it is drawn over the settings it covers.
         controls = onOpen.controls = ControlsPanel.Build(ui, t, menu);
         panel.SetActive(false);

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Quarrow.Content;
 using Quarrow.Frontend;
 using Quarrow.Objects;
@@ -39,14 +38,17 @@ public sealed class HouseHintsTests
             stepsHinted.Add(step.name);
         }
         Assert.True(stepsHinted.Count > 25, $"only {stepsHinted.Count} steps were ever hinted");
+        // Objects go by the names their prompts show.
+        Assert.Contains("Front Door", HouseHints.For("open Final Door 2", HintsPart.ShownNames(h.scene))!.Value.answer);
         foreach (var name in stepsHinted)
         {
-            var hint = HouseHints.For(name)!.Value;
+            var hint = HouseHints.For(name, HintsPart.ShownNames(h.scene))!.Value;
+            Assert.DoesNotContain("{", hint.answer);
             foreach (var level in new[] { hint.nudge, hint.pointer, hint.answer })
             {
                 Assert.False(string.IsNullOrWhiteSpace(level), name);
-                // Only the numbers of the house's own names; a code's digits are drawn anew each game.
-                Assert.DoesNotMatch(@"\d", Regex.Replace(level, @"(Final Door|Kitchen Drawer) \d", ""));
+                // A code's digits are drawn anew each game: a hint names where the clue is, never a number.
+                Assert.DoesNotMatch(@"\d", level);
             }
         }
     }
@@ -85,7 +87,7 @@ public sealed class HouseHintsTests
             for (int press = 0; press < HintGiver.Levels; press++) shown = PressHint(h);
             var giver = h.scene.FindFirst<HintGiver>()!;
             Assert.StartsWith("Hint 3 of 3: ", shown);
-            Assert.Equal(HouseHints.For(giver.shownStep)!.Value.answer, shown["Hint 3 of 3: ".Length..]);
+            Assert.Equal(HouseHints.For(giver.shownStep, HintsPart.ShownNames(h.scene))!.Value.answer, shown["Hint 3 of 3: ".Length..]);
             steps.Add(giver.shownStep);
             h.Tap(Key.Escape);
             h.Step();

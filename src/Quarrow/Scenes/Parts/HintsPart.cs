@@ -1,4 +1,5 @@
 using Quarrow.Frontend;
+using Quarrow.Player;
 using Quarrow.Scenes.Ui;
 
 namespace Quarrow.Scenes.Parts;
@@ -12,15 +13,28 @@ internal sealed class HintsPart : IHousePart
     public void Build(HouseRig house)
     {
         if (house.forEditor || house.menu.GetComponent<HintGiver>() is not { } giver) return;
-        var model = HouseChainModel.Build(house.scene);
         var scene = house.scene;
-        var loop = house.loop;
         giver.timer = scene.FindFirst<EscapeTimer>();
+        HouseChainModel model;
+        try
+        {
+            model = HouseChainModel.Build(scene);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A house the chain cannot be read from still plays; only its hints are missing.
+            scene.engine.Log.Error("The house's chain could not be read, so no hints can be given: " + e.Message);
+            return;
+        }
+        var loop = house.loop;
         giver.nextStep = () =>
         {
             var step = model.NextStep(model.StateOf(scene, loop.inventory));
-            if (step == null || HouseHints.For(step.name) is not { } hint) return null;
+            if (step == null || HouseHints.For(step.name, ShownNames(scene)) is not { } hint) return null;
             return (step.name, [hint.nudge, hint.pointer, hint.answer]);
         };
     }
+
+    /// <summary>An object's name as its prompt shows it to the player; a name the house lacks stays as it is.</summary>
+    internal static Func<string, string> ShownNames(Scene scene) => name => scene.Find(name) is { } go ? DisplayName.Of(go) : name;
 }

@@ -11,6 +11,7 @@ namespace Quarrow.Scenes.Ui;
 public sealed class HintGiver : Behaviour
 {
     public const string NothingLeft = "Nothing is left to find: the way out is open.";
+    public const string NoHints = "No hints can be given in this house.";
     public const int Levels = 3;
 
     /// <summary>The step the player can take now and its words, level by level; null when none is left.</summary>
@@ -25,7 +26,12 @@ public sealed class HintGiver : Behaviour
 
     public void Give()
     {
-        var next = nextStep?.Invoke();
+        if (nextStep == null)
+        {
+            Show(NoHints);
+            return;
+        }
+        var next = nextStep();
         if (next == null)
         {
             shownStep = "";

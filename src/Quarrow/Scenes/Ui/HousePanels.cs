@@ -67,6 +67,18 @@ public static class HousePanels
         var toast = toastLabel.gameObject.AddComponent<PickupToast>();
         toast.label = toastLabel;
 
+        // Above the inventory and the pick-up line: a caption for each sound that carries meaning, when asked for.
+        var captionBox = ui.Image(hud.transform, "Captions", null, ui.theme.dimColor, 12)
+            .At(Bottom, new Vector2(0, 250), new Vector2(1100, 100), Centre);
+        captionBox.raycastTarget = false;
+        var captionLine = ui.Label(captionBox.transform, "Line", "", 34, TextAnchor.MiddleCenter, ui.theme.textColor)
+            .Filling(20, 6, 20, 6);
+        captionLine.raycastTarget = false;
+        var captions = hud.AddComponent<SoundCaptions>();
+        captions.label = captionLine;
+        captions.box = captionBox.gameObject;
+        captionBox.gameObject.SetActive(false);
+
         // The name of the item under a free pointer, just over its slot (moved along the bar to the slot).
         var nameLabel = ui.Label(bar.transform, "Item Name", "", 38, TextAnchor.MiddleCenter, ui.theme.textColor, FontStyle.Bold)
             .At(new Vector2(0f, 1f), new Vector2(60, 34), new Vector2(600, 56), Centre);

@@ -56,7 +56,9 @@ public static class PauseMenu
             giver = menuObject.AddComponent<HintGiver>();
             giver.menu = menu;
             giver.hintText = ui.Label(pause.transform, "HintText", "", 38f, TextAnchor.MiddleCenter, ui.theme.accentColor)
-                .At(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(1600, 150));
+                .At(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(1600, 120));
+            // Rimmed, so it reads over the house behind the menu.
+            giver.hintText.outline = true;
         }
 
         var buttons = new List<(string label, Action action)> { ("Resume", () => menu.Pause(false)) };
