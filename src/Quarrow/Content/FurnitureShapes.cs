@@ -97,8 +97,10 @@ public static class FurnitureShapes
         {
             (PrimitiveMeshes.Profiled(width, bar, [new(0, -bar / 2), new(0, bar / 2)]), Matrix4x4.CreateTranslation(0, 0, standOff)),
         };
+        // The posts stop a hair short of the front they stand on: ends lying in its face flicker through it.
+        const float gap = 0.0015f;
         foreach (var side in new[] { -1f, 1f })
-            pieces.Add((PrimitiveMeshes.Box(new Vector3(post, post, standOff)), Matrix4x4.CreateTranslation(side * (width / 2 - post), 0, standOff / 2)));
+            pieces.Add((PrimitiveMeshes.Box(new Vector3(post, post, standOff - gap)), Matrix4x4.CreateTranslation(side * (width / 2 - post), 0, (standOff + gap) / 2)));
         return MeshMerge.Combine("Bar Handle", pieces);
     }
 

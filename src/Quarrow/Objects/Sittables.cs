@@ -60,6 +60,8 @@ public sealed class Sittables : InteractiveObject
     public Vector3 sitPos;
     public Vector3 playerOriginalPos;
     public Animator? myAnimator;
+    /// <summary>Where the player stands up: a clear spot beside the seat. Without one, where the player stood before sitting.</summary>
+    public Transform? standSpot;
 
     private long _satDownFrame = -1;
     private bool _tookPause;
@@ -152,7 +154,8 @@ public sealed class Sittables : InteractiveObject
         var playerObject = PlayerObject();
         if (playerObject != null)
         {
-            playerObject.position = playerOriginalPos;
+            // Where the player stood may have put the eyes inside a lamp's shade or wedged the body against furniture.
+            playerObject.position = standSpot != null ? standSpot.position : playerOriginalPos;
             playerObject.rotation = Quaternion.Identity;
         }
         FollowNewRotation();
@@ -169,6 +172,8 @@ public sealed class Sittables : InteractiveObject
     {
         if (playerRay?.mySource != null && sleep != null) playerRay.mySource.PlayOneShot(sleep);
         sleepingPanel?.SetActive(true);
+        // The seated prompt would show through the sleeping panel as it fades in.
+        sittingControls?.SetActive(false);
         if (playerController != null) playerController.enabled = false;
         sleeping = true;
         bool wasNight = night;
@@ -180,6 +185,7 @@ public sealed class Sittables : InteractiveObject
         if (!wasNight) DayNight.Switch(gameObject.scene, nightColor, DayNight.NightSky, mainCam);
         else DayNight.Switch(gameObject.scene, DayNight.DayAmbient, cameraBGColor, mainCam);
         sleepingPanel?.SetActive(false);
+        if (sit) sittingControls?.SetActive(true);
         night = !wasNight;
         WritePrompt();
 

@@ -111,10 +111,11 @@ public sealed class FurnitureShapesTests
     }
 
     [Fact]
-    public void A_bar_handle_stands_on_the_front_it_is_fixed_to()
+    public void A_bar_handle_stands_on_the_front_it_is_fixed_to_without_a_face_lying_in_it()
     {
         var (min, max) = FurnitureShapes.BarHandle(0.12f).bounds;
-        Assert.Equal(0f, min.Z, 4);
+        // Touching to the eye, but no face of the handle shares the front's plane, where the two would flicker.
+        Assert.InRange(min.Z, 0.0005f, 0.002f);
         Assert.Equal(0.12f, max.X - min.X, 4);
         Assert.True(max.Z > 0.02f, "The bar stands out far enough to take hold of.");
     }

@@ -87,11 +87,10 @@ public sealed class SittablesTests
     }
 
     [Fact]
-    public void Standing_up_puts_the_player_back_where_they_stood_walking_and_interacting_again()
+    public void Standing_up_puts_the_player_at_a_clear_spot_in_front_of_the_seat_walking_and_interacting_again()
     {
         using var house = new LivingHouse();
         house.LookAt("Sofa", BehindSofa, SofaSeat);
-        var stood = house.body.position;
         house.PressE();
         var seat = house.Get<Sittables>("Sofa");
         var spot = house.h.Find("Sofa").transform.GetChild(0).position;
@@ -105,7 +104,8 @@ public sealed class SittablesTests
 
         house.h.Tap(Key.Escape);
         Assert.False(seat.sit);
-        Assert.Equal(stood, house.body.position);
+        Assert.Equal(house.h.Find("Sofa").transform.Find("Stand Spot")!.position, house.body.position);
+        AssertClear(house);
         Assert.Equal(Quaternion.Identity, house.body.rotation);
         Assert.True(house.Get<CharacterController>("FPSController").enabled);
         Assert.True(house.loop.enabled);
@@ -115,6 +115,39 @@ public sealed class SittablesTests
         Assert.False(house.h.scene.FindFirst<Menu>()!.paused);
         house.h.Tap(Key.Escape);
         Assert.True(house.h.scene.FindFirst<Menu>()!.paused);
+    }
+
+    /// <summary>Neither the body nor the eyes are inside anything: no collider near the body's upright line, no mesh around the eyes.</summary>
+    private static void AssertClear(LivingHouse house)
+    {
+        var feet = house.body.position - new Vector3(0, PlayerRig.BodyHeight / 2f, 0);
+        var eye = house.camera.position;
+        var player = house.body.gameObject;
+        var near = new List<string>();
+        foreach (var c in house.h.scene.FindAll<Collider>())
+        {
+            if (!c.enabled || !c.gameObject.activeInHierarchy || c.transform.IsChildOf(player.transform) || c.gameObject.layer == LayerMask.IgnoreRaycastLayer) continue;
+            var b = c.bounds;
+            if (b.max.Y < feet.Y + 0.05f) continue;
+            for (float up = 0.1f; up <= PlayerRig.BodyHeight; up += 0.25f)
+            {
+                var p = feet + new Vector3(0, up, 0);
+                var closest = Vector3.Clamp(p, b.min, b.max);
+                if (Vector3.Distance(closest, p) < PlayerRig.BodyRadius - 0.05f) { near.Add(c.gameObject.name); break; }
+            }
+        }
+        foreach (var r in house.h.scene.FindAll<MeshRenderer>())
+        {
+            if (!r.enabled || r.mesh == null || !r.gameObject.activeInHierarchy || r.transform.IsChildOf(player.transform)) continue;
+            // The eyes in the mesh's own space, against its own box.
+            Assert.True(Matrix4x4.Invert(r.transform.localToWorldMatrix, out var toLocal));
+            var at = Vector3.Transform(eye, toLocal);
+            var b = r.mesh.bounds;
+            // The sky and the hills around the house hold everything.
+            if ((b.max - b.min).Length() > 6f) continue;
+            if (at.X > b.min.X && at.X < b.max.X && at.Y > b.min.Y && at.Y < b.max.Y && at.Z > b.min.Z && at.Z < b.max.Z) near.Add("eyes in " + r.gameObject.name);
+        }
+        Assert.True(near.Count == 0, "standing up wedged the player: " + string.Join(", ", near));
     }
 
     [Fact]

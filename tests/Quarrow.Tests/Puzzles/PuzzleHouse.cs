@@ -47,7 +47,9 @@ internal sealed class PuzzleHouse : IDisposable
     public List<int> TakeSoundGroups()
     {
         var content = Quarrow.Content.GameContent.For(h.engine);
-        var groups = h.engine.Audio.played.Select(p =>
+        // The pointer's tick on coming onto a button is the panels' own, not a sound of the house.
+        string tick = content.Sound(Quarrow.Content.SoundKind.UiHover).name;
+        var groups = h.engine.Audio.played.Where(p => p.clip != tick).Select(p =>
         {
             for (int group = PlayerMain.Hmmm; group <= PlayerMain.Sit; group++)
                 if (content.SoundGroup(group).Any(c => c.name == p.clip)) return group;

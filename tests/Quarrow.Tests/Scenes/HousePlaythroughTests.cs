@@ -176,7 +176,8 @@ public sealed class HousePlaythroughTests
         Assert.True(DayNight.IsNight(h.engine));
 
         // The study at night: with the news on, the posters show a pink digit each, and the computer takes them as its password.
-        pilot.Walk((3f, 4.4f), (1.5f, 5f), (-0.4f, 5f), (-0.4f, 0.05f), (-2f, 0.05f), (-3.4f, 0.05f), (-3.4f, -1.3f), (-2.9f, -1.6f));
+        // Up from the sofa between it and the coffee table, and out round the table's east end.
+        pilot.Walk((5.5f, 6.5f), (6.95f, 6.5f), (6.95f, 4.4f), (3f, 4.4f), (1.5f, 5f), (-0.4f, 5f), (-0.4f, 0.05f), (-2f, 0.05f), (-3.4f, 0.05f), (-3.4f, -1.3f), (-2.9f, -1.6f));
         pilot.Use("Poster 3", "Inspect");
         h.Step(2);
         string code = string.Concat(Enumerable.Range(1, 4).Select(i => h.Find($"Canvas/{CloseUpPanels.PostersName}/Poster Cell {i}/Digit").GetComponent<Text>()!.text));
@@ -238,7 +239,7 @@ public sealed class HousePlaythroughTests
         Assert.True(DayNight.IsDay(h.engine));
 
         // The cat, awake now that it is day and the television has a picture: steak first, then water.
-        pilot.Walk((3f, 4.4f), (5.9f, 1.7f));
+        pilot.Walk((5.5f, 6.5f), (6.95f, 6.5f), (6.95f, 4.4f), (5.9f, 1.7f));
         var cat = h.Find("Cat").GetComponent<Cat>()!;
         Assert.True(h.StepUntil(() => cat.awoke, 120));
         pilot.Use("Cat");

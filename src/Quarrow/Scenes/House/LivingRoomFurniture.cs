@@ -20,6 +20,8 @@ internal static class LivingRoomFurniture
         kit.Spot("On Coffee Table", table, new Vector3(-0.25f, 0.42f, 0f));
         Furniture.Rug(kit, room, 3f, 6f, 4.7f, 8.2f, m.rug);
         Furniture.Bookcase(kit, room, "Living Room Bookcase", new Vector3(EastWingX + 0.27f, GroundY, 7.6f), 90, 1.6f, 1.9f, 11);
+        // The narrow corner between the bookcase's end and the armchair's back is filled, so a player cannot wedge in it.
+        kit.Solid(new Vector3(EastWingX + 0.43f, GroundY, 6.5f), new Vector3(EastWingX + 1.0f, GroundY + 0.84f, 7.1f), "Armchair Nook", room);
         Furniture.FloorLamp(kit, room, new Vector3(6.3f, GroundY, 5.2f));
         var side = Furniture.Table(kit, room, "Side Table", new Vector3(7.5f, GroundY, 8.4f), 0, 0.5f, 0.5f, 0.55f, m.wood, turned: true);
         Furniture.Plant(kit, side, new Vector3(0, 0.55f, 0), 0.7f);
@@ -61,11 +63,17 @@ internal static class LivingRoomFurniture
     /// feet, seat cushions parted by a crease, back cushions leaning on the frame and rolled arms; it never moves,
     /// so its parts join the house's merged geometry and take its baked shade.
     /// </summary>
+    /// <summary>The child of each seat where the player stands up.</summary>
+    public const string StandSpotName = "Stand Spot";
+
     private static void Seat(HouseKit kit, Transform room, string name, Vector3 feet, float yaw, float width, Material fabric)
     {
         var seat = kit.Named(name, room, feet, yaw);
         var spot = kit.scene.CreateObject("Sit Spot", seat.transform);
         spot.transform.localPosition = new Vector3(0, 0.4f, 0.05f);
+        // In front of the seat, clear of it and of the coffee table, the player's body standing on the floor.
+        var stand = kit.scene.CreateObject(StandSpotName, seat.transform);
+        stand.transform.localPosition = new Vector3(0, PlayerRig.BodyHeight / 2f + 0.02f, 0.84f);
         float w = width / 2;
         const float depth = 0.9f, arm = 0.17f, foot = 0.08f, baseTop = 0.34f, seatTop = 0.47f, armTop = 0.6f;
         HouseKit.Collide(seat, new Vector3(0, 0.42f, 0), new Vector3(width, 0.84f, depth));

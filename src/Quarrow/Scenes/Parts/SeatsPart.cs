@@ -6,6 +6,7 @@ using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.Services;
 using Quarrow.Player;
+using Quarrow.Scenes.House;
 using Quarrow.Scenes.Ui;
 
 namespace Quarrow.Scenes.Parts;
@@ -55,6 +56,7 @@ internal sealed class SeatsPart : IHousePart
             seat.requiredItem = house.ui.itemSprites[ItemTable.Empty];
             seat.menu = house.menu;
             seat.locked = locked;
+            seat.standSpot = go.transform.Find(LivingRoomFurniture.StandSpotName);
             house.seats[name] = seat;
         }
     }
