@@ -86,7 +86,7 @@ public class ModScreenshotTests(VirtualScreen screen) : IDisposable
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
         var picture = new PngPicture(shot);
         Assert.True(picture.DistinctColours() > 20);
-        // The red title of the refusal stands out in the middle of the screen.
-        Assert.True(picture.Share((r, g, b) => r > 200 && g < 60 && b < 60) > 0.002, "no red title on screen");
+        // The title of the refusal stands out in the theme's warm red, over the dialog's dark face.
+        Assert.True(picture.Share((r, g, b) => r > 200 && r > 2 * g && r > 2.4 * b) > 0.002, "no red title on screen");
     }
 }
