@@ -78,6 +78,9 @@ public sealed class HouseHintsTests
     public void Doing_what_the_answers_say_from_a_fresh_start_escapes_the_house()
     {
         using var h = FreshHouse();
+        // With captions on, as a player without sound would play.
+        h.engine.Prefs.SetInt(PreferenceKeys.Captions, 1);
+        var captions = new HashSet<string>(StringComparer.Ordinal);
         var steps = new List<string>();
         var end = h.Find("Ending").GetComponent<EndGame>()!;
         while (!end.hasStarted)
@@ -92,10 +95,14 @@ public sealed class HouseHintsTests
             h.Tap(Key.Escape);
             h.Step();
             Act(h, giver.shownStep);
+            h.Step();
+            captions.UnionWith(h.Find("Canvas/Hud/Captions/Line").GetComponent<Text>()!.text.Split('\n'));
             h.StepSeconds(1.1f);
         }
 
         Assert.True(h.StepUntil(() => h.Find("Canvas/FinalPanel").activeSelf, (int)(17f / h.frameTime)));
+        Assert.Superset(new HashSet<string> { "[A drawer slides]", "[A door creaks open]", "[The television: the news]", "[The air conditioner hums]", "[A cat meows]" },
+            captions);
         var timer = h.scene.FindFirst<EscapeTimer>()!;
         Assert.Equal(steps.Count * HintGiver.Levels, timer.hintsUsed);
         string record = h.Find("Canvas/FinalPanel/Record").GetComponent<Text>()!.text;
