@@ -22,6 +22,7 @@ internal static class KitchenFurniture
         Closed(kit, room, 5.4f, 6.1f);
         Oven(kit, room, 6.1f, 6.9f);
         Closed(kit, room, 6.9f, MaxX);
+        KitchenSideboard.Build(kit, room);
         // The counter top, with a hole over the sink's basin (x 4.35 to 5.05, 0.48 deep about the counter's middle).
         float basinBack = (Back + Front) / 2 - 0.24f, basinFront = (Back + Front) / 2 + 0.24f;
         kit.Block(room, new Vector3(1.28f, Top, Back), new Vector3(4.35f, Top + 0.04f, Front + 0.03f), m.marble, name: "Counter Top");
