@@ -213,16 +213,20 @@ public sealed class AwardClaimTests
         using var server = Server();
         Assert.True(ReplyFaults.TryParse(fault, out var f));
         server.awards.fault = f;
-        // Long enough for a loaded machine to reach the server with every try, short enough for the slow fault.
-        using var h = Menu(server, change: s => s[GameHttp.RequestTimeoutSetting] = "1.5");
+        using var h = Menu(server);
         var awards = Claim(h, "escaper", "letmeout", seconds: 120);
 
         Assert.Equal(message, awards.errorMessage!.text);
         Assert.Equal(12, server.awards.claims);
         Assert.Equal(AwardGiver.MaxRetries, awards.retries);
+        NextFailureIsAtOnceAndASuccessResets(h, server, () => Claim(h, "escaper", "letmeout"));
+    }
 
-        // Once the retries are used up, the next failure is reported at once; a transfer that goes through resets them.
-        Claim(h, "escaper", "letmeout");
+    /// <summary>Once the retries are used up, the next failure is reported at once; a transfer that goes through resets them.</summary>
+    private static void NextFailureIsAtOnceAndASuccessResets(EngineHarness h, StandInServer server, Action failOnce)
+    {
+        var awards = OnlineMenu.Awards(h);
+        failOnce();
         Assert.Equal(13, server.awards.claims);
         server.awards.fault = ReplyFault.None;
         Claim(h, "escaper", "letmeout");
@@ -258,15 +262,12 @@ public sealed class AwardClaimTests
         Assert.Equal(12, server.awards.claims);
         Assert.Equal(AwardGiver.MaxRetries, awards.retries);
 
-        // Once the retries are used up, the next failure is reported at once; a transfer that goes through resets them.
-        StartClaim(h, "escaper", "letmeout");
-        GiveUpOn(13);
-        Assert.True(OnlineMenu.StepUntil(h, () => !awards.loadingPanel!.activeSelf), "the claim never ended");
-        Assert.Equal(13, server.awards.claims);
-        server.awards.fault = ReplyFault.None;
-        Claim(h, "escaper", "letmeout");
-        Assert.True(awards.successPanel!.activeSelf);
-        Assert.Equal(0, awards.retries);
+        NextFailureIsAtOnceAndASuccessResets(h, server, () =>
+        {
+            StartClaim(h, "escaper", "letmeout");
+            GiveUpOn(13);
+            Assert.True(OnlineMenu.StepUntil(h, () => !awards.loadingPanel!.activeSelf), "the claim never ended");
+        });
     }
 
     [Fact]
