@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Configuration;
 using Quarrow.Objects;
 using Quarrow.Platform.Core;
 using Quarrow.Platform.Headless;
@@ -14,15 +13,7 @@ public sealed class ContainerAimTests
 {
     private const float EyeY = -1f + 1.6f, StandBack = 0.45f;
 
-    private static EngineHarness House()
-    {
-        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = "Hall" }).Build();
-        var h = new EngineHarness(settings: settings);
-        GameScenes.RegisterAll(h.engine);
-        h.engine.Scenes.LoadSceneNow(HouseScene.Name);
-        h.Step();
-        return h;
-    }
+    private static EngineHarness House() => HeadlessHouse.Start();
 
     public static TheoryData<string, string> InDrawers => new()
     {

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Configuration;
 using Quarrow.Objects;
 using Quarrow.Platform.Core;
 using Quarrow.Platform.Headless;
@@ -15,15 +14,7 @@ public sealed class DrawerFaceAimTests
 {
     private const float EyeY = -1f + 1.6f;
 
-    private static EngineHarness House()
-    {
-        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = "Hall" }).Build();
-        var h = new EngineHarness(settings: settings);
-        GameScenes.RegisterAll(h.engine);
-        h.engine.Scenes.LoadSceneNow(HouseScene.Name);
-        h.Step();
-        return h;
-    }
+    private static EngineHarness House() => HeadlessHouse.Start();
 
     /// <summary>Each drawer and the nearest a player stands to it here; the counter top's lip hides the top of the first kitchen drawer from nearer.</summary>
     public static TheoryData<string, float> Drawers => new()

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Configuration;
 using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.Headless;
@@ -16,15 +15,7 @@ public sealed class HouseChainStatesTests
 {
     private static string Done(string thing) => HouseChainModel.Done(thing);
 
-    internal static EngineHarness House()
-    {
-        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = "Hall" }).Build();
-        var h = new EngineHarness(settings: settings);
-        GameScenes.RegisterAll(h.engine);
-        h.engine.Scenes.LoadSceneNow(HouseScene.Name);
-        h.Step();
-        return h;
-    }
+    internal static EngineHarness House() => HeadlessHouse.Start();
 
     /// <summary>The chain of the house as it is built, with <paramref name="extraLocks"/> laid on top, after checking what the model takes on trust.</summary>
     private static HouseChainModel Build(EngineHarness h, IEnumerable<HouseChain.LockedOpening> extraLocks)

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Configuration;
 using Quarrow.Content;
 using Quarrow.Objects;
 using Quarrow.Platform.Headless;
@@ -10,15 +9,7 @@ namespace Quarrow.Tests.Scenes;
 
 public sealed class HouseChainTests
 {
-    private static EngineHarness House(string? spot = null)
-    {
-        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = spot }).Build();
-        var h = new EngineHarness(settings: settings);
-        GameScenes.RegisterAll(h.engine);
-        h.engine.Scenes.LoadSceneNow(HouseScene.Name);
-        h.Step();
-        return h;
-    }
+    private static EngineHarness House(string? spot = null) => HeadlessHouse.Start(spot);
 
     public static TheoryData<string, string, bool> LockedOpenings()
     {

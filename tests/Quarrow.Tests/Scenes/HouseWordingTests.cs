@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Microsoft.Extensions.Configuration;
 using Quarrow.Objects;
 using Quarrow.Platform.Core;
 using Quarrow.Platform.Headless;
@@ -14,15 +13,7 @@ namespace Quarrow.Tests.Scenes;
 /// <summary>What the house's prompts and locked doors say: things named as a player would, and a lead for every lock.</summary>
 public sealed partial class HouseWordingTests
 {
-    private static EngineHarness House()
-    {
-        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = "Hall" }).Build();
-        var h = new EngineHarness(settings: settings);
-        GameScenes.RegisterAll(h.engine);
-        h.engine.Scenes.LoadSceneNow(HouseScene.Name);
-        h.Step();
-        return h;
-    }
+    private static EngineHarness House() => HeadlessHouse.Start();
 
     /// <summary>A word no player would say: a number tagged on, or letters in capitals ("AC", "CHOKH").</summary>
     [GeneratedRegex(@"\b(\d+|(?!TV\b)[A-Z]{2,})\b")]
