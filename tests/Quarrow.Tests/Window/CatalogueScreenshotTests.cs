@@ -7,17 +7,10 @@ namespace Quarrow.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class CatalogueScreenshotTests(VirtualScreen screen) : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-catalogue-shots-").FullName;
+    private readonly ShotFolder _shotFolder = new("quarrow-catalogue-shots-");
+    private string _folder => _shotFolder.path;
 
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("QUARROW_KEEP_SHOTS") is { } keep)
-        {
-            Directory.CreateDirectory(keep);
-            foreach (string f in Directory.GetFiles(_folder, "*.png")) File.Copy(f, Path.Combine(keep, Path.GetFileName(f)), overwrite: true);
-        }
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _shotFolder.Dispose();
 
     [SkippableFact]
     public async Task The_catalogue_lists_the_stand_in_s_packs_with_thumbnails_and_an_activated_pack_stands_in_the_house()

@@ -6,17 +6,10 @@ namespace Quarrow.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class ModEditorScreenshotTests(VirtualScreen screen) : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-editor-shots-").FullName;
+    private readonly ShotFolder _shotFolder = new("quarrow-editor-shots-");
+    private string _folder => _shotFolder.path;
 
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("QUARROW_KEEP_SHOTS") is { } keep)
-        {
-            Directory.CreateDirectory(keep);
-            foreach (string f in Directory.GetFiles(_folder, "*.png")) File.Copy(f, Path.Combine(keep, Path.GetFileName(f)), overwrite: true);
-        }
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _shotFolder.Dispose();
 
     private PngPicture Shot(string name, params string[] more)
     {

@@ -7,19 +7,10 @@ namespace Quarrow.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class ModScreenshotTests(VirtualScreen screen) : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-mod-shots-").FullName;
+    private readonly ShotFolder _shotFolder = new("quarrow-mod-shots-");
+    private string _folder => _shotFolder.path;
 
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("QUARROW_KEEP_SHOTS") is { } keep) { CopyShots(keep); }
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
-
-    private void CopyShots(string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (string f in Directory.GetFiles(_folder, "*.png")) File.Copy(f, Path.Combine(to, Path.GetFileName(f)), overwrite: true);
-    }
+    public void Dispose() => _shotFolder.Dispose();
 
     [SkippableFact]
     public void Three_mods_placed_by_hand_show_their_pictures_in_the_house()

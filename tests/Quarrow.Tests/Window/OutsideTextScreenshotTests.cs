@@ -15,18 +15,11 @@ namespace Quarrow.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class OutsideTextScreenshotTests(VirtualScreen screen) : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-outside-text-").FullName;
+    private readonly ShotFolder _shotFolder = new("quarrow-outside-text-");
+    private string _folder => _shotFolder.path;
     private int _shots;
 
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("QUARROW_KEEP_SHOTS") is { } keep)
-        {
-            Directory.CreateDirectory(keep);
-            foreach (string f in Directory.GetFiles(_folder, "*.png")) File.Copy(f, Path.Combine(keep, Path.GetFileName(f)), overwrite: true);
-        }
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _shotFolder.Dispose();
 
     [SkippableFact]
     public async Task Greek_and_Cyrillic_names_are_drawn_as_their_letters_and_tags_as_text()
