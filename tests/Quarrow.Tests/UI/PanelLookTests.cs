@@ -121,4 +121,24 @@ public sealed class PanelLookTests
         h.Step(5);
         Assert.Equal(2, Ticks());
     }
+
+    [Theory]
+    [InlineData("Password", PuzzlePanels.PasswordPanelName)]
+    [InlineData("Computer", PuzzlePanels.ComputerScreenName)]
+    [InlineData("Switches", PuzzlePanels.SwitchPanelName)]
+    [InlineData("Oven", PuzzlePanels.OvenPanelName)]
+    [InlineData("Picture", CloseUpPanels.PictureName)]
+    public void A_panel_over_the_house_keeps_the_words_under_it_from_reading_through(string puzzle, string panel)
+    {
+        using var h = Open(HouseScene.Name, (HouseScene.ShowcaseSetting, puzzle));
+        h.Step(5);
+        var shown = h.scene.AllObjects().Single(o => o.name == panel);
+        Assert.True(shown.activeInHierarchy, $"{panel} is not open");
+        var face = shown.GetComponent<Image>()!;
+        // A light line of text behind shows through at one minus the panel's alpha; at 5 % it cannot be read.
+        Assert.True(face.color.a >= GameTheme.PanelAlpha, $"{panel} is {face.color}");
+        var drawn = h.backend.headlessGraphics.lastPlan!.screen.SelectMany(l => l.commands).ToList();
+        var rect = shown.Rect().pixelRect;
+        Assert.Contains(drawn, c => c.kind is UiDrawKind.Rect or UiDrawKind.Texture && c.rect == rect && c.color.a >= GameTheme.PanelAlpha);
+    }
 }
