@@ -80,6 +80,12 @@ public sealed class PanelLookTests
 
         var tick = h.Find("Canvas/SettingsPanel/HeadBob Row/HeadBob/Background/Checkmark").GetComponent<Image>()!;
         Assert.Equal("Tick", (tick.sprite?.texture as Quarrow.Platform.Rendering.Texture2D)?.name);
+
+        // The controls list's stick sensitivity shows its value as the settings' sliders do.
+        Pointer.Press(h, "Canvas/SettingsPanel/Controls");
+        h.Step(2);
+        Assert.True(h.Find("Canvas/SettingsPanel/" + ControlsPanel.Name).activeInHierarchy);
+        Assert.EndsWith("%", h.Find($"Canvas/SettingsPanel/{ControlsPanel.Name}/StickSensitivity Row/StickSensitivity Value").GetComponent<Text>()!.text);
     }
 
     [Fact]
