@@ -26,13 +26,21 @@ internal static class ShotPairs
             Paste(ref pair, RlRaylib.LoadImage(after), Width + Gap);
             RlRaylib.UnloadImage(empty);
             string path = Path.Combine(output, name);
-            if (!RlRaylib.ExportImage(pair, path)) Console.Error.WriteLine($"Could not write {path}");
-            else made++;
+            File.WriteAllBytes(path, Pixels(ref pair));
+            made++;
             RlRaylib.UnloadImage(pair);
             Console.WriteLine($"{name,-28} {(File.Exists(before) ? "before | after" : "new     | after")}");
         }
         Console.WriteLine($"{made} pairs in {Path.GetFullPath(output)}.");
         return 0;
+    }
+
+    /// <summary>The picture as a small RGB PNG file.</summary>
+    private static unsafe byte[] Pixels(ref Image picture)
+    {
+        RlRaylib.ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8);
+        var rgb = new ReadOnlySpan<byte>(picture.Data, picture.Width * picture.Height * 3);
+        return CompactPng.Encode(picture.Width, picture.Height, rgb);
     }
 
     private static void Paste(ref Image pair, Image picture, int x)

@@ -20,7 +20,7 @@ internal static class TourStops
     /// <summary>Other viewpoints, by day only: what a player stops at on the way out.</summary>
     private static readonly (string spot, string shot)[] Views =
     [
-        ("Television", "tv"), ("Oven", "oven"), ("Antenna", "antenna"), ("Wardrobe", "wardrobe"), ("Desk", "desk"),
+        ("Television", "tv"), ("Oven", "oven"), ("Antenna", "antenna"),
     ];
 
     /// <summary>The puzzles and clues opened as the player opens them.</summary>
