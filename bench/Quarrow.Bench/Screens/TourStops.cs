@@ -37,7 +37,9 @@ internal static class TourStops
         yield return new("menu", MainMenuScene.Name, [], MainMenu);
         yield return new("news", MainMenuScene.Name, [], v => FromMenu(v, "News", "menu-news"));
         yield return new("awards", MainMenuScene.Name, [], v => FromMenu(v, "Awards", "menu-awards"));
-        yield return new("editor warning", MainMenuScene.Name, [], v => FromMenu(v, "Mod Editor", "menu-editor-warning"));
+        // The mod editor asks first: on Windows for a player who never escaped, elsewhere because it is Windows' only.
+        yield return new("editor warning", MainMenuScene.Name, [], v => FromMenu(v, "Mod Editor", "menu-editor-warning"), RuntimePlatform.WindowsPlayer);
+        yield return new("editor elsewhere", MainMenuScene.Name, [], v => FromMenu(v, "Mod Editor", "menu-editor-elsewhere"));
 
         // The catalogue first: the pack it brings is what the other tabs and the house then show.
         yield return new("mods online", ModsScreenScene.Name, ["--" + ModsScreenScene.TabSetting, "Online"], ModsOnline, dataGroup: "mods");

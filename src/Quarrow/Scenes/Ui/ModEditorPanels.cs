@@ -64,7 +64,7 @@ public static class ModEditorPanels
     private static GameObject EditorWindow(UiBuilder ui, Transform canvas, ModsManager editor, DescribeMyChildren describer, out GameObject describe)
     {
         var size = new Vector2(1560, 900);
-        var panel = ui.Panel(canvas, EditorPanelName, size).At(Centre, Vector2.Zero, size);
+        var panel = ui.Panel(canvas, EditorPanelName, size, color: ui.theme.dialogColor).At(Centre, Vector2.Zero, size);
         var t = panel.transform;
         ui.Label(t, "Title", "Mod Objects", 64f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Top, new Vector2(0, -60), new Vector2(1400, 90));
         ui.Label(t, "Help", "Choose a picture, close this window, aim at a wall or the floor and press [Q/RMB] to place it.",
