@@ -182,6 +182,24 @@ public static class ScreenPictures
     }
 
     /// <summary>
+    /// The glow round a lamp at night: warm light, strongest in a small core and fading smoothly to nothing well
+    /// inside the picture's edge, so the square it is drawn on never shows.
+    /// </summary>
+    public static Texture2D LampHalo()
+    {
+        const int size = 64;
+        var c = new PixelCanvas(size, size);
+        c.Fill((x, y) =>
+        {
+            float r = Vector2.Distance(V(x + 0.5f, y + 0.5f), V(size / 2f, size / 2f)) / (size / 2f);
+            float fall = MathF.Max(0f, 1f - r);
+            float a = 0.5f * fall * fall * fall + 0.3f * MathF.Exp(-MathF.Pow(r / 0.2f, 2));
+            return new Color(1f, 0.86f, 0.62f, Math.Clamp(a, 0f, 1f));
+        });
+        return c.ToTexture("Lamp Halo", mipmaps: true, wrap: WrapMode.Clamp);
+    }
+
+    /// <summary>
     /// The oven door's window: smoked glass with the oven's inside faint behind it (the rack's bars, a warm dark
     /// floor), a black print band round its edge and two slanting highlights on the glass.
     /// </summary>

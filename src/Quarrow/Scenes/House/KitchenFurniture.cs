@@ -7,7 +7,7 @@ namespace Quarrow.Scenes.House;
 /// <summary>
 /// The kitchen: a counter run along the south wall (two cupboards, three drawers, the sink under the window,
 /// the oven with its four knobs and the stove on top), the fridge by the east wall, a table with chairs, and an
-/// island with stools in the north half.
+/// island with stools by the east window.
 /// </summary>
 internal static class KitchenFurniture
 {
