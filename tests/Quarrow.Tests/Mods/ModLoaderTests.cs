@@ -3,6 +3,7 @@ using Quarrow.Modding;
 using Quarrow.Mods;
 using Quarrow.Objects;
 using Quarrow.Platform.Headless;
+using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Controls;
@@ -229,6 +230,35 @@ public sealed class ModLoaderTests : IDisposable
         var loader = Loader(h);
         Assert.Equal(90, loader.placed.Count);
         Assert.All(loader.modsParents, p => Assert.Equal(9, p.transform.childCount));
+    }
+
+    [Fact]
+    public void Many_mods_are_placed_in_listing_order_each_with_its_own_picture_and_a_damaged_picture_among_them_is_left_out()
+    {
+        string folder = _mods.Folder("Colours");
+        for (int i = 0; i < 16; i++)
+        {
+            string name = $"Colour {i:00}";
+            ModObjectFile.Write(Path.Combine(folder, name + ".qw"), new ModRecord { name = name, position = new Vector3(i * 0.2f, 1, 0) });
+            // The damaged one is the size of the others, so what it was decoded into goes to the next one.
+            File.WriteAllBytes(Path.Combine(folder, name + ".png"), i == 6 ? TestPng.CutShort(600) : TestPng.Solid(600, 600, (byte)(i * 15), 90, 200));
+        }
+        var listed = _mods.folders.ListInstalledFiles().Where(f => f.EndsWith(".qw", StringComparison.Ordinal)).Select(ModNames.BaseName).ToList();
+
+        using var h = House();
+        WaitForPass(h);
+        var loader = Loader(h);
+
+        Assert.Equal(listed.Where(n => n != "Colour 06"), loader.placed.Select(p => p.name));
+        foreach (var mod in loader.placed)
+        {
+            var picture = Assert.IsType<Texture2D>(mod.GetComponent<MeshRenderer>()!.sharedMaterial!.GetTexture("_MainTex"));
+            var colour = Color.FromBytes((byte)(int.Parse(mod.name[^2..]) * 15), 90, 200, 255);
+            Assert.Equal((600, 600), (picture.width, picture.height));
+            foreach (var (x, y) in new[] { (0, 0), (599, 0), (300, 300), (0, 599), (599, 599) })
+                Assert.True(colour == picture.GetPixel(x, y), $"{mod.name} shows {picture.GetPixel(x, y)} at ({x}, {y}), not its own colour");
+        }
+        Assert.Contains(h.engine.Log.recentLines, l => l.Contains("Colour 06", StringComparison.Ordinal) && l.Contains("refused", StringComparison.Ordinal));
     }
 
     [Fact]
