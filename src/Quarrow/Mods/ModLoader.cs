@@ -40,13 +40,14 @@ public sealed class ModLoader : Behaviour
     /// <summary>New picture pixels given to the renderer in one frame, at most, so frames keep coming while mods arrive.</summary>
     public int picturePixelsPerFrame = 4 * 1024 * 1024;
     /// <summary>
-    /// Main-thread time one frame spends putting pictures up and placing mods, at most (the band or mod that crosses
-    /// it finishes): how fast pixels go up depends on the machine, so the time is capped as well as the pixels.
+    /// Main-thread time one frame spends putting pictures up and placing mods, at most: a step (a band of rows, a new
+    /// picture's texture, placing a mod) waits for the next frame when what the steps of its kind cost so far says it
+    /// would not fit. How fast pixels go up depends on the machine, so the time is capped as well as the pixels.
     /// </summary>
     public double loadMillisecondsPerFrame = 4;
     /// <summary>
-    /// The most pixels put up at once (a quarter of a megabyte), so the time cap is looked at often: a band costs a
-    /// software renderer a few tenths of a millisecond, and one that crosses the cap makes the frame late by no more.
+    /// The most pixels put up at once (a quarter of a megabyte), so the budget is looked at often: a band costs a
+    /// software renderer a few hundredths of a millisecond.
     /// </summary>
     public const int BandPixels = 64 * 1024;
 
@@ -141,24 +142,26 @@ public sealed class ModLoader : Behaviour
                 if (texture == null) continue;
                 // The picture goes up in bands of rows within the frame's budget, so no frame carries a whole big
                 // one; the mod appears once all of it is there, and placing it counts in the budget as well.
-                long left = (long)texture.width * texture.height;
+                long total = (long)texture.width * texture.height, left = total;
                 bool up = false;
                 while (!up)
                 {
-                    if (!await WithinBudget()) return; // the house was left meanwhile
-                    long room = Math.Min(BandPixels, picturePixelsPerFrame - _pixelsThisFrame);
-                    long band = Math.Min(left, Math.Max(1, room / texture.width) * texture.width);
+                    long band = Math.Min(left, Math.Max(1, BandPixels / texture.width) * texture.width);
+                    var step = left == total ? LoadBudget.Step.NewPicture : LoadBudget.Step.Band;
+                    if (!await WithinBudget(step, band)) return; // the house was left meanwhile
                     long uploadStart = Stopwatch.GetTimestamp();
                     up = engine.Graphics.UploadPart(texture, (int)band);
-                    work.uploading += Stopwatch.GetTimestamp() - uploadStart;
+                    long took = Stopwatch.GetTimestamp() - uploadStart;
+                    _budget.Took(step, band, took);
+                    work.uploading += took;
                     work.pixelsUp += band;
-                    _pixelsThisFrame += band;
                     left -= band;
                     up |= left <= 0;
                 }
-                if (!await WithinBudget()) return;
+                if (!await WithinBudget(LoadBudget.Step.Placing, 0)) return;
                 long showStart = Stopwatch.GetTimestamp();
                 Show(mod, texture);
+                _budget.Took(LoadBudget.Step.Placing, 0, Stopwatch.GetTimestamp() - showStart);
                 work.placing += Stopwatch.GetTimestamp() - showStart;
             }
         }
@@ -173,17 +176,21 @@ public sealed class ModLoader : Behaviour
         }
     }
 
-    private long _pixelsThisFrame, _frameStart;
+    private readonly LoadBudget _budget = new(0, 0);
 
-    private void NewFrame() => (_pixelsThisFrame, _frameStart) = (0, Stopwatch.GetTimestamp());
+    private void NewFrame()
+    {
+        (_budget.milliseconds, _budget.pixels) = (loadMillisecondsPerFrame, picturePixelsPerFrame);
+        _budget.NewFrame();
+    }
 
     /// <summary>
-    /// Waits for the next frame when this one has had its pixels or its time; false when the house was left meanwhile.
+    /// Waits for the next frame when the step would take this one over its pixels or its time; false when the house
+    /// was left meanwhile.
     /// </summary>
-    private async Task<bool> WithinBudget()
+    private async Task<bool> WithinBudget(LoadBudget.Step step, long pixels)
     {
-        if (_pixelsThisFrame < picturePixelsPerFrame && Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds < loadMillisecondsPerFrame)
-            return true;
+        if (_budget.Allows(step, pixels)) return true;
         await Task.Yield(); // the rest waits for the next frame
         NewFrame();
         return isActiveAndEnabled;

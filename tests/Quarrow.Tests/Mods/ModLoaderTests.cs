@@ -296,6 +296,37 @@ public sealed class ModLoaderTests : IDisposable
     }
 
     [Fact]
+    public void With_no_time_to_spare_each_frame_still_puts_up_one_band_of_rows_so_every_mod_arrives()
+    {
+        string folder = _mods.Folder("Slow Machine");
+        foreach (string name in new[] { "First", "Second" })
+        {
+            ModObjectFile.Write(Path.Combine(folder, name + ".qw"), new ModRecord { name = name, position = new Vector3(0.5f, 1, 0) });
+            File.WriteAllBytes(Path.Combine(folder, name + ".png"), TestPng.Striped(2048));
+        }
+        using var h = House();
+        var loader = Loader(h);
+        loader.loadMillisecondsPerFrame = 0;
+        var device = h.backend.headlessGraphics;
+        var pictures = new List<Texture2D>();
+        int rowsBefore = 0, mostInAFrame = 0;
+
+        Assert.True(Frames.StepUntil(h, () =>
+        {
+            if (loader.fileLoader!.textureOutput is { } t && !pictures.Contains(t)) pictures.Add(t);
+            int rows = pictures.Sum(p => device.UploadOf(p)?.rows ?? 0);
+            mostInAFrame = Math.Max(mostInAFrame, rows - rowsBefore);
+            rowsBefore = rows;
+            return loader.pass!.IsCompleted;
+        }), "The mods never finished loading.");
+
+        Assert.Equal(["First", "Second"], loader.placed.Select(p => p.name).Order());
+        Assert.Equal(ModLoader.BandPixels / 1024, mostInAFrame);
+        Assert.Equal(2, pictures.Count);
+        Assert.All(pictures, p => Assert.Equal(1024, device.UploadOf(p)!.rows));
+    }
+
+    [Fact]
     public void The_player_inspects_a_mod_in_front_of_them_and_eats_another()
     {
         var (eye, forward) = Start.Value;
