@@ -39,6 +39,22 @@ public sealed class PanelLookTests
     }
 
     [Fact]
+    public void The_placed_mods_listing_heads_its_lists_in_the_themes_amber_not_magenta()
+    {
+        using var h = new EngineHarness();
+        h.Load("Listing", scene =>
+        {
+            var ui = GameUi.For(scene);
+            var mods = scene.CreateObject("Mods").AddComponent<Quarrow.Mods.DescribeMyChildren>();
+            mods.debugText = ui.Label(ui.Canvas().transform, "Text", "", 28f);
+            mods.Describe();
+        });
+        h.Step(2);
+        var heading = Assert.Single(ScreenTexts(h), c => c.text?.Trim() == "= Mods =");
+        Assert.Equal(GameTheme.Accent, heading.color);
+    }
+
+    [Fact]
     public void Small_print_asked_for_by_a_size_tag_is_at_least_12_pixels_tall_on_a_720_line_screen()
     {
         using var h = Open("UiGallery");
