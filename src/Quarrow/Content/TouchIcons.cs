@@ -21,21 +21,33 @@ public enum TouchIcon
 }
 
 /// <summary>
-/// The touch controls' pictures: a light icon on a dark see-through plate with a light rim, so a button reads
-/// over a pale wall and a dark corner alike. White, so a button's tint (pressed, disabled) colours the rim and icon.
+/// The touch controls' pictures: a round plate, drawn under a light rim and icon, so a button reads over a pale wall
+/// and a dark corner alike. The plate is a see-through grey that the button's colours tint (darker while pressed);
+/// rim and icon are white, for the colour of the theme's text.
 /// </summary>
 public static class TouchIcons
 {
     public const int Size = 160;
 
-    private static readonly Color Plate = new(0.04f, 0.035f, 0.03f, 0.62f);
+    /// <summary>The plate's own grey and how much of the wall it hides; the button's colour multiplies both.</summary>
+    public static readonly Color PlateGrey = new(0.4f, 0.4f, 0.4f, 0.82f);
     private static readonly Color Rim = new(1f, 1f, 1f, 0.95f);
     private static readonly Color Glyph = Color.white;
     private static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
 
-    /// <summary>The picture of one control, made once per content.</summary>
+    /// <summary>The rim and icon of one control (the stick's knob whole), made once per content.</summary>
     public static Sprite SpriteOf(GameContent content, TouchIcon icon) =>
         new(content.Picture("Touch " + icon, () => Create(icon)), "Touch " + icon);
+
+    /// <summary>The plate under every control, made once per content.</summary>
+    public static Sprite PlateSprite(GameContent content) => new(content.Picture("Touch Plate", Plate), "Touch Plate");
+
+    public static Texture2D Plate()
+    {
+        var c = new PixelCanvas(Size, Size);
+        c.Shape(Sdf.Circle(V(80, 80), 77), PlateGrey, Color.clear, 0);
+        return c.ToTexture("Touch Plate", mipmaps: false, wrap: WrapMode.Clamp);
+    }
 
     public static Texture2D Create(TouchIcon icon)
     {
@@ -47,7 +59,6 @@ public static class TouchIcons
         }
         else
         {
-            c.Shape(Sdf.Circle(V(80, 80), 77), Plate, Color.clear, 0);
             c.Shape(Sdf.Ring(V(80, 80), 74, 3f), Rim, Shadow, 1.5f);
             Draw(c, icon);
         }

@@ -34,11 +34,12 @@ public static class PauseMenu
 
         var android = ui.Group(canvas, "AndroidControls");
         var content = Content.GameContent.For(scene.engine);
-        var stick = ui.Image(android.transform, "Joystick", Content.TouchIcons.SpriteOf(content, Content.TouchIcon.Stick), ui.theme.lightButtonColors.normalColor, 140f)
+        var stick = ui.Image(android.transform, "Joystick", Content.TouchIcons.PlateSprite(content), ui.theme.buttonColors.normalColor, 140f)
             .At(new Vector2(0.14f, 0.26f), Vector2.Zero, new Vector2(280, 280));
+        ui.Image(stick.transform, "Arrows", Content.TouchIcons.SpriteOf(content, Content.TouchIcon.Stick), ui.theme.textColor).Filling().raycastTarget = false;
         // On the stick itself, so a seat can hide the stick and keep the look pad.
         player.theJoyStick = stick.gameObject.AddComponent<OnScreenJoystick>();
-        var knob = ui.Image(stick.transform, "Knob", Content.TouchIcons.SpriteOf(content, Content.TouchIcon.Knob), ui.theme.lightButtonColors.normalColor, 55f)
+        var knob = ui.Image(stick.transform, "Knob", Content.TouchIcons.SpriteOf(content, Content.TouchIcon.Knob), ui.theme.textColor, 55f)
             .At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
         knob.raycastTarget = false;
         var follow = knob.gameObject.AddComponent<JoystickKnob>();

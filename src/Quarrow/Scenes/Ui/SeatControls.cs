@@ -56,16 +56,21 @@ public static class SeatControls
         return new Controls(walking, sitting, sleepText, sleeping);
     }
 
-    /// <summary>A round touch button that holds <paramref name="virtualButton"/> while pressed; pressed, its rim and icon dim.</summary>
+    /// <summary>
+    /// A round touch button that holds <paramref name="virtualButton"/> while pressed: a plate in the buttons' colours
+    /// (darker while pressed) under a rim and an icon in the colour of the text.
+    /// </summary>
     private static HoldButton Hold(UiBuilder ui, GameContent content, Transform parent, string name, TouchIcon icon, string virtualButton, Vector2 anchor, Vector2 position, float size)
     {
-        var face = ui.Image(parent, name, TouchIcons.SpriteOf(content, icon), Color.white, size / 2f)
+        var plate = ui.Image(parent, name, TouchIcons.PlateSprite(content), Color.white, size / 2f)
             .At(anchor, position, new Vector2(size, size), pivot: Centre);
-        var button = face.gameObject.AddComponent<HoldButton>();
+        var button = plate.gameObject.AddComponent<HoldButton>();
         button.virtualButton = virtualButton;
-        button.targetGraphic = face;
+        button.targetGraphic = plate;
         button.navigable = false;
-        button.colors = ui.theme.lightButtonColors;
+        button.colors = ui.theme.buttonColors;
+        var face = ui.Image(plate.transform, "Icon", TouchIcons.SpriteOf(content, icon), ui.theme.textColor).Filling();
+        face.raycastTarget = false;
         return button;
     }
 }
