@@ -19,4 +19,9 @@ public sealed class RaylibBackendOptions
     public Task<IReadOnlyList<WindowIcon>>? icon { get; init; }
     /// <summary>The display's check and the libraries' loading begun ahead, when a start began them.</summary>
     public WindowAhead? ahead { get; init; }
+    /// <summary>
+    /// The window opened hidden ahead (<see cref="HiddenWindow.Open"/>), when a start opened it: it is shown and used
+    /// as it is, and the size, title, icon, sound and <see cref="ahead"/> above are those it was opened with.
+    /// </summary>
+    public HiddenWindow? hidden { get; init; }
 }

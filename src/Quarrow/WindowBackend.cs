@@ -13,8 +13,11 @@ public static class WindowBackend
 
     public static IPlatformBackend? Create(out string? error) => Create(null, null, out error);
 
-    /// <summary>What <see cref="PrepareAhead"/> began, handed to <c>Create</c> to take over.</summary>
-    public sealed class Ahead
+    /// <summary>
+    /// What <see cref="PrepareAhead"/> began, and the window <see cref="OpenHidden"/> opened, handed to <c>Create</c> to
+    /// take over. Disposed with the window not taken (the start ended before it), the window closes unseen.
+    /// </summary>
+    public sealed class Ahead : IDisposable
     {
         internal Ahead(WindowAhead started, Task<IReadOnlyList<WindowIcon>> icon)
         {
@@ -24,6 +27,15 @@ public static class WindowBackend
 
         internal WindowAhead started { get; }
         internal Task<IReadOnlyList<WindowIcon>> icon { get; }
+        internal HiddenWindow? window { get; private set; }
+
+        /// <summary>
+        /// Opens the game's window hidden, on this thread (the one that will draw), while the command line is read on a
+        /// worker: <c>Create</c> shows it. A display that cannot be used is said by <c>Create</c>, as without it.
+        /// </summary>
+        public void OpenHidden() => window ??= HiddenWindow.Open(Options(null, this));
+
+        public void Dispose() => window?.Dispose();
     }
 
     /// <summary>
@@ -36,6 +48,12 @@ public static class WindowBackend
     private static Task<IReadOnlyList<WindowIcon>> PaintIconAhead() => Task.Run(PaintIcon);
 
     private static IReadOnlyList<WindowIcon> PaintIcon() => GameIcon.WindowSizes.Select(s => new WindowIcon(s, s, GameIcon.Rgba(s))).ToList();
+
+    private static RaylibBackendOptions Options(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead, Ahead? ahead) => new()
+    {
+        width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead, ahead = ahead?.started,
+        icon = ahead?.icon ?? PaintIconAhead(), hidden = ahead?.window,
+    };
 
     /// <summary>False for a command line that surely opens no window (help, a pack's import); a mistake in it is found later.</summary>
     public static bool MayOpen(IReadOnlyList<string> args)
@@ -54,12 +72,7 @@ public static class WindowBackend
         error = null;
         try
         {
-            var options = new RaylibBackendOptions
-            {
-                width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead, ahead = ahead?.started,
-                icon = ahead?.icon ?? PaintIconAhead(),
-            };
-            return RaylibBackend.Create(options);
+            return RaylibBackend.Create(Options(textAhead, ahead));
         }
         catch (BackendStartException e)
         {
