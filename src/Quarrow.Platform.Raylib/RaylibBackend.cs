@@ -20,14 +20,13 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibInputDevice _input = new();
     private bool _disposed;
 
-    private RaylibBackend(RaylibBackendOptions options, WindowStart window)
+    private RaylibBackend(WindowStart window)
     {
         log = window.log;
         window.Show();
-        var fontsAhead = options.textAhead == null ? null : Text.FontLibrary.RasteriseAhead(window.fontLookup, options.textAhead);
         try
         {
-            _graphics = new RaylibGraphicsDevice(log, window.fontLookup, fontsAhead);
+            _graphics = new RaylibGraphicsDevice(log, window.fontLookup, window.fontsAhead);
         }
         catch (InvalidOperationException e)
         {
@@ -48,7 +47,7 @@ public sealed class RaylibBackend : IPlatformBackend
     public static RaylibBackend Create(RaylibBackendOptions? options = null)
     {
         options ??= new RaylibBackendOptions();
-        return new RaylibBackend(options, options.hidden?.Take() ?? WindowStart.Open(options, hidden: false));
+        return new RaylibBackend(options.hidden?.Take() ?? WindowStart.Open(options, hidden: false));
     }
 
     internal static (string? problem, IDisposable? display) CheckDisplay() => (DisplayProbe.Check(out var display), display);

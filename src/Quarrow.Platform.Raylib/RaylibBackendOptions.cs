@@ -21,7 +21,7 @@ public sealed class RaylibBackendOptions
     public WindowAhead? ahead { get; init; }
     /// <summary>
     /// The window opened hidden ahead (<see cref="HiddenWindow.Open"/>), when a start opened it: it is shown and used
-    /// as it is, and the size, title, icon, sound and <see cref="ahead"/> above are those it was opened with.
+    /// as it is, and the size, title, text, icon, sound and <see cref="ahead"/> above are those it was opened with.
     /// </summary>
     public HiddenWindow? hidden { get; init; }
 }

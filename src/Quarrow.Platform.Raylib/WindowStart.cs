@@ -7,21 +7,25 @@ using RlRaylib = Raylib_cs.Raylib;
 namespace Quarrow.Platform.Raylib;
 
 /// <summary>
-/// The window just opened, before its devices are made: with the lookup of the system font and the sound card's
-/// opening it began on workers, and the log of its lines so far.
+/// The window just opened, before its devices are made: with the lookup of the system font, the rasterising of the
+/// text expected first and the sound card's opening it began on workers, and the log of its lines so far.
 /// </summary>
 internal sealed class WindowStart
 {
-    private WindowStart(BackendLog log, Task<(string?[] files, string? problem)> fontLookup, Task<bool> audioOpening, bool hidden)
+    private WindowStart(BackendLog log, Task<(string?[] files, string? problem)> fontLookup,
+        Task<Dictionary<(int style, int size), Text.FontAtlas>>? fontsAhead, Task<bool> audioOpening, bool hidden)
     {
         this.log = log;
         this.fontLookup = fontLookup;
+        this.fontsAhead = fontsAhead;
         this.audioOpening = audioOpening;
         this.hidden = hidden;
     }
 
     public BackendLog log { get; }
     public Task<(string?[] files, string? problem)> fontLookup { get; }
+    /// <summary>The text sizes of <see cref="RaylibBackendOptions.textAhead"/>, rasterised on workers.</summary>
+    public Task<Dictionary<(int style, int size), Text.FontAtlas>>? fontsAhead { get; }
     public Task<bool> audioOpening { get; }
     /// <summary>True while the window is opened but not shown yet.</summary>
     public bool hidden { get; }
@@ -36,6 +40,7 @@ internal sealed class WindowStart
             var log = new BackendLog();
             // The system font is looked up while the window opens.
             var fontLookup = Text.FontLibrary.LookUp();
+            var fontsAhead = options.textAhead == null ? null : Text.FontLibrary.RasteriseAhead(fontLookup, options.textAhead);
             RlRaylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // The sound card opens on a worker meanwhile: raylib's audio is apart from its window.
             var audioOpening = options.audio ? Task.Run(RaylibAudioDevice.Open) : Task.FromResult(false);
@@ -44,7 +49,7 @@ internal sealed class WindowStart
             StartupTrace.Mark("window opening");
             RlRaylib.InitWindow(Math.Max(64, options.width), Math.Max(64, options.height), options.title);
             StartupTrace.Mark("window open");
-            var start = new WindowStart(log, fontLookup, audioOpening, hidden);
+            var start = new WindowStart(log, fontLookup, fontsAhead, audioOpening, hidden);
             if (!RlRaylib.IsWindowReady())
             {
                 start.Close();

@@ -22,7 +22,9 @@ public static class Program
         var checking = Task.Run(() =>
         {
             launcher = new GameLauncher(Console.Out, Console.Error) { startupProfile = profile };
-            return launcher.Check(args, AppContext.BaseDirectory, out exitCode);
+            var checkedLaunch = launcher.Check(args, AppContext.BaseDirectory, out exitCode);
+            ahead.ExpectText(launcher.textAhead);
+            return checkedLaunch;
         });
         ahead.OpenHidden();
         var start = checking.GetAwaiter().GetResult();

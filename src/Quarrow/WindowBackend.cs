@@ -29,13 +29,28 @@ public static class WindowBackend
         internal Task<IReadOnlyList<WindowIcon>> icon { get; }
         internal HiddenWindow? window { get; private set; }
 
+        // The text the first frame draws is known only once the command line is read: the hidden window starts
+        // rasterising it as soon as it is.
+        private readonly TaskCompletionSource<IReadOnlyList<(FontStyle style, float size)>> _text = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
         /// <summary>
         /// Opens the game's window hidden, on this thread (the one that will draw), while the command line is read on a
         /// worker: <c>Create</c> shows it. A display that cannot be used is said by <c>Create</c>, as without it.
         /// </summary>
-        public void OpenHidden() => window ??= HiddenWindow.Open(Options(null, this));
+        public void OpenHidden() => window ??= HiddenWindow.Open(Options(_text.Task, this));
 
-        public void Dispose() => window?.Dispose();
+        /// <summary>Where the text sizes of the first frame come from (the launcher's <c>textAhead</c>; null for none), for the hidden window.</summary>
+        public void ExpectText(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead)
+        {
+            if (textAhead == null) _text.TrySetResult([]);
+            else textAhead.ContinueWith(t => _text.TrySetResult(t.IsCompletedSuccessfully ? t.Result : []), TaskScheduler.Default);
+        }
+
+        public void Dispose()
+        {
+            _text.TrySetResult([]);
+            window?.Dispose();
+        }
     }
 
     /// <summary>
