@@ -1,3 +1,5 @@
+using Quarrow.Platform.Services;
+
 namespace Quarrow.Platform.Raylib;
 
 /// <summary>
@@ -13,7 +15,7 @@ public sealed class WindowAhead
     private IDisposable? _display;
     private int _taken;
 
-    private WindowAhead() => Task.Run(() =>
+    private WindowAhead() => StartupThread.Run("Window ahead", () =>
     {
         try
         {

@@ -10,17 +10,18 @@ public static class Program
         if (!WindowBackend.MayOpen(args))
             return new GameLauncher(Console.Out, Console.Error).Run(args, (out string? error) => WindowBackend.Create(null, null, out error), AppContext.BaseDirectory);
 
-        // A start that opens the window readies on workers, before its command line is even read, what needs nothing
-        // from it: the runtime's start-up profile, the display's check, the window's libraries and its icon. The main
-        // thread opens the window, hidden, while a worker reads and checks the command line (the console's writers
-        // are made there too); the window is shown only when the game starts, so a mistake closes it unseen.
+        // A start that opens the window readies on threads of their own, before its command line is even read, what
+        // needs nothing from it: the display's check, the window's libraries and its icon. The main thread opens the
+        // window, hidden, while another thread begins the runtime's start-up profile and reads and checks the command
+        // line (the console's writers are made there too); the window is shown only when the game starts, so a mistake
+        // closes it unseen.
         var profile = new StartupJitProfile();
-        Task.Run(() => profile.Begin(args));
         using var ahead = WindowBackend.PrepareAhead();
         GameLauncher? launcher = null;
         int exitCode = GameLauncher.Ok;
-        var checking = Task.Run(() =>
+        var checking = StartupThread.Run("Command line", () =>
         {
+            profile.Begin(args);
             launcher = new GameLauncher(Console.Out, Console.Error) { startupProfile = profile };
             var checkedLaunch = launcher.Check(args, AppContext.BaseDirectory, out exitCode);
             ahead.ExpectText(launcher.textAhead);

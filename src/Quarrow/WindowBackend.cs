@@ -1,6 +1,7 @@
 using Quarrow.Content;
 using Quarrow.Platform.Backend;
 using Quarrow.Platform.Raylib;
+using Quarrow.Platform.Services;
 using Quarrow.Platform.UI.Drawing;
 
 namespace Quarrow;
@@ -60,7 +61,7 @@ public static class WindowBackend
     public static Ahead PrepareAhead() => new(WindowAhead.Start(), PaintIconAhead());
 
     /// <summary>Paints the window's icon on a worker, in every size the desktop may pick from.</summary>
-    private static Task<IReadOnlyList<WindowIcon>> PaintIconAhead() => Task.Run(PaintIcon);
+    private static Task<IReadOnlyList<WindowIcon>> PaintIconAhead() => StartupThread.Run("Window icon", PaintIcon);
 
     private static IReadOnlyList<WindowIcon> PaintIcon() => GameIcon.WindowSizes.Select(s => new WindowIcon(s, s, GameIcon.Rgba(s))).ToList();
 
