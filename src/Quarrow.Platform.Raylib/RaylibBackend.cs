@@ -20,7 +20,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibInputDevice _input = new();
     private bool _disposed;
 
-    private RaylibBackend(WindowStart window)
+    private RaylibBackend(WindowStart window, Task<bool> soundCard)
     {
         log = window.log;
         window.Show();
@@ -31,12 +31,12 @@ public sealed class RaylibBackend : IPlatformBackend
         catch (InvalidOperationException e)
         {
             // The sound card opened for nothing is closed again.
-            window.Close();
+            new RaylibAudioDevice(soundCard).Dispose();
             RlRaylib.CloseWindow();
             throw new BackendStartException(e.Message);
         }
         StartupTrace.Mark("graphics device made");
-        _audio = new RaylibAudioDevice(window.audioOpening);
+        _audio = new RaylibAudioDevice(soundCard);
         StartupTrace.Mark("audio device made");
     }
 
@@ -47,8 +47,25 @@ public sealed class RaylibBackend : IPlatformBackend
     public static RaylibBackend Create(RaylibBackendOptions? options = null)
     {
         options ??= new RaylibBackendOptions();
-        return new RaylibBackend(options.hidden?.Take() ?? WindowStart.Open(options, hidden: false));
+        WindowStart window;
+        try
+        {
+            window = options.hidden?.Take() ?? WindowStart.Open(options, hidden: false);
+        }
+        catch (BackendStartException)
+        {
+            // The sound card opened for nothing is closed again.
+            if (options.soundCard != null) new RaylibAudioDevice(options.soundCard).Dispose();
+            throw;
+        }
+        return new RaylibBackend(window, window.audioOpening ?? options.soundCard ?? OpenSoundCard(options.audio));
     }
+
+    /// <summary>
+    /// Begins opening the sound card on a worker (raylib's audio is apart from its window), or keeps it closed; for
+    /// <see cref="RaylibBackendOptions.soundCard"/>.
+    /// </summary>
+    public static Task<bool> OpenSoundCard(bool open = true) => open ? Task.Run(RaylibAudioDevice.Open) : Task.FromResult(false);
 
     internal static (string? problem, IDisposable? display) CheckDisplay() => (DisplayProbe.Check(out var display), display);
 

@@ -34,6 +34,14 @@ public sealed class WindowAhead
     /// <summary>Starts it, for a start that will open the window.</summary>
     public static WindowAhead Start() => new();
 
+    /// <summary>
+    /// Begins opening the sound card (for <see cref="RaylibBackendOptions.soundCard"/>) once the display's check is
+    /// done, and only when it found the display: a start that cannot open its window says its one line, without the
+    /// sound library's on the error stream.
+    /// </summary>
+    public Task<bool> OpenSoundCard() => _checked.Task.ContinueWith(
+        done => done.IsCompletedSuccessfully && _problem == null && Audio.RaylibAudioDevice.Open(), TaskScheduler.Default);
+
     /// <summary>The display's check done ahead (the connection held until the window is open); null once taken.</summary>
     internal (string? problem, IDisposable? display)? Take()
     {

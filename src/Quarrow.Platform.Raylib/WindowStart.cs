@@ -8,12 +8,14 @@ namespace Quarrow.Platform.Raylib;
 
 /// <summary>
 /// The window just opened, before its devices are made: with the lookup of the system font, the rasterising of the
-/// text expected first and the sound card's opening it began on workers, and the log of its lines so far.
+/// text expected first and the sound card's opening it began on workers, and the log of its lines so far. A window
+/// opened hidden leaves the sound card closed: opening it says things on the error stream (ALSA without a card), and
+/// a start that ends before showing the window says only its own line.
 /// </summary>
 internal sealed class WindowStart
 {
     private WindowStart(BackendLog log, Task<(string?[] files, string? problem)> fontLookup,
-        Task<Dictionary<(int style, int size), Text.FontAtlas>>? fontsAhead, Task<bool> audioOpening, bool hidden)
+        Task<Dictionary<(int style, int size), Text.FontAtlas>>? fontsAhead, Task<bool>? audioOpening, bool hidden)
     {
         this.log = log;
         this.fontLookup = fontLookup;
@@ -26,7 +28,8 @@ internal sealed class WindowStart
     public Task<(string?[] files, string? problem)> fontLookup { get; }
     /// <summary>The text sizes of <see cref="RaylibBackendOptions.textAhead"/>, rasterised on workers.</summary>
     public Task<Dictionary<(int style, int size), Text.FontAtlas>>? fontsAhead { get; }
-    public Task<bool> audioOpening { get; }
+    /// <summary>The sound card's opening, begun as the window opened; null for a window opened hidden.</summary>
+    public Task<bool>? audioOpening { get; }
     /// <summary>True while the window is opened but not shown yet.</summary>
     public bool hidden { get; }
 
@@ -43,7 +46,7 @@ internal sealed class WindowStart
             var fontsAhead = options.textAhead == null ? null : Text.FontLibrary.RasteriseAhead(fontLookup, options.textAhead);
             RlRaylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // The sound card opens on a worker meanwhile: raylib's audio is apart from its window.
-            var audioOpening = options.audio ? Task.Run(RaylibAudioDevice.Open) : Task.FromResult(false);
+            var audioOpening = hidden ? null : options.soundCard ?? RaylibBackend.OpenSoundCard(options.audio);
             var flags = (options.resizable ? ConfigFlags.ResizableWindow : 0) | (hidden ? ConfigFlags.HiddenWindow : 0);
             RlRaylib.SetConfigFlags(flags);
             StartupTrace.Mark("window opening");
@@ -69,7 +72,10 @@ internal sealed class WindowStart
     }
 
     /// <summary>Closes the sound card opened for a window that will not be used (the window itself is the caller's to close).</summary>
-    public void Close() => new RaylibAudioDevice(audioOpening).Dispose();
+    public void Close()
+    {
+        if (audioOpening != null) new RaylibAudioDevice(audioOpening).Dispose();
+    }
 
     /// <summary>Hands the window its icon (on X11 the window's _NET_WM_ICON); the pixels are copied during the call.</summary>
     private unsafe void SetIcon(Task<IReadOnlyList<WindowIcon>> painting)

@@ -25,6 +25,7 @@ public static class Program
             launcher = new GameLauncher(Console.Out, Console.Error) { startupProfile = profile };
             var checkedLaunch = launcher.Check(args, AppContext.BaseDirectory, out exitCode);
             ahead.ExpectText(launcher.textAhead);
+            if (checkedLaunch != null) ahead.OpenSoundCard();
             return checkedLaunch;
         });
         ahead.OpenHidden();

@@ -29,6 +29,7 @@ public static class WindowBackend
         internal WindowAhead started { get; }
         internal Task<IReadOnlyList<WindowIcon>> icon { get; }
         internal HiddenWindow? window { get; private set; }
+        internal Task<bool>? soundCard { get; private set; }
 
         // The text the first frame draws is known only once the command line is read: the hidden window starts
         // rasterising it as soon as it is.
@@ -46,6 +47,9 @@ public static class WindowBackend
             if (textAhead == null) _text.TrySetResult([]);
             else textAhead.ContinueWith(t => _text.TrySetResult(t.IsCompletedSuccessfully ? t.Result : []), TaskScheduler.Default);
         }
+
+        /// <summary>Begins opening the sound card, once the command line's checks let the start through.</summary>
+        public void OpenSoundCard() => soundCard ??= started.OpenSoundCard();
 
         public void Dispose()
         {
@@ -68,7 +72,7 @@ public static class WindowBackend
     private static RaylibBackendOptions Options(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead, Ahead? ahead) => new()
     {
         width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead, ahead = ahead?.started,
-        icon = ahead?.icon ?? PaintIconAhead(), hidden = ahead?.window,
+        icon = ahead?.icon ?? PaintIconAhead(), hidden = ahead?.window, soundCard = ahead?.soundCard,
     };
 
     /// <summary>False for a command line that surely opens no window (help, a pack's import); a mistake in it is found later.</summary>

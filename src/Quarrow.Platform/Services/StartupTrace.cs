@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime;
 
 namespace Quarrow.Platform.Services;
@@ -72,8 +73,8 @@ public static class StartupTrace
         foreach (var n in lines)
         {
             double ms = sinceStart - Stopwatch.GetElapsedTime(n.timestamp, now).TotalMilliseconds;
-            text.Append($"startup {ms,7:F1} ms  [{n.thread,2}] {n.step}  (compiled at run time: {n.compiled} methods, {n.compiling.TotalMilliseconds:F0} ms;"
-                + $" this thread {n.compiledHere}, {n.compilingHere.TotalMilliseconds:F0} ms)").Append('\n');
+            text.Append(CultureInfo.InvariantCulture, $"startup {ms,7:F1} ms  [{n.thread,2}] {n.step}  (compiled at run time: {n.compiled} methods,")
+                .Append(CultureInfo.InvariantCulture, $" {n.compiling.TotalMilliseconds:F0} ms; this thread {n.compiledHere}, {n.compilingHere.TotalMilliseconds:F0} ms)\n");
         }
         Console.Error.Write(text.ToString());
     }
