@@ -80,6 +80,12 @@ public sealed class PanelLookTests
 
         var tick = h.Find("Canvas/SettingsPanel/HeadBob Row/HeadBob/Background/Checkmark").GetComponent<Image>()!;
         Assert.Equal("Tick", (tick.sprite?.texture as Quarrow.Platform.Rendering.Texture2D)?.name);
+
+        // The controls list's stick sensitivity shows its value as the settings' sliders do.
+        Pointer.Press(h, "Canvas/SettingsPanel/Controls");
+        h.Step(2);
+        Assert.True(h.Find("Canvas/SettingsPanel/" + ControlsPanel.Name).activeInHierarchy);
+        Assert.EndsWith("%", h.Find($"Canvas/SettingsPanel/{ControlsPanel.Name}/StickSensitivity Row/StickSensitivity Value").GetComponent<Text>()!.text);
     }
 
     [Fact]
@@ -120,5 +126,25 @@ public sealed class PanelLookTests
         h.input.MoveMouseTo(new Vector2(settings.X + settings.Z / 2f, settings.Y + settings.W / 2f));
         h.Step(5);
         Assert.Equal(2, Ticks());
+    }
+
+    [Theory]
+    [InlineData("Password", PuzzlePanels.PasswordPanelName)]
+    [InlineData("Computer", PuzzlePanels.ComputerScreenName)]
+    [InlineData("Switches", PuzzlePanels.SwitchPanelName)]
+    [InlineData("Oven", PuzzlePanels.OvenPanelName)]
+    [InlineData("Picture", CloseUpPanels.PictureName)]
+    public void A_panel_over_the_house_keeps_the_words_under_it_from_reading_through(string puzzle, string panel)
+    {
+        using var h = Open(HouseScene.Name, (HouseScene.ShowcaseSetting, puzzle));
+        h.Step(5);
+        var shown = h.scene.AllObjects().Single(o => o.name == panel);
+        Assert.True(shown.activeInHierarchy, $"{panel} is not open");
+        var face = shown.GetComponent<Image>()!;
+        // A light line of text behind shows through at one minus the panel's alpha; at 5 % it cannot be read.
+        Assert.True(face.color.a >= GameTheme.PanelAlpha, $"{panel} is {face.color}");
+        var drawn = h.backend.headlessGraphics.lastPlan!.screen.SelectMany(l => l.commands).ToList();
+        var rect = shown.Rect().pixelRect;
+        Assert.Contains(drawn, c => c.kind is UiDrawKind.Rect or UiDrawKind.Texture && c.rect == rect && c.color.a >= GameTheme.PanelAlpha);
     }
 }

@@ -40,7 +40,7 @@ internal static class PuzzlePanels
         prompt.SetActive(false);
 
         var screen = ui.Panel(canvas, ComputerScreenName, new Vector2(1200, 700), "Home Computer");
-        screen.GetComponent<Image>()!.color = new Color(0.05f, 0.17f, 0.26f, 0.96f);
+        screen.GetComponent<Image>()!.color = new Color(0.05f, 0.17f, 0.26f, 1f);
         var start = ui.Card(screen.transform, "StartPanel", new Vector2(1080, 90), new Color(0.1f, 0.4f, 0.25f, 0.9f), cornerRadius: 0f)
             .At(Top, new Vector2(0, -120), new Vector2(1080, 90)).gameObject;
         Text(ui, start.transform, "Text", "Password accepted. Welcome back!", Vector2.Zero, new Vector2(1040, 80), TextAnchor.MiddleCenter);
