@@ -60,6 +60,7 @@ internal static class ScreenTour
         Directory.CreateDirectory(data);
         // The mod editor's folder of its own, as the game's folder beside it would be.
         string editorMods = Directory.CreateDirectory(Path.Combine(data, "Editor Mods")).FullName;
+        EditorPictures.WriteInto(editorMods);
         string[] common = [.. services.GameSettings(), "--" + ModEditorScene.FolderSetting, editorMods];
         var settings = GameSettings.Load(AppContext.BaseDirectory, [.. common, .. stop.settings], out string? error)
             ?? throw new InvalidOperationException(error);

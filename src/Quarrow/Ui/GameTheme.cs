@@ -17,13 +17,9 @@ public static class GameTheme
     /// <summary>The light buttons' face: warm paper, on which the catalogue's black, red and magenta labels read.</summary>
     public static readonly Color Paper = new(0.9f, 0.83f, 0.7f);
 
-    /// <summary>How solid a panel is: enough that a line of text behind one cannot be read through it.</summary>
-    public const float PanelAlpha = 0.95f;
-
     public static UiTheme Create() => new()
     {
-        // Panels let the room show faintly behind them, but not the words of the hints and messages under them.
-        panelColor = new Color(0.07f, 0.06f, 0.06f, PanelAlpha),
+        panelColor = new Color(0.07f, 0.06f, 0.06f, 0.82f),
         // Dialogs are opaque: nothing behind them shows through their words.
         dialogColor = new Color(0.1f, 0.085f, 0.075f, 1f),
         errorColor = new Color(0.17f, 0.08f, 0.06f, 1f),

@@ -141,10 +141,10 @@ public sealed class PanelLookTests
         var shown = h.scene.AllObjects().Single(o => o.name == panel);
         Assert.True(shown.activeInHierarchy, $"{panel} is not open");
         var face = shown.GetComponent<Image>()!;
-        // A light line of text behind shows through at one minus the panel's alpha; at 5 % it cannot be read.
-        Assert.True(face.color.a >= GameTheme.PanelAlpha, $"{panel} is {face.color}");
+        // The line about the tool just used and the pick-up line lie under the panel: nothing of them shows through it.
+        Assert.Equal(1f, face.color.a);
         var drawn = h.backend.headlessGraphics.lastPlan!.screen.SelectMany(l => l.commands).ToList();
         var rect = shown.Rect().pixelRect;
-        Assert.Contains(drawn, c => c.kind is UiDrawKind.Rect or UiDrawKind.Texture && c.rect == rect && c.color.a >= GameTheme.PanelAlpha);
+        Assert.Contains(drawn, c => c.kind is UiDrawKind.Rect or UiDrawKind.Texture && c.rect == rect && c.color.a == 1f);
     }
 }
