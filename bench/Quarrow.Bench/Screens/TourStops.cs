@@ -4,6 +4,7 @@ using Quarrow.Platform.Input;
 using Quarrow.Platform.Services;
 using Quarrow.Player;
 using Quarrow.Scenes;
+using Quarrow.Scenes.Ui;
 
 namespace Quarrow.Bench.Screens;
 
@@ -69,8 +70,8 @@ internal static class TourStops
         yield return new("touch", HouseScene.Name, Spot("Living Room"), v => v.Shot("touch", 60), RuntimePlatform.Android);
 
         yield return new("editor", ModEditorScene.Name, [], v => v.Shot("editor", 60), RuntimePlatform.WindowsPlayer);
-        foreach (string show in new[] { "settings", "placed" })
-            yield return new("editor " + show, ModEditorScene.Name, ["--" + ModEditorScene.ShowSetting, show], v => v.Shot("editor-" + show, 60), RuntimePlatform.WindowsPlayer);
+        yield return new("editor settings", ModEditorScene.Name, ["--" + ModEditorScene.ShowSetting, "settings"], v => v.Shot("editor-settings", 60), RuntimePlatform.WindowsPlayer);
+        yield return new("editor placed", ModEditorScene.Name, [], EditorPlacing, RuntimePlatform.WindowsPlayer);
     }
 
     private static string[] Spot(string name) => ["--" + HouseScene.SpotSetting, name];
@@ -86,6 +87,35 @@ internal static class TourStops
         v.Shot("settings", 20);
         v.Press("Canvas/SettingsPanel/Controls");
         v.Shot("controls", 20);
+    }
+
+    /// <summary>
+    /// A picture from the editor's window put on a wall as a user does: chosen, aimed, placed with Q, named and saved;
+    /// then the listing of placed mods through the pause menu.
+    /// </summary>
+    private static void EditorPlacing(TourVisit v)
+    {
+        v.Seconds(1);
+        v.Press(v.Under(ModEditorPanels.EditorPanelName, "Slot 0"));
+        v.Press(v.Under(ModEditorPanels.EditorPanelName, "Close"));
+        // A quarter turn to the right, onto the hall's wall.
+        for (int i = 0; i < 20; i++) { v.input.MoveMouseBy(new System.Numerics.Vector2(22, 4)); v.Step(); }
+        v.Step(10);
+        v.Tap(Key.Q);
+        v.Step(5);
+        v.Press(v.Under(ModEditorPanels.SettingsPanelName, "CustomTitle"));
+        v.input.Type("Evening Poster");
+        v.Press(v.Under(ModEditorPanels.SettingsPanelName, "CustomMessage"));
+        v.input.Type("The sun goes down behind the hills.");
+        v.Step(2);
+        v.Shot("editor-naming", 5);
+        v.Press(v.Under(ModEditorPanels.SettingsPanelName, "Save"));
+        v.Step(20);
+        v.Shot("editor-placed-wall", 10);
+        v.Tap(Key.Escape);
+        v.Press(v.Under("PauseMenu", "Mod Objects"));
+        v.Press(v.Under(ModEditorPanels.EditorPanelName, "Describe"));
+        v.Shot("editor-placed", 20);
     }
 
     /// <summary>A key past the title, then one of the menu's buttons; the news and awards come over real HTTP, so the panel gets time for its reply.</summary>
