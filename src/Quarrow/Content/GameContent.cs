@@ -121,6 +121,8 @@ public sealed class GameContent : IDisposable
     public Texture2D painting => Picture("Painting", ScreenPictures.Painting);
     public Texture2D mirror => Picture("Mirror", ScreenPictures.Mirror);
     public Texture2D clockFace => Picture("Clock Face", ScreenPictures.ClockFace);
+    public Texture2D ovenGlass => Picture("Oven Glass", ScreenPictures.OvenGlass);
+    public Texture2D lampHalo => Picture("Lamp Halo", ScreenPictures.LampHalo);
 
     // ---- Sounds ----
 
@@ -160,7 +162,7 @@ public sealed class GameContent : IDisposable
         work.Add(() => { _ = catSleepingFrames; _ = catAwakeFrames; });
         work.Add(() => { _ = catEatingFrames; _ = catDrinkingFrames; });
         for (int i = 0; i < 4; i++) { int poster = i; work.Add(() => Poster(poster)); }
-        work.Add(() => { _ = computerScreen; _ = painting; _ = mirror; _ = clockFace; });
+        work.Add(() => { _ = computerScreen; _ = painting; _ = mirror; _ = clockFace; _ = ovenGlass; _ = lampHalo; });
         // Spread over the cores, leaving some to the window and the game's frames.
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Parallel.ForEach(work, options, (make, loop) =>
