@@ -10,14 +10,14 @@ namespace Quarrow.Tests.Scenes;
 public sealed class ShadeCacheTests
 {
     /// <summary>A lit room: a floor and a table of quads (light-mapped), a ball (shaded in its vertices) and a lamp.</summary>
-    private static (EngineHarness h, Transform root) Room(Action<Scene, GameObject>? change = null)
+    private static (EngineHarness h, HouseLayout room) Room(Action<Scene, GameObject>? change = null)
     {
         var h = new EngineHarness();
-        Transform? root = null;
+        HouseLayout? layout = null;
         h.Load("Room", scene =>
         {
             var room = scene.CreateObject("Room");
-            root = room.transform;
+            layout = new HouseLayout(room);
             Piece(scene, room, "Floor", PrimitiveMeshes.Box(new Vector3(6f, 0.1f, 6f)), new Vector3(0, -0.05f, 0));
             Piece(scene, room, "Table", PrimitiveMeshes.Box(new Vector3(1f, 0.05f, 1f)), new Vector3(0.5f, 0.7f, 0));
             Piece(scene, room, "Ball", PrimitiveMeshes.Sphere(0.3f, 12, 8), new Vector3(-1f, 0.3f, 1f));
@@ -31,7 +31,7 @@ public sealed class ShadeCacheTests
             light.range = 6f;
             change?.Invoke(scene, room);
         });
-        return (h, root!);
+        return (h, layout!);
     }
 
     private static GameObject Piece(Scene scene, GameObject room, string name, Mesh mesh, Vector3 at)
@@ -47,14 +47,14 @@ public sealed class ShadeCacheTests
     }
 
     /// <summary>What the bake left: the light maps' texels and every shaded piece's vertex colours, by piece.</summary>
-    private static (byte[][] maps, Dictionary<string, Color[]> shade) Light(Transform root, IReadOnlyList<Texture2D> maps) =>
+    private static (byte[][] maps, Dictionary<string, Color[]> shade) Light(HouseLayout room, IReadOnlyList<Texture2D> maps) =>
         ([.. maps.Select(m => (byte[])m.pixels!.Clone())],
-         root.gameObject.GetComponentsInChildren<MeshRenderer>().ToDictionary(r => r.gameObject.name, r => r.mesh!.colors));
+         room.root.GetComponentsInChildren<MeshRenderer>().ToDictionary(r => r.gameObject.name, r => r.mesh!.colors));
 
     private static (byte[][] maps, Dictionary<string, Color[]> shade) Baked(ShadeCache? keep, Action<Scene, GameObject>? change = null)
     {
-        var (h, root) = Room(change);
-        using (h) return Light(root, HouseShade.Bake(root, keep));
+        var (h, room) = Room(change);
+        using (h) return Light(room, HouseShade.Bake(room, keep));
     }
 
     private static void Same((byte[][] maps, Dictionary<string, Color[]> shade) a, (byte[][] maps, Dictionary<string, Color[]> shade) b)
@@ -85,14 +85,14 @@ public sealed class ShadeCacheTests
         var keep = new ShadeCache(capacity: 2);
         var fresh = Baked(keep: null);
         // The first room bakes and keeps its light, the second takes it from the cache: each then darkens its own.
-        for (int room = 0; room < 2; room++)
+        for (int built = 0; built < 2; built++)
         {
-            var (h, root) = Room();
+            var (h, room) = Room();
             using (h)
             {
-                var maps = HouseShade.Bake(root, keep);
+                var maps = HouseShade.Bake(room, keep);
                 Array.Fill(maps[0].pixels!, (byte)7);
-                Array.Fill(root.Find("Ball")!.GetComponent<MeshRenderer>()!.mesh!.colors, Color.black);
+                Array.Fill(room.root.transform.Find("Ball")!.GetComponent<MeshRenderer>()!.mesh!.colors, Color.black);
             }
         }
         Same(fresh, Baked(keep));

@@ -1,3 +1,4 @@
+using Quarrow.Platform.Animation;
 using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
 
@@ -16,27 +17,27 @@ internal static class HouseShade
     /// <summary>Where finished bakes are kept and looked up; none in the game.</summary>
     internal static ShadeCache? cache { get; set; }
 
-    /// <summary>Bakes the shade under <paramref name="root"/> and returns the light maps made.</summary>
-    public static IReadOnlyList<Texture2D> Bake(Transform root) => Bake(root, cache);
+    /// <summary>
+    /// Bakes the shade of the house in <paramref name="pieces"/> parts, yielding after each; the baked meshes and light
+    /// maps are put in place together at the end, so the result is the same as one bake. <paramref name="baked"/> gets
+    /// the light maps. The faces of the flat pieces that fixed boxes hide are left out first (<see cref="HiddenFaces"/>).
+    /// </summary>
+    public static IEnumerable<SceneStage> BakeInPieces(HouseLayout house, int pieces, Action<IReadOnlyList<Texture2D>> baked) =>
+        BakeInPieces(house, pieces, baked, cache);
 
-    /// <summary>Bakes the shade under <paramref name="root"/>, taking it from <paramref name="keep"/> (and keeping it there) when one is given.</summary>
-    public static IReadOnlyList<Texture2D> Bake(Transform root, ShadeCache? keep)
+    /// <summary>Bakes the shade at once, taking it from <paramref name="keep"/> (and keeping it there) when one is given.</summary>
+    public static IReadOnlyList<Texture2D> Bake(HouseLayout house, ShadeCache? keep)
     {
         IReadOnlyList<Texture2D> made = [];
-        foreach (var _ in BakeInPieces(root, 1, maps => made = maps, keep)) { }
+        foreach (var _ in BakeInPieces(house, 1, maps => made = maps, keep)) { }
         return made;
     }
 
-    /// <summary>
-    /// The same bake in <paramref name="pieces"/> parts, yielding after each; the baked meshes and light maps are put
-    /// in place together at the end, so the result is the same as one bake. <paramref name="baked"/> gets the light maps.
-    /// </summary>
-    public static IEnumerable<SceneStage> BakeInPieces(Transform root, int pieces, Action<IReadOnlyList<Texture2D>> baked) =>
-        BakeInPieces(root, pieces, baked, cache);
-
-    private static IEnumerable<SceneStage> BakeInPieces(Transform root, int pieces, Action<IReadOnlyList<Texture2D>> baked, ShadeCache? keep)
+    private static IEnumerable<SceneStage> BakeInPieces(HouseLayout house, int pieces, Action<IReadOnlyList<Texture2D>> baked, ShadeCache? keep)
     {
+        var root = house.root.transform;
         var renderers = root.gameObject.GetComponentsInChildren<MeshRenderer>();
+        var named = house.objects.Values.Select(o => o.transform).ToHashSet();
         var lamps = root.gameObject.GetComponentsInChildren<Light>()
             .Where(l => l.type == LightType.Point && l.range > 0 && l.isActiveAndEnabled)
             .Select(l => (at: l.transform.position, color: new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity, l.range)).ToArray();
@@ -46,6 +47,9 @@ internal static class HouseShade
         var shadowing = new Occluders();
         var mapped = new List<MeshRenderer>();
         var shaded = new List<MeshRenderer>();
+        // Pieces that stay as they are for good, and of them the boxes that hide what lies against them.
+        var lasting = new List<MeshRenderer>();
+        var hiding = new List<MeshRenderer>();
         foreach (var r in renderers)
         {
             if (r.mesh == null || r.sharedMaterial is not { } material || material.transparent) continue;
@@ -58,11 +62,16 @@ internal static class HouseShade
                 // A lamp's own shade and fitting stand round the lamp: as boxes they would blot the ceiling and the room.
                 if (r.isStatic && !NearALamp(toWorld, r.mesh.bounds, lamps)) { shadowing.Add(toWorld, r.mesh.bounds); digest?.Add(2); }
             }
+            bool stays = r.isStatic && r.enabled && r.gameObject.activeInHierarchy && StaysPut(r.transform, named);
+            if (stays && material.shader == null && HiddenFaces.IsBox(r.mesh)) hiding.Add(r);
             if (!r.isStatic || material.shader != null || material.unlit) continue;
-            (QuadFaces.IsQuads(r.mesh) ? mapped : shaded).Add(r);
+            bool quads = QuadFaces.IsQuads(r.mesh);
+            (quads ? mapped : shaded).Add(r);
+            if (quads && stays) lasting.Add(r);
         }
         solid.Seal();
         shadowing.Seal();
+        HiddenFaces.LeaveOut(lasting, hiding);
         var light = new BakedLight(solid, shadowing, lamps);
 
         var layout = new LightMapLayout([.. mapped.Select(r => (r.mesh!, r.transform.localToWorldMatrix))]);
@@ -72,6 +81,7 @@ internal static class HouseShade
         bool kept = false;
         if (digest != null)
         {
+            // Read after the hidden faces are left out: the meshes as they are baked.
             digest.Add<(Vector3, Vector3, float)>(lamps);
             foreach (var group in new[] { mapped, shaded })
             {
@@ -240,6 +250,17 @@ internal static class HouseShade
             if (Vector3.Distance(nearest, at) < LampFitting) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether a piece stays where and as it is for good: nothing above it is pushed about by physics, played by an
+    /// animator, or named in the layout (the doors, drawers and objects the game's parts move, show and hide).
+    /// </summary>
+    private static bool StaysPut(Transform t, HashSet<Transform> named)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (named.Contains(p) || p.GetComponent<Rigidbody>() != null || p.GetComponent<Animator>() != null) return false;
+        return true;
     }
 
     /// <summary>Pieces pushed about by physics leave no shade where they stood.</summary>
