@@ -193,7 +193,7 @@ public static class ScreenPictures
         {
             float r = Vector2.Distance(V(x + 0.5f, y + 0.5f), V(size / 2f, size / 2f)) / (size / 2f);
             float fall = MathF.Max(0f, 1f - r);
-            float a = 0.5f * fall * fall * fall + 0.3f * MathF.Exp(-MathF.Pow(r / 0.2f, 2));
+            float a = 0.45f * fall * fall + 0.2f * MathF.Exp(-MathF.Pow(r / 0.2f, 2));
             return new Color(1f, 0.86f, 0.62f, Math.Clamp(a, 0f, 1f));
         });
         return c.ToTexture("Lamp Halo", mipmaps: true, wrap: WrapMode.Clamp);
@@ -218,7 +218,7 @@ public static class ScreenPictures
             float shine = MathF.Exp(-MathF.Pow((d - 0.38f) / 0.06f, 2)) * 0.22f + MathF.Exp(-MathF.Pow((d - 0.55f) / 0.018f, 2)) * 0.3f;
             var glass = Color.Lerp(inside, new Color(0.85f, 0.88f, 0.9f), shine);
             int edge = Math.Min(Math.Min(x, w - 1 - x), Math.Min(y, h - 1 - y));
-            return edge < 7 ? Color.Lerp(new Color(0.03f, 0.03f, 0.035f), glass, edge / 14f) : glass;
+            return edge < 10 ? Color.Lerp(new Color(0.03f, 0.03f, 0.035f), glass, MathF.Max(0f, edge - 6) / 8f) : glass;
         });
         return c.ToTexture("Oven Glass", mipmaps: true, wrap: WrapMode.Clamp);
     }
