@@ -182,8 +182,9 @@ public static class ScreenPictures
     }
 
     /// <summary>
-    /// The glow round a lamp at night: warm light, strongest in a small core and fading smoothly to nothing well
-    /// inside the picture's edge, so the square it is drawn on never shows.
+    /// The glow round a lamp at night: warm light that rises from nothing over the middle, where the lit shade itself
+    /// shows, to its brightest just past the shade's rim, and fades smoothly to nothing well inside the picture's
+    /// edge, so the square it is drawn on never shows.
     /// </summary>
     public static Texture2D LampHalo()
     {
@@ -192,8 +193,9 @@ public static class ScreenPictures
         c.Fill((x, y) =>
         {
             float r = Vector2.Distance(V(x + 0.5f, y + 0.5f), V(size / 2f, size / 2f)) / (size / 2f);
-            float fall = MathF.Max(0f, 1f - r);
-            float a = 0.45f * fall * fall + 0.2f * MathF.Exp(-MathF.Pow(r / 0.2f, 2));
+            float rise = Math.Clamp((r - 0.12f) / 0.26f, 0f, 1f);
+            float fall = MathF.Max(0f, 1f - r) / 0.62f;
+            float a = 0.42f * rise * rise * (3 - 2 * rise) * MathF.Min(1f, fall * fall);
             return new Color(1f, 0.86f, 0.62f, Math.Clamp(a, 0f, 1f));
         });
         return c.ToTexture("Lamp Halo", mipmaps: true, wrap: WrapMode.Clamp);
