@@ -35,6 +35,31 @@ internal static class ShotPairs
         return 0;
     }
 
+    /// <summary>The README's pictures, by the name of the tour's picture each one is.</summary>
+    private static readonly (string shot, string picture)[] ReadmePictures =
+    [
+        ("menu", "main-menu"), ("hall", "house"), ("living-night", "house-night"), ("controls", "controls"), ("menu-news", "news"),
+        ("sketch", "house-sketch"), ("mods-online-downloaded", "mods-catalogue"), ("house-pack", "house-pack"), ("editor", "mod-editor"),
+        ("editor-settings", "mod-editor-settings"),
+    ];
+
+    /// <summary>Writes the README's pictures, at full size, from a tour's set into <paramref name="output"/> (the docs folder).</summary>
+    public static int Readme(string tourFolder, string output)
+    {
+        RlRaylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        int missing = 0;
+        foreach (var (shot, picture) in ReadmePictures)
+        {
+            string from = Path.Combine(tourFolder, shot + ".png");
+            if (!File.Exists(from)) { Console.Error.WriteLine($"No {from}"); missing++; continue; }
+            var image = RlRaylib.LoadImage(from);
+            File.WriteAllBytes(Path.Combine(output, picture + ".png"), Pixels(ref image));
+            RlRaylib.UnloadImage(image);
+            Console.WriteLine($"{picture + ".png",-26} from {shot}.png");
+        }
+        return missing == 0 ? 0 : 1;
+    }
+
     /// <summary>The picture as a small RGB PNG file.</summary>
     private static unsafe byte[] Pixels(ref Image picture)
     {

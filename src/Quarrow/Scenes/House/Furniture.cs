@@ -92,9 +92,10 @@ internal static class Furniture
     {
         var m = kit.materials;
         var g = kit.Group("Plant", parent, feet);
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.14f * size, 0.26f * size, 12), new Vector3(0, 0.13f * size, 0), m.terracotta, "Pot");
+        // The pot stands on the floor with its top in the rim, and only the soil's top shows inside the rim.
+        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.14f * size, 0.26f * size, 12, capped: false), new Vector3(0, 0.13f * size, 0), m.terracotta, "Pot");
         kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.165f * size, 0.05f * size, 12), new Vector3(0, 0.275f * size, 0), m.terracotta, "Pot Rim");
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.15f * size, 0.01f * size, 10), new Vector3(0, 0.295f * size, 0), m.soil, "Soil");
+        kit.StaticMesh(g, PrimitiveMeshes.Disc(0.15f * size, 10), new Vector3(0, 0.3f * size, 0), m.soil, "Soil");
         // Clumps round a middle one, each a size and a green of its own, so the bush has an outline rather than a ball.
         (float x, float y, float z, float r, bool dark)[] clumps =
         [
