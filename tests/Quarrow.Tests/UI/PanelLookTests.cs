@@ -56,6 +56,20 @@ public sealed class PanelLookTests
     }
 
     [Fact]
+    public void The_mods_screens_notification_slides_into_the_windows_title_row_clear_of_its_edge_and_of_the_tabs()
+    {
+        using var h = Open(ModsScreenScene.Name, (ModsScreenScene.DialogSetting, "notification"));
+        h.StepSeconds(1f);
+        System.Numerics.Vector4 Rect(GameObject o) => o.Rect().pixelRect;
+        var note = Rect(h.Find("Canvas/ModsScreen/Notification"));
+        var window = Rect(h.Find("Canvas/ModsScreen/Window"));
+        var tabs = new[] { "Installed", "Packs", "Online" }.Select(t => Rect(h.Find("Canvas/ModsScreen/Window/Tab " + t))).ToList();
+        // Pixel rows grow downwards: the notification starts below the window's top and ends above every tab.
+        Assert.True(note.Y > window.Y, $"the notification at {note} sticks out of the window at {window}");
+        Assert.All(tabs, tab => Assert.True(note.Y + note.W <= tab.Y, $"the notification at {note} covers a tab at {tab}"));
+    }
+
+    [Fact]
     public void Small_print_asked_for_by_a_size_tag_is_at_least_12_pixels_tall_on_a_720_line_screen()
     {
         using var h = Open("UiGallery");
