@@ -50,7 +50,13 @@ internal static class ModLoadProbe
                 // The house's normal frames, with the mods hidden from it.
                 Directory.Move(folders.installedMods, folders.installedMods + " (hidden)");
                 engine.Scenes.LoadSceneNow(HouseScene.Name);
-                for (int i = 0; i < 30; i++) engine.Step(1f / 60f);
+                var houseFirst = new List<double>();
+                for (int i = 0; i < 30; i++)
+                {
+                    var first = Stopwatch.StartNew();
+                    engine.Step(1f / 60f);
+                    houseFirst.Add(first.Elapsed.TotalMilliseconds);
+                }
                 var clock = Stopwatch.StartNew();
                 var cpu = Process.GetCurrentProcess().TotalProcessorTime;
                 double normalMs = Rendering.FrameTimer.Median(120, () => engine.Step(1f / 60f));
@@ -97,6 +103,9 @@ internal static class ModLoadProbe
                 if (everyFrame)
                     Console.WriteLine("    every frame (ms / loader's ms / mods placed, [collections: paused ms]): " + string.Join(" ", frames.Select(f =>
                         $"{f.ms:F0}/{f.accepting + f.uploading + f.placing:F0}/{f.placed}" + (f.gen0 > 0 ? $"[{f.gen0}:{f.paused:F0}]" : ""))));
+                // The house's own first frames (its pictures and meshes going up behind the cover) come with the mods' first ones.
+                Console.WriteLine($"    the house's first frames without mods (after the one that starts it): {string.Join(", ", houseFirst.Skip(1).Take(6).Select(t => t.ToString("F0")))} ms; " +
+                    $"with the mods: {string.Join(", ", times.Take(6).Select(t => t.ToString("F0")))} ms");
                 foreach (var (f, i) in frames.Select((f, i) => (f, i)).OrderByDescending(x => x.f.ms).Take(6))
                     Console.WriteLine($"    frame {i}: {f}");
                 Console.WriteLine($"  normal frame {normalMs:F2} ms, longest while loading {worstMs:F2} ms = {worstMs / normalMs:F2}x; " +
