@@ -86,6 +86,8 @@ internal static class ModLoadProbe
                 }
                 double loadMs = clock.Elapsed.TotalMilliseconds;
                 allocated = GC.GetTotalAllocatedBytes() - allocated;
+                (gen0, gen2) = (GC.CollectionCount(0) - gen0, GC.CollectionCount(2) - gen2);
+                double pausedMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
                 double afterMs = Rendering.FrameTimer.Median(60, () => engine.Step(1f / 60f));
                 if (round == 1) withMods = Process.GetCurrentProcess().PeakWorkingSet64;
                 // Nothing else running: every picture read, checked and decoded to the size the loader shows, on all cores.
@@ -97,7 +99,7 @@ internal static class ModLoadProbe
 
                 double worstMs = times.Count == 0 ? 0 : times.Max();
                 Console.WriteLine($"Round {round}: placed {loader.placed.Count} of {count} mods in {times.Count} frames " +
-                    $"({GC.CollectionCount(0) - gen0} collections, {GC.CollectionCount(2) - gen2} of them full, {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms paused; {allocated / 1e6:F0} MB allocated while loading). Slowest frames (frame: ms): " +
+                    $"(while loading: {gen0} collections, {gen2} of them full, {pausedMs:F0} ms paused, {allocated / 1e6:F0} MB allocated). Slowest frames (frame: ms): " +
                     string.Join(", ", times.Select((t, i) => (t, i)).OrderByDescending(x => x.t).Take(6).Select(x => $"{x.i}: {x.t:F0}")) +
                     $"; median while loading {times.Order().ElementAtOrDefault(times.Count / 2):F1} ms.");
                 if (everyFrame)
