@@ -59,7 +59,8 @@ internal static class ModLoadProbe
                 }
                 var clock = Stopwatch.StartNew();
                 var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-                double normalMs = Rendering.FrameTimer.Median(120, () => engine.Step(1f / 60f));
+                var normal = Rendering.FrameTimer.Sorted(120, () => engine.Step(1f / 60f));
+                double normalMs = normal[normal.Length / 2];
                 double drawingCores = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / clock.Elapsed.TotalMilliseconds;
                 if (round == 1) houseAlone = Process.GetCurrentProcess().PeakWorkingSet64;
                 Directory.Move(folders.installedMods + " (hidden)", folders.installedMods);
@@ -110,7 +111,7 @@ internal static class ModLoadProbe
                     $"with the mods: {string.Join(", ", times.Take(6).Select(t => t.ToString("F0")))} ms");
                 foreach (var (f, i) in frames.Select((f, i) => (f, i)).OrderByDescending(x => x.f.ms).Take(6))
                     Console.WriteLine($"    frame {i}: {f}");
-                Console.WriteLine($"  normal frame {normalMs:F2} ms, longest while loading {worstMs:F2} ms = {worstMs / normalMs:F2}x; " +
+                Console.WriteLine($"  normal frame {normalMs:F2} ms (the longest of {normal.Length}: {normal[^1]:F1} ms = {normal[^1] / normalMs:F2}x), longest while loading {worstMs:F2} ms = {worstMs / normalMs:F2}x; " +
                     $"whole load {loadMs:F0} ms, decoding alone {parallelMs:F0} ms = {loadMs / parallelMs:F2}x.");
                 Console.WriteLine($"  decoding: {decodeCpuMs / pictures.Count:F0} ms of processor time a picture, {decodeCpuMs / parallelMs:F1} cores busy; " +
                     $"normal frames keep {drawingCores:F1} cores busy; a frame with all the mods {afterMs:F2} ms.");
