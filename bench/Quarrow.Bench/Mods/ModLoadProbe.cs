@@ -103,6 +103,10 @@ internal static class ModLoadProbe
                     $"(while loading: {gen0} collections, {gen2} of them full, {pausedMs:F0} ms paused, {allocated / 1e6:F0} MB allocated). Slowest frames (frame: ms): " +
                     string.Join(", ", times.Select((t, i) => (t, i)).OrderByDescending(x => x.t).Take(6).Select(x => $"{x.i}: {x.t:F0}")) +
                     $"; median while loading {times.Order().ElementAtOrDefault(times.Count / 2):F1} ms.");
+                var loaderMs = frames.Select(f => f.accepting + f.uploading + f.placing).Where(ms => ms > 0).Order().ToList();
+                if (loaderMs.Count > 0)
+                    Console.WriteLine($"    the loader's own work, in the {loaderMs.Count} frames that had some: median {loaderMs[loaderMs.Count / 2]:F1} ms, " +
+                        $"95th percentile {loaderMs[loaderMs.Count * 95 / 100]:F1} ms, longest {loaderMs[^1]:F1} ms");
                 if (everyFrame)
                     Console.WriteLine("    every frame (ms / loader's ms / mods placed, [collections: paused ms]): " + string.Join(" ", frames.Select(f =>
                         $"{f.ms:F0}/{f.accepting + f.uploading + f.placing:F0}/{f.placed}" + (f.gen0 > 0 ? $"[{f.gen0}:{f.paused:F0}]" : ""))));
