@@ -107,6 +107,8 @@ internal static class ModLoadProbe
                 if (loaderMs.Count > 0)
                     Console.WriteLine($"    the loader's own work, in the {loaderMs.Count} frames that had some: median {loaderMs[loaderMs.Count / 2]:F1} ms, " +
                         $"95th percentile {loaderMs[loaderMs.Count * 95 / 100]:F1} ms, longest {loaderMs[^1]:F1} ms");
+                foreach (var (f, i) in frames.Select((f, i) => (f, i)).OrderByDescending(x => x.f.accepting + x.f.uploading + x.f.placing).Take(3))
+                    Console.WriteLine($"    most loader work, frame {i}: {f}");
                 if (everyFrame)
                     Console.WriteLine("    every frame (ms / loader's ms / mods placed, [collections: paused ms]): " + string.Join(" ", frames.Select(f =>
                         $"{f.ms:F0}/{f.accepting + f.uploading + f.placing:F0}/{f.placed}" + (f.gen0 > 0 ? $"[{f.gen0}:{f.paused:F0}]" : ""))));
