@@ -8,7 +8,8 @@ namespace Quarrow.Bench.Screens;
 /// Walks through every screen of the game in the real window (run under Xvfb at 1280×720) and saves a picture of
 /// each: <c>probe screens --out DIR [--only NAME,NAME]</c>. Each stop starts the game afresh on its scene and settings,
 /// as the command line would, then plays it with keys and pointer; the news, awards and catalogue come from the
-/// stand-in services. <c>probe screens --pair BEFORE AFTER --out DIR</c> puts two such sets side by side.
+/// stand-in services. <c>probe screens --pair BEFORE AFTER --out DIR</c> puts two such sets side by side;
+/// <c>--readme TOUR --out docs</c> renews the README's pictures from a set.
 /// </summary>
 internal static class ScreenTour
 {
@@ -17,9 +18,10 @@ internal static class ScreenTour
         string? output = Arg(args, "--out");
         int pair = Array.IndexOf(args, "--pair");
         if (pair >= 0 && pair + 2 < args.Length && output != null) return ShotPairs.Compose(args[pair + 1], args[pair + 2], output);
+        if (Arg(args, "--readme") is { } readme && output != null) return ShotPairs.Readme(readme, output);
         if (output == null)
         {
-            Console.Error.WriteLine("Usage: probe screens --out DIR [--only NAME,NAME] | probe screens --pair BEFORE AFTER --out DIR");
+            Console.Error.WriteLine("Usage: probe screens --out DIR [--only NAME,NAME] | --pair BEFORE AFTER --out DIR | --readme TOUR --out docs");
             return 2;
         }
         var only = Arg(args, "--only")?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
@@ -60,6 +62,7 @@ internal static class ScreenTour
         Directory.CreateDirectory(data);
         // The mod editor's folder of its own, as the game's folder beside it would be.
         string editorMods = Directory.CreateDirectory(Path.Combine(data, "Editor Mods")).FullName;
+        EditorPictures.WriteInto(editorMods);
         string[] common = [.. services.GameSettings(), "--" + ModEditorScene.FolderSetting, editorMods];
         var settings = GameSettings.Load(AppContext.BaseDirectory, [.. common, .. stop.settings], out string? error)
             ?? throw new InvalidOperationException(error);

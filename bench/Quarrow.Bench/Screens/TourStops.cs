@@ -4,6 +4,7 @@ using Quarrow.Platform.Input;
 using Quarrow.Platform.Services;
 using Quarrow.Player;
 using Quarrow.Scenes;
+using Quarrow.Scenes.Ui;
 
 namespace Quarrow.Bench.Screens;
 
@@ -35,9 +36,12 @@ internal static class TourStops
     public static IEnumerable<TourStop> All()
     {
         yield return new("menu", MainMenuScene.Name, [], MainMenu);
+        yield return new("loading", MainMenuScene.Name, [], v => FromMenu(v, "Play", "loading", wait: 0.02f));
         yield return new("news", MainMenuScene.Name, [], v => FromMenu(v, "News", "menu-news"));
         yield return new("awards", MainMenuScene.Name, [], v => FromMenu(v, "Awards", "menu-awards"));
-        yield return new("editor warning", MainMenuScene.Name, [], v => FromMenu(v, "Mod Editor", "menu-editor-warning"));
+        // The mod editor asks first: on Windows for a player who never escaped, elsewhere because it is Windows' only.
+        yield return new("editor warning", MainMenuScene.Name, [], v => FromMenu(v, "Mod Editor", "menu-editor-warning"), RuntimePlatform.WindowsPlayer);
+        yield return new("editor elsewhere", MainMenuScene.Name, [], v => FromMenu(v, "Mod Editor", "menu-editor-elsewhere"));
 
         // The catalogue first: the pack it brings is what the other tabs and the house then show.
         yield return new("mods online", ModsScreenScene.Name, ["--" + ModsScreenScene.TabSetting, "Online"], ModsOnline, dataGroup: "mods");
@@ -54,18 +58,21 @@ internal static class TourStops
             yield return new(shot + " night", HouseScene.Name, [.. Spot(spot), "--" + HouseScene.TimeSetting, "night"], v => v.Shot(shot + "-night", 60));
         }
         foreach (var (spot, shot) in Views) yield return new(shot, HouseScene.Name, Spot(spot), v => v.Shot(shot, 60));
+        yield return new("tv news", HouseScene.Name, [.. Spot("Television"), "--" + HouseScene.StageSetting, "news"], v => v.Shot("tv-news", 120));
         yield return new("sketch", HouseScene.Name, [.. Spot("Living Room"), "--" + HouseScene.SketchSetting, "true"], v => v.Shot("sketch", 90));
         yield return new("hud", HouseScene.Name, Spot("Kitchen"), Hud);
         yield return new("locked door", HouseScene.Name, Spot("Final Doors"), LockedDoor);
         yield return new("pause", HouseScene.Name, Spot("Living Room"), Pause);
+        yield return new("sofa", HouseScene.Name, Spot("Living Room"), Sofa);
+        yield return new("died", HouseScene.Name, Spot("Kitchen"), Died);
         foreach (var (puzzle, shot) in Puzzles)
             yield return new(shot, HouseScene.Name, ["--" + HouseScene.ShowcaseSetting, puzzle], v => v.Shot(shot, 60));
         yield return new("ending", HouseScene.Name, Spot("Final Doors"), Ending);
         yield return new("touch", HouseScene.Name, Spot("Living Room"), v => v.Shot("touch", 60), RuntimePlatform.Android);
 
         yield return new("editor", ModEditorScene.Name, [], v => v.Shot("editor", 60), RuntimePlatform.WindowsPlayer);
-        foreach (string show in new[] { "settings", "placed" })
-            yield return new("editor " + show, ModEditorScene.Name, ["--" + ModEditorScene.ShowSetting, show], v => v.Shot("editor-" + show, 60), RuntimePlatform.WindowsPlayer);
+        yield return new("editor settings", ModEditorScene.Name, ["--" + ModEditorScene.ShowSetting, "settings"], v => v.Shot("editor-settings", 60), RuntimePlatform.WindowsPlayer);
+        yield return new("editor placed", ModEditorScene.Name, [], EditorPlacing, RuntimePlatform.WindowsPlayer);
     }
 
     private static string[] Spot(string name) => ["--" + HouseScene.SpotSetting, name];
@@ -83,15 +90,44 @@ internal static class TourStops
         v.Shot("controls", 20);
     }
 
+    /// <summary>
+    /// A picture from the editor's window put on a wall as a user does: chosen, aimed, placed with Q, named and saved;
+    /// then the listing of placed mods through the pause menu.
+    /// </summary>
+    private static void EditorPlacing(TourVisit v)
+    {
+        v.Seconds(1);
+        v.Press(v.Under(ModEditorPanels.EditorPanelName, "Slot 0"));
+        v.Press(v.Under(ModEditorPanels.EditorPanelName, "Close"));
+        // A quarter turn to the right, onto the hall's wall.
+        for (int i = 0; i < 20; i++) { v.input.MoveMouseBy(new System.Numerics.Vector2(22, 4)); v.Step(); }
+        v.Step(10);
+        v.Tap(Key.Q);
+        v.Step(5);
+        v.Press(v.Under(ModEditorPanels.SettingsPanelName, "CustomTitle"));
+        v.input.Type("Evening Poster");
+        v.Press(v.Under(ModEditorPanels.SettingsPanelName, "CustomMessage"));
+        v.input.Type("The sun goes down behind the hills.");
+        v.Step(2);
+        v.Shot("editor-naming", 5);
+        v.Press(v.Under(ModEditorPanels.SettingsPanelName, "Save"));
+        v.Step(20);
+        v.Shot("editor-placed-wall", 10);
+        v.Tap(Key.Escape);
+        v.Press(v.Under("PauseMenu", "Mod Objects"));
+        v.Press(v.Under(ModEditorPanels.EditorPanelName, "Describe"));
+        v.Shot("editor-placed", 20);
+    }
+
     /// <summary>A key past the title, then one of the menu's buttons; the news and awards come over real HTTP, so the panel gets time for its reply.</summary>
-    private static void FromMenu(TourVisit v, string button, string shot)
+    private static void FromMenu(TourVisit v, string button, string shot, float wait = 3f)
     {
         v.Step(30);
         v.Tap(Key.Space);
         v.Until(() => v.Shown("Canvas/MainMenu/Column/Play"));
         v.Press("Canvas/MainMenu/Column/" + button);
-        v.Until(() => false, 3);
-        v.Shot(shot, 20);
+        v.Until(() => false, wait);
+        v.Shot(shot, wait < 1f ? 0 : 20);
     }
 
     /// <summary>The catalogue's list, then one pack downloaded with its row's own button, as a player does.</summary>
@@ -144,6 +180,25 @@ internal static class TourStops
         }
         v.Press("MenuCanvas/PauseMenu/Settings");
         v.Shot("pause-settings", 20);
+    }
+
+    /// <summary>Sitting on the sofa with its controls, then asleep on it.</summary>
+    private static void Sofa(TourVisit v)
+    {
+        v.Step(20);
+        v.Component<PlayerMain>("FPSController/FirstPersonCharacter").Use(v.Find("Sofa"));
+        v.Shot("sofa-sitting", 30);
+        v.Tap(Key.E);
+        v.Shot("sofa-sleeping", 20);
+    }
+
+    /// <summary>Food eaten with unwashed hands.</summary>
+    private static void Died(TourVisit v)
+    {
+        v.Step(20);
+        var food = v.scene.FindFirst<Eatables>() ?? throw new InvalidOperationException("No food in the house.");
+        v.Component<PlayerMain>("FPSController/FirstPersonCharacter").Use(food.gameObject);
+        v.Shot("died", 30);
     }
 
     /// <summary>Both final doors unlocked: the flight out of the house, then the final panel with the escape's record.</summary>

@@ -42,6 +42,11 @@ internal sealed class TourVisit(Engine engine, ScriptedInputDevice input, Func<s
     public GameObject Find(string path) =>
         scene.Find(path) ?? throw new InvalidOperationException($"No object \"{path}\" in scene \"{scene.name}\".");
 
+    /// <summary>The object of that name under the first object named <paramref name="parent"/>, wherever that lies.</summary>
+    public GameObject Under(string parent, string name) =>
+        scene.AllObjects().FirstOrDefault(o => o.name == parent)?.transform.Find(name)?.gameObject
+        ?? throw new InvalidOperationException($"No \"{parent}/{name}\" in scene \"{scene.name}\".");
+
     public bool Shown(string path) => scene.Find(path)?.activeInHierarchy == true;
 
     public T Component<T>(string path) where T : Component =>

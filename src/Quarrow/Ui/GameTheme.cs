@@ -17,13 +17,9 @@ public static class GameTheme
     /// <summary>The light buttons' face: warm paper, on which the catalogue's black, red and magenta labels read.</summary>
     public static readonly Color Paper = new(0.9f, 0.83f, 0.7f);
 
-    /// <summary>How solid a panel is: enough that a line of text behind one cannot be read through it.</summary>
-    public const float PanelAlpha = 0.95f;
-
     public static UiTheme Create() => new()
     {
-        // Panels let the room show faintly behind them, but not the words of the hints and messages under them.
-        panelColor = new Color(0.07f, 0.06f, 0.06f, PanelAlpha),
+        panelColor = new Color(0.07f, 0.06f, 0.06f, 0.82f),
         // Dialogs are opaque: nothing behind them shows through their words.
         dialogColor = new Color(0.1f, 0.085f, 0.075f, 1f),
         errorColor = new Color(0.17f, 0.08f, 0.06f, 1f),
@@ -33,6 +29,8 @@ public static class GameTheme
         {
             [new Color(1f, 0f, 0f)] = Red,
             [new Color(1f, 0.92f, 0.016f)] = Yellow,
+            // The placed mods' listing heads each list in magenta.
+            [new Color(1f, 0f, 1f)] = Accent,
         },
         coverColor = new Color(0.04f, 0.035f, 0.03f, 1f),
         textColor = Ink,

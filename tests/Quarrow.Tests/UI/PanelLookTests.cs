@@ -4,6 +4,7 @@ using Quarrow.Platform.Headless;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.UI.Controls;
+using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Drawing;
 using Quarrow.Scenes;
 using Quarrow.Scenes.Ui;
@@ -36,6 +37,36 @@ public sealed class PanelLookTests
         using var h = Open(ModsScreenScene.Name, (ModsScreenScene.DialogSetting, dialog));
         var drawn = Assert.Single(ScreenTexts(h), c => c.text == title);
         Assert.Equal(red ? GameTheme.Red : GameTheme.Yellow, drawn.color);
+    }
+
+    [Fact]
+    public void The_placed_mods_listing_heads_its_lists_in_the_themes_amber_not_magenta()
+    {
+        using var h = new EngineHarness();
+        h.Load("Listing", scene =>
+        {
+            var ui = GameUi.For(scene);
+            var mods = scene.CreateObject("Mods").AddComponent<Quarrow.Mods.DescribeMyChildren>();
+            mods.debugText = ui.Label(ui.Canvas().transform, "Text", "", 28f);
+            mods.Describe();
+        });
+        h.Step(2);
+        var heading = Assert.Single(ScreenTexts(h), c => c.text?.Trim() == "= Mods =");
+        Assert.Equal(GameTheme.Accent, heading.color);
+    }
+
+    [Fact]
+    public void The_mods_screens_notification_slides_into_the_windows_title_row_clear_of_its_edge_and_of_the_tabs()
+    {
+        using var h = Open(ModsScreenScene.Name, (ModsScreenScene.DialogSetting, "notification"));
+        h.StepSeconds(1f);
+        System.Numerics.Vector4 Rect(GameObject o) => o.Rect().pixelRect;
+        var note = Rect(h.Find("Canvas/ModsScreen/Notification"));
+        var window = Rect(h.Find("Canvas/ModsScreen/Window"));
+        var tabs = new[] { "Installed", "Packs", "Online" }.Select(t => Rect(h.Find("Canvas/ModsScreen/Window/Tab " + t))).ToList();
+        // Pixel rows grow downwards: the notification starts below the window's top and ends above every tab.
+        Assert.True(note.Y > window.Y, $"the notification at {note} sticks out of the window at {window}");
+        Assert.All(tabs, tab => Assert.True(note.Y + note.W <= tab.Y, $"the notification at {note} covers a tab at {tab}"));
     }
 
     [Fact]
@@ -108,6 +139,30 @@ public sealed class PanelLookTests
     }
 
     [Fact]
+    public void A_prompt_too_long_for_one_line_has_a_plate_over_all_of_its_lines_and_no_wider_than_its_box()
+    {
+        using var h = new EngineHarness();
+        Text? prompt = null;
+        Image? plate = null;
+        h.Load("Prompt", scene =>
+        {
+            var ui = GameUi.For(scene);
+            var canvas = ui.Canvas().transform;
+            plate = ui.Image(canvas, "Plate", null, Color.black).At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, PromptPlate.Height));
+            prompt = ui.Label(canvas, "Prompt", "MOD EDITOR MODE: Select a modded object to edit, or open Mod Objects menu to add some",
+                34, TextAnchor.MiddleCenter).At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 60));
+            var follow = plate.gameObject.AddComponent<PromptPlate>();
+            (follow.prompt, follow.plate) = (prompt, plate);
+        });
+        h.Step(2);
+        var measurer = h.engine.UI.textMeasurer;
+        Assert.True(prompt!.GetPreferredWidth(measurer) > 1200f, "the prompt fits on one line");
+        var size = plate!.rectTransform.sizeDelta;
+        Assert.InRange(size.X, 1200f, 1200f + 2 * PromptPlate.SidePadding);
+        Assert.True(size.Y >= prompt.GetPreferredHeight(1200f, measurer) && size.Y > PromptPlate.Height, $"the plate is {size.Y} high");
+    }
+
+    [Fact]
     public void Coming_onto_a_button_ticks_once_and_staying_on_it_does_not_tick_again()
     {
         using var h = MenuScenes.Harness();
@@ -141,10 +196,10 @@ public sealed class PanelLookTests
         var shown = h.scene.AllObjects().Single(o => o.name == panel);
         Assert.True(shown.activeInHierarchy, $"{panel} is not open");
         var face = shown.GetComponent<Image>()!;
-        // A light line of text behind shows through at one minus the panel's alpha; at 5 % it cannot be read.
-        Assert.True(face.color.a >= GameTheme.PanelAlpha, $"{panel} is {face.color}");
+        // The line about the tool just used and the pick-up line lie under the panel: nothing of them shows through it.
+        Assert.Equal(1f, face.color.a);
         var drawn = h.backend.headlessGraphics.lastPlan!.screen.SelectMany(l => l.commands).ToList();
         var rect = shown.Rect().pixelRect;
-        Assert.Contains(drawn, c => c.kind is UiDrawKind.Rect or UiDrawKind.Texture && c.rect == rect && c.color.a >= GameTheme.PanelAlpha);
+        Assert.Contains(drawn, c => c.kind is UiDrawKind.Rect or UiDrawKind.Texture && c.rect == rect && c.color.a == 1f);
     }
 }

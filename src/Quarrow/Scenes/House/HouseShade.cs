@@ -1,3 +1,4 @@
+using Quarrow.Platform.Animation;
 using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
 
@@ -13,21 +14,16 @@ namespace Quarrow.Scenes.House;
 /// </summary>
 internal static class HouseShade
 {
-    /// <summary>Bakes the shade under <paramref name="root"/> and returns the light maps made.</summary>
-    public static IReadOnlyList<Texture2D> Bake(Transform root)
-    {
-        IReadOnlyList<Texture2D> made = [];
-        foreach (var _ in BakeInPieces(root, 1, maps => made = maps)) { }
-        return made;
-    }
-
     /// <summary>
-    /// The same bake in <paramref name="pieces"/> parts, yielding after each; the baked meshes and light maps are put
-    /// in place together at the end, so the result is the same as one bake. <paramref name="baked"/> gets the light maps.
+    /// Bakes the shade of the house in <paramref name="pieces"/> parts, yielding after each; the baked meshes and light
+    /// maps are put in place together at the end, so the result is the same as one bake. <paramref name="baked"/> gets
+    /// the light maps. The faces of the flat pieces that fixed boxes hide are left out first (<see cref="HiddenFaces"/>).
     /// </summary>
-    public static IEnumerable<SceneStage> BakeInPieces(Transform root, int pieces, Action<IReadOnlyList<Texture2D>> baked)
+    public static IEnumerable<SceneStage> BakeInPieces(HouseLayout house, int pieces, Action<IReadOnlyList<Texture2D>> baked)
     {
+        var root = house.root.transform;
         var renderers = root.gameObject.GetComponentsInChildren<MeshRenderer>();
+        var named = house.objects.Values.Select(o => o.transform).ToHashSet();
         var lamps = root.gameObject.GetComponentsInChildren<Light>()
             .Where(l => l.type == LightType.Point && l.range > 0 && l.isActiveAndEnabled)
             .Select(l => (at: l.transform.position, color: new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity, l.range)).ToArray();
@@ -36,6 +32,9 @@ internal static class HouseShade
         var shadowing = new Occluders();
         var mapped = new List<MeshRenderer>();
         var shaded = new List<MeshRenderer>();
+        // Pieces that stay as they are for good, and of them the boxes that hide what lies against them.
+        var lasting = new List<MeshRenderer>();
+        var hiding = new List<MeshRenderer>();
         foreach (var r in renderers)
         {
             if (r.mesh == null || r.sharedMaterial is not { } material || material.transparent) continue;
@@ -47,11 +46,16 @@ internal static class HouseShade
                 // A lamp's own shade and fitting stand round the lamp: as boxes they would blot the ceiling and the room.
                 if (r.isStatic && !NearALamp(toWorld, r.mesh.bounds, lamps)) shadowing.Add(toWorld, r.mesh.bounds);
             }
+            bool stays = r.isStatic && r.enabled && r.gameObject.activeInHierarchy && StaysPut(r.transform, named);
+            if (stays && material.shader == null && HiddenFaces.IsBox(r.mesh)) hiding.Add(r);
             if (!r.isStatic || material.shader != null || material.unlit) continue;
-            (QuadFaces.IsQuads(r.mesh) ? mapped : shaded).Add(r);
+            bool quads = QuadFaces.IsQuads(r.mesh);
+            (quads ? mapped : shaded).Add(r);
+            if (quads && stays) lasting.Add(r);
         }
         solid.Seal();
         shadowing.Seal();
+        HiddenFaces.LeaveOut(lasting, hiding);
         var light = new BakedLight(solid, shadowing, lamps);
 
         var layout = new LightMapLayout([.. mapped.Select(r => (r.mesh!, r.transform.localToWorldMatrix))]);
@@ -213,6 +217,17 @@ internal static class HouseShade
             if (Vector3.Distance(nearest, at) < LampFitting) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether a piece stays where and as it is for good: nothing above it is pushed about by physics, played by an
+    /// animator, or named in the layout (the doors, drawers and objects the game's parts move, show and hide).
+    /// </summary>
+    private static bool StaysPut(Transform t, HashSet<Transform> named)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (named.Contains(p) || p.GetComponent<Rigidbody>() != null || p.GetComponent<Animator>() != null) return false;
+        return true;
     }
 
     /// <summary>Pieces pushed about by physics leave no shade where they stood.</summary>

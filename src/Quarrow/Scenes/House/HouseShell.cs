@@ -45,8 +45,6 @@ internal static class HouseShell
         Finish("Roof Terrace", AtticEastX + 0.1f, MaxX, MinZ, MaxZ, UpperY, m.terrace);
         Finish("Roof Terrace", MinX, AtticEastX + 0.1f, AtticNorthZ + 0.1f, MaxZ, UpperY, m.terrace);
 
-        // Attic ceiling, seen from inside; the pitched roof sits on it.
-        kit.Block(shell, new Vector3(-8.2f, AtticCeilingY, -9.2f), new Vector3(AtticEastX + 0.1f, AtticCeilingY + 0.1f, AtticNorthZ + 0.1f), m.atticWall, name: "Attic Ceiling");
     }
 
     /// <summary>A room's floor finish over its inner rectangle (between wall centre lines), and its walkable area.</summary>
@@ -111,6 +109,7 @@ internal static class HouseShell
         Rail(kit, shell, new Vector3(-8.1f, 0, 9.1f), new Vector3(8.1f, 0, 9.1f));
         Rail(kit, shell, new Vector3(AtticEastX + 0.1f, 0, -9.1f), new Vector3(8.1f, 0, -9.1f));
         Rail(kit, shell, new Vector3(-8.1f, 0, AtticNorthZ + 0.1f), new Vector3(-8.1f, 0, 9.1f));
+        AtticRoof.Build(kit, shell);
         HouseRoof.Build(kit, shell);
     }
 
