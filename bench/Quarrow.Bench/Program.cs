@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Running;
 
 if (args.Length > 1 && args[0] == "probe" && args[1] == "download") return Quarrow.Bench.Online.DownloadProbe.Run(args[2..]);
+if (args.Length > 1 && args[0] == "probe" && args[1] == "screens") return Quarrow.Bench.Screens.ScreenTour.Run(args[2..]);
 if (args.Length > 1 && args[0] == "probe" && args[1] == "sounds") return Quarrow.Bench.Audio.SoundReport.Run(args[2..]);
 if (args.Length > 1 && args[0] == "probe" && args[1] == "packs") return Quarrow.Bench.Mods.PackImportProbe.Run(args[2..]);
 if (args.Length > 1 && args[0] == "probe" && args[1] == "mods") return Quarrow.Bench.Mods.ModLoadProbe.Run(args[2..]);

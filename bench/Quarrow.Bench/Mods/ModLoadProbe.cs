@@ -11,8 +11,9 @@ using Quarrow.Scenes;
 namespace Quarrow.Bench.Mods;
 
 /// <summary>
-/// Loading many big mods into the real house (run under Xvfb): <c>probe mods [--count N] [--side PIXELS] [--rounds N] [--budget PIXELS] [--budget-ms MS]</c>;
-/// --budget and --budget-ms set the loader's picture pixels and milliseconds a frame.
+/// Loading many big mods into the real house (run under Xvfb): <c>probe mods [--count N] [--side PIXELS] [--rounds N] [--budget PIXELS] [--budget-ms MS] [--every-frame]</c>;
+/// --budget and --budget-ms set the loader's picture pixels and milliseconds a frame; the slowest frames are shown
+/// with what the loader did in them and the collector's pauses, and --every-frame shows every loading frame so.
 /// Prints the frame times while the mods arrive against the house's normal frames, and the whole load against
 /// decoding the same pictures to the size they are shown, in parallel with nothing else running; and the process's
 /// memory: the house alone (the first round's normal frames), the peak, and what the pictures take as textures.
@@ -23,6 +24,7 @@ internal static class ModLoadProbe
     {
         int count = IntArg(args, "--count", 100), side = IntArg(args, "--side", 2048), rounds = Math.Max(1, IntArg(args, "--rounds", 3));
         int budget = IntArg(args, "--budget", 0), budgetMs = IntArg(args, "--budget-ms", 0);
+        bool everyFrame = args.Contains("--every-frame");
         string data = Path.Combine(Path.GetTempPath(), "quarrow-mods-probe-" + Environment.ProcessId);
         var folders = new ModFolders(data);
         Console.WriteLine($"Writing {count} mods with {side}x{side} pictures...");
@@ -48,10 +50,17 @@ internal static class ModLoadProbe
                 // The house's normal frames, with the mods hidden from it.
                 Directory.Move(folders.installedMods, folders.installedMods + " (hidden)");
                 engine.Scenes.LoadSceneNow(HouseScene.Name);
-                for (int i = 0; i < 30; i++) engine.Step(1f / 60f);
+                var houseFirst = new List<double>();
+                for (int i = 0; i < 30; i++)
+                {
+                    var first = Stopwatch.StartNew();
+                    engine.Step(1f / 60f);
+                    houseFirst.Add(first.Elapsed.TotalMilliseconds);
+                }
                 var clock = Stopwatch.StartNew();
                 var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-                double normalMs = Rendering.FrameTimer.Median(120, () => engine.Step(1f / 60f));
+                var normal = Rendering.FrameTimer.Sorted(120, () => engine.Step(1f / 60f));
+                double normalMs = normal[normal.Length / 2];
                 double drawingCores = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / clock.Elapsed.TotalMilliseconds;
                 if (round == 1) houseAlone = Process.GetCurrentProcess().PeakWorkingSet64;
                 Directory.Move(folders.installedMods + " (hidden)", folders.installedMods);
@@ -62,16 +71,24 @@ internal static class ModLoadProbe
                 if (budgetMs > 0) loader.loadMillisecondsPerFrame = budgetMs;
                 engine.Step(1f / 60f); // the loader's first run starts the pass
                 var times = new List<double>();
+                var frames = new List<FrameWork>();
                 int gen2 = GC.CollectionCount(2), gen0 = GC.CollectionCount(0);
                 var paused = GC.GetTotalPauseDuration();
+                long allocated = GC.GetTotalAllocatedBytes();
                 clock.Restart();
                 while (loader.pass != null && !loader.pass.IsCompleted)
                 {
+                    var before = FrameWork.Now(loader);
                     var frame = Stopwatch.StartNew();
                     engine.Step(1f / 60f);
-                    times.Add(frame.Elapsed.TotalMilliseconds);
+                    double ms = frame.Elapsed.TotalMilliseconds;
+                    times.Add(ms);
+                    frames.Add(FrameWork.Now(loader).Since(before, ms));
                 }
                 double loadMs = clock.Elapsed.TotalMilliseconds;
+                allocated = GC.GetTotalAllocatedBytes() - allocated;
+                (gen0, gen2) = (GC.CollectionCount(0) - gen0, GC.CollectionCount(2) - gen2);
+                double pausedMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
                 double afterMs = Rendering.FrameTimer.Median(60, () => engine.Step(1f / 60f));
                 if (round == 1) withMods = Process.GetCurrentProcess().PeakWorkingSet64;
                 // Nothing else running: every picture read, checked and decoded to the size the loader shows, on all cores.
@@ -83,10 +100,24 @@ internal static class ModLoadProbe
 
                 double worstMs = times.Count == 0 ? 0 : times.Max();
                 Console.WriteLine($"Round {round}: placed {loader.placed.Count} of {count} mods in {times.Count} frames " +
-                    $"({GC.CollectionCount(0) - gen0} collections, {GC.CollectionCount(2) - gen2} of them full, {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms paused). Slowest frames (frame: ms): " +
+                    $"(while loading: {gen0} collections, {gen2} of them full, {pausedMs:F0} ms paused, {allocated / 1e6:F0} MB allocated). Slowest frames (frame: ms): " +
                     string.Join(", ", times.Select((t, i) => (t, i)).OrderByDescending(x => x.t).Take(6).Select(x => $"{x.i}: {x.t:F0}")) +
                     $"; median while loading {times.Order().ElementAtOrDefault(times.Count / 2):F1} ms.");
-                Console.WriteLine($"  normal frame {normalMs:F2} ms, longest while loading {worstMs:F2} ms = {worstMs / normalMs:F2}x; " +
+                var loaderMs = frames.Select(f => f.accepting + f.uploading + f.placing).Where(ms => ms > 0).Order().ToList();
+                if (loaderMs.Count > 0)
+                    Console.WriteLine($"    the loader's own work, in the {loaderMs.Count} frames that had some: median {loaderMs[loaderMs.Count / 2]:F1} ms, " +
+                        $"95th percentile {loaderMs[loaderMs.Count * 95 / 100]:F1} ms, longest {loaderMs[^1]:F1} ms");
+                foreach (var (f, i) in frames.Select((f, i) => (f, i)).OrderByDescending(x => x.f.accepting + x.f.uploading + x.f.placing).Take(3))
+                    Console.WriteLine($"    most loader work, frame {i}: {f}");
+                if (everyFrame)
+                    Console.WriteLine("    every frame (ms / loader's ms / mods placed, [collections: paused ms]): " + string.Join(" ", frames.Select(f =>
+                        $"{f.ms:F0}/{f.accepting + f.uploading + f.placing:F0}/{f.placed}" + (f.gen0 > 0 ? $"[{f.gen0}:{f.paused:F0}]" : ""))));
+                // The house's own first frames (its pictures and meshes going up behind the cover) come with the mods' first ones.
+                Console.WriteLine($"    the house's first frames without mods (after the one that starts it): {string.Join(", ", houseFirst.Skip(1).Take(6).Select(t => t.ToString("F0")))} ms; " +
+                    $"with the mods: {string.Join(", ", times.Take(6).Select(t => t.ToString("F0")))} ms");
+                foreach (var (f, i) in frames.Select((f, i) => (f, i)).OrderByDescending(x => x.f.ms).Take(6))
+                    Console.WriteLine($"    frame {i}: {f}");
+                Console.WriteLine($"  normal frame {normalMs:F2} ms (the longest of {normal.Length}: {normal[^1]:F1} ms = {normal[^1] / normalMs:F2}x), longest while loading {worstMs:F2} ms = {worstMs / normalMs:F2}x; " +
                     $"whole load {loadMs:F0} ms, decoding alone {parallelMs:F0} ms = {loadMs / parallelMs:F2}x.");
                 Console.WriteLine($"  decoding: {decodeCpuMs / pictures.Count:F0} ms of processor time a picture, {decodeCpuMs / parallelMs:F1} cores busy; " +
                     $"normal frames keep {drawingCores:F1} cores busy; a frame with all the mods {afterMs:F2} ms.");
@@ -129,6 +160,23 @@ internal static class ModLoadProbe
                 if (r.sharedMaterial?.mainTexture is Quarrow.Platform.Rendering.Texture2D t && seen.Add(t))
                     bytes += (long)t.width * t.height * 4 * (t.mipmaps ? 4 : 3) / 3;
         return bytes;
+    }
+
+    /// <summary>What one loading frame held: its time, the loader's work by kind, and the collector's pauses and runs.</summary>
+    private readonly record struct FrameWork(double ms, double accepting, double uploading, double placing, long pixels,
+        double paused, int gen0, int gen1, int gen2, int placed)
+    {
+        public static FrameWork Now(ModLoader l) => new(0, Ms(l.work.accepting), Ms(l.work.uploading), Ms(l.work.placing), l.work.pixelsUp,
+            GC.GetTotalPauseDuration().TotalMilliseconds, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), l.placed.Count);
+
+        public FrameWork Since(FrameWork b, double frameMs) => new(frameMs, accepting - b.accepting, uploading - b.uploading, placing - b.placing,
+            pixels - b.pixels, paused - b.paused, gen0 - b.gen0, gen1 - b.gen1, gen2 - b.gen2, placed - b.placed);
+
+        private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+        public override string ToString() =>
+            $"{ms:F1} ms: textures made {accepting:F1}, upload {uploading:F1} ({pixels / 1024} K pixels), placing {placing:F1} ({placed} mods), " +
+            $"collector paused {paused:F1} (gen0 {gen0}, gen1 {gen1}, gen2 {gen2}), the rest (drawing, the house) {ms - accepting - uploading - placing - paused:F1}";
     }
 
     private static double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);

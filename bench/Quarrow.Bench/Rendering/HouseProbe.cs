@@ -14,7 +14,9 @@ namespace Quarrow.Bench.Rendering;
 /// --compare-rooms also times each spot with every room drawn, alternating with the rooms culled; --compare-lighting
 /// times light worked out per vertex (the game's way) against per pixel; --spot NAME probes one viewpoint only;
 /// --sketch times each spot drawn as a pencil sketch against the plain frame, in alternating rounds (the spot's own row is
-/// then the sketch); --draws lists what the opaque draws are made of at each spot (merged groups, single renderers, looks).
+/// then the sketch); --draws lists what the opaque draws are made of at each spot (merged groups, single renderers, looks);
+/// --without NAME[,NAME...] times each spot with the renderers under the objects of those names hidden, in alternating
+/// rounds against them shown, to tell what a part of the view costs (the sky dome, the outdoors, a room's furniture).
 /// </summary>
 internal static class HouseProbe
 {
@@ -54,6 +56,8 @@ internal static class HouseProbe
             Console.WriteLine($"{"spot",-15} {"median ms",9} {"p95 ms",8} {"worst ms",9} {"draw calls",10} {"triangles",9} {"bytes/frame",11}");
             double worstMedian = 0;
             bool dark = args.Contains("--no-lamps"), compareRooms = args.Contains("--compare-rooms");
+            int withoutAt = Array.IndexOf(args, "--without");
+            string[] without = withoutAt >= 0 && withoutAt + 1 < args.Length ? args[withoutAt + 1].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) : [];
             if (dark) foreach (var l in engine.Graphics.lights.ToList()) l.enabled = false;
             if (args.Contains("--night"))
             {
@@ -110,6 +114,17 @@ internal static class HouseProbe
                         () => { effect.enabled = false; engine.Step(1f / 60f); effect.enabled = true; });
                     Console.WriteLine($"{"",-15} processor time a frame: sketch {drawnCpu:F2} ms, plain {plainCpu:F2} ms: sketch/plain = {drawnCpu / plainCpu:F2}");
                 }
+                if (without.Length > 0)
+                {
+                    var hidden = engine.Graphics.renderers.Where(r => r.enabled && Under(r.gameObject.transform, without)).ToList();
+                    var (shown, left) = FrameTimer.Alternating(3, frames / 2, () => engine.Step(1f / 60f), () =>
+                    {
+                        foreach (var r in hidden) r.enabled = false;
+                        engine.Step(1f / 60f);
+                        foreach (var r in hidden) r.enabled = true;
+                    });
+                    Console.WriteLine($"{"",-15} with {string.Join(", ", without)} {shown:F2} ms, without ({hidden.Count} renderers) {left:F2} ms: without/with = {left / shown:F2}");
+                }
                 if (compareRooms)
                 {
                     // The same spot with every room drawn, timed in alternating rounds against rooms culled.
@@ -130,5 +145,12 @@ internal static class HouseProbe
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
+    }
+
+    private static bool Under(Quarrow.Platform.Core.Transform t, string[] names)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (names.Contains(p.gameObject.name)) return true;
+        return false;
     }
 }

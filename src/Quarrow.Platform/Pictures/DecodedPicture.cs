@@ -5,6 +5,9 @@ namespace Quarrow.Platform.Pictures;
 /// <summary>Decoded picture pixels, RGBA 8 bits a channel, row 0 at the top; made on a worker, turned into a texture on the main thread.</summary>
 public sealed record DecodedPicture(int width, int height, byte[] rgba)
 {
+    /// <summary>The pool the pixels were lent from, if any: the texture made of them gives them back once they are let go.</summary>
+    public PixelBufferPool? lender { get; init; }
+
     /// <summary>
     /// The picture halved (each pixel the mean of four) until no side is above <paramref name="maxSide"/>; itself when
     /// already small enough. Safe on a worker.
@@ -33,11 +36,11 @@ public sealed record DecodedPicture(int width, int height, byte[] rgba)
         return new DecodedPicture(w, h, o);
     }
 
-    /// <summary>The engine texture; call on the main thread.</summary>
+    /// <summary>The engine texture; call on the main thread. Lent pixels go back to their <see cref="lender"/> once the device lets them go.</summary>
     public Texture2D ToTexture(string name)
     {
         var texture = new Texture2D(1, 1) { name = name, mipmaps = false };
-        texture.SetPixels(width, height, rgba);
+        texture.SetPixels(width, height, rgba, lender == null ? null : lender.Return);
         return texture;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using StbImageSharp;
 
 namespace Quarrow.Platform.Pictures;
@@ -61,14 +62,23 @@ public static class PictureDecoder
     /// The picture as it is shown: halved until no side is above <paramref name="maxSide"/> (0: full size), the
     /// same pixels as <see cref="Decode(byte[], out string)"/> and <see cref="DecodedPicture.Downscaled"/>, but the
     /// common kind of PNG is halved while it is read, without the full-size pixels. <paramref name="width"/> and
-    /// <paramref name="height"/> give the file's own size.
+    /// <paramref name="height"/> give the file's own size. <paramref name="file"/> may be the start of a longer
+    /// (lent) array. With a <paramref name="pool"/>, the common kind of PNG is decoded into one of its arrays.
     /// </summary>
-    public static DecodedPicture? Decode(byte[] bytes, int maxSide, out int width, out int height, out string error)
+    public static DecodedPicture? Decode(ReadOnlyMemory<byte> file, int maxSide, out int width, out int height, out string error,
+        PixelBufferPool? pool = null)
     {
         error = "";
-        if (PngRows.TryDecode(bytes, maxSide, out width, out height) is { } read) return read.Downscaled(maxSide);
-        var whole = Decode(bytes, out error);
-        (width, height) = whole == null ? (0, 0) : (whole.width, whole.height);
-        return whole?.Downscaled(maxSide);
+        if (PngRows.TryDecode(file, maxSide, out width, out height, pool) is { } read) return read.Downscaled(maxSide);
+        byte[] bytes = MemoryMarshal.TryGetArray(file, out var whole) && whole.Offset == 0 && whole.Count == whole.Array!.Length
+            ? whole.Array
+            : file.ToArray();
+        var decoded = Decode(bytes, out error);
+        (width, height) = decoded == null ? (0, 0) : (decoded.width, decoded.height);
+        return decoded?.Downscaled(maxSide);
     }
+
+    /// <inheritdoc cref="Decode(ReadOnlyMemory{byte}, int, out int, out int, out string, PixelBufferPool?)"/>
+    public static DecodedPicture? Decode(byte[] bytes, int maxSide, out int width, out int height, out string error) =>
+        Decode(bytes.AsMemory(), maxSide, out width, out height, out error);
 }

@@ -18,29 +18,31 @@ internal static class PngRows
     /// <summary>
     /// The picture, halved once while reading when either side is above <paramref name="maxSide"/> (0: never);
     /// null when this reader does not take the file. <paramref name="width"/> and <paramref name="height"/> are the
-    /// file's own size.
+    /// file's own size. The pixels are taken from <paramref name="pool"/> when there is one.
     /// </summary>
-    public static DecodedPicture? TryDecode(byte[] png, int maxSide, out int width, out int height)
+    public static DecodedPicture? TryDecode(ReadOnlyMemory<byte> png, int maxSide, out int width, out int height, PixelBufferPool? pool = null)
     {
         width = height = 0;
-        if (!TryReadLayout(png, out var layout)) return null;
+        if (!TryReadLayout(png.Span, out var layout)) return null;
         (width, height) = (layout.width, layout.height);
         bool halve = maxSide > 0 && (width > maxSide || height > maxSide) && width >= 2 && height >= 2;
+        int outputBytes = halve ? width / 2 * (height / 2) * 4 : width * height * 4;
+        var output = pool?.Rent(outputBytes) ?? new byte[outputBytes];
         try
         {
             using var data = new ZLibStream(new ChunkDataStream(png, layout.firstData), CompressionMode.Decompress);
-            return halve ? ReadHalved(data, layout) : ReadWhole(data, layout);
+            if (halve) ReadHalved(data, layout, output); else ReadWhole(data, layout, output);
+            return new DecodedPicture(halve ? width / 2 : width, halve ? height / 2 : height, output) { lender = pool };
         }
-        catch (InvalidDataException) { return null; }
-        catch (EndOfStreamException) { return null; }
+        catch (InvalidDataException) { pool?.Return(output); return null; }
+        catch (EndOfStreamException) { pool?.Return(output); return null; }
     }
 
     private readonly record struct Layout(int width, int height, int channels, int firstData);
 
-    private static bool TryReadLayout(byte[] png, out Layout layout)
+    private static bool TryReadLayout(ReadOnlySpan<byte> s, out Layout layout)
     {
         layout = default;
-        var s = png.AsSpan();
         if (s.Length < 33 || !s[..8].SequenceEqual(Signature)) return false;
         if (BinaryPrimitives.ReadUInt32BigEndian(s[8..]) != 13 || !s[12..16].SequenceEqual("IHDR"u8)) return false;
         uint w = BinaryPrimitives.ReadUInt32BigEndian(s[16..]), h = BinaryPrimitives.ReadUInt32BigEndian(s[20..]);
@@ -78,10 +80,9 @@ internal static class PngRows
         return false;
     }
 
-    private static DecodedPicture ReadWhole(Stream data, Layout p)
+    private static void ReadWhole(Stream data, Layout p, byte[] output)
     {
         int stride = p.width * p.channels;
-        var output = new byte[p.width * p.height * 4];
         byte[] previous = ArrayPool<byte>.Shared.Rent(stride), current = ArrayPool<byte>.Shared.Rent(stride);
         try
         {
@@ -99,13 +100,11 @@ internal static class PngRows
             ArrayPool<byte>.Shared.Return(previous);
             ArrayPool<byte>.Shared.Return(current);
         }
-        return new DecodedPicture(p.width, p.height, output);
     }
 
-    private static DecodedPicture ReadHalved(Stream data, Layout p)
+    private static void ReadHalved(Stream data, Layout p, byte[] output)
     {
         int stride = p.width * p.channels, w = p.width / 2, h = p.height / 2;
-        var output = new byte[w * h * 4];
         byte[] first = ArrayPool<byte>.Shared.Rent(stride), second = ArrayPool<byte>.Shared.Rent(stride);
         try
         {
@@ -127,7 +126,6 @@ internal static class PngRows
             ArrayPool<byte>.Shared.Return(first);
             ArrayPool<byte>.Shared.Return(second);
         }
-        return new DecodedPicture(w, h, output);
     }
 
     // Data past the last row is a damaged file.
@@ -201,23 +199,24 @@ internal static class PngRows
     }
 
     /// <summary>The data of the image data chunks, one after another, read in place.</summary>
-    private sealed class ChunkDataStream(byte[] png, int firstChunk) : Stream
+    private sealed class ChunkDataStream(ReadOnlyMemory<byte> file, int firstChunk) : Stream
     {
-        private int _chunk = firstChunk, _at = firstChunk + 8, _end = firstChunk + 8 + (int)BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(firstChunk));
+        private int _chunk = firstChunk, _at = firstChunk + 8, _end = firstChunk + 8 + (int)BinaryPrimitives.ReadUInt32BigEndian(file.Span[firstChunk..]);
 
         public override int Read(Span<byte> buffer)
         {
+            var png = file.Span;
             while (_at >= _end)
             {
                 // The next chunk, when it is image data too.
                 int next = _end + 4;
-                if (next + 8 > png.Length || !png.AsSpan(next + 4, 4).SequenceEqual("IDAT"u8)) return 0;
-                uint length = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(next));
+                if (next + 8 > png.Length || !png.Slice(next + 4, 4).SequenceEqual("IDAT"u8)) return 0;
+                uint length = BinaryPrimitives.ReadUInt32BigEndian(png.Slice(next));
                 if (next + 12L + length > png.Length) return 0;
                 (_chunk, _at, _end) = (next, next + 8, next + 8 + (int)length);
             }
             int n = Math.Min(buffer.Length, _end - _at);
-            png.AsSpan(_at, n).CopyTo(buffer);
+            png.Slice(_at, n).CopyTo(buffer);
             _at += n;
             return n;
         }

@@ -74,11 +74,15 @@ public static class PrimitiveMeshes
                 b.Vertex(n * radius, n, new Vector2((float)j / slices, (float)i / stacks));
             }
         }
-        Grid(b, 0, slices, stacks);
+        Grid(b, 0, slices, stacks, poles: true);
         return b.Build("Sphere");
     }
 
-    public static Mesh Cylinder(float radius, float height, int slices)
+    /// <summary>
+    /// A cylinder standing on the Y axis, centred on the origin; its ends are closed flat unless <paramref name="capped"/>
+    /// is off for ends that are never seen (standing on a floor or inside another piece).
+    /// </summary>
+    public static Mesh Cylinder(float radius, float height, int slices, bool capped = true)
     {
         var b = new Builder();
         float hy = height / 2f;
@@ -90,9 +94,20 @@ public static class PrimitiveMeshes
                 b.Vertex(n * radius + new Vector3(0, i == 0 ? hy : -hy, 0), n, new Vector2((float)j / slices, i));
             }
         Grid(b, 0, slices, 1);
-        Cap(b, radius, hy, slices, up: true);
-        Cap(b, radius, -hy, slices, up: false);
+        if (capped)
+        {
+            Cap(b, radius, hy, slices, up: true);
+            Cap(b, radius, -hy, slices, up: false);
+        }
         return b.Build("Cylinder");
+    }
+
+    /// <summary>A flat round face up, centred on the origin, with the picture coordinates of a cylinder's end.</summary>
+    public static Mesh Disc(float radius, int slices)
+    {
+        var b = new Builder();
+        Cap(b, radius, 0f, slices, up: true);
+        return b.Build("Disc");
     }
 
     public static Mesh Capsule(float radius, float height, int slices, int capStacks)
@@ -111,7 +126,7 @@ public static class PrimitiveMeshes
                 b.Vertex(n * radius + new Vector3(0, yOff, 0), n, new Vector2((float)j / slices, (float)i / rows));
             }
         }
-        Grid(b, 0, slices, rows);
+        Grid(b, 0, slices, rows, poles: true);
         return b.Build("Capsule");
     }
 
@@ -219,15 +234,19 @@ public static class PrimitiveMeshes
         }
     }
 
-    private static void Grid(Builder b, int start, int slices, int rows)
+    /// <summary>
+    /// Two triangles for each quad of a grid of rows of <paramref name="slices"/> + 1 vertices. With <paramref name="poles"/>
+    /// the first and last rows meet in a point, so their bands are fans: the other half of each quad there would have no area.
+    /// </summary>
+    private static void Grid(Builder b, int start, int slices, int rows, bool poles = false)
     {
         int stride = slices + 1;
         for (int i = 0; i < rows; i++)
             for (int j = 0; j < slices; j++)
             {
                 int a = start + i * stride + j, c = a + stride;
-                b.Triangle(a, a + 1, c);
-                b.Triangle(a + 1, c + 1, c);
+                if (!poles || i > 0) b.Triangle(a, a + 1, c);
+                if (!poles || i < rows - 1) b.Triangle(a + 1, c + 1, c);
             }
     }
 

@@ -36,9 +36,15 @@ public sealed class Texture2D : Texture
     public void ReleasePixels()
     {
         if (keepPixels || pixelsReleased) return;
+        var released = pixels;
         pixels = [];
         pixelsReleased = true;
+        var giveBack = _giveBack;
+        _giveBack = null;
+        giveBack?.Invoke(released);
     }
+
+    private Action<byte[]>? _giveBack;
 
     /// <summary>Build mipmaps when uploading (for pictures seen small and far, such as floors).</summary>
     public bool mipmaps { get; set; } = true;
@@ -58,13 +64,17 @@ public sealed class Texture2D : Texture
         return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
-    /// <summary>Replaces size and pixels at once (RGBA, row 0 at the top).</summary>
-    public void SetPixels(int width, int height, byte[] rgba)
+    /// <summary>
+    /// Replaces size and pixels at once (RGBA, row 0 at the top). <paramref name="giveBack"/>, when set, gets the array
+    /// once the device lets the pixels go (<see cref="ReleasePixels"/>), so a pool can lend it to the next picture.
+    /// </summary>
+    public void SetPixels(int width, int height, byte[] rgba, Action<byte[]>? giveBack = null)
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
             throw new ArgumentException("The pixel data does not match the size.", nameof(rgba));
         _width = width; _height = height; pixels = rgba;
         pixelsReleased = false;
+        _giveBack = giveBack;
         Apply();
     }
 

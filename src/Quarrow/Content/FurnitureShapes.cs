@@ -130,9 +130,41 @@ public static class FurnitureShapes
         new(radius * 0.18f, height),
     ], 10, capped: false);
 
-    /// <summary>A lamp shade flaring from <paramref name="top"/> radius to <paramref name="bottom"/> over <paramref name="height"/>, with a turned-out lip at each rim.</summary>
-    public static Mesh Shade(float bottom, float top, float height) => PrimitiveMeshes.Lathe(
-    [
-        new(bottom * 1.03f, 0), new(bottom * 1.03f, 0.012f), new(bottom, 0.016f), new(top, height - 0.012f), new(top * 1.05f, height - 0.008f), new(top * 1.05f, height),
-    ], 14);
+    /// <summary>
+    /// A lamp shade flaring from <paramref name="top"/> radius to <paramref name="bottom"/> over <paramref name="height"/>, with a
+    /// turned-out lip at each rim, open at both ends and lit from inside: its colours (multiplied into a glowing
+    /// material's) run from full at the bottom rim to <see cref="ShadeTopGlow"/> at the top outside, and the inside,
+    /// seen through either opening, is bright all over.
+    /// </summary>
+    public static Mesh Shade(float bottom, float top, float height)
+    {
+        const int sides = 14;
+        var outside = PrimitiveMeshes.Lathe(
+        [
+            new(bottom * 1.03f, 0), new(bottom * 1.03f, 0.012f), new(bottom, 0.016f), new(top, height - 0.012f), new(top * 1.05f, height - 0.008f), new(top * 1.05f, height),
+        ], sides, capped: false);
+        var inside = InsideOut(PrimitiveMeshes.Lathe([new(bottom * 0.985f, 0.004f), new(top * 0.97f, height - 0.004f)], sides, capped: false));
+        var shade = MeshMerge.Combine("Shade", [(outside, Matrix4x4.Identity), (inside, Matrix4x4.Identity)]);
+        var colors = new Color[shade.vertices.Length];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            float up = Math.Clamp(shade.vertices[i].Y / height, 0f, 1f);
+            // The cloth glows most where the bulb is nearest its edge, at the bottom rim; the inside stays bright.
+            float glow = i < outside.vertices.Length ? 1f - (1f - ShadeTopGlow) * MathF.Pow(up, 0.8f) : 1f - 0.12f * up;
+            colors[i] = new Color(glow, glow * 0.97f, glow * 0.93f);
+        }
+        shade.colors = colors;
+        return shade;
+    }
+
+    /// <summary>How bright a shade's outside is at its top, against 1 at its bottom rim.</summary>
+    public const float ShadeTopGlow = 0.5f;
+
+    /// <summary>The same surface seen from its other side: normals turned round and each triangle wound the other way.</summary>
+    private static Mesh InsideOut(Mesh mesh)
+    {
+        var t = mesh.triangles.ToArray();
+        for (int i = 0; i + 2 < t.Length; i += 3) (t[i + 1], t[i + 2]) = (t[i + 2], t[i + 1]);
+        return new Mesh { name = mesh.name, vertices = mesh.vertices, normals = [.. mesh.normals.Select(n => -n)], uv = mesh.uv, triangles = t };
+    }
 }

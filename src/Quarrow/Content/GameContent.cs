@@ -110,10 +110,11 @@ public sealed class GameContent : IDisposable
     public IReadOnlyList<Texture2D> tvNoSignalFrames => Frames("TV No Signal", ScreenPictures.NoSignal);
     /// <summary>The television's three news frames.</summary>
     public IReadOnlyList<Texture2D> tvNewsFrames => Frames("TV News", ScreenPictures.News);
-    public IReadOnlyList<Texture2D> catSleepingFrames => Frames("Cat Asleep", i => ScreenPictures.Cat(false, i));
-    public IReadOnlyList<Texture2D> catAwakeFrames => Frames("Cat Awake", i => ScreenPictures.Cat(true, i));
-    public IReadOnlyList<Texture2D> catEatingFrames => Frames("Cat Eating", i => ScreenPictures.CatMeal(false, i));
-    public IReadOnlyList<Texture2D> catDrinkingFrames => Frames("Cat Drinking", i => ScreenPictures.CatMeal(true, i));
+    /// <summary>The cat's skin per frame of each pose: the face changes, the fur stays (<see cref="CatPictures"/>).</summary>
+    public IReadOnlyList<Texture2D> catSleepingFrames => Frames("Cat Asleep", i => CatPictures.Create(CatPose.Asleep, i));
+    public IReadOnlyList<Texture2D> catAwakeFrames => Frames("Cat Awake", i => CatPictures.Create(CatPose.Awake, i));
+    public IReadOnlyList<Texture2D> catEatingFrames => Frames("Cat Eating", i => CatPictures.Create(CatPose.Eating, i));
+    public IReadOnlyList<Texture2D> catDrinkingFrames => Frames("Cat Drinking", i => CatPictures.Create(CatPose.Drinking, i));
 
     /// <summary>Poster 0 to 3.</summary>
     public Texture2D Poster(int index) => Picture("Poster " + Math.Clamp(index, 0, 3), () => ScreenPictures.Poster(Math.Clamp(index, 0, 3)));
@@ -121,6 +122,8 @@ public sealed class GameContent : IDisposable
     public Texture2D painting => Picture("Painting", ScreenPictures.Painting);
     public Texture2D mirror => Picture("Mirror", ScreenPictures.Mirror);
     public Texture2D clockFace => Picture("Clock Face", ScreenPictures.ClockFace);
+    public Texture2D ovenGlass => Picture("Oven Glass", ScreenPictures.OvenGlass);
+    public Texture2D lampHalo => Picture("Lamp Halo", ScreenPictures.LampHalo);
 
     // ---- Sounds ----
 
@@ -160,7 +163,7 @@ public sealed class GameContent : IDisposable
         work.Add(() => { _ = catSleepingFrames; _ = catAwakeFrames; });
         work.Add(() => { _ = catEatingFrames; _ = catDrinkingFrames; });
         for (int i = 0; i < 4; i++) { int poster = i; work.Add(() => Poster(poster)); }
-        work.Add(() => { _ = computerScreen; _ = painting; _ = mirror; _ = clockFace; });
+        work.Add(() => { _ = computerScreen; _ = painting; _ = mirror; _ = clockFace; _ = ovenGlass; _ = lampHalo; });
         // Spread over the cores, leaving some to the window and the game's frames.
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Parallel.ForEach(work, options, (make, loop) =>

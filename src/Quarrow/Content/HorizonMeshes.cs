@@ -15,7 +15,7 @@ public static class HorizonMeshes
     /// </summary>
     public static Mesh Hills(float inner, float outer, float groundY, int seed, float scale = 1f)
     {
-        const int around = 96;
+        const int around = 72;
         // Each ring across the hills: how far out (0 inner, 1 outer) and how much of the crest height it has.
         (float at, float height)[] rings = [(0f, 0f), (0.12f, 0.35f), (0.3f, 0.8f), (0.45f, 1f), (0.65f, 0.85f), (0.85f, 0.7f), (1f, 0.55f)];
         var random = new Random(seed);
@@ -59,9 +59,9 @@ public static class HorizonMeshes
     public static (Mesh crowns, Mesh trunks)[] Trees(float inner, float outer, float groundY, int count, int seed, int sectors = 1)
     {
         var random = new Random(seed);
-        // Seen from 19 m and more, a crown needs few faces.
-        var crown = PrimitiveMeshes.Sphere(1f, 8, 6);
-        var trunk = PrimitiveMeshes.Cylinder(1f, 1f, 6);
+        // Seen from 19 m and more, a crown needs few faces; a trunk stands on the ground with its top in its crown.
+        var crown = PrimitiveMeshes.Sphere(1f, 7, 5);
+        var trunk = PrimitiveMeshes.Cylinder(1f, 1f, 6, capped: false);
         sectors = Math.Max(1, sectors);
         var crowns = Enumerable.Range(0, sectors).Select(_ => new List<(Mesh, Matrix4x4)>()).ToArray();
         var trunks = Enumerable.Range(0, sectors).Select(_ => new List<(Mesh, Matrix4x4)>()).ToArray();

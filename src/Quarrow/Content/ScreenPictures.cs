@@ -2,7 +2,7 @@ using Quarrow.Platform.Rendering;
 
 namespace Quarrow.Content;
 
-/// <summary>Pictures shown on things: the television's frames, the cat's frames, the posters, the computer screen and the dials.</summary>
+/// <summary>Pictures shown on things: the television's frames, the posters, the computer screen and the dials.</summary>
 public static class ScreenPictures
 {
     private static Vector2 V(float x, float y) => new(x, y);
@@ -50,92 +50,115 @@ public static class ScreenPictures
         return c.ToTexture("TV News " + frame, mipmaps: false, wrap: WrapMode.Clamp);
     }
 
-    /// <summary>The cat, curled up asleep (breathing, with Zs) or sitting up awake (tail and ears moving). Clear background.</summary>
-    public static Texture2D Cat(bool awake, int frame)
-    {
-        var c = new PixelCanvas(128, 128);
-        var fur = new Color(0.85f, 0.55f, 0.25f);
-        var dark = new Color(0.55f, 0.32f, 0.12f);
-        if (!awake)
-        {
-            float breathe = frame == 1 ? 2f : 0f;
-            c.Shape(Sdf.Ellipse(V(64, 92), V(44, 20 + breathe)), fur, Ink);
-            c.Shape(Sdf.Path(6f, V(24, 96), V(40, 110), V(80, 112)), dark, Ink, 2f);
-            c.Shape(Sdf.Circle(V(34, 82), 16), fur, Ink);
-            c.Shape(Sdf.Union(Sdf.Polygon(V(22, 72), V(28, 58), V(34, 70)), Sdf.Polygon(V(36, 68), V(44, 58), V(46, 72))), fur, Ink, 2f);
-            c.Shape(Sdf.Path(1.5f, V(26, 82), V(31, 84)), Ink, Color.clear, 0);
-            c.Shape(Sdf.Path(1.5f, V(37, 82), V(42, 84)), Ink, Color.clear, 0);
-            for (int i = 0; i <= frame; i++) Letters.Draw(c, "Z", V(64 + i * 14, 50 - i * 14), 1.5f + i * 0.5f, Color.white);
-        }
-        else
-        {
-            c.Shape(Sdf.Path(5f, V(86, 110), V(104 + frame * 4, 94), V(100 + frame * 6, 70)), dark, Ink, 2f);
-            c.Shape(Sdf.Union(Sdf.Ellipse(V(64, 92), V(28, 30)), Sdf.Ellipse(V(50, 118), V(10, 6)), Sdf.Ellipse(V(78, 118), V(10, 6))), fur, Ink);
-            float ear = frame == 2 ? 3f : 0f;
-            c.Shape(Sdf.Union(Sdf.Polygon(V(44, 40), V(46, 18 + ear), V(60, 34)), Sdf.Polygon(V(68, 34), V(82, 18), V(84, 40))), fur, Ink, 2f);
-            c.Shape(Sdf.Circle(V(64, 48), 22), fur, Ink);
-            foreach (var x in new[] { 55f, 73f })
-            {
-                c.Shape(Sdf.Ellipse(V(x, 46), V(5, 6)), new Color(0.6f, 0.85f, 0.3f), Ink, 1.5f);
-                c.Shape(Sdf.Ellipse(V(x, 46), V(1.5f, 5)), Ink, Color.clear, 0);
-            }
-            c.Shape(Sdf.Polygon(V(61, 55), V(67, 55), V(64, 59)), new Color(0.9f, 0.5f, 0.55f), Ink, 1f);
-            foreach (var side in new[] { -1f, 1f })
-                for (int k = -1; k <= 1; k++)
-                    c.Shape(Sdf.Segment(V(64 + side * 8, 58 + k * 2), V(64 + side * 26, 54 + k * 5), 0.6f), Ink, Color.clear, 0);
-        }
-        return c.ToTexture((awake ? "Cat Awake " : "Cat Asleep ") + frame, mipmaps: false, wrap: WrapMode.Clamp);
-    }
-
     /// <summary>
-    /// The cat at its bowl, seen from the side: crouched, head down, tail up; eating the steak or lapping water.
-    /// The head dips on frame 1. Clear background.
+    /// A printed poster: a paper margin round the print, which has a bold border and a clear middle where the
+    /// poster's digit label sits; the print carries a fine dot screen and the paper's grain, as a print would.
     /// </summary>
-    public static Texture2D CatMeal(bool drinking, int frame)
-    {
-        var c = new PixelCanvas(128, 128);
-        var fur = new Color(0.85f, 0.55f, 0.25f);
-        var dark = new Color(0.55f, 0.32f, 0.12f);
-        float dip = frame == 1 ? 4f : 0f;
-        c.Shape(Sdf.Path(5f, V(100, 96), V(114, 78), V(110 - frame * 3, 56)), dark, Ink, 2f);
-        c.Shape(Sdf.Union(Sdf.Ellipse(V(78, 96), V(30, 18)), Sdf.Ellipse(V(96, 112), V(9, 6)), Sdf.Ellipse(V(60, 113), V(8, 5))), fur, Ink);
-        foreach (var x in new[] { 70f, 84f }) c.Shape(Sdf.Path(2f, V(x, 90), V(x + 4, 100)), dark, Color.clear, 0);
-        var head = V(44, 94 + dip);
-        c.Shape(Sdf.Union(Sdf.Polygon(head + V(-12, -8), head + V(-8, -24), head + V(0, -12)), Sdf.Polygon(head + V(2, -13), head + V(10, -25), head + V(12, -8))), fur, Ink, 2f);
-        c.Shape(Sdf.Circle(head, 15), fur, Ink);
-        c.Shape(Sdf.Path(1.5f, head + V(-9, -2), head + V(-4, 0)), Ink, Color.clear, 0);
-        c.Shape(Sdf.Path(1.5f, head + V(2, -2), head + V(7, 0)), Ink, Color.clear, 0);
-        c.Shape(Sdf.Polygon(head + V(-3, 6), head + V(1, 6), head + V(-1, 9)), new Color(0.9f, 0.5f, 0.55f), Ink, 1f);
-        var bowl = new Color(drinking ? 0.3f : 0.85f, drinking ? 0.45f : 0.3f, drinking ? 0.85f : 0.25f);
-        if (drinking) c.Shape(Sdf.Ellipse(V(34, 108), V(20, 4)), new Color(0.55f, 0.8f, 1f), Color.clear, 0);
-        else c.Shape(Sdf.Ellipse(V(34, 106), V(13 - frame * 2, 5)), new Color(0.45f, 0.22f, 0.1f), Ink, 1f);
-        c.Shape(Sdf.Intersect(Sdf.Ellipse(V(34, 108), V(22, 12)), Sdf.Box(V(34, 116), V(24, 8))), bowl, Ink);
-        if (drinking && frame == 2) c.Shape(Sdf.Circle(V(40, 100), 2f), new Color(0.6f, 0.85f, 1f), Color.clear, 0);
-        return c.ToTexture((drinking ? "Cat Drinking " : "Cat Eating ") + frame, mipmaps: false, wrap: WrapMode.Clamp);
-    }
-
-    /// <summary>A printed poster with a bold frame and a clear middle, where the poster's digit label sits.</summary>
     public static Texture2D Poster(int index)
     {
-        Color[] paper = [new(0.95f, 0.55f, 0.65f), new(0.45f, 0.7f, 0.95f), new(0.95f, 0.85f, 0.35f), new(0.55f, 0.85f, 0.5f)];
-        var c = new PixelCanvas(128, 160);
-        var p = paper[index % paper.Length];
-        c.Fill((x, y) => Color.Lerp(p, new Color(1, 1, 1), 0.15f * MathF.Sin(x * 0.05f + y * 0.03f + index)));
-        c.Shape(Sdf.Subtract(Sdf.Box(V(64, 80), V(58, 74), 4), Sdf.Box(V(64, 80), V(50, 66), 3)), new Color(0.15f, 0.12f, 0.2f), Color.clear, 0);
+        Color[] inks = [new(0.95f, 0.55f, 0.65f), new(0.45f, 0.7f, 0.95f), new(0.95f, 0.85f, 0.35f), new(0.55f, 0.85f, 0.5f)];
+        const int w = 160, h = 200, margin = 12;
+        // The print is laid out on a 128 by 160 sheet and scaled into the margin, its middle where the digit sits.
+        const float s = (w - 2 * margin) / 128f, ox = margin, oy = (h - 160 * s) / 2;
+        Vector2 P(float x, float y) => V(ox + x * s, oy + y * s);
+        var paper = new Color(0.95f, 0.93f, 0.87f);
+        var inkDark = new Color(0.15f, 0.12f, 0.2f);
+        var c = new PixelCanvas(w, h);
+        var ink = inks[index % inks.Length];
+        c.Fill((x, y) =>
+        {
+            bool inPrint = x >= ox && x < w - ox && y >= oy && y < h - oy;
+            return inPrint ? Color.Lerp(ink, new Color(1, 1, 1), 0.15f * MathF.Sin((x - ox) / s * 0.05f + (y - oy) / s * 0.03f + index)) : paper;
+        });
+        c.Shape(Sdf.Subtract(Sdf.Box(P(64, 80), V(58, 74) * s, 4 * s), Sdf.Box(P(64, 80), V(50, 66) * s, 3 * s)), inkDark, Color.clear, 0);
         // As many stars as the poster's place in the code, so the order can be read off the wall.
         for (int i = 0; i <= index; i++)
         {
-            var at = V(64 - index * 11 + i * 22, 26);
+            var at = P(64 - index * 11 + i * 22, 26);
             var star = new Vector2[10];
             for (int k = 0; k < 10; k++)
             {
-                float a = k * MathF.PI / 5 - MathF.PI / 2, r = k % 2 == 0 ? 9 : 4;
+                float a = k * MathF.PI / 5 - MathF.PI / 2, r = (k % 2 == 0 ? 9 : 4) * s;
                 star[k] = at + V(MathF.Cos(a) * r, MathF.Sin(a) * r);
             }
-            c.Shape(StarShape(star), new Color(1f, 0.95f, 0.6f), new Color(0.15f, 0.12f, 0.2f), 1.5f);
+            c.Shape(StarShape(star), new Color(1f, 0.95f, 0.6f), inkDark, 1.5f);
         }
-        c.Shape(Sdf.Circle(V(64, 84), 38), new Color(1, 1, 1, 0.85f), new Color(0.15f, 0.12f, 0.2f), 2f);
+        c.Shape(Sdf.Circle(P(64, 84), 38 * s), new Color(1, 1, 1, 0.85f), inkDark, 2f);
+        PrintFinish(c, ox, oy, w - ox, h - oy, 60 + index);
         return c.ToTexture("Poster " + (index + 1), mipmaps: true, wrap: WrapMode.Clamp);
+    }
+
+    /// <summary>
+    /// What printing does to a picture: inked areas show a dot screen at 45 degrees, the whole sheet a soft paper
+    /// grain, and the print's edge a faint shadow line on the margin.
+    /// </summary>
+    private static void PrintFinish(PixelCanvas c, float x0, float y0, float x1, float y1, int seed)
+    {
+        var grain = new Noise(seed, 32);
+        const float period = 3.2f;
+        float k = MathF.Tau / period / MathF.Sqrt(2);
+        for (int y = 0; y < c.height; y++)
+            for (int x = 0; x < c.width; x++)
+            {
+                var here = c.Get(x, y);
+                bool inPrint = x >= x0 && x < x1 && y >= y0 && y < y1;
+                if (inPrint)
+                {
+                    // Darker ink takes bigger dots; the gaps between them show the paper.
+                    float inked = 1f - (here.r + here.g + here.b) / 3f;
+                    float dots = 0.5f + 0.5f * MathF.Cos(k * (x + y)) * MathF.Cos(k * (x - y));
+                    c.Blend(x, y, new Color(1, 1, 1), (1f - dots) * 0.12f * (1f - inked));
+                    c.Blend(x, y, new Color(0, 0, 0), dots * 0.08f * inked);
+                }
+                else if ((x >= x0 - 1 && x < x1 + 1 && y >= y1 && y < y1 + 1) || (x >= x1 && x < x1 + 1 && y >= y0 && y < y1))
+                    c.Blend(x, y, new Color(0.45f, 0.42f, 0.38f), 0.35f);
+                float fibre = grain.Fractal(x / 6f, y / 6f, 3) - 0.5f;
+                c.Blend(x, y, fibre > 0 ? new Color(1, 1, 1) : new Color(0.3f, 0.25f, 0.2f), MathF.Abs(fibre) * 0.18f);
+            }
+    }
+
+    /// <summary>
+    /// The glow round a lamp at night: warm light that rises from nothing over the middle, where the lit shade itself
+    /// shows, to its brightest just past the shade's rim, and fades smoothly to nothing well inside the picture's
+    /// edge, so the square it is drawn on never shows.
+    /// </summary>
+    public static Texture2D LampHalo()
+    {
+        const int size = 64;
+        var c = new PixelCanvas(size, size);
+        c.Fill((x, y) =>
+        {
+            float r = Vector2.Distance(V(x + 0.5f, y + 0.5f), V(size / 2f, size / 2f)) / (size / 2f);
+            float rise = Math.Clamp((r - 0.12f) / 0.26f, 0f, 1f);
+            float fall = MathF.Max(0f, 1f - r) / 0.62f;
+            float a = 0.42f * rise * rise * (3 - 2 * rise) * MathF.Min(1f, fall * fall);
+            return new Color(1f, 0.86f, 0.62f, Math.Clamp(a, 0f, 1f));
+        });
+        return c.ToTexture("Lamp Halo", mipmaps: true, wrap: WrapMode.Clamp);
+    }
+
+    /// <summary>
+    /// The oven door's window: smoked glass with the oven's inside faint behind it (the rack's bars, a warm dark
+    /// floor), a black print band round its edge and two slanting highlights on the glass.
+    /// </summary>
+    public static Texture2D OvenGlass()
+    {
+        const int w = 128, h = 80;
+        var c = new PixelCanvas(w, h);
+        c.Fill((x, y) =>
+        {
+            float u = x / (float)w, v = y / (float)h;
+            var inside = Color.Lerp(new Color(0.09f, 0.08f, 0.07f), new Color(0.2f, 0.14f, 0.1f), v * v);
+            // The rack: a front bar and thin wires running back, seen dimly through the glass.
+            bool bar = MathF.Abs(v - 0.58f) < 0.025f || (v > 0.58f && v < 0.8f && (x % 14) < 2);
+            if (bar) inside = Color.Lerp(inside, new Color(0.32f, 0.31f, 0.3f), 0.55f);
+            float d = u + v * 0.5f;
+            float shine = MathF.Exp(-MathF.Pow((d - 0.38f) / 0.06f, 2)) * 0.22f + MathF.Exp(-MathF.Pow((d - 0.55f) / 0.018f, 2)) * 0.3f;
+            var glass = Color.Lerp(inside, new Color(0.85f, 0.88f, 0.9f), shine);
+            int edge = Math.Min(Math.Min(x, w - 1 - x), Math.Min(y, h - 1 - y));
+            return edge < 10 ? Color.Lerp(new Color(0.03f, 0.03f, 0.035f), glass, MathF.Max(0f, edge - 6) / 8f) : glass;
+        });
+        return c.ToTexture("Oven Glass", mipmaps: true, wrap: WrapMode.Clamp);
     }
 
     /// <summary>A star is not convex, so it is the union of its five points and its inner pentagon.</summary>

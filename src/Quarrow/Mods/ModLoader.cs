@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quarrow.Modding;
 using Quarrow.Objects;
 using Quarrow.Packs;
+using Quarrow.Platform.Pictures;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.Services;
 using Quarrow.Platform.UI.Controls;
@@ -39,18 +40,27 @@ public sealed class ModLoader : Behaviour
     /// <summary>New picture pixels given to the renderer in one frame, at most, so frames keep coming while mods arrive.</summary>
     public int picturePixelsPerFrame = 4 * 1024 * 1024;
     /// <summary>
-    /// Main-thread time one frame spends putting pictures up and placing mods, at most (the band or mod that crosses
-    /// it finishes): how fast pixels go up depends on the machine, so the time is capped as well as the pixels.
+    /// Main-thread time one frame spends putting pictures up and placing mods, at most: a step (a band of rows, a new
+    /// picture's texture, placing a mod) waits for the next frame when what the steps of its kind cost so far says it
+    /// would not fit. How fast pixels go up depends on the machine, so the time is capped as well as the pixels.
+    /// A normal frame of the house takes 5–7 ms on a software renderer with nothing else running; 3 ms leaves room for
+    /// the frames' own ups and downs within twice that.
     /// </summary>
-    public double loadMillisecondsPerFrame = 4;
-    /// <summary>The most pixels put up at once, so the time cap is looked at often.</summary>
-    public const int BandPixels = 256 * 1024;
+    public double loadMillisecondsPerFrame = 3;
+    /// <summary>
+    /// The most pixels put up at once (a quarter of a megabyte), so the budget is looked at often: a band costs a
+    /// software renderer a few hundredths of a millisecond.
+    /// </summary>
+    public const int BandPixels = 64 * 1024;
 
     /// <summary>Set when the file loader reports the current picture.</summary>
     public bool isTextureLoaded;
 
     /// <summary>The pass started by the first run; null when there was no Installed Mods folder.</summary>
     public Task? pass { get; private set; }
+
+    /// <summary>Main-thread time the pass has spent so far, by kind of work (for the probe that looks at long frames).</summary>
+    public ModLoaderWork work { get; } = new();
 
     /// <summary>The mods placed so far, in placing order.</summary>
     public IReadOnlyList<GameObject> placed => _placed;
@@ -106,46 +116,55 @@ public sealed class ModLoader : Behaviour
             // go up about one a frame, faster than a few workers decode them: more ahead would only pile up in memory.
             int ahead = Math.Clamp(Environment.ProcessorCount - 1, 2, PicturesInFlight);
             int side = maxPictureSide;
+            // The pictures in flight and the one going up borrow their pixels from here and give them back once on
+            // the graphics card, so a hundred pictures leave no hundred big arrays for the collector.
+            var pixels = new PixelBufferPool(ahead + 2);
             using var workers = new LowPriorityWorkers(ahead, "Mod pictures");
             var prepared = new List<Task<PreparedMod>>(modFiles.Count);
-            long pixelsThisFrame = 0, frameStart = Stopwatch.GetTimestamp();
+            NewFrame();
             for (int i = 0; i < modFiles.Count; i++)
             {
                 while (prepared.Count < Math.Min(modFiles.Count, i + ahead))
                 {
                     string file = modFiles[prepared.Count];
-                    prepared.Add(workers.Run(() => Prepare(file, folders, side)));
+                    prepared.Add(workers.Run(() => Prepare(file, folders, side, pixels)));
                 }
                 if (!prepared[i].IsCompleted)
                 {
                     // Awaiting lets at least one frame go by.
                     await prepared[i];
-                    (pixelsThisFrame, frameStart) = (0, Stopwatch.GetTimestamp());
+                    NewFrame();
                 }
                 var mod = await prepared[i];
                 prepared[i] = Task.FromResult<PreparedMod>(null!); // let the pixels go once placed
                 if (!isActiveAndEnabled) return; // the house was left meanwhile
+                long acceptStart = Stopwatch.GetTimestamp();
                 var texture = Accept(mod);
+                work.accepting += Stopwatch.GetTimestamp() - acceptStart;
                 if (texture == null) continue;
                 // The picture goes up in bands of rows within the frame's budget, so no frame carries a whole big
-                // one; the mod appears once all of it is there.
-                long left = (long)texture.width * texture.height;
-                while (true)
+                // one; the mod appears once all of it is there, and placing it counts in the budget as well.
+                long total = (long)texture.width * texture.height, left = total;
+                bool up = false;
+                while (!up)
                 {
-                    if (pixelsThisFrame >= picturePixelsPerFrame || Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= loadMillisecondsPerFrame)
-                    {
-                        await Task.Yield(); // the rest waits for the next frame
-                        (pixelsThisFrame, frameStart) = (0, Stopwatch.GetTimestamp());
-                        if (!isActiveAndEnabled) return;
-                    }
-                    long room = Math.Min(BandPixels, picturePixelsPerFrame - pixelsThisFrame);
-                    long band = Math.Min(left, Math.Max(1, room / texture.width) * texture.width);
-                    bool up = engine.Graphics.UploadPart(texture, (int)band);
-                    pixelsThisFrame += band;
+                    long band = Math.Min(left, Math.Max(1, BandPixels / texture.width) * texture.width);
+                    var step = left == total ? LoadBudget.Step.NewPicture : LoadBudget.Step.Band;
+                    if (!await WithinBudget(step, band)) return; // the house was left meanwhile
+                    long uploadStart = Stopwatch.GetTimestamp();
+                    up = engine.Graphics.UploadPart(texture, (int)band);
+                    long took = Stopwatch.GetTimestamp() - uploadStart;
+                    _budget.Took(step, band, took);
+                    work.uploading += took;
+                    work.pixelsUp += band;
                     left -= band;
-                    if (up || left <= 0) break;
+                    up |= left <= 0;
                 }
+                if (!await WithinBudget(LoadBudget.Step.Placing, 0)) return;
+                long showStart = Stopwatch.GetTimestamp();
                 Show(mod, texture);
+                _budget.Took(LoadBudget.Step.Placing, 0, Stopwatch.GetTimestamp() - showStart);
+                work.placing += Stopwatch.GetTimestamp() - showStart;
             }
         }
         catch (Exception e)
@@ -159,11 +178,31 @@ public sealed class ModLoader : Behaviour
         }
     }
 
+    private readonly LoadBudget _budget = new(0, 0);
+
+    private void NewFrame()
+    {
+        (_budget.milliseconds, _budget.pixels) = (loadMillisecondsPerFrame, picturePixelsPerFrame);
+        _budget.NewFrame();
+    }
+
+    /// <summary>
+    /// Waits for the next frame when the step would take this one over its pixels or its time; false when the house
+    /// was left meanwhile.
+    /// </summary>
+    private async Task<bool> WithinBudget(LoadBudget.Step step, long pixels)
+    {
+        if (_budget.Allows(step, pixels)) return true;
+        await Task.Yield(); // the rest waits for the next frame
+        NewFrame();
+        return isActiveAndEnabled;
+    }
+
     private sealed record PreparedMod(string file, string baseName, ModDecodeResult record, string picturePath, bool pictureExists,
         FileReadResult? picture);
 
     // On a worker: the record, the picture's presence, and the picture read, checked and decoded.
-    private static PreparedMod Prepare(string file, ModFolders folders, int maxSide)
+    private static PreparedMod Prepare(string file, ModFolders folders, int maxSide, PixelBufferPool pixels)
     {
         string baseName = ModNames.BaseName(file);
         var record = folders.IsInsideRoot(file)
@@ -171,7 +210,7 @@ public sealed class ModLoader : Behaviour
             : ModDecodeResult.Bad(ModRecordProblem.Unreadable, "The file lies outside the mods folder.");
         string picturePath = ModFolders.PictureOf(file);
         bool exists = record.ok && folders.IsInsideRoot(picturePath) && File.Exists(picturePath);
-        FileReadResult? picture = exists ? UniversalFileReturner.ReadPicture(FileAddress.FromPath(picturePath), maxSide) : null;
+        FileReadResult? picture = exists ? UniversalFileReturner.ReadPicture(FileAddress.FromPath(picturePath), maxSide, pixels) : null;
         return new PreparedMod(file, baseName, record, picturePath, exists, picture);
     }
 

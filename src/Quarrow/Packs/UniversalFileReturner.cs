@@ -1,5 +1,6 @@
 using System.Collections;
 using Quarrow.Modding;
+using Quarrow.Platform.Pictures;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.Routines;
 
@@ -81,11 +82,14 @@ public sealed class UniversalFileReturner : Behaviour
             ? Task.FromResult(ReadPicture(url, maxTextureSide))
             : Task.Run(() => ReadPicture(url, maxTextureSide));
 
-    /// <summary>The same read, check and decode on the calling thread, for a worker of the caller's own.</summary>
-    public static FileReadResult ReadPicture(string url, int maxTextureSide = 0) =>
+    /// <summary>
+    /// The same read, check and decode on the calling thread, for a worker of the caller's own; with a
+    /// <paramref name="pool"/> the pixels are lent from it and go back once the texture lets them go.
+    /// </summary>
+    public static FileReadResult ReadPicture(string url, int maxTextureSide = 0, PixelBufferPool? pool = null) =>
         ModPictureRules.IsIllegalAddress(url)
             ? FileReadResult.Refused(ModPictureRules.IllegalFileName)
-            : LocalFileRead.ReadPicture(url, maxTextureSide);
+            : LocalFileRead.ReadPicture(url, maxTextureSide, pool);
 
     /// <summary>
     /// On the main thread: makes the texture of a read picture and keeps it in <see cref="textureOutput"/>, or reports

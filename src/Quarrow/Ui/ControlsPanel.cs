@@ -38,7 +38,8 @@ public static class ControlsPanel
         var stickRow = ui.Row(t, "StickSensitivity", "Stick sensitivity")
             .At(Top, new Vector2(0, FirstRow - KeyBindings.Actions.Count * RowHeight), new Vector2(RowWidth, RowHeight - 6));
         remapper.stickSensitivity = ui.Slider(stickRow.transform, "StickSensitivity", PreferenceKeys.SliderMin, PreferenceKeys.SliderMax,
-            PreferenceKeys.DefaultSensitivity).At(RowRight, Vector2.Zero, new Vector2(540, 40));
+            PreferenceKeys.DefaultSensitivity).At(RowRight, MenuPanels.SliderAt, MenuPanels.SliderSize with { Y = 40 });
+        MenuPanels.Readout(ui, remapper.stickSensitivity, degrees: false);
         remapper.stickSensitivity.onValueChanged.AddListener(remapper.StoreStickSensitivity);
 
         remapper.status = ui.Label(t, "Status", "", 32f, TextAnchor.MiddleCenter, ui.theme.mutedTextColor)

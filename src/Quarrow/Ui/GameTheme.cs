@@ -29,6 +29,8 @@ public static class GameTheme
         {
             [new Color(1f, 0f, 0f)] = Red,
             [new Color(1f, 0.92f, 0.016f)] = Yellow,
+            // The placed mods' listing heads each list in magenta.
+            [new Color(1f, 0f, 1f)] = Accent,
         },
         coverColor = new Color(0.04f, 0.035f, 0.03f, 1f),
         textColor = Ink,

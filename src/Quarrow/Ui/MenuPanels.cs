@@ -13,7 +13,7 @@ public static class MenuPanels
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 RowRight = new(1f, 0.5f);
     // A slider leaves room at the row's end for its value.
-    private static readonly Vector2 SliderAt = new(-ReadoutWidth, 0), SliderSize = new(540 - ReadoutWidth, 44);
+    internal static readonly Vector2 SliderAt = new(-ReadoutWidth, 0), SliderSize = new(540 - ReadoutWidth, 44);
     private const float ReadoutWidth = 110f;
 
     /// <summary>An action that first plays the menu's click.</summary>
@@ -83,7 +83,8 @@ public static class MenuPanels
         return panel;
     }
 
-    private static void Readout(UiBuilder ui, Platform.UI.Controls.Slider slider, bool degrees)
+    /// <summary>The slider's value at the end of its row, in % or in degrees; the slider stands at <see cref="SliderAt"/>.</summary>
+    internal static void Readout(UiBuilder ui, Platform.UI.Controls.Slider slider, bool degrees)
     {
         var label = ui.Label(slider.transform.parent!, slider.gameObject.name + " Value", "", null, TextAnchor.MiddleRight, ui.theme.accentColor)
             .At(RowRight, Vector2.Zero, new Vector2(ReadoutWidth - 14, 44));

@@ -4,6 +4,7 @@ using Quarrow.Platform.Headless;
 using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.Rendering;
 using Quarrow.Scenes.House;
+using Quarrow.Tests.Rendering;
 
 namespace Quarrow.Tests.Content;
 
@@ -108,6 +109,30 @@ public sealed class FurnitureShapesTests
         Assert.Equal(0.3f, Size(shade).Y, 3);
         Assert.InRange(Widest(y => y < 0.02f), 0.25f, 0.26f);
         Assert.InRange(Widest(y => y > 0.28f), 0.15f, 0.16f);
+    }
+
+    [Fact]
+    public void A_shade_is_lit_from_inside_brightest_at_its_rim_and_darker_toward_its_top()
+    {
+        var shade = FurnitureShapes.Shade(0.25f, 0.15f, 0.3f);
+        float Glow(int i) => shade.colors[i].r;
+        var outer = Enumerable.Range(0, shade.vertices.Length).Where(i => Vector2.Dot(new Vector2(shade.vertices[i].X, shade.vertices[i].Z), new Vector2(shade.normals[i].X, shade.normals[i].Z)) > 0).ToList();
+        float rim = outer.Where(i => shade.vertices[i].Y < 0.02f).Average(Glow);
+        float top = outer.Where(i => shade.vertices[i].Y > 0.28f).Average(Glow);
+        Assert.True(rim > 0.95f, $"the bottom rim glows {rim}");
+        Assert.True(top < rim * 0.7f, $"the top {top} is not darker than the rim {rim}");
+
+        // Seen from above and to one side, the eye looks in through the open top at the bright inside of the far wall.
+        var meshes = new List<(Mesh, Matrix4x4)> { (shade, Matrix4x4.Identity) };
+        var from = new Vector3(-0.6f, 0.95f, 0);
+        var hit = TriangleHits.Nearest(meshes, from, new Vector3(1, -1, 0), 5f);
+        Assert.NotNull(hit);
+        int corner = shade.triangles[hit.Value.triangle * 3];
+        Assert.True(hit.Value.point.X > 0 && hit.Value.point.Y < 0.3f, $"the eye meets the shade at {hit.Value.point}, not inside it");
+        Assert.True(Vector3.Dot(shade.normals[corner], from - hit.Value.point) > 0, "the inside is turned away from the eye");
+        Assert.True(Glow(corner) > 0.85f, $"the inside seen from above glows only {Glow(corner)}");
+        // Straight down its middle there is nothing: no flat lid over the top.
+        Assert.Null(TriangleHits.Nearest(meshes, new Vector3(0, 1, 0), -Vector3.UnitY, 5f));
     }
 
     [Fact]

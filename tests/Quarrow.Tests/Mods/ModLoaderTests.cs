@@ -3,6 +3,7 @@ using Quarrow.Modding;
 using Quarrow.Mods;
 using Quarrow.Objects;
 using Quarrow.Platform.Headless;
+using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.Rendering;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Controls;
@@ -232,6 +233,35 @@ public sealed class ModLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Many_mods_are_placed_in_listing_order_each_with_its_own_picture_and_a_damaged_picture_among_them_is_left_out()
+    {
+        string folder = _mods.Folder("Colours");
+        for (int i = 0; i < 16; i++)
+        {
+            string name = $"Colour {i:00}";
+            ModObjectFile.Write(Path.Combine(folder, name + ".qw"), new ModRecord { name = name, position = new Vector3(i * 0.2f, 1, 0) });
+            // The damaged one is the size of the others, so what it was decoded into goes to the next one.
+            File.WriteAllBytes(Path.Combine(folder, name + ".png"), i == 6 ? TestPng.CutShort(600) : TestPng.Solid(600, 600, (byte)(i * 15), 90, 200));
+        }
+        var listed = _mods.folders.ListInstalledFiles().Where(f => f.EndsWith(".qw", StringComparison.Ordinal)).Select(ModNames.BaseName).ToList();
+
+        using var h = House();
+        WaitForPass(h);
+        var loader = Loader(h);
+
+        Assert.Equal(listed.Where(n => n != "Colour 06"), loader.placed.Select(p => p.name));
+        foreach (var mod in loader.placed)
+        {
+            var picture = Assert.IsType<Texture2D>(mod.GetComponent<MeshRenderer>()!.sharedMaterial!.GetTexture("_MainTex"));
+            var colour = Color.FromBytes((byte)(int.Parse(mod.name[^2..]) * 15), 90, 200, 255);
+            Assert.Equal((600, 600), (picture.width, picture.height));
+            foreach (var (x, y) in new[] { (0, 0), (599, 0), (300, 300), (0, 599), (599, 599) })
+                Assert.True(colour == picture.GetPixel(x, y), $"{mod.name} shows {picture.GetPixel(x, y)} at ({x}, {y}), not its own colour");
+        }
+        Assert.Contains(h.engine.Log.recentLines, l => l.Contains("Colour 06", StringComparison.Ordinal) && l.Contains("refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_big_picture_goes_up_in_bands_of_rows_and_its_mod_appears_only_once_all_of_it_is_there()
     {
         string folder = _mods.Folder("Big Pictures");
@@ -263,6 +293,37 @@ public sealed class ModLoaderTests : IDisposable
             Assert.Equal(picture.pixels, up.pixels);
             Assert.NotEqual(picture.GetPixel(0, 0), picture.GetPixel(0, 1023)); // the rows differ, so each band's place counts
         }
+    }
+
+    [Fact]
+    public void With_no_time_to_spare_each_frame_still_puts_up_one_band_of_rows_so_every_mod_arrives()
+    {
+        string folder = _mods.Folder("Slow Machine");
+        foreach (string name in new[] { "First", "Second" })
+        {
+            ModObjectFile.Write(Path.Combine(folder, name + ".qw"), new ModRecord { name = name, position = new Vector3(0.5f, 1, 0) });
+            File.WriteAllBytes(Path.Combine(folder, name + ".png"), TestPng.Striped(2048));
+        }
+        using var h = House();
+        var loader = Loader(h);
+        loader.loadMillisecondsPerFrame = 0;
+        var device = h.backend.headlessGraphics;
+        var pictures = new List<Texture2D>();
+        int rowsBefore = 0, mostInAFrame = 0;
+
+        Assert.True(Frames.StepUntil(h, () =>
+        {
+            if (loader.fileLoader!.textureOutput is { } t && !pictures.Contains(t)) pictures.Add(t);
+            int rows = pictures.Sum(p => device.UploadOf(p)?.rows ?? 0);
+            mostInAFrame = Math.Max(mostInAFrame, rows - rowsBefore);
+            rowsBefore = rows;
+            return loader.pass!.IsCompleted;
+        }), "The mods never finished loading.");
+
+        Assert.Equal(["First", "Second"], loader.placed.Select(p => p.name).Order());
+        Assert.Equal(ModLoader.BandPixels / 1024, mostInAFrame);
+        Assert.Equal(2, pictures.Count);
+        Assert.All(pictures, p => Assert.Equal(1024, device.UploadOf(p)!.rows));
     }
 
     [Fact]

@@ -42,6 +42,20 @@ internal static class TestPng
         return png.ToArray();
     }
 
+    /// <summary>A picture of the given size whose image data stops halfway: the header passes every check, the pixels do not.</summary>
+    public static byte[] CutShort(int side)
+    {
+        byte[] whole = Solid(side, side);
+        int at = 8;
+        while (!whole.AsSpan(at + 4, 4).SequenceEqual("IDAT"u8)) at += 12 + (int)BinaryPrimitives.ReadUInt32BigEndian(whole.AsSpan(at));
+        int length = (int)BinaryPrimitives.ReadUInt32BigEndian(whole.AsSpan(at));
+        var png = new MemoryStream();
+        png.Write(whole, 0, at);
+        PngWriter.WriteChunk(png, "IDAT", whole.AsSpan(at + 8, length / 2).ToArray());
+        PngWriter.WriteChunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
     /// <summary>Just a signature and a header that claims a size; no pixels at all.</summary>
     public static byte[] HeaderOnly(uint width, uint height)
     {

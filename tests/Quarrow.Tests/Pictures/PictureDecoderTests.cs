@@ -88,6 +88,48 @@ public class PictureDecoderTests
         if (whole != null) Assert.Equal(whole.rgba, shown!.rgba);
     }
 
+    public static TheoryData<string, string, bool, bool> LentPixels() => new()
+    {
+        // what, the first picture, whether its texture keeps its pixels, whether the second picture gets its array
+        { "a picture let go after its upload lends its pixels to the next of its size", "good", false, true },
+        { "a picture that keeps its pixels lends nothing", "good", true, false },
+        { "a picture of another size gets an array of its own", "bigger", false, false },
+        { "a damaged picture gives back what it was decoded into", "damaged", true, true },
+        { "a picture cut short gives back what it was decoded into", "cut short", true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LentPixels))]
+    public void Pictures_decoded_one_after_another_reuse_pixels_let_go_and_show_only_their_own(string what, string first, bool keep, bool reused)
+    {
+        var pool = new PixelBufferPool(4);
+        byte[] firstFile = first switch
+        {
+            "bigger" => Noisy(6, 8, 80, 80, 1, seed: 5),
+            "damaged" => Noisy(6, 8, 60, 60, 1, seed: 5, badFilterRow: 40),
+            "cut short" => Noisy(6, 8, 60, 60, 1, seed: 5, rows: 45),
+            _ => Noisy(6, 8, 60, 60, 1, seed: 5),
+        };
+        byte[] secondFile = Noisy(2, 8, 60, 60, 3, seed: 9);
+        var alone = PictureDecoder.Decode(secondFile, 30, out _, out _, out _)!;
+
+        var decoded = PictureDecoder.Decode(firstFile, 30, out _, out _, out string firstError, pool);
+        Assert.Equal(first is "damaged" or "cut short", decoded == null);
+        Assert.Equal(decoded == null, firstError.Length > 0);
+        var texture = decoded?.ToTexture("First");
+        if (texture != null)
+        {
+            texture.keepPixels = keep;
+            texture.ReleasePixels(); // what a window's device does once the picture is on the graphics card
+        }
+        var second = PictureDecoder.Decode(secondFile, 30, out _, out _, out _, pool)!;
+
+        Assert.True(reused == (pool.reused == 1), what);
+        if (decoded != null) Assert.True(reused == ReferenceEquals(decoded.rgba, second.rgba), what);
+        Assert.True(alone.rgba.AsSpan().SequenceEqual(second.rgba), $"{what}: the second picture shows pixels not its own");
+        if (keep && texture != null) Assert.Equal(decoded!.rgba, texture.pixels);
+    }
+
     /// <summary>
     /// Random pixels, each row stored with the next of the five filters, the compressed data split in
     /// <paramref name="chunks"/> chunks; <paramref name="rows"/> other than the height writes that many rows.

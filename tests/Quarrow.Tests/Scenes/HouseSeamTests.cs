@@ -4,6 +4,8 @@ using Quarrow.Platform.Headless;
 using Quarrow.Platform.Mathematics;
 using Quarrow.Platform.Rendering;
 using Quarrow.Scenes.House;
+using Quarrow.Tests.Rendering;
+using static Quarrow.Scenes.House.HousePlan;
 
 namespace Quarrow.Tests.Scenes;
 
@@ -110,6 +112,66 @@ public sealed class HouseSeamTests
                     Assert.DoesNotContain(drawerParts, d => Overlap(part, d));
             }
             door.pivot.transform.localRotation = rest;
+        }
+    }
+
+    /// <summary>The opaque pieces near the attic, as meshes in the world, with their names.</summary>
+    private static (List<(Mesh, Matrix4x4)> meshes, List<string> names) AroundTheAttic(EngineHarness harness)
+    {
+        var near = (min: new Vector3(MinX - 0.6f, UpperY - 0.2f, MinZ - 0.6f), max: new Vector3(AtticEastX + 0.6f, 7.5f, AtticNorthZ + 0.6f));
+        var pieces = harness.scene.FindAll<MeshRenderer>()
+            .Where(r => r.mesh != null && r.isActiveAndEnabled && r.sharedMaterial?.transparent != true && Overlap(WorldBox(r), near)).ToList();
+        return ([.. pieces.Select(r => (r.mesh!, r.transform.localToWorldMatrix))], [.. pieces.Select(r => r.gameObject.name)]);
+    }
+
+    [Fact]
+    public void Looking_up_anywhere_in_the_attic_shows_its_roof_and_never_the_sky_or_the_tiles()
+    {
+        var (harness, _) = BuildHouse();
+        using var owner = harness;
+        var (meshes, names) = AroundTheAttic(harness);
+        string[] outside = ["Roof", "Gable", "Chimney", "Chimney Cap", "Eaves Board"];
+        int rays = 0;
+        // Eyes a standing player's height over the attic floor, from wall to wall, looking up at every slant and bearing.
+        for (float x = MinX + 0.6f; x <= AtticEastX - 0.6f; x += 0.9f)
+            for (float z = MinZ + 0.6f; z <= AtticNorthZ - 0.6f; z += 1.1f)
+                for (int up = 35; up <= 90; up += 11)
+                    for (int bearing = 0; bearing < 360; bearing += 30)
+                    {
+                        float a = up * MathF.PI / 180, b = bearing * MathF.PI / 180;
+                        var eye = new Vector3(x, UpperY + 1.7f, z);
+                        var dir = new Vector3(MathF.Cos(a) * MathF.Sin(b), MathF.Sin(a), MathF.Cos(a) * MathF.Cos(b));
+                        var hit = TriangleHits.Nearest(meshes, eye, dir, 8f);
+                        Assert.True(hit != null, $"from {eye} the sky shows {up} degrees up at bearing {bearing}");
+                        string name = names[hit.Value.owner];
+                        Assert.DoesNotContain(name, outside);
+                        Assert.InRange(hit.Value.point.Y, UpperY, AtticRoof.RidgeY + 0.05f);
+                        rays++;
+                    }
+        Assert.True(rays > 1000, $"only {rays} rays");
+    }
+
+    [Fact]
+    public void The_attic_roof_planes_meet_at_the_ridge_on_both_sides_of_the_beam()
+    {
+        var (harness, _) = BuildHouse();
+        using var owner = harness;
+        var (meshes, names) = AroundTheAttic(harness);
+        for (float z = MinZ + 0.4f; z < AtticNorthZ - 0.2f; z += 0.75f)
+        {
+            // Straight up just west and just east of the ridge beam, between the rafters.
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var eye = new Vector3(AtticRoof.RidgeX + side * 0.12f, UpperY + 1.7f, z);
+                var hit = TriangleHits.Nearest(meshes, eye, Vector3.UnitY, 8f);
+                Assert.True(hit != null, $"the sky shows over {eye}");
+                if (names[hit.Value.owner] == "Rafter") continue;
+                Assert.Equal("Attic Roof Plane", names[hit.Value.owner]);
+                Assert.InRange(hit.Value.point.Y, AtticRoof.RidgeY - 0.07f, AtticRoof.RidgeY + 0.01f);
+            }
+            // Right over the ridge, the beam closes the joint of the two planes.
+            var under = TriangleHits.Nearest(meshes, new Vector3(AtticRoof.RidgeX, UpperY + 1.7f, z), Vector3.UnitY, 8f);
+            Assert.Equal("Ridge Beam", names[under!.Value.owner]);
         }
     }
 }

@@ -174,10 +174,16 @@ public sealed class HouseShadeTests(BakedHouse house) : IClassFixture<BakedHouse
         Assert.InRange(house.layout.lightMaps.Count, 1, 4);
         Assert.All(mapped, r => Assert.Contains(r.lightmap, house.layout.lightMaps));
         Assert.All(house.layout.lightMaps, map => Assert.False(map.mipmaps));
-        // Every face of a box stays one quad: four vertices, two triangles.
+        // Every face of a box stays one quad, four vertices and two triangles: the floor's top is one quad over the whole room.
         var floor = Floor("Kitchen");
-        Assert.Equal(24, floor.mesh!.vertices.Length);
-        Assert.Equal(36, floor.mesh.triangles.Length);
+        Assert.True(QuadFaces.IsQuads(floor.mesh!));
+        Assert.InRange(floor.mesh!.vertices.Length, 4, 24);
+        int top = Enumerable.Range(0, floor.mesh.vertices.Length / 4).Single(q => floor.mesh.normals[q * 4].Y > 0.99f) * 4;
+        var corners = floor.mesh.vertices.Skip(top).Take(4).Select(v => Vector3.Transform(v, floor.transform.localToWorldMatrix)).ToList();
+        Assert.Equal(1f, corners.Min(c => c.X), 3);
+        Assert.Equal(8f, corners.Max(c => c.X), 3);
+        Assert.Equal(-9f, corners.Min(c => c.Z), 3);
+        Assert.Equal(0f, corners.Max(c => c.Z), 3);
         Assert.All(mapped, r => Assert.Equal(r.mesh!.vertices.Length, r.mesh.uv2.Length));
     }
 

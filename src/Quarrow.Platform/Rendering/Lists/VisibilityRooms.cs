@@ -8,6 +8,9 @@ namespace Quarrow.Platform.Rendering.Lists;
 /// rectangle of the portals before it. Everything outside every room is one more zone, "outside", joined to the
 /// rooms by the portals that have no second room. A renderer belongs to every room its bounds reach, and to outside
 /// when part of it lies in no room; it is drawn when one of its zones is seen. Without rooms nothing is culled so.
+/// A portal that is thin across (a hole through a wall, a stair hole, an opening over a parapet) is looked through
+/// from one side only: into the room beyond it only by an eye that is not already past it, so from the roof no window
+/// of the storey below lets the eye into its room.
 /// </summary>
 public sealed class VisibilityRooms
 {
@@ -45,8 +48,27 @@ public sealed class VisibilityRooms
     {
         if ((uint)from >= (uint)_rooms.Count || (to != -1 && (uint)to >= (uint)_rooms.Count))
             throw new ArgumentOutOfRangeException(nameof(from), "A portal joins rooms that were added (or -1 for outside).");
-        _portals.Add(new Portal(from, to < 0 ? MaxRooms : to, Vector3.Min(min, max), Vector3.Max(min, max), isOpen));
+        var lo = Vector3.Min(min, max);
+        var hi = Vector3.Max(min, max);
+        _portals.Add(new Portal(from, to < 0 ? MaxRooms : to, lo, hi, isOpen, Across(lo, hi, _rooms[from])));
         version++;
+    }
+
+    /// <summary>Metres: a portal is thin across when it is at most this deep, and at most half as deep as it is wide and high.</summary>
+    private const float ThinPortal = 0.5f;
+
+    /// <summary>
+    /// The axis a thin portal is crossed along (0 for X, 1 for Y, 2 for Z) and whether its first room lies toward that
+    /// axis's higher end; -1 for a portal that is not thin, which is looked through either way.
+    /// </summary>
+    private static (int axis, bool fromAbove) Across(Vector3 min, Vector3 max, (string name, Vector3 min, Vector3 max) from)
+    {
+        var size = max - min;
+        int axis = size.X <= size.Y && size.X <= size.Z ? 0 : size.Y <= size.Z ? 1 : 2;
+        float depth = size[axis], other = MathF.Min(size[(axis + 1) % 3], size[(axis + 2) % 3]);
+        if (depth > ThinPortal || depth > other / 2) return (-1, false);
+        float middle = (min[axis] + max[axis]) / 2, room = (from.min[axis] + from.max[axis]) / 2;
+        return (axis, room > middle);
     }
 
     public void Clear()
@@ -119,11 +141,11 @@ public sealed class VisibilityRooms
         if (!enabled || _rooms.Count == 0) return ulong.MaxValue;
         int start = ZoneOf(eye);
         ulong seen = Bit(start);
-        Walk(start, new Rect(-1, -1, 1, 1), view, worldToClip, ref seen, Bit(start), 0);
+        Walk(start, new Rect(-1, -1, 1, 1), view, worldToClip, eye, ref seen, Bit(start), 0);
         return seen;
     }
 
-    private void Walk(int zone, Rect through, in ViewVolume view, in Matrix4x4 worldToClip, ref ulong seen, ulong path, int depth)
+    private void Walk(int zone, Rect through, in ViewVolume view, in Matrix4x4 worldToClip, Vector3 eye, ref ulong seen, ulong path, int depth)
     {
         if (depth > 8) return;
         foreach (var p in _portals)
@@ -131,13 +153,26 @@ public sealed class VisibilityRooms
             int next = p.a == zone ? p.b : p.b == zone ? p.a : -1;
             if (next < 0 || (path & Bit(next)) != 0) continue;
             if (p.isOpen != null && !p.isOpen()) continue;
+            if (Past(p, eye, towardA: next == p.a)) continue;
             var centre = (p.min + p.max) / 2;
             if (!view.Sees(centre, (p.max - p.min).Length() / 2)) continue;
             var rect = ScreenRect(p.min, p.max, worldToClip).Intersect(through);
             if (rect.empty) continue;
             seen |= Bit(next);
-            Walk(next, rect, view, worldToClip, ref seen, path | Bit(next), depth + 1);
+            Walk(next, rect, view, worldToClip, eye, ref seen, path | Bit(next), depth + 1);
         }
+    }
+
+    /// <summary>
+    /// Whether the eye is already past a thin portal on the side of the zone it leads to, so no line from the eye can
+    /// cross it that way; an eye within the portal's depth sees through it both ways.
+    /// </summary>
+    private static bool Past(in Portal p, Vector3 eye, bool towardA)
+    {
+        if (p.axis < 0) return false;
+        // The zone looked into lies toward the higher end of the axis when it is the first room and that room lies there.
+        bool intoAbove = towardA == p.fromAbove;
+        return intoAbove ? eye[p.axis] >= p.max[p.axis] : eye[p.axis] <= p.min[p.axis];
     }
 
     private static ulong Bit(int zone) => 1UL << zone;
@@ -177,7 +212,11 @@ public sealed class VisibilityRooms
         return new Rect(MathF.Min(r.x0, x), MathF.Min(r.y0, y), MathF.Max(r.x1, x), MathF.Max(r.y1, y));
     }
 
-    private readonly record struct Portal(int a, int b, Vector3 min, Vector3 max, Func<bool>? isOpen);
+    private readonly record struct Portal(int a, int b, Vector3 min, Vector3 max, Func<bool>? isOpen, (int axis, bool fromAbove) across)
+    {
+        public int axis => across.axis;
+        public bool fromAbove => across.fromAbove;
+    }
 
     private readonly record struct Rect(float x0, float y0, float x1, float y1)
     {

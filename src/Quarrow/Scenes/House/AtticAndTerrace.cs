@@ -33,7 +33,9 @@ internal static class AtticAndTerrace
         var chair = Furniture.Chair(kit, attic, new Vector3(-4.2f, UpperY, -4.5f), 150, m.wood, m.sofaFabric);
         Furniture.Rug(kit, attic, -5.8f, -3.6f, -5.8f, -3.2f, m.blueRug, UpperY);
         Furniture.Frame(kit, attic, "Old Mirror", new Vector3(-7.99f, UpperY + 1.2f, -3f), 90, 0.6f, 1.0f, m.oldMirror);
-        Furniture.PendantLamp(kit, attic, new Vector3(-4.6f, AtticCeilingY, -6.2f), 0.4f);
+        // It hangs from the sloping roof with its shade where it hung under the old flat ceiling.
+        float roof = AtticRoof.UndersideAt(-4.6f);
+        Furniture.PendantLamp(kit, attic, new Vector3(-4.6f, roof, -6.2f), roof - AtticCeilingY + 0.4f);
         _ = chair;
     }
 

@@ -1,4 +1,5 @@
 using Quarrow.Content;
+using Quarrow.Objects;
 using Quarrow.Platform.Rendering;
 using static Quarrow.Scenes.House.HousePlan;
 
@@ -91,9 +92,10 @@ internal static class Furniture
     {
         var m = kit.materials;
         var g = kit.Group("Plant", parent, feet);
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.14f * size, 0.26f * size, 12), new Vector3(0, 0.13f * size, 0), m.terracotta, "Pot");
+        // The pot stands on the floor with its top in the rim, and only the soil's top shows inside the rim.
+        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.14f * size, 0.26f * size, 12, capped: false), new Vector3(0, 0.13f * size, 0), m.terracotta, "Pot");
         kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.165f * size, 0.05f * size, 12), new Vector3(0, 0.275f * size, 0), m.terracotta, "Pot Rim");
-        kit.StaticMesh(g, PrimitiveMeshes.Cylinder(0.15f * size, 0.01f * size, 10), new Vector3(0, 0.295f * size, 0), m.soil, "Soil");
+        kit.StaticMesh(g, PrimitiveMeshes.Disc(0.15f * size, 10), new Vector3(0, 0.3f * size, 0), m.soil, "Soil");
         // Clumps round a middle one, each a size and a green of its own, so the bush has an outline rather than a ball.
         (float x, float y, float z, float r, bool dark)[] clumps =
         [
@@ -105,16 +107,17 @@ internal static class Furniture
         kit.Solid(new Vector3(-0.18f * size, 0, -0.18f * size), new Vector3(0.18f * size, 0.6f * size, 0.18f * size), "Plant Body", g);
     }
 
-    /// <summary>A pendant lamp hanging from a ceiling at <paramref name="ceilingPoint"/>: cord, a flared glowing shade and bulb.</summary>
+    /// <summary>A pendant lamp hanging from a ceiling at <paramref name="ceilingPoint"/>: cord, a flared shade lit from inside, a bulb, and its glow at night.</summary>
     public static void PendantLamp(HouseKit kit, Transform parent, Vector3 ceilingPoint, float drop = 0.6f)
     {
         var g = kit.Group("Pendant Lamp", parent, ceilingPoint);
         kit.Block(g, new Vector3(-0.01f, -drop, -0.01f), new Vector3(0.01f, 0, 0.01f), kit.materials.blackPlastic, false, "Cord");
         kit.StaticMesh(g, FurnitureShapes.Shade(0.22f, 0.13f, 0.2f), new Vector3(0, -drop - 0.2f, 0), kit.materials.shade, "Shade");
         kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.07f, 10, 8), new Vector3(0, -drop - 0.22f, 0), kit.materials.bulb, "Bulb");
+        LampHalo.Build(kit.scene, g, new Vector3(0, -drop - 0.1f, 0), 1.2f, kit.materials.halo);
     }
 
-    /// <summary>A standing lamp: a stepped brass base, a pole with a collar and a flared glowing shade.</summary>
+    /// <summary>A standing lamp: a stepped brass base, a pole with a collar, a flared shade lit from inside by its bulb, and its glow at night.</summary>
     public static void FloorLamp(HouseKit kit, Transform parent, Vector3 feet)
     {
         var g = kit.Group("Floor Lamp", parent, feet);
@@ -122,15 +125,19 @@ internal static class Furniture
         kit.StaticMesh(g, foot.mesh, foot.position, kit.materials.brass, foot.name);
         kit.StaticMesh(g, pole.mesh, pole.position, kit.materials.brass, pole.name);
         kit.StaticMesh(g, shade.mesh, shade.position, kit.materials.shade, shade.name);
+        kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.045f, 6, 4), shade.position + new Vector3(0, 0.1f, 0), kit.materials.bulb, "Bulb");
         kit.Solid(new Vector3(-0.18f, 0, -0.18f), new Vector3(0.18f, 1.7f, 0.18f), "Lamp Body", g);
+        LampHalo.Build(kit.scene, g, shade.position + new Vector3(0, 0.15f, 0), 1.1f, kit.materials.halo);
     }
 
-    /// <summary>A small lamp to stand on furniture: a turned brass base and stem under a flared shade.</summary>
+    /// <summary>A small lamp to stand on furniture: a turned brass base and stem under a flared shade with a bulb in it, and its glow at night.</summary>
     public static void TableLamp(HouseKit kit, Transform parent, Vector3 feet)
     {
         var g = kit.Group("Table Lamp", parent, feet);
         kit.StaticMesh(g, FurnitureShapes.TableLampBase(0.24f, 0.075f), Vector3.Zero, kit.materials.brass, "Lamp Foot");
         kit.StaticMesh(g, FurnitureShapes.Shade(0.14f, 0.085f, 0.17f), new Vector3(0, 0.2f, 0), kit.materials.shade, "Shade");
+        kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.03f, 6, 4), new Vector3(0, 0.27f, 0), kit.materials.bulb, "Bulb");
+        LampHalo.Build(kit.scene, g, new Vector3(0, 0.285f, 0), 0.7f, kit.materials.halo);
     }
 
     /// <summary>A framed picture on a wall, facing local +Z; the picture quad gets its own material.</summary>

@@ -49,7 +49,7 @@ public static class HouseBuilder
         HouseOutside.Build(kit);
         Lamps(kit);
         yield return SceneStage.Next;
-        foreach (var stage in HouseShade.BakeInPieces(layout.root.transform, ShadePieces, maps => layout.lightMaps = maps)) yield return stage;
+        foreach (var stage in HouseShade.BakeInPieces(layout, ShadePieces, maps => layout.lightMaps = maps)) yield return stage;
         built(layout);
     }
 

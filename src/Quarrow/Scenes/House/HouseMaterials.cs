@@ -47,6 +47,8 @@ internal sealed class HouseMaterials(GameContent content)
     public readonly Material cardboard = content.Paint("Cardboard", new Color(0.66f, 0.5f, 0.32f));
     public readonly Material bulb = content.Glow("Warm Bulb", new Color(1f, 0.9f, 0.65f));
     public readonly Material shade = content.Glow("Lamp Shade", new Color(0.95f, 0.8f, 0.55f));
+    /// <summary>The glow round a lamp at night, blended over the room.</summary>
+    public readonly Material halo = content.PictureMaterial("Lamp Halo", content.lampHalo, unlit: true, transparent: true);
     public readonly Material darkScreen = content.Paint("Dark Screen", new Color(0.03f, 0.04f, 0.05f));
     public readonly Material glass = content.Glass;
 

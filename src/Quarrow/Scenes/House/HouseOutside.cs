@@ -33,9 +33,10 @@ internal static class HouseOutside
         // The garden's trees stand in the corners and between the windows, so every window looks past them to the sky.
         foreach (var (x, z, s) in new[] { (-12f, 12f, 1.2f), (12.5f, 12f, 1f), (12f, -12f, 1.3f), (-12.5f, -12f, 1.1f), (-5.5f, -12.3f, 0.9f), (11.8f, 2.3f, 0.9f), (-11.8f, 3.2f, 0.7f) })
         {
-            kit.StaticMesh(outside, PrimitiveMeshes.Cylinder(0.15f * s, 2.4f * s, 8), new Vector3(x, GroundY + 1.2f * s, z), trunk, "Trunk");
-            kit.StaticMesh(outside, PrimitiveMeshes.Sphere(1.4f * s, 10, 8), new Vector3(x, GroundY + 3.2f * s, z), leaves, "Crown");
-            kit.StaticMesh(outside, PrimitiveMeshes.Sphere(1f * s, 10, 8), new Vector3(x + 0.6f * s, GroundY + 4f * s, z - 0.3f * s), leaves, "Crown");
+            // Unlit, a crown shows only its outline; the trunk stands on the lawn with its top in the crown.
+            kit.StaticMesh(outside, PrimitiveMeshes.Cylinder(0.15f * s, 2.4f * s, 8, capped: false), new Vector3(x, GroundY + 1.2f * s, z), trunk, "Trunk");
+            kit.StaticMesh(outside, PrimitiveMeshes.Sphere(1.4f * s, 8, 6), new Vector3(x, GroundY + 3.2f * s, z), leaves, "Crown");
+            kit.StaticMesh(outside, PrimitiveMeshes.Sphere(1f * s, 8, 6), new Vector3(x + 0.6f * s, GroundY + 4f * s, z - 0.3f * s), leaves, "Crown");
         }
         Horizon(kit, outside, Own, leaves, trunk);
         Objects.Sky.Build(kit.scene, outside, kit.content, kit.layout.skyColor, Objects.DayNight.NightSky);

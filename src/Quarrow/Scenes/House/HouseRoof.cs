@@ -3,7 +3,7 @@ using static Quarrow.Scenes.House.HousePlan;
 
 namespace Quarrow.Scenes.House;
 
-/// <summary>The pitched, tiled roof over the attic, with its gables and a chimney.</summary>
+/// <summary>The pitched, tiled roof over the attic, with its gables and a chimney on the ridge.</summary>
 internal static class HouseRoof
 {
     private const float West = -8.35f, East = AtticEastX + 0.25f, South = -9.35f, North = AtticNorthZ + 0.25f;
@@ -25,9 +25,11 @@ internal static class HouseRoof
         }
         foreach (float z in new[] { South + 0.15f, North - 0.15f })
             kit.StaticMesh(shell, Prism(West + 0.15f, East - 0.15f, Eaves, Ridge - 0.05f, 0.2f), new Vector3(0, 0, z), m.exterior, "Gable");
-        // It stands on the attic ceiling, not in it, so the ceiling's underside stays whole.
-        kit.Block(shell, new Vector3(-4.2f, Eaves, -6.4f), new Vector3(-3.5f, Ridge + 0.6f, -5.7f), m.exterior, name: "Chimney");
-        kit.Block(shell, new Vector3(-4.3f, Ridge + 0.6f, -6.5f), new Vector3(-3.4f, Ridge + 0.7f, -5.6f), m.stone, false, "Chimney Cap");
+        // The chimney rides the ridge: its foot lies in the hollow between the attic's roof planes and the tiles,
+        // above the one and below the other, so it shows neither inside nor a gap outside.
+        const float chimney = 0.35f, foot = AtticRoof.RidgeY + 0.06f;
+        kit.Block(shell, new Vector3(ridgeX - chimney, foot, -6.4f), new Vector3(ridgeX + chimney, Ridge + 0.6f, -5.7f), m.exterior, name: "Chimney");
+        kit.Block(shell, new Vector3(ridgeX - chimney - 0.1f, Ridge + 0.6f, -6.5f), new Vector3(ridgeX + chimney + 0.1f, Ridge + 0.7f, -5.6f), m.stone, false, "Chimney Cap");
     }
 
     /// <summary>A triangular slab: base from x0 to x1 at height y0, apex at y1 over the middle, <paramref name="thickness"/> deep in z about 0.</summary>

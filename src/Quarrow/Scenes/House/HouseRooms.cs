@@ -17,6 +17,8 @@ public static class HouseRooms
     private const float Across = 0.35f;
 
     private const float FloorBottom = GroundY - 0.02f, Storey = CeilingY + 0.1f, AtticTop = AtticCeilingY + 0.1f;
+    /// <summary>The attic reaches up under its roof planes to the ridge.</summary>
+    private const float AtticRidge = AtticRoof.RidgeY + 0.1f;
     private const float TerraceFloor = UpperY - 0.02f, TerraceTop = UpperY + 10f;
 
     /// <summary>Each room's box, between wall centre lines and the inner faces of the outer walls.</summary>
@@ -29,7 +31,7 @@ public static class HouseRooms
         ("Bedroom", new Vector3(MinX, FloorBottom, StudyNorthZ), new Vector3(WestWingX, Storey, MaxZ)),
         ("Kitchen", new Vector3(EastWingX, FloorBottom, MinZ), new Vector3(MaxX, Storey, KitchenNorthZ)),
         ("Living Room", new Vector3(EastWingX, FloorBottom, KitchenNorthZ), new Vector3(MaxX, Storey, MaxZ)),
-        ("Attic", new Vector3(MinX, Storey, MinZ), new Vector3(AtticEastX, AtticTop, AtticNorthZ)),
+        ("Attic", new Vector3(MinX, Storey, MinZ), new Vector3(AtticEastX, AtticRidge, AtticNorthZ)),
         ("Roof Terrace", new Vector3(AtticEastX, TerraceFloor, MinZ), new Vector3(MaxX, TerraceTop, MaxZ)),
         ("Roof Terrace West", new Vector3(MinX, TerraceFloor, AtticNorthZ), new Vector3(AtticEastX, TerraceTop, MaxZ)),
     ];

@@ -1,3 +1,4 @@
+using Quarrow.Platform.Animation;
 using Quarrow.Platform.Physics;
 using Quarrow.Platform.Rendering;
 
@@ -13,29 +14,42 @@ namespace Quarrow.Scenes.House;
 /// </summary>
 internal static class HouseShade
 {
-    /// <summary>Bakes the shade under <paramref name="root"/> and returns the light maps made.</summary>
-    public static IReadOnlyList<Texture2D> Bake(Transform root)
+    /// <summary>Where finished bakes are kept and looked up; none in the game.</summary>
+    internal static ShadeCache? cache { get; set; }
+
+    /// <summary>
+    /// Bakes the shade of the house in <paramref name="pieces"/> parts, yielding after each; the baked meshes and light
+    /// maps are put in place together at the end, so the result is the same as one bake. <paramref name="baked"/> gets
+    /// the light maps. The faces of the flat pieces that fixed boxes hide are left out first (<see cref="HiddenFaces"/>).
+    /// </summary>
+    public static IEnumerable<SceneStage> BakeInPieces(HouseLayout house, int pieces, Action<IReadOnlyList<Texture2D>> baked) =>
+        BakeInPieces(house, pieces, baked, cache);
+
+    /// <summary>Bakes the shade at once, taking it from <paramref name="keep"/> (and keeping it there) when one is given.</summary>
+    public static IReadOnlyList<Texture2D> Bake(HouseLayout house, ShadeCache? keep)
     {
         IReadOnlyList<Texture2D> made = [];
-        foreach (var _ in BakeInPieces(root, 1, maps => made = maps)) { }
+        foreach (var _ in BakeInPieces(house, 1, maps => made = maps, keep)) { }
         return made;
     }
 
-    /// <summary>
-    /// The same bake in <paramref name="pieces"/> parts, yielding after each; the baked meshes and light maps are put
-    /// in place together at the end, so the result is the same as one bake. <paramref name="baked"/> gets the light maps.
-    /// </summary>
-    public static IEnumerable<SceneStage> BakeInPieces(Transform root, int pieces, Action<IReadOnlyList<Texture2D>> baked)
+    private static IEnumerable<SceneStage> BakeInPieces(HouseLayout house, int pieces, Action<IReadOnlyList<Texture2D>> baked, ShadeCache? keep)
     {
+        var root = house.root.transform;
         var renderers = root.gameObject.GetComponentsInChildren<MeshRenderer>();
+        var named = house.objects.Values.Select(o => o.transform).ToHashSet();
         var lamps = root.gameObject.GetComponentsInChildren<Light>()
             .Where(l => l.type == LightType.Point && l.range > 0 && l.isActiveAndEnabled)
             .Select(l => (at: l.transform.position, color: new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity, l.range)).ToArray();
+        using var digest = keep == null ? null : new ShadeDigest();
         var solid = new Occluders();
         // Only what never moves casts the lamps' shadows: a door's would stay on the floor once it opened.
         var shadowing = new Occluders();
         var mapped = new List<MeshRenderer>();
         var shaded = new List<MeshRenderer>();
+        // Pieces that stay as they are for good, and of them the boxes that hide what lies against them.
+        var lasting = new List<MeshRenderer>();
+        var hiding = new List<MeshRenderer>();
         foreach (var r in renderers)
         {
             if (r.mesh == null || r.sharedMaterial is not { } material || material.transparent) continue;
@@ -44,29 +58,51 @@ internal static class HouseShade
             if (FillsItsBounds(r))
             {
                 solid.Add(toWorld, r.mesh.bounds);
+                digest?.Add(1); digest?.Add(toWorld); digest?.Add(r.mesh.bounds);
                 // A lamp's own shade and fitting stand round the lamp: as boxes they would blot the ceiling and the room.
-                if (r.isStatic && !NearALamp(toWorld, r.mesh.bounds, lamps)) shadowing.Add(toWorld, r.mesh.bounds);
+                if (r.isStatic && !NearALamp(toWorld, r.mesh.bounds, lamps)) { shadowing.Add(toWorld, r.mesh.bounds); digest?.Add(2); }
             }
+            bool stays = r.isStatic && r.enabled && r.gameObject.activeInHierarchy && StaysPut(r.transform, named);
+            if (stays && material.shader == null && HiddenFaces.IsBox(r.mesh)) hiding.Add(r);
             if (!r.isStatic || material.shader != null || material.unlit) continue;
-            (QuadFaces.IsQuads(r.mesh) ? mapped : shaded).Add(r);
+            bool quads = QuadFaces.IsQuads(r.mesh);
+            (quads ? mapped : shaded).Add(r);
+            if (quads && stays) lasting.Add(r);
         }
         solid.Seal();
         shadowing.Seal();
+        HiddenFaces.LeaveOut(lasting, hiding);
         var light = new BakedLight(solid, shadowing, lamps);
 
         var layout = new LightMapLayout([.. mapped.Select(r => (r.mesh!, r.transform.localToWorldMatrix))]);
         var atlases = layout.atlasHeights.Select(h => new byte[LightMapLayout.AtlasSize * h * 4]).ToArray();
+        var colors = new Color[shaded.Count][];
+        string? key = null;
+        bool kept = false;
+        if (digest != null)
+        {
+            // Read after the hidden faces are left out: the meshes as they are baked.
+            digest.Add<(Vector3, Vector3, float)>(lamps);
+            foreach (var group in new[] { mapped, shaded })
+            {
+                digest.Add(group.Count);
+                foreach (var r in group) digest.Add(r.mesh!, r.transform.localToWorldMatrix);
+            }
+            key = digest.Finish();
+            kept = keep!.TryTake(key, out var keptAtlases, out var keptColors);
+            if (kept) (atlases, colors) = (keptAtlases, keptColors);
+        }
         // The work in pieces of about the same size: a chart or a shaded mesh each.
         var work = new List<(int renderer, int quad)>();
         for (int p = 0; p < mapped.Count; p++)
             for (int q = 0; q < layout.pieces[p].charts.Length; q++) work.Add((p, q));
         for (int s = 0; s < shaded.Count; s++) work.Add((-1 - s, 0));
-        var colors = new Color[shaded.Count][];
 
         int per = Math.Max(1, (work.Count + Math.Max(1, pieces) - 1) / Math.Max(1, pieces));
+        // A kept bake still takes its frames, so the house is ready on the same frame either way.
         for (int from = 0; from < work.Count; from += per)
         {
-            Parallel.For(from, Math.Min(work.Count, from + per), i =>
+            if (!kept) Parallel.For(from, Math.Min(work.Count, from + per), i =>
             {
                 var (p, q) = work[i];
                 if (p < 0)
@@ -80,6 +116,7 @@ internal static class HouseShade
             });
             if (from + per < work.Count) yield return SceneStage.Next;
         }
+        if (key != null && !kept) keep!.Keep(key, atlases, colors);
 
         var maps = new Texture2D[atlases.Length];
         for (int a = 0; a < maps.Length; a++)
@@ -213,6 +250,17 @@ internal static class HouseShade
             if (Vector3.Distance(nearest, at) < LampFitting) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether a piece stays where and as it is for good: nothing above it is pushed about by physics, played by an
+    /// animator, or named in the layout (the doors, drawers and objects the game's parts move, show and hide).
+    /// </summary>
+    private static bool StaysPut(Transform t, HashSet<Transform> named)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (named.Contains(p) || p.GetComponent<Rigidbody>() != null || p.GetComponent<Animator>() != null) return false;
+        return true;
     }
 
     /// <summary>Pieces pushed about by physics leave no shade where they stood.</summary>

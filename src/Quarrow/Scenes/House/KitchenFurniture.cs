@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.Rendering;
 using static Quarrow.Scenes.House.HousePlan;
 
@@ -5,7 +6,8 @@ namespace Quarrow.Scenes.House;
 
 /// <summary>
 /// The kitchen: a counter run along the south wall (two cupboards, three drawers, the sink under the window,
-/// the oven with its four knobs and the stove on top), the fridge by the east wall, a table with chairs.
+/// the oven with its four knobs and the stove on top), the fridge by the east wall, a table with chairs, and an
+/// island with stools by the east window.
 /// </summary>
 internal static class KitchenFurniture
 {
@@ -23,6 +25,7 @@ internal static class KitchenFurniture
         Oven(kit, room, 6.1f, 6.9f);
         Closed(kit, room, 6.9f, MaxX);
         KitchenSideboard.Build(kit, room);
+        KitchenIsland.Build(kit, room);
         // The counter top, with a hole over the sink's basin (x 4.35 to 5.05, 0.48 deep about the counter's middle).
         float basinBack = (Back + Front) / 2 - 0.24f, basinFront = (Back + Front) / 2 + 0.24f;
         kit.Block(room, new Vector3(1.28f, Top, Back), new Vector3(4.35f, Top + 0.04f, Front + 0.03f), m.marble, name: "Counter Top");
@@ -147,8 +150,7 @@ internal static class KitchenFurniture
         float width = x1 - x0 - 0.02f, height = doorTop - Kick - 0.02f;
         // Hinged along its bottom edge: the leaf reaches up from the hinge, the hinge axis runs along x.
         var door = kit.Door("Oven", room, new Vector3(x0 + 0.01f, Kick + 0.01f, Front - 0.01f), Vector3.UnitY, Vector3.UnitZ, height, width, 0.03f, m.appliance, 85f, axis: Vector3.UnitX);
-        kit.Piece(door.transform, "Oven Window", new Vector3(height * 0.55f, width / 2, 0.016f), new Vector3(height * 0.45f, width * 0.7f, 0.005f), m.darkScreen);
-        kit.Piece(door.transform, "Oven Handle", new Vector3(height - 0.05f, width / 2, 0.04f), new Vector3(0.025f, width * 0.8f, 0.025f), m.metal);
+        OvenDoorFront(kit, door.transform, height, width);
         for (int i = 0; i < 4; i++)
         {
             var knob = kit.Named("Oven Knob " + (i + 1), room, new Vector3(x0 + 0.13f + i * 0.18f, (doorTop + Top) / 2, Front));
@@ -160,8 +162,29 @@ internal static class KitchenFurniture
         var stove = kit.Named("Stove", room, new Vector3((x0 + x1) / 2, Top + 0.04f, (Back + Front) / 2));
         HouseKit.Collide(stove, new Vector3(0, 0.01f, 0), new Vector3(x1 - x0, 0.03f, Front - Back));
         kit.Piece(stove.transform, "Hob", new Vector3(0, 0.005f, 0), new Vector3(x1 - x0 - 0.04f, 0.012f, Front - Back - 0.06f), m.blackPlastic);
-        foreach (var (dx, dz) in new[] { (-0.18f, -0.14f), (0.18f, -0.14f), (-0.18f, 0.12f), (0.18f, 0.12f) })
-            kit.MeshPiece(stove.transform, "Burner", PrimitiveMeshes.Cylinder(0.08f, 0.01f, 16), new Vector3(dx, 0.014f, dz), m.greyPlastic);
+        // Raised rings on the hob: a rim, a trough and a cap in the middle of each burner.
+        Vector2[] burner = [new(0.085f, 0), new(0.085f, 0.008f), new(0.075f, 0.014f), new(0.064f, 0.014f), new(0.058f, 0.006f), new(0.036f, 0.006f), new(0.032f, 0.015f), new(0f, 0.017f)];
+        var ring = PrimitiveMeshes.Lathe(burner, 12, capped: false);
+        var burners = MeshMerge.Combine("Burners", new[] { (-0.18f, -0.14f), (0.18f, -0.14f), (-0.18f, 0.12f), (0.18f, 0.12f) }
+            .Select(at => (ring, Matrix4x4.CreateTranslation(at.Item1, 0, at.Item2))));
+        kit.MeshPiece(stove.transform, "Burners", burners, new Vector3(0, 0.011f, 0), m.greyPlastic);
+    }
+
+    /// <summary>
+    /// The face of the oven door, in the door's own space (x up the leaf from the hinge, y along the hinge, -z out
+    /// into the kitchen): a dark glass window with a black surround, and a bar handle along the top.
+    /// </summary>
+    private static void OvenDoorFront(HouseKit kit, Transform door, float height, float width)
+    {
+        var m = kit.materials;
+        const float face = -0.015f;
+        float windowMiddle = height * 0.5f;
+        // The glass quad faces local -z; a quarter turn about z stands its picture upright. Its picture has the black surround.
+        kit.MeshPiece(door, "Oven Window", PrimitiveMeshes.Quad(width * 0.78f, height * 0.52f), new Vector3(windowMiddle, width / 2, face - 0.002f),
+            kit.content.PictureMaterial("Oven Glass", kit.content.ovenGlass), MathUtil.FromEuler(0, 0, -90));
+        // The handle's bar runs along the hinge, on posts standing out of the door.
+        var along = Quaternion.CreateFromRotationMatrix(new Matrix4x4(0, 1, 0, 0, 1, 0, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1));
+        kit.MeshPiece(door, "Oven Handle", FurnitureShapes.BarHandle(width * 0.8f, 0.02f, 0.045f), new Vector3(height - 0.06f, width / 2, face), m.metal, along);
     }
 
     /// <summary>

@@ -113,6 +113,25 @@ internal static class StudyFurniture
         kit.Block(room, new Vector3(-4.95f, top, StudySouthZ + 0.55f), new Vector3(-4.88f, top + 0.02f, StudySouthZ + 0.65f), m.greyPlastic, false, "Mouse");
     }
 
+    /// <summary>
+    /// A thin black frame round a print of <paramref name="width"/> by <paramref name="height"/> centred on the poster,
+    /// standing a little proud of it; it never moves, so it joins the merged geometry.
+    /// </summary>
+    private static void PosterFrame(HouseKit kit, Transform poster, float width, float height)
+    {
+        var m = kit.materials;
+        const float bar = 0.025f, depth = 0.022f;
+        float w = width / 2 + bar / 2, h = height / 2 + bar / 2;
+        foreach (var (at, size) in new[]
+        {
+            (new Vector3(0, h, depth / 2), new Vector3(width + 2 * bar, bar, depth)),
+            (new Vector3(0, -h, depth / 2), new Vector3(width + 2 * bar, bar, depth)),
+            (new Vector3(w, 0, depth / 2), new Vector3(bar, height, depth)),
+            (new Vector3(-w, 0, depth / 2), new Vector3(bar, height, depth)),
+        })
+            kit.StaticMesh(poster, PrimitiveMeshes.Box(size), at, m.blackPlastic, "Poster Frame");
+    }
+
     /// <summary>Four posters, each a picture with a "Digit" child where its code digit is written.</summary>
     private static void Posters(HouseKit kit, Transform room)
     {
@@ -129,6 +148,7 @@ internal static class StudyFurniture
             var poster = kit.Named("Poster " + (i + 1), posters.transform, places[i].at, places[i].yaw);
             kit.MeshPiece(poster.transform, "Poster Picture", PrimitiveMeshes.Quad(0.6f, 0.75f), new Vector3(0, 0, 0.005f),
                 kit.content.PictureMaterial("Poster " + (i + 1), kit.content.Poster(i)), MathUtil.FromEuler(0, 180, 0));
+            PosterFrame(kit, poster.transform, 0.6f, 0.75f);
             var digit = kit.scene.CreateObject("Digit", poster.transform);
             digit.transform.localPosition = new Vector3(0, -0.03f, 0.012f);
         }

@@ -79,7 +79,7 @@ internal static class CloseUpPanels
 
     private static GameObject Frame(UiBuilder ui, Transform canvas, string name, string title, string text, CloseUp closeUp)
     {
-        var panel = ui.Panel(canvas, name, new Vector2(1500, 760), title);
+        var panel = ui.Panel(canvas, name, new Vector2(1500, 760), title, ui.theme.dialogColor);
         ui.Label(panel.transform, "Text", text, 34, TextAnchor.MiddleCenter).At(Top, new Vector2(0, -110), new Vector2(1380, 60));
         var close = ui.Button(panel.transform, "CloseButton", "Close", closeUp.Close, primary: true, fontSize: 36).At(Bottom, new Vector2(0, 50), new Vector2(320, 80));
         panel.AddComponent<CloseOnKey>().close = close;

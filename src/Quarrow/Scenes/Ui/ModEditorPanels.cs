@@ -64,7 +64,7 @@ public static class ModEditorPanels
     private static GameObject EditorWindow(UiBuilder ui, Transform canvas, ModsManager editor, DescribeMyChildren describer, out GameObject describe)
     {
         var size = new Vector2(1560, 900);
-        var panel = ui.Panel(canvas, EditorPanelName, size).At(Centre, Vector2.Zero, size);
+        var panel = ui.Panel(canvas, EditorPanelName, size, color: ui.theme.dialogColor).At(Centre, Vector2.Zero, size);
         var t = panel.transform;
         ui.Label(t, "Title", "Mod Objects", 64f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Top, new Vector2(0, -60), new Vector2(1400, 90));
         ui.Label(t, "Help", "Choose a picture, close this window, aim at a wall or the floor and press [Q/RMB] to place it.",
@@ -122,29 +122,31 @@ public static class ModEditorPanels
     {
         var size = new Vector2(760, 1000);
         var right = new Vector2(1f, 0.5f);
-        var panel = ui.Panel(canvas, SettingsPanelName, size).At(right, new Vector2(-30, 0), size, right);
+        // Opaque: the prompt under the crosshair runs on under it.
+        var panel = ui.Panel(canvas, SettingsPanelName, size, color: ui.theme.dialogColor).At(right, new Vector2(-30, 0), size, right);
         var t = panel.transform;
         ui.Label(t, "Title", "Object Settings", 56f, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(Top, new Vector2(0, -56), new Vector2(700, 80));
 
-        float y = -130;
+        // The rows are spread evenly down to the buttons, each caption clear of the row above it.
+        float y = -120;
         Caption(ui, t, "TitleCaption", "Title (up to 20 letters)", y);
         editor.customTitle = ui.InputField(t, "CustomTitle", "A name for your object").At(Top, new Vector2(0, y - 58), new Vector2(680, 64));
-        y -= 140;
+        y -= 130;
         Caption(ui, t, "MessageCaption", "Message (up to 95 letters)", y);
         editor.customMessage = ui.InputField(t, "CustomMessage", "What the player reads").At(Top, new Vector2(0, y - 58), new Vector2(680, 64));
-        y -= 140;
+        y -= 130;
         Caption(ui, t, "KindCaption", "Kind", y);
         editor.objectType = ui.Dropdown(t, "ObjectType", KindOptions, ModsManager.InspectOption).At(Top, new Vector2(0, y - 58), new Vector2(680, 64));
         editor.objectType.onValueChanged.AddListener(_ => editor.SetObjectType());
-        y -= 124;
+        y -= 130;
         editor.needToWashHands = ui.Toggle(t, "NeedToWashHands", "Needs clean hands (edible only)", false).At(Top, new Vector2(0, y - 24), new Vector2(680, 48));
-        y -= 80;
+        y -= 96;
         Caption(ui, t, "SizeCaption", "Size", y);
         editor.small = SizeToggle(ui, t, "Small", -230, y - 56, false);
         editor.medium = SizeToggle(ui, t, "Medium", 0, y - 56, true);
         editor.large = SizeToggle(ui, t, "Large", 230, y - 56, false);
         OneOf(editor.small, editor.medium, editor.large);
-        y -= 120;
+        y -= 116;
         Caption(ui, t, "AxisCaption", "Mouse wheel turns about", y);
         editor.rotateX = SizeToggle(ui, t, "X", -230, y - 56, false);
         editor.rotateY = SizeToggle(ui, t, "Y", 0, y - 56, true);

@@ -22,10 +22,12 @@ internal static class PuzzlePanels
     private static readonly Color Warning = new(1f, 0.45f, 0.4f);
     private static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Middle = new(0.5f, 0.5f);
 
+    // Each panel is opaque, as the dialogs are: the line about the tool just used and the pick-up line lie under it.
+
     /// <summary>The password prompt, its error line and the main screen with its start panel; returns the main screen's body.</summary>
     public static Transform Computer(UiBuilder ui, Transform canvas, Computer computer)
     {
-        var prompt = ui.Panel(canvas, PasswordPanelName, new Vector2(1000, 660), "Computer");
+        var prompt = ui.Panel(canvas, PasswordPanelName, new Vector2(1000, 660), "Computer", ui.theme.dialogColor);
         Text(ui, prompt.transform, "Text", "The screen asks for a password of four digits.\nYou have a feeling it is written somewhere in this study.",
             new Vector2(0, -110), new Vector2(900, 120));
         var field = ui.InputField(prompt.transform, "Password", "Password", characterLimit: 12);
@@ -40,7 +42,7 @@ internal static class PuzzlePanels
         prompt.SetActive(false);
 
         var screen = ui.Panel(canvas, ComputerScreenName, new Vector2(1200, 700), "Home Computer");
-        screen.GetComponent<Image>()!.color = new Color(0.05f, 0.17f, 0.26f, 0.96f);
+        screen.GetComponent<Image>()!.color = new Color(0.05f, 0.17f, 0.26f, 1f);
         var start = ui.Card(screen.transform, "StartPanel", new Vector2(1080, 90), new Color(0.1f, 0.4f, 0.25f, 0.9f), cornerRadius: 0f)
             .At(Top, new Vector2(0, -120), new Vector2(1080, 90)).gameObject;
         Text(ui, start.transform, "Text", "Password accepted. Welcome back!", Vector2.Zero, new Vector2(1040, 80), TextAnchor.MiddleCenter);
@@ -61,7 +63,7 @@ internal static class PuzzlePanels
     public static void Switches(UiBuilder ui, Transform canvas, AC ac, Sprite switchSprite)
     {
         // Tall enough that the wrong-setting line has a row of its own between the switches and Check.
-        var panel = ui.Panel(canvas, SwitchPanelName, new Vector2(1100, 800), "Air Conditioner");
+        var panel = ui.Panel(canvas, SwitchPanelName, new Vector2(1100, 800), "Air Conditioner", ui.theme.dialogColor);
         Text(ui, panel.transform, "Text", "Behind the cover: four switches, numbered 1 to 4. Set them right and press Check.",
             new Vector2(0, -100), new Vector2(1000, 80));
         var aid = panel.AddComponent<ClueAid>();
@@ -102,7 +104,7 @@ internal static class PuzzlePanels
     public static void Oven(UiBuilder ui, Transform canvas, Oven oven, IReadOnlyList<Sprite> knobPositions)
     {
         // Tall enough that the wrong-code line has a row of its own between the knobs' buttons and Check.
-        var panel = ui.Panel(canvas, OvenPanelName, new Vector2(1100, 780), "Oven");
+        var panel = ui.Panel(canvas, OvenPanelName, new Vector2(1100, 780), "Oven", ui.theme.dialogColor);
         Text(ui, panel.transform, "Text", "The oven door is locked by its four knobs. Each turns one notch at a time.",
             new Vector2(0, -100), new Vector2(1000, 80));
         for (int i = 0; i < 4; i++)
