@@ -41,7 +41,7 @@ internal static class ShotPairs
     /// <summary>The README's pictures, by the name of the tour's picture each one is.</summary>
     private static readonly (string shot, string picture)[] ReadmePictures =
     [
-        ("menu", "main-menu"), ("hall", "house"), ("living-night", "house-night"), ("controls", "controls"), ("menu-news", "news"),
+        ("title", "main-menu"), ("hall", "house"), ("living-night", "house-night"), ("controls", "controls"), ("menu-news", "news"),
         ("sketch", "house-sketch"), ("mods-online-downloaded", "mods-catalogue"), ("house-pack", "house-pack"), ("editor", "mod-editor"),
         ("editor-settings", "mod-editor-settings"),
     ];

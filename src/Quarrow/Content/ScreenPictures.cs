@@ -118,8 +118,9 @@ public static class ScreenPictures
     }
 
     /// <summary>
-    /// The glow round a lamp at night: warm light, strongest in a small core and fading smoothly to nothing well
-    /// inside the picture's edge, so the square it is drawn on never shows.
+    /// The glow round a lamp at night: warm light that rises from nothing over the middle, where the lit shade itself
+    /// shows, to its brightest just past the shade's rim, and fades smoothly to nothing well inside the picture's
+    /// edge, so the square it is drawn on never shows.
     /// </summary>
     public static Texture2D LampHalo()
     {
@@ -128,8 +129,9 @@ public static class ScreenPictures
         c.Fill((x, y) =>
         {
             float r = Vector2.Distance(V(x + 0.5f, y + 0.5f), V(size / 2f, size / 2f)) / (size / 2f);
-            float fall = MathF.Max(0f, 1f - r);
-            float a = 0.5f * fall * fall * fall + 0.3f * MathF.Exp(-MathF.Pow(r / 0.2f, 2));
+            float rise = Math.Clamp((r - 0.12f) / 0.26f, 0f, 1f);
+            float fall = MathF.Max(0f, 1f - r) / 0.62f;
+            float a = 0.42f * rise * rise * (3 - 2 * rise) * MathF.Min(1f, fall * fall);
             return new Color(1f, 0.86f, 0.62f, Math.Clamp(a, 0f, 1f));
         });
         return c.ToTexture("Lamp Halo", mipmaps: true, wrap: WrapMode.Clamp);
@@ -154,7 +156,7 @@ public static class ScreenPictures
             float shine = MathF.Exp(-MathF.Pow((d - 0.38f) / 0.06f, 2)) * 0.22f + MathF.Exp(-MathF.Pow((d - 0.55f) / 0.018f, 2)) * 0.3f;
             var glass = Color.Lerp(inside, new Color(0.85f, 0.88f, 0.9f), shine);
             int edge = Math.Min(Math.Min(x, w - 1 - x), Math.Min(y, h - 1 - y));
-            return edge < 7 ? Color.Lerp(new Color(0.03f, 0.03f, 0.035f), glass, edge / 14f) : glass;
+            return edge < 10 ? Color.Lerp(new Color(0.03f, 0.03f, 0.035f), glass, MathF.Max(0f, edge - 6) / 8f) : glass;
         });
         return c.ToTexture("Oven Glass", mipmaps: true, wrap: WrapMode.Clamp);
     }

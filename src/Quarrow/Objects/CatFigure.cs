@@ -27,6 +27,7 @@ public sealed class CatFigure
             _meshes[(int)pose] = new Mesh[CatModel.Frames];
             for (int f = 0; f < CatModel.Frames; f++) _meshes[(int)pose][f] = CatModel.Create(pose, f);
         }
+        _renderer.spareMeshes = _meshes.SelectMany(frames => frames).ToArray();
         Show(CatPose.Asleep, 0);
     }
 

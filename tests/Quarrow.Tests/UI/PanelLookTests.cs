@@ -139,6 +139,27 @@ public sealed class PanelLookTests
     }
 
     [Fact]
+    public void Seated_the_two_lines_of_the_seats_keys_sit_on_one_dark_plate_that_goes_when_the_player_stands()
+    {
+        using var h = Open(HouseScene.Name, (HouseScene.SpotSetting, "Living Room"));
+        var loop = h.Find("FPSController/FirstPersonCharacter").GetComponent<Quarrow.Player.PlayerMain>()!;
+        loop.Use(h.Find("Sofa"));
+        h.Step(3);
+        var keys = h.Find("Canvas/SittingControls/SleepText").GetComponent<Text>()!;
+        var plate = h.Find("Canvas/SittingControls/SleepText Plate").GetComponent<Image>()!;
+        Assert.Contains("\n", keys.text);
+        Assert.True(plate.enabled && plate.gameObject.activeInHierarchy);
+        var measurer = h.engine.UI.textMeasurer;
+        var size = plate.rectTransform.sizeDelta;
+        Assert.True(size.Y >= keys.GetPreferredHeight(keys.rectTransform.sizeDelta.X, measurer), $"the plate is {size.Y} high");
+        Assert.InRange(size.X, keys.GetPreferredWidth(measurer), keys.GetPreferredWidth(measurer) + 2 * PromptPlate.SidePadding + 1f);
+
+        h.Tap(Quarrow.Platform.Input.Key.Q);
+        h.Step(3);
+        Assert.False(plate.gameObject.activeInHierarchy && plate.enabled, "the plate stays after standing up");
+    }
+
+    [Fact]
     public void A_prompt_too_long_for_one_line_has_a_plate_over_all_of_its_lines_and_no_wider_than_its_box()
     {
         using var h = new EngineHarness();

@@ -39,8 +39,14 @@ public static class SeatControls
         walkButtons.SetActive(touch);
 
         var sitting = ui.Group(canvas, "SittingControls");
+        // On the prompt's dark plate, so the seat's keys read over the television and the table alike.
+        var seatPlate = ui.Image(sitting.transform, "SleepText Plate", null, PromptPlate.Colour, PromptPlate.Height / 2)
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(0, PromptPlate.Height));
+        seatPlate.raycastTarget = false;
         var sleepText = ui.Label(sitting.transform, "SleepText", "", 40f, TextAnchor.MiddleCenter, new Color(1f, 0.95f, 0.82f), FontStyle.Bold)
             .At(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(1400, 130));
+        var follow = seatPlate.gameObject.AddComponent<PromptPlate>();
+        (follow.prompt, follow.plate) = (sleepText, seatPlate);
         var sitButtons = ui.Group(sitting.transform, "TouchButtons");
         Hold(ui, content, sitButtons.transform, "Switch Button", TouchIcon.Wait, SwitchButton, right, new Vector2(-170, 330), 190);
         Hold(ui, content, sitButtons.transform, "Stand Up Button", TouchIcon.StandUp, StandUpButton, right, new Vector2(-400, 250), 170);
