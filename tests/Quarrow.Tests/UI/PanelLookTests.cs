@@ -159,6 +159,34 @@ public sealed class PanelLookTests
         Assert.False(plate.gameObject.activeInHierarchy && plate.enabled, "the plate stays after standing up");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_house_message_is_as_tall_as_its_words_with_the_text_between_its_title_and_its_button(int sentences)
+    {
+        // With no viewpoint the house opens on its welcome message.
+        using var h = Open(HouseScene.Name);
+        h.Step(3);
+        Assert.True(h.Find("Canvas/MessagePanel").activeInHierarchy);
+        var text = h.Find("Canvas/MessagePanel/Text").GetComponent<Text>()!;
+        text.text = string.Join(" ", Enumerable.Repeat("The drawer under the desk is locked, and its key is somewhere in this room.", sentences));
+        h.Step(2);
+        System.Numerics.Vector4 Rect(string path) => h.Find("Canvas/MessagePanel" + path).Rect().pixelRect;
+        var panel = Rect("");
+        var title = Rect("/Title");
+        var words = Rect("/Text");
+        var close = Rect("/CloseButton");
+        float scale = h.engine.Screen.height / 1080f;
+        float needed = text.GetPreferredHeight(text.rectTransform.sizeDelta.X, h.engine.UI.textMeasurer) * scale;
+        Assert.True(words.W >= needed - 1f, $"the text box is {words.W} px for {needed} px of words");
+        Assert.True(words.Y >= title.Y + title.W - 30f * scale, "the text starts over the title");
+        Assert.True(words.Y + words.W <= close.Y, "the text runs into the close button");
+        Assert.True(close.Y + close.W <= panel.Y + panel.W, "the button hangs out of the panel");
+        Assert.True(panel.Y >= 0 && panel.Y + panel.W <= h.engine.Screen.height, "the panel leaves the screen");
+        // One sentence leaves no wide gap: the panel is well short of its built height.
+        if (sentences == 1) Assert.True(panel.W < 500f * scale, $"a one-line message's panel is {panel.W / scale} reference px tall");
+    }
+
     [Fact]
     public void A_prompt_too_long_for_one_line_has_a_plate_over_all_of_its_lines_and_no_wider_than_its_box()
     {

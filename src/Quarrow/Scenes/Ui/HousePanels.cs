@@ -105,6 +105,8 @@ public static class HousePanels
         var requiredImage = ui.Image(error.transform, "RequiredItem", null).At(Centre, new Vector2(-340, 40), new Vector2(180, 180));
         requiredImage.preserveAspect = true;
         var errorClose = CloseButton(ui, error);
+        Fit(message, messageText, null);
+        Fit(error, errorText, requiredImage.rectTransform);
 
         var leave = new List<(Button, bool)>();
         var die = EndPanel(ui, canvas, "DiePanel", "You died!",
@@ -140,6 +142,13 @@ public static class HousePanels
             leaveButtons = leave,
             itemSprites = [.. Content.GameContent.For(scene.engine).itemSprites],
         };
+    }
+
+    /// <summary>Keeps the dialog as tall as its words need.</summary>
+    private static void Fit(GameObject dialog, Text text, RectTransform? picture)
+    {
+        var fit = dialog.AddComponent<DialogFit>();
+        (fit.dialog, fit.text, fit.picture) = (dialog.Rect(), text, picture);
     }
 
     /// <summary>A hidden dialog in the middle of the screen; its title and text are filled in when it opens.</summary>
