@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Quarrow.Platform.Backend;
 using Quarrow.Platform.Raylib.Audio;
@@ -21,94 +20,52 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibInputDevice _input = new();
     private bool _disposed;
 
-    private RaylibBackend(RaylibBackendOptions options)
+    private RaylibBackend(WindowStart window, Task<bool> soundCard)
     {
-        log = new BackendLog();
-        // The system font is looked up while the window opens.
-        var fontLookup = Text.FontLibrary.LookUp();
-        var fontsAhead = options.textAhead == null ? null : Text.FontLibrary.RasteriseAhead(fontLookup, options.textAhead);
-        RlRaylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The sound card opens on a worker meanwhile: raylib's audio is apart from its window.
-        var audioOpening = options.audio ? Task.Run(RaylibAudioDevice.Open) : Task.FromResult(false);
-        var flags = options.resizable ? ConfigFlags.ResizableWindow : 0;
-        RlRaylib.SetConfigFlags(flags);
-        StartupTrace.Mark("window opening");
-        RlRaylib.InitWindow(Math.Max(64, options.width), Math.Max(64, options.height), options.title);
-        StartupTrace.Mark("window open");
+        log = window.log;
+        window.Show();
         try
         {
-            if (!RlRaylib.IsWindowReady())
-                throw new BackendStartException("The window could not be opened: no display is usable. Run on a desktop, or under xvfb-run.");
-            // Escape is the game's Cancel button, not a way out of the window.
-            RlRaylib.SetExitKey(KeyboardKey.Null);
-            if (options.icon != null) SetIcon(options.icon);
-            try
-            {
-                _graphics = new RaylibGraphicsDevice(log, fontLookup, fontsAhead);
-            }
-            catch (InvalidOperationException e)
-            {
-                RlRaylib.CloseWindow();
-                throw new BackendStartException(e.Message);
-            }
+            _graphics = new RaylibGraphicsDevice(log, window.fontLookup, window.fontsAhead);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The sound card opened for nothing is closed again.
+            new RaylibAudioDevice(soundCard).Dispose();
+            RlRaylib.CloseWindow();
+            throw new BackendStartException(e.Message);
+        }
+        StartupTrace.Mark("graphics device made");
+        _audio = new RaylibAudioDevice(soundCard);
+        StartupTrace.Mark("audio device made");
+    }
+
+    /// <summary>
+    /// Opens the window and the devices, or shows the window <see cref="RaylibBackendOptions.hidden"/> opened and makes
+    /// its devices; throws <see cref="BackendStartException"/> with a line for the player when it cannot.
+    /// </summary>
+    public static RaylibBackend Create(RaylibBackendOptions? options = null)
+    {
+        options ??= new RaylibBackendOptions();
+        WindowStart window;
+        try
+        {
+            window = options.hidden?.Take() ?? WindowStart.Open(options, hidden: false);
         }
         catch (BackendStartException)
         {
             // The sound card opened for nothing is closed again.
-            new RaylibAudioDevice(audioOpening).Dispose();
+            if (options.soundCard != null) new RaylibAudioDevice(options.soundCard).Dispose();
             throw;
         }
-        StartupTrace.Mark("graphics device made");
-        _audio = new RaylibAudioDevice(audioOpening);
-        StartupTrace.Mark("audio device made");
+        return new RaylibBackend(window, window.audioOpening ?? options.soundCard ?? OpenSoundCard(options.audio));
     }
 
-    /// <summary>Opens the window and the devices; throws <see cref="BackendStartException"/> with a line for the player when it cannot.</summary>
-    public static RaylibBackend Create(RaylibBackendOptions? options = null)
-    {
-        options ??= new RaylibBackendOptions();
-        var (problem, display) = options.ahead?.Take() ?? CheckDisplay();
-        if (problem != null) throw new BackendStartException(problem);
-        using (display) return new RaylibBackend(options);
-    }
-
-    /// <summary>Hands the window its icon (on X11 the window's _NET_WM_ICON); the pixels are copied during the call.</summary>
-    private unsafe void SetIcon(Task<IReadOnlyList<WindowIcon>> painting)
-    {
-        IReadOnlyList<WindowIcon> icons;
-        try { icons = painting.GetAwaiter().GetResult(); }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            log.Error("The window's icon could not be made: " + e.Message);
-            return;
-        }
-        icons = icons.Where(i => i.width > 0 && i.height > 0 && i.rgba.Length == i.width * i.height * 4).ToList();
-        if (icons.Count == 0) return;
-        var pins = new GCHandle[icons.Count];
-        var images = new Image[icons.Count];
-        try
-        {
-            for (int i = 0; i < icons.Count; i++)
-            {
-                var icon = icons[i];
-                pins[i] = GCHandle.Alloc(icon.rgba, GCHandleType.Pinned);
-                images[i] = new Image
-                {
-                    Data = (void*)pins[i].AddrOfPinnedObject(),
-                    Width = icon.width,
-                    Height = icon.height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-            }
-            fixed (Image* first = images) RlRaylib.SetWindowIcons(first, images.Length);
-        }
-        finally
-        {
-            foreach (var pin in pins)
-                if (pin.IsAllocated) pin.Free();
-        }
-    }
+    /// <summary>
+    /// Begins opening the sound card on a worker (raylib's audio is apart from its window), or keeps it closed; for
+    /// <see cref="RaylibBackendOptions.soundCard"/>.
+    /// </summary>
+    public static Task<bool> OpenSoundCard(bool open = true) => open ? Task.Run(RaylibAudioDevice.Open) : Task.FromResult(false);
 
     internal static (string? problem, IDisposable? display) CheckDisplay() => (DisplayProbe.Check(out var display), display);
 

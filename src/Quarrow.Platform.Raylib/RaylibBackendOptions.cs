@@ -17,6 +17,16 @@ public sealed class RaylibBackendOptions
     public Task<IReadOnlyList<(UI.Drawing.FontStyle style, float size)>>? textAhead { get; init; }
     /// <summary>The window's icon in the sizes the desktop may pick from, when the game has one (it may be painted meanwhile).</summary>
     public Task<IReadOnlyList<WindowIcon>>? icon { get; init; }
+    /// <summary>
+    /// The sound card's opening, when a start began it ahead (<see cref="RaylibBackend.OpenSoundCard"/>); otherwise
+    /// it is begun as the window opens (a window opened hidden: when it is shown), as <see cref="audio"/> says.
+    /// </summary>
+    public Task<bool>? soundCard { get; init; }
     /// <summary>The display's check and the libraries' loading begun ahead, when a start began them.</summary>
     public WindowAhead? ahead { get; init; }
+    /// <summary>
+    /// The window opened hidden ahead (<see cref="HiddenWindow.Open"/>), when a start opened it: it is shown and used
+    /// as it is, and the size, title, text, icon and <see cref="ahead"/> above are those it was opened with.
+    /// </summary>
+    public HiddenWindow? hidden { get; init; }
 }

@@ -111,7 +111,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
         finally
         {
             RlRaylib.EndDrawing();
-            if (first) StartupTrace.Mark("first frame: on screen");
+            if (first) StartupTrace.MarkAndWrite("first frame: on screen");
             lastFrameDrawCalls = _scene.drawCalls;
             lastFrameTriangles = _scene.triangles;
             _textures.Sweep();

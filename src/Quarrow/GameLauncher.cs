@@ -31,42 +31,65 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
 
     public int Run(IReadOnlyList<string> args, BackendFactory createBackend, string settingsFolder)
     {
-        StartupTrace.Mark("Main");
+        var start = Check(args, settingsFolder, out int exitCode);
+        return start == null ? exitCode : Start(start, createBackend);
+    }
+
+    /// <summary>
+    /// Reads and checks the command line and the settings, before anything is written: on any thread, so a start can
+    /// open its window meanwhile. Null when the run ends here, with <paramref name="exitCode"/>: after help or a mistake
+    /// (said on the writers), or a pack's import. Otherwise the start to hand to <see cref="Start"/>, holding the data
+    /// folder; the game's own start has begun readying its menu on a worker (<see cref="textAhead"/>).
+    /// </summary>
+    public CheckedLaunch? Check(IReadOnlyList<string> args, string settingsFolder, out int exitCode)
+    {
+        StartupTrace.Mark("checking the command line");
         // The settings file and the environment are read on a worker meanwhile.
         var fileSettings = GameSettings.StartLoading(settingsFolder);
-        var options = LaunchOptions.Parse(args, output, errors, out int exitCode);
-        if (options == null) return exitCode;
+        var options = LaunchOptions.Parse(args, output, errors, out exitCode);
+        if (options == null) return null;
         StartupTrace.Mark("command line read");
+        exitCode = UserError;
 
         var settings = GameSettings.Load(fileSettings, settingsFolder, options.settingArgs, out string? error);
-        if (settings == null) return Fail(error!);
+        if (settings == null) return Refuse(error!);
 
         string sceneName = options.scene ?? GameScenes.First;
         if (!GameScenes.Exists(sceneName))
-            return Fail($"There is no scene \"{Printable.Escape(sceneName)}\". Scenes: {string.Join(", ", GameScenes.names)}.");
+            return Refuse($"There is no scene \"{Printable.Escape(sceneName)}\". Scenes: {string.Join(", ", GameScenes.names)}.");
 
         string? defaultDataDir = null;
         if (options.dataDir == null && (defaultDataDir = DataFolders.DefaultPersistentDataPath(out string? noHome)) == null)
-            return Fail(noHome!);
+            return Refuse(noHome!);
         string dataDir = Path.GetFullPath(options.dataDir ?? defaultDataDir!);
         if (DataFolders.CheckWritable(dataDir) is { } why)
-            return Fail($"The data folder {dataDir} cannot be written ({why}). Choose another one with --data-dir DIR.");
+            return Refuse($"The data folder {dataDir} cannot be written ({why}). Choose another one with --data-dir DIR.");
 
         // The import touches only the mods folders, never the preferences, so it may run beside a game.
-        if (options.importPack != null) return Packs.PackImportCommand.Run(dataDir, options.importPack, output, errors);
+        if (options.importPack != null)
+        {
+            exitCode = Packs.PackImportCommand.Run(dataDir, options.importPack, output, errors);
+            return null;
+        }
 
         // One game at a time: a second one on the folder would write its preferences over this one's.
-        using var folderLock = DataFolderLock.TryTake(dataDir, out string? running);
-        if (folderLock == null) return Fail(running!);
+        var folderLock = DataFolderLock.TryTake(dataDir, out string? running);
+        if (folderLock == null) return Refuse(running!);
 
         if (options.screenshot != null)
         {
             string shotPath = Path.GetFullPath(options.screenshot);
             string? shotDir = Path.GetDirectoryName(shotPath);
-            if (shotDir == null || !Directory.Exists(shotDir))
-                return Fail($"The folder for the screenshot {Printable.Escape(options.screenshot)} does not exist.");
-            if (Directory.Exists(shotPath))
-                return Fail($"The screenshot {Printable.Escape(options.screenshot)} would replace a folder of that name. Choose a file name.");
+            string? wrong = shotDir == null || !Directory.Exists(shotDir)
+                ? $"The folder for the screenshot {Printable.Escape(options.screenshot)} does not exist."
+                : Directory.Exists(shotPath)
+                    ? $"The screenshot {Printable.Escape(options.screenshot)} would replace a folder of that name. Choose a file name."
+                    : null;
+            if (wrong != null)
+            {
+                folderLock.Dispose();
+                return Refuse(wrong);
+            }
         }
 
         StartupTrace.Mark("command line and settings read");
@@ -75,7 +98,18 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
         // built as it comes.
         if (sceneName == GameScenes.First)
             textAhead = StartupWarmUp.Start(content, settings, sceneName, WindowBackend.DefaultWidth, WindowBackend.DefaultHeight);
-        var backend = createBackend(out error);
+        exitCode = Ok;
+        return new CheckedLaunch(options, settings, sceneName, dataDir, folderLock, content);
+    }
+
+    /// <summary>Runs the game a <see cref="Check"/> let through, on the thread that draws; the exit code.</summary>
+    public int Start(CheckedLaunch start, BackendFactory createBackend)
+    {
+        using var folderLock = start.folderLock;
+        var options = start.options;
+        string sceneName = start.sceneName, dataDir = start.dataDir;
+        var content = start.content;
+        var backend = createBackend(out string? error);
         if (backend == null)
         {
             content.Dispose();
@@ -88,11 +122,11 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
             persistentDataPath = dataDir,
             platform = options.platform ?? RuntimePlatformNames.Detect(),
             version = GameVersion.Current,
-            settings = settings,
+            settings = start.settings,
         }, backend))
         {
             engine.Services.Add(content);
-            SettingChecks.LogBadValues(settings, engine.Log);
+            SettingChecks.LogBadValues(start.settings, engine.Log);
             SweepStaging(engine, dataDir);
             StartupTrace.Mark("engine made");
             GameScenes.RegisterAll(engine);
@@ -165,5 +199,11 @@ public sealed class GameLauncher(TextWriter output, TextWriter errors)
     {
         errors.WriteLine(message);
         return UserError;
+    }
+
+    private CheckedLaunch? Refuse(string message)
+    {
+        errors.WriteLine(message);
+        return null;
     }
 }

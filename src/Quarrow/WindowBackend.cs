@@ -1,6 +1,7 @@
 using Quarrow.Content;
 using Quarrow.Platform.Backend;
 using Quarrow.Platform.Raylib;
+using Quarrow.Platform.Services;
 using Quarrow.Platform.UI.Drawing;
 
 namespace Quarrow;
@@ -13,8 +14,11 @@ public static class WindowBackend
 
     public static IPlatformBackend? Create(out string? error) => Create(null, null, out error);
 
-    /// <summary>What <see cref="PrepareAhead"/> began, handed to <c>Create</c> to take over.</summary>
-    public sealed class Ahead
+    /// <summary>
+    /// What <see cref="PrepareAhead"/> began, and the window <see cref="OpenHidden"/> opened, handed to <c>Create</c> to
+    /// take over. Disposed with the window not taken (the start ended before it), the window closes unseen.
+    /// </summary>
+    public sealed class Ahead : IDisposable
     {
         internal Ahead(WindowAhead started, Task<IReadOnlyList<WindowIcon>> icon)
         {
@@ -24,6 +28,34 @@ public static class WindowBackend
 
         internal WindowAhead started { get; }
         internal Task<IReadOnlyList<WindowIcon>> icon { get; }
+        internal HiddenWindow? window { get; private set; }
+        internal Task<bool>? soundCard { get; private set; }
+
+        // The text the first frame draws is known only once the command line is read: the hidden window starts
+        // rasterising it as soon as it is.
+        private readonly TaskCompletionSource<IReadOnlyList<(FontStyle style, float size)>> _text = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        /// <summary>
+        /// Opens the game's window hidden, on this thread (the one that will draw), while the command line is read on a
+        /// worker: <c>Create</c> shows it. A display that cannot be used is said by <c>Create</c>, as without it.
+        /// </summary>
+        public void OpenHidden() => window ??= HiddenWindow.Open(Options(_text.Task, this));
+
+        /// <summary>Where the text sizes of the first frame come from (the launcher's <c>textAhead</c>; null for none), for the hidden window.</summary>
+        public void ExpectText(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead)
+        {
+            if (textAhead == null) _text.TrySetResult([]);
+            else textAhead.ContinueWith(t => _text.TrySetResult(t.IsCompletedSuccessfully ? t.Result : []), TaskScheduler.Default);
+        }
+
+        /// <summary>Begins opening the sound card, once the command line's checks let the start through.</summary>
+        public void OpenSoundCard() => soundCard ??= started.OpenSoundCard();
+
+        public void Dispose()
+        {
+            _text.TrySetResult([]);
+            window?.Dispose();
+        }
     }
 
     /// <summary>
@@ -33,9 +65,15 @@ public static class WindowBackend
     public static Ahead PrepareAhead() => new(WindowAhead.Start(), PaintIconAhead());
 
     /// <summary>Paints the window's icon on a worker, in every size the desktop may pick from.</summary>
-    private static Task<IReadOnlyList<WindowIcon>> PaintIconAhead() => Task.Run(PaintIcon);
+    private static Task<IReadOnlyList<WindowIcon>> PaintIconAhead() => StartupThread.Run("Window icon", PaintIcon);
 
     private static IReadOnlyList<WindowIcon> PaintIcon() => GameIcon.WindowSizes.Select(s => new WindowIcon(s, s, GameIcon.Rgba(s))).ToList();
+
+    private static RaylibBackendOptions Options(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead, Ahead? ahead) => new()
+    {
+        width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead, ahead = ahead?.started,
+        icon = ahead?.icon ?? PaintIconAhead(), hidden = ahead?.window, soundCard = ahead?.soundCard,
+    };
 
     /// <summary>False for a command line that surely opens no window (help, a pack's import); a mistake in it is found later.</summary>
     public static bool MayOpen(IReadOnlyList<string> args)
@@ -54,12 +92,7 @@ public static class WindowBackend
         error = null;
         try
         {
-            var options = new RaylibBackendOptions
-            {
-                width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead, ahead = ahead?.started,
-                icon = ahead?.icon ?? PaintIconAhead(),
-            };
-            return RaylibBackend.Create(options);
+            return RaylibBackend.Create(Options(textAhead, ahead));
         }
         catch (BackendStartException e)
         {

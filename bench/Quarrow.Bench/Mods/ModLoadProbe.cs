@@ -50,10 +50,17 @@ internal static class ModLoadProbe
                 // The house's normal frames, with the mods hidden from it.
                 Directory.Move(folders.installedMods, folders.installedMods + " (hidden)");
                 engine.Scenes.LoadSceneNow(HouseScene.Name);
-                for (int i = 0; i < 30; i++) engine.Step(1f / 60f);
+                var houseFirst = new List<double>();
+                for (int i = 0; i < 30; i++)
+                {
+                    var first = Stopwatch.StartNew();
+                    engine.Step(1f / 60f);
+                    houseFirst.Add(first.Elapsed.TotalMilliseconds);
+                }
                 var clock = Stopwatch.StartNew();
                 var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-                double normalMs = Rendering.FrameTimer.Median(120, () => engine.Step(1f / 60f));
+                var normal = Rendering.FrameTimer.Sorted(120, () => engine.Step(1f / 60f));
+                double normalMs = normal[normal.Length / 2];
                 double drawingCores = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / clock.Elapsed.TotalMilliseconds;
                 if (round == 1) houseAlone = Process.GetCurrentProcess().PeakWorkingSet64;
                 Directory.Move(folders.installedMods + " (hidden)", folders.installedMods);
@@ -80,6 +87,8 @@ internal static class ModLoadProbe
                 }
                 double loadMs = clock.Elapsed.TotalMilliseconds;
                 allocated = GC.GetTotalAllocatedBytes() - allocated;
+                (gen0, gen2) = (GC.CollectionCount(0) - gen0, GC.CollectionCount(2) - gen2);
+                double pausedMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
                 double afterMs = Rendering.FrameTimer.Median(60, () => engine.Step(1f / 60f));
                 if (round == 1) withMods = Process.GetCurrentProcess().PeakWorkingSet64;
                 // Nothing else running: every picture read, checked and decoded to the size the loader shows, on all cores.
@@ -91,15 +100,24 @@ internal static class ModLoadProbe
 
                 double worstMs = times.Count == 0 ? 0 : times.Max();
                 Console.WriteLine($"Round {round}: placed {loader.placed.Count} of {count} mods in {times.Count} frames " +
-                    $"({GC.CollectionCount(0) - gen0} collections, {GC.CollectionCount(2) - gen2} of them full, {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms paused; {allocated / 1e6:F0} MB allocated while loading). Slowest frames (frame: ms): " +
+                    $"(while loading: {gen0} collections, {gen2} of them full, {pausedMs:F0} ms paused, {allocated / 1e6:F0} MB allocated). Slowest frames (frame: ms): " +
                     string.Join(", ", times.Select((t, i) => (t, i)).OrderByDescending(x => x.t).Take(6).Select(x => $"{x.i}: {x.t:F0}")) +
                     $"; median while loading {times.Order().ElementAtOrDefault(times.Count / 2):F1} ms.");
+                var loaderMs = frames.Select(f => f.accepting + f.uploading + f.placing).Where(ms => ms > 0).Order().ToList();
+                if (loaderMs.Count > 0)
+                    Console.WriteLine($"    the loader's own work, in the {loaderMs.Count} frames that had some: median {loaderMs[loaderMs.Count / 2]:F1} ms, " +
+                        $"95th percentile {loaderMs[loaderMs.Count * 95 / 100]:F1} ms, longest {loaderMs[^1]:F1} ms");
+                foreach (var (f, i) in frames.Select((f, i) => (f, i)).OrderByDescending(x => x.f.accepting + x.f.uploading + x.f.placing).Take(3))
+                    Console.WriteLine($"    most loader work, frame {i}: {f}");
                 if (everyFrame)
                     Console.WriteLine("    every frame (ms / loader's ms / mods placed, [collections: paused ms]): " + string.Join(" ", frames.Select(f =>
                         $"{f.ms:F0}/{f.accepting + f.uploading + f.placing:F0}/{f.placed}" + (f.gen0 > 0 ? $"[{f.gen0}:{f.paused:F0}]" : ""))));
+                // The house's own first frames (its pictures and meshes going up behind the cover) come with the mods' first ones.
+                Console.WriteLine($"    the house's first frames without mods (after the one that starts it): {string.Join(", ", houseFirst.Skip(1).Take(6).Select(t => t.ToString("F0")))} ms; " +
+                    $"with the mods: {string.Join(", ", times.Take(6).Select(t => t.ToString("F0")))} ms");
                 foreach (var (f, i) in frames.Select((f, i) => (f, i)).OrderByDescending(x => x.f.ms).Take(6))
                     Console.WriteLine($"    frame {i}: {f}");
-                Console.WriteLine($"  normal frame {normalMs:F2} ms, longest while loading {worstMs:F2} ms = {worstMs / normalMs:F2}x; " +
+                Console.WriteLine($"  normal frame {normalMs:F2} ms (the longest of {normal.Length}: {normal[^1]:F1} ms = {normal[^1] / normalMs:F2}x), longest while loading {worstMs:F2} ms = {worstMs / normalMs:F2}x; " +
                     $"whole load {loadMs:F0} ms, decoding alone {parallelMs:F0} ms = {loadMs / parallelMs:F2}x.");
                 Console.WriteLine($"  decoding: {decodeCpuMs / pictures.Count:F0} ms of processor time a picture, {decodeCpuMs / parallelMs:F1} cores busy; " +
                     $"normal frames keep {drawingCores:F1} cores busy; a frame with all the mods {afterMs:F2} ms.");

@@ -8,9 +8,9 @@ using Quarrow.Scenes;
 namespace Quarrow.Bench.Rendering;
 
 /// <summary>
-/// Bytes allocated on the main thread per steady frame of the house at the Hall, over 1,000 frames: headless (the
-/// engine and the game's components) and in a real window (the backend too). <c>probe alloc [--types]</c>; with
-/// --types it also names the types the runtime's allocation sampling saw most.
+/// Bytes allocated on the main thread per steady frame of the house at a spot (the Hall unless --spot NAME), over
+/// 1,000 frames: headless (the engine and the game's components) and in a real window (the backend too).
+/// <c>probe alloc [--spot NAME] [--types]</c>; with --types it also names the types the runtime's allocation sampling saw most.
 /// </summary>
 internal static class AllocationProbe
 {
@@ -19,13 +19,20 @@ internal static class AllocationProbe
     public static int Run(string[] args)
     {
         bool types = args.Contains("--types");
+        int at = Array.IndexOf(args, "--spot");
+        string spot = at >= 0 && at + 1 < args.Length ? args[at + 1] : HouseSpots.All[0].name;
+        if (!HouseSpots.All.Any(s => s.name == spot))
+        {
+            Console.Error.WriteLine($"No house spot is called \"{spot}\". Spots: {string.Join(", ", HouseSpots.All.Select(s => s.name))}.");
+            return 2;
+        }
         var settings = new ConfigurationBuilder()
-            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = HouseSpots.All[0].name }).Build();
+            .AddInMemoryCollection(new Dictionary<string, string?> { [HouseScene.SpotSetting] = spot }).Build();
         using (var h = new EngineHarness(settings: settings))
         {
             GameScenes.RegisterAll(h.engine);
             h.engine.Scenes.LoadSceneNow(HouseScene.Name);
-            Report("headless", () => h.engine.Step(1f / 60f), types);
+            Report(spot, "headless", () => h.engine.Step(1f / 60f), types);
         }
         RaylibBackend backend;
         try { backend = RaylibBackend.Create(new RaylibBackendOptions { audio = false }); }
@@ -37,20 +44,20 @@ internal static class AllocationProbe
             engine.Screen.targetFrameRate = 0;
             GameScenes.RegisterAll(engine);
             engine.Scenes.LoadSceneNow(HouseScene.Name);
-            Report("window", () => engine.Step(1f / 60f), types);
+            Report(spot, "window", () => engine.Step(1f / 60f), types);
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
     }
 
-    private static void Report(string name, Action frame, bool types)
+    private static void Report(string spot, string name, Action frame, bool types)
     {
         for (int i = 0; i < 120; i++) frame();
         using var sampler = types ? new AllocationSampler() : null;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++) frame();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"House at the Hall, {name}: {bytes / (double)Frames:F0} bytes a frame on the main thread ({Frames} frames).");
+        Console.WriteLine($"House at {spot}, {name}: {bytes / (double)Frames:F0} bytes a frame on the main thread ({Frames} frames).");
         if (sampler == null) return;
         foreach (var (type, count) in sampler.Top(12)) Console.WriteLine($"    {count,5} samples  {type}");
     }

@@ -38,4 +38,29 @@ internal static class FrameTimer
         a.Sort(); b.Sort();
         return (a[a.Count / 2], b[b.Count / 2]);
     }
+
+    /// <summary>
+    /// The process's processor time per frame (all its threads, the software renderer's included) of two frame kinds,
+    /// in <paramref name="rounds"/> alternating rounds of <paramref name="frames"/> each.
+    /// </summary>
+    public static (double first, double second) AlternatingProcessorTime(int rounds, int frames, Action first, Action second)
+    {
+        using var process = Process.GetCurrentProcess();
+        double a = 0, b = 0;
+        for (int r = 0; r < rounds; r++)
+        {
+            a += Spent(process, frames, first);
+            b += Spent(process, frames, second);
+        }
+        return (a / (rounds * frames), b / (rounds * frames));
+    }
+
+    private static double Spent(Process process, int frames, Action frame)
+    {
+        process.Refresh();
+        var start = process.TotalProcessorTime;
+        for (int i = 0; i < frames; i++) frame();
+        process.Refresh();
+        return (process.TotalProcessorTime - start).TotalMilliseconds;
+    }
 }

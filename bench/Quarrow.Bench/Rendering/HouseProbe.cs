@@ -109,6 +109,10 @@ internal static class HouseProbe
                     var (drawn, plain) = FrameTimer.Alternating(3, frames / 2, () => engine.Step(1f / 60f),
                         () => { effect.enabled = false; engine.Step(1f / 60f); effect.enabled = true; });
                     Console.WriteLine($"{"",-15} sketch {drawn:F2} ms, plain {plain:F2} ms: sketch/plain = {drawn / plain:F2}");
+                    // The processor time of the whole process (the renderer's threads too) swings less with the machine's load.
+                    var (drawnCpu, plainCpu) = FrameTimer.AlternatingProcessorTime(3, frames / 2, () => engine.Step(1f / 60f),
+                        () => { effect.enabled = false; engine.Step(1f / 60f); effect.enabled = true; });
+                    Console.WriteLine($"{"",-15} processor time a frame: sketch {drawnCpu:F2} ms, plain {plainCpu:F2} ms: sketch/plain = {drawnCpu / plainCpu:F2}");
                 }
                 if (without.Length > 0)
                 {

@@ -5,11 +5,14 @@ namespace Quarrow.Bench.Screens;
 
 /// <summary>
 /// Puts each picture of a "before" set beside the picture of the same name in an "after" set, both halved (640×360,
-/// 8 pixels apart), as NAME.png in the output folder. A screen that is new has a dark left half.
+/// 8 pixels apart), as NAME.png in the output folder, at 6 bits a channel. A screen that is new has a dark left half.
 /// </summary>
 internal static class ShotPairs
 {
     private const int Width = 640, Height = 360, Gap = 8;
+
+    /// <summary>Bits a channel in the pairs: 6, which keeps the docs' folder of pairs about a third smaller.</summary>
+    private const int PairBits = 6;
 
     public static int Compose(string beforeFolder, string afterFolder, string output)
     {
@@ -26,7 +29,7 @@ internal static class ShotPairs
             Paste(ref pair, RlRaylib.LoadImage(after), Width + Gap);
             RlRaylib.UnloadImage(empty);
             string path = Path.Combine(output, name);
-            File.WriteAllBytes(path, Pixels(ref pair));
+            File.WriteAllBytes(path, Pixels(ref pair, PairBits));
             made++;
             RlRaylib.UnloadImage(pair);
             Console.WriteLine($"{name,-28} {(File.Exists(before) ? "before | after" : "new     | after")}");
@@ -38,7 +41,7 @@ internal static class ShotPairs
     /// <summary>The README's pictures, by the name of the tour's picture each one is.</summary>
     private static readonly (string shot, string picture)[] ReadmePictures =
     [
-        ("menu", "main-menu"), ("hall", "house"), ("living-night", "house-night"), ("controls", "controls"), ("menu-news", "news"),
+        ("title", "main-menu"), ("hall", "house"), ("living-night", "house-night"), ("controls", "controls"), ("menu-news", "news"),
         ("sketch", "house-sketch"), ("mods-online-downloaded", "mods-catalogue"), ("house-pack", "house-pack"), ("editor", "mod-editor"),
         ("editor-settings", "mod-editor-settings"),
     ];
@@ -60,11 +63,14 @@ internal static class ShotPairs
         return missing == 0 ? 0 : 1;
     }
 
-    /// <summary>The picture as a small RGB PNG file.</summary>
-    private static unsafe byte[] Pixels(ref Image picture)
+    /// <summary>The picture as a small RGB PNG file, each channel kept to <paramref name="bitsPerChannel"/> bits.</summary>
+    private static unsafe byte[] Pixels(ref Image picture, int bitsPerChannel = 8)
     {
         RlRaylib.ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8);
-        var rgb = new ReadOnlySpan<byte>(picture.Data, picture.Width * picture.Height * 3);
+        var rgb = new Span<byte>(picture.Data, picture.Width * picture.Height * 3);
+        // Rounding off the lowest bits makes the file far smaller; at half size the steps do not show.
+        int drop = 8 - bitsPerChannel;
+        if (drop > 0) foreach (ref byte b in rgb) b = (byte)Math.Min(255, ((b + (1 << (drop - 1))) >> drop) << drop);
         return CompactPng.Encode(picture.Width, picture.Height, rgb);
     }
 

@@ -58,6 +58,7 @@ internal static class TourStops
             yield return new(shot + " night", HouseScene.Name, [.. Spot(spot), "--" + HouseScene.TimeSetting, "night"], v => v.Shot(shot + "-night", 60));
         }
         foreach (var (spot, shot) in Views) yield return new(shot, HouseScene.Name, Spot(spot), v => v.Shot(shot, 60));
+        yield return new("tv news", HouseScene.Name, [.. Spot("Television"), "--" + HouseScene.StageSetting, "news"], v => v.Shot("tv-news", 120));
         yield return new("sketch", HouseScene.Name, [.. Spot("Living Room"), "--" + HouseScene.SketchSetting, "true"], v => v.Shot("sketch", 90));
         yield return new("hud", HouseScene.Name, Spot("Kitchen"), Hud);
         yield return new("locked door", HouseScene.Name, Spot("Final Doors"), LockedDoor);

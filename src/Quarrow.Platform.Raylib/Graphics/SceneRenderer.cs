@@ -78,6 +78,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(RlConvert.ViewMatrix(list.worldToView));
         for (int i = 0; i < list.directionals.Count; i++) (_, _dirDir[i], _dirColor[i]) = list.directionals[i];
 
+        // A camera drawing with a replacement shader writes data (coordinates, facing) rather than colours: blending
+        // would mix them, so that pass writes what its shader gives, alpha included.
+        bool replaced = list.camera.replacementShader != null;
+        if (replaced) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
         var opaque = list.opaque;
         for (int i = 0; i < opaque.Count; i++) DrawOne(opaque[i]);
         var transparent = list.transparent;
@@ -96,6 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.EnableDepthMask();
         }
+        if (replaced) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         RlRaylib.EndMode3D();
         _list = null;
     }

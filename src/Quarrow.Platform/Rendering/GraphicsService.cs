@@ -106,6 +106,8 @@ public sealed class GraphicsService
                 if (!r.enabled || r.removalQueued || r.mesh == null) continue;
                 var material = r.sharedMaterial;
                 if ((!r.isStatic || material is { transparent: true }) && _seenMeshes.Add(r.mesh)) meshes.Add(r.mesh);
+                foreach (var spare in r.spareMeshes)
+                    if (_seenMeshes.Add(spare)) meshes.Add(spare);
                 if (r.lightmap is { } baked && _seenTextures.Add(baked)) textures.Add(baked);
                 if (material == null) continue;
                 foreach (var t in material.textures.Values)

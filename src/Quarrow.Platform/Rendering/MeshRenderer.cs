@@ -9,6 +9,12 @@ public sealed class MeshRenderer : Behaviour
 
     public Mesh? mesh;
 
+    /// <summary>
+    /// Meshes this renderer may be given later (poses, frames): they are made ready with its scene, so swapping to
+    /// one never uploads it in the middle of play.
+    /// </summary>
+    public IReadOnlyList<Mesh> spareMeshes = [];
+
     /// <summary>The material shared with other renderers; changing it changes them all.</summary>
     public Material? sharedMaterial;
 

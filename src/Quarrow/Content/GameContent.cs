@@ -110,10 +110,11 @@ public sealed class GameContent : IDisposable
     public IReadOnlyList<Texture2D> tvNoSignalFrames => Frames("TV No Signal", ScreenPictures.NoSignal);
     /// <summary>The television's three news frames.</summary>
     public IReadOnlyList<Texture2D> tvNewsFrames => Frames("TV News", ScreenPictures.News);
-    public IReadOnlyList<Texture2D> catSleepingFrames => Frames("Cat Asleep", i => ScreenPictures.Cat(false, i));
-    public IReadOnlyList<Texture2D> catAwakeFrames => Frames("Cat Awake", i => ScreenPictures.Cat(true, i));
-    public IReadOnlyList<Texture2D> catEatingFrames => Frames("Cat Eating", i => ScreenPictures.CatMeal(false, i));
-    public IReadOnlyList<Texture2D> catDrinkingFrames => Frames("Cat Drinking", i => ScreenPictures.CatMeal(true, i));
+    /// <summary>The cat's skin per frame of each pose: the face changes, the fur stays (<see cref="CatPictures"/>).</summary>
+    public IReadOnlyList<Texture2D> catSleepingFrames => Frames("Cat Asleep", i => CatPictures.Create(CatPose.Asleep, i));
+    public IReadOnlyList<Texture2D> catAwakeFrames => Frames("Cat Awake", i => CatPictures.Create(CatPose.Awake, i));
+    public IReadOnlyList<Texture2D> catEatingFrames => Frames("Cat Eating", i => CatPictures.Create(CatPose.Eating, i));
+    public IReadOnlyList<Texture2D> catDrinkingFrames => Frames("Cat Drinking", i => CatPictures.Create(CatPose.Drinking, i));
 
     /// <summary>Poster 0 to 3.</summary>
     public Texture2D Poster(int index) => Picture("Poster " + Math.Clamp(index, 0, 3), () => ScreenPictures.Poster(Math.Clamp(index, 0, 3)));

@@ -2,7 +2,7 @@ using Quarrow.Platform.Rendering;
 
 namespace Quarrow.Content;
 
-/// <summary>Pictures shown on things: the television's frames, the cat's frames, the posters, the computer screen and the dials.</summary>
+/// <summary>Pictures shown on things: the television's frames, the posters, the computer screen and the dials.</summary>
 public static class ScreenPictures
 {
     private static Vector2 V(float x, float y) => new(x, y);
@@ -48,70 +48,6 @@ public static class ScreenPictures
         // The on-air lamp blinks.
         c.Shape(Sdf.Circle(V(12, 11), 5), frame == 2 ? new Color(0.45f, 0.05f, 0.05f) : new Color(1f, 0.15f, 0.1f), Color.white, 1f);
         return c.ToTexture("TV News " + frame, mipmaps: false, wrap: WrapMode.Clamp);
-    }
-
-    /// <summary>The cat, curled up asleep (breathing, with Zs) or sitting up awake (tail and ears moving). Clear background.</summary>
-    public static Texture2D Cat(bool awake, int frame)
-    {
-        var c = new PixelCanvas(128, 128);
-        var fur = new Color(0.85f, 0.55f, 0.25f);
-        var dark = new Color(0.55f, 0.32f, 0.12f);
-        if (!awake)
-        {
-            float breathe = frame == 1 ? 2f : 0f;
-            c.Shape(Sdf.Ellipse(V(64, 92), V(44, 20 + breathe)), fur, Ink);
-            c.Shape(Sdf.Path(6f, V(24, 96), V(40, 110), V(80, 112)), dark, Ink, 2f);
-            c.Shape(Sdf.Circle(V(34, 82), 16), fur, Ink);
-            c.Shape(Sdf.Union(Sdf.Polygon(V(22, 72), V(28, 58), V(34, 70)), Sdf.Polygon(V(36, 68), V(44, 58), V(46, 72))), fur, Ink, 2f);
-            c.Shape(Sdf.Path(1.5f, V(26, 82), V(31, 84)), Ink, Color.clear, 0);
-            c.Shape(Sdf.Path(1.5f, V(37, 82), V(42, 84)), Ink, Color.clear, 0);
-            for (int i = 0; i <= frame; i++) Letters.Draw(c, "Z", V(64 + i * 14, 50 - i * 14), 1.5f + i * 0.5f, Color.white);
-        }
-        else
-        {
-            c.Shape(Sdf.Path(5f, V(86, 110), V(104 + frame * 4, 94), V(100 + frame * 6, 70)), dark, Ink, 2f);
-            c.Shape(Sdf.Union(Sdf.Ellipse(V(64, 92), V(28, 30)), Sdf.Ellipse(V(50, 118), V(10, 6)), Sdf.Ellipse(V(78, 118), V(10, 6))), fur, Ink);
-            float ear = frame == 2 ? 3f : 0f;
-            c.Shape(Sdf.Union(Sdf.Polygon(V(44, 40), V(46, 18 + ear), V(60, 34)), Sdf.Polygon(V(68, 34), V(82, 18), V(84, 40))), fur, Ink, 2f);
-            c.Shape(Sdf.Circle(V(64, 48), 22), fur, Ink);
-            foreach (var x in new[] { 55f, 73f })
-            {
-                c.Shape(Sdf.Ellipse(V(x, 46), V(5, 6)), new Color(0.6f, 0.85f, 0.3f), Ink, 1.5f);
-                c.Shape(Sdf.Ellipse(V(x, 46), V(1.5f, 5)), Ink, Color.clear, 0);
-            }
-            c.Shape(Sdf.Polygon(V(61, 55), V(67, 55), V(64, 59)), new Color(0.9f, 0.5f, 0.55f), Ink, 1f);
-            foreach (var side in new[] { -1f, 1f })
-                for (int k = -1; k <= 1; k++)
-                    c.Shape(Sdf.Segment(V(64 + side * 8, 58 + k * 2), V(64 + side * 26, 54 + k * 5), 0.6f), Ink, Color.clear, 0);
-        }
-        return c.ToTexture((awake ? "Cat Awake " : "Cat Asleep ") + frame, mipmaps: false, wrap: WrapMode.Clamp);
-    }
-
-    /// <summary>
-    /// The cat at its bowl, seen from the side: crouched, head down, tail up; eating the steak or lapping water.
-    /// The head dips on frame 1. Clear background.
-    /// </summary>
-    public static Texture2D CatMeal(bool drinking, int frame)
-    {
-        var c = new PixelCanvas(128, 128);
-        var fur = new Color(0.85f, 0.55f, 0.25f);
-        var dark = new Color(0.55f, 0.32f, 0.12f);
-        float dip = frame == 1 ? 4f : 0f;
-        c.Shape(Sdf.Path(5f, V(100, 96), V(114, 78), V(110 - frame * 3, 56)), dark, Ink, 2f);
-        c.Shape(Sdf.Union(Sdf.Ellipse(V(78, 96), V(30, 18)), Sdf.Ellipse(V(96, 112), V(9, 6)), Sdf.Ellipse(V(60, 113), V(8, 5))), fur, Ink);
-        foreach (var x in new[] { 70f, 84f }) c.Shape(Sdf.Path(2f, V(x, 90), V(x + 4, 100)), dark, Color.clear, 0);
-        var head = V(44, 94 + dip);
-        c.Shape(Sdf.Union(Sdf.Polygon(head + V(-12, -8), head + V(-8, -24), head + V(0, -12)), Sdf.Polygon(head + V(2, -13), head + V(10, -25), head + V(12, -8))), fur, Ink, 2f);
-        c.Shape(Sdf.Circle(head, 15), fur, Ink);
-        c.Shape(Sdf.Path(1.5f, head + V(-9, -2), head + V(-4, 0)), Ink, Color.clear, 0);
-        c.Shape(Sdf.Path(1.5f, head + V(2, -2), head + V(7, 0)), Ink, Color.clear, 0);
-        c.Shape(Sdf.Polygon(head + V(-3, 6), head + V(1, 6), head + V(-1, 9)), new Color(0.9f, 0.5f, 0.55f), Ink, 1f);
-        var bowl = new Color(drinking ? 0.3f : 0.85f, drinking ? 0.45f : 0.3f, drinking ? 0.85f : 0.25f);
-        if (drinking) c.Shape(Sdf.Ellipse(V(34, 108), V(20, 4)), new Color(0.55f, 0.8f, 1f), Color.clear, 0);
-        else c.Shape(Sdf.Ellipse(V(34, 106), V(13 - frame * 2, 5)), new Color(0.45f, 0.22f, 0.1f), Ink, 1f);
-        c.Shape(Sdf.Intersect(Sdf.Ellipse(V(34, 108), V(22, 12)), Sdf.Box(V(34, 116), V(24, 8))), bowl, Ink);
-        if (drinking && frame == 2) c.Shape(Sdf.Circle(V(40, 100), 2f), new Color(0.6f, 0.85f, 1f), Color.clear, 0);
-        return c.ToTexture((drinking ? "Cat Drinking " : "Cat Eating ") + frame, mipmaps: false, wrap: WrapMode.Clamp);
     }
 
     /// <summary>
@@ -182,8 +118,9 @@ public static class ScreenPictures
     }
 
     /// <summary>
-    /// The glow round a lamp at night: warm light, strongest in a small core and fading smoothly to nothing well
-    /// inside the picture's edge, so the square it is drawn on never shows.
+    /// The glow round a lamp at night: warm light that rises from nothing over the middle, where the lit shade itself
+    /// shows, to its brightest just past the shade's rim, and fades smoothly to nothing well inside the picture's
+    /// edge, so the square it is drawn on never shows.
     /// </summary>
     public static Texture2D LampHalo()
     {
@@ -192,8 +129,9 @@ public static class ScreenPictures
         c.Fill((x, y) =>
         {
             float r = Vector2.Distance(V(x + 0.5f, y + 0.5f), V(size / 2f, size / 2f)) / (size / 2f);
-            float fall = MathF.Max(0f, 1f - r);
-            float a = 0.5f * fall * fall * fall + 0.3f * MathF.Exp(-MathF.Pow(r / 0.2f, 2));
+            float rise = Math.Clamp((r - 0.12f) / 0.26f, 0f, 1f);
+            float fall = MathF.Max(0f, 1f - r) / 0.62f;
+            float a = 0.42f * rise * rise * (3 - 2 * rise) * MathF.Min(1f, fall * fall);
             return new Color(1f, 0.86f, 0.62f, Math.Clamp(a, 0f, 1f));
         });
         return c.ToTexture("Lamp Halo", mipmaps: true, wrap: WrapMode.Clamp);
@@ -218,7 +156,7 @@ public static class ScreenPictures
             float shine = MathF.Exp(-MathF.Pow((d - 0.38f) / 0.06f, 2)) * 0.22f + MathF.Exp(-MathF.Pow((d - 0.55f) / 0.018f, 2)) * 0.3f;
             var glass = Color.Lerp(inside, new Color(0.85f, 0.88f, 0.9f), shine);
             int edge = Math.Min(Math.Min(x, w - 1 - x), Math.Min(y, h - 1 - y));
-            return edge < 7 ? Color.Lerp(new Color(0.03f, 0.03f, 0.035f), glass, edge / 14f) : glass;
+            return edge < 10 ? Color.Lerp(new Color(0.03f, 0.03f, 0.035f), glass, MathF.Max(0f, edge - 6) / 8f) : glass;
         });
         return c.ToTexture("Oven Glass", mipmaps: true, wrap: WrapMode.Clamp);
     }

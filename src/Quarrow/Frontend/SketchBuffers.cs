@@ -21,9 +21,9 @@ internal sealed class SketchBuffers
             _spare = null;
             return spare;
         }
-        // Float channels keep the stroke coordinates smooth; point sampling, because blending two coordinates across
-        // a seam would draw a false stroke.
-        return new RenderTexture(width, height, RenderTextureFormat.ARGBFloat) { name = "Pencil Sketch Buffer", filterMode = FilterMode.Point };
+        // Float channels hold the world-fixed stroke coordinates, which have no seam, so a buffer smaller than the
+        // screen is read filtered: the strokes stay smooth instead of stepping by the buffer's pixels.
+        return new RenderTexture(width, height, RenderTextureFormat.ARGBFloat) { name = "Pencil Sketch Buffer", filterMode = FilterMode.Bilinear };
     }
 
     public void Release(RenderTexture buffer)

@@ -43,8 +43,10 @@ public sealed class ModLoader : Behaviour
     /// Main-thread time one frame spends putting pictures up and placing mods, at most: a step (a band of rows, a new
     /// picture's texture, placing a mod) waits for the next frame when what the steps of its kind cost so far says it
     /// would not fit. How fast pixels go up depends on the machine, so the time is capped as well as the pixels.
+    /// A normal frame of the house takes 5–7 ms on a software renderer with nothing else running; 3 ms leaves room for
+    /// the frames' own ups and downs within twice that.
     /// </summary>
-    public double loadMillisecondsPerFrame = 4;
+    public double loadMillisecondsPerFrame = 3;
     /// <summary>
     /// The most pixels put up at once (a quarter of a megabyte), so the budget is looked at often: a band costs a
     /// software renderer a few hundredths of a millisecond.

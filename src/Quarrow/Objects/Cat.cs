@@ -14,7 +14,8 @@ namespace Quarrow.Objects;
 /// The cat in its basket. It sleeps until it is day, the antenna has been fixed and it is still hungry or
 /// thirsty; awake, it wants the grilled steak first and then the full pitcher. Fed and watered it moves aside,
 /// frees one seat, takes the other and uncovers the second key. Its picture loop turns over a frame every 0.5 s
-/// and decides every 1.5 s whether the cat sleeps.
+/// and decides every 1.5 s whether the cat sleeps; each picture is a face on <see cref="myMat"/>, and the
+/// <see cref="figure"/> takes the pose that goes with it (curled up, sitting up, at the bowl).
 /// </summary>
 public sealed class Cat : InteractiveObject
 {
@@ -33,6 +34,8 @@ public sealed class Cat : InteractiveObject
     public List<Texture?> eating = [];
     public List<Texture?> drinking = [];
     public Material? myMat;
+    /// <summary>The cat's body, posed as the pictures say; none for a cat that is only a picture.</summary>
+    public CatFigure? figure;
     public AudioSource? mySource;
     public AudioClip? asleep;
     public AudioClip? awokeSound;
@@ -61,6 +64,7 @@ public sealed class Cat : InteractiveObject
     private Animator? _animator;
     private Routine? _loop;
     private List<Texture?>? _treat;
+    private CatPose _treatPose;
     private float _treatUntil;
 
     /// <summary>Whether the three waking conditions hold now.</summary>
@@ -85,6 +89,7 @@ public sealed class Cat : InteractiveObject
         {
             yield return FrameWait;
             List<Texture?> frames;
+            CatPose pose;
             if (wantsToBeAwake)
             {
                 // Also when the cat is awake from its first look round, so it never wakes in silence.
@@ -100,6 +105,7 @@ public sealed class Cat : InteractiveObject
                     startedAnimating = true;
                 }
                 frames = woke;
+                pose = CatPose.Awake;
             }
             else
             {
@@ -110,15 +116,16 @@ public sealed class Cat : InteractiveObject
                 }
                 awoke = false;
                 frames = sleeping;
+                pose = CatPose.Asleep;
             }
-            if (_treat != null && engine.Time.time < _treatUntil) frames = _treat;
+            if (_treat != null && engine.Time.time < _treatUntil) (frames, pose) = (_treat, _treatPose);
             else _treat = null;
 
-            Show(frames, 0);
+            Show(frames, pose, 0);
             yield return FrameWait;
-            Show(frames, 1);
+            Show(frames, pose, 1);
             yield return FrameWait;
-            Show(frames, 2);
+            Show(frames, pose, 2);
         }
     }
 
@@ -141,7 +148,7 @@ public sealed class Cat : InteractiveObject
                 playerRay.RemoveItem(ItemNames.GrilledSteak);
                 hungry = false;
                 OpenMessage(noMoreHungryTitle, noMoreHungryMessage, withSound: false);
-                Treat(eating);
+                Treat(eating, CatPose.Eating);
             }
             else OpenCatError(hungryTitle, hungryMessage, steakItem);
             sentAnError = true;
@@ -153,7 +160,7 @@ public sealed class Cat : InteractiveObject
             {
                 playerRay.RemoveItem(ItemNames.FullPitcher);
                 thirsty = false;
-                Treat(drinking);
+                Treat(drinking, CatPose.Drinking);
             }
             else OpenCatError(thirstyTitle, thirstyMessage, pitcherItem);
             sentAnError = true;
@@ -165,6 +172,7 @@ public sealed class Cat : InteractiveObject
     private void Done()
     {
         transform.position += new Vector3(0, 0, -MoveDistance);
+        figure?.StepDownToTheFloor();
         StopPlayer();
         FreeCursor();
         donePanel?.SetActive(true);
@@ -188,10 +196,11 @@ public sealed class Cat : InteractiveObject
         FreeCursor();
     }
 
-    private void Treat(List<Texture?> frames)
+    private void Treat(List<Texture?> frames, CatPose pose)
     {
         if (frames.Count == 0) return;
         _treat = frames;
+        _treatPose = pose;
         _treatUntil = engine.Time.time + TreatSeconds;
     }
 
@@ -203,8 +212,9 @@ public sealed class Cat : InteractiveObject
         mySource.Play();
     }
 
-    private void Show(List<Texture?> frames, int index)
+    private void Show(List<Texture?> frames, CatPose pose, int index)
     {
         if (myMat != null && index < frames.Count) myMat.mainTexture = frames[index];
+        figure?.Show(pose, index);
     }
 }

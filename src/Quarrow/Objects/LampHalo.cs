@@ -11,7 +11,7 @@ public sealed class LampHalo : Behaviour
 {
     public const string GlowName = "Lamp Halo";
 
-    /// <summary>Metres the glow is drawn nearer the camera than the shade's middle, so it lies over the shade, not in it.</summary>
+    /// <summary>Metres the glow is drawn nearer the camera than the shade's middle: wider than the shade, so it lies wholly in front of it and never cuts through it.</summary>
     public float lift = 0.2f;
     /// <summary>The square that shows the glow; active only at night.</summary>
     public GameObject? glow;
@@ -31,7 +31,7 @@ public sealed class LampHalo : Behaviour
         glow.SetActive(false);
         var halo = anchor.AddComponent<LampHalo>();
         halo.glow = glow;
-        halo.lift = size * 0.25f;
+        halo.lift = size * 0.33f;
         return halo;
     }
 

@@ -13,6 +13,9 @@ public static partial class ModsScreen
     /// <summary>Seconds a notification stays on screen, fades included.</summary>
     public const float NotificationSeconds = 3f;
 
+    /// <summary>Where the notification slides down to: in the window's title row, clear of the window's top edge.</summary>
+    public const float NotificationY = -78f;
+
     /// <summary>The loading panel's box, and its height while it carries the Cancel button.</summary>
     public static readonly Vector2 LoadingBoxSize = new(760, 210);
     public const float LoadingBoxWithCancelHeight = 310f;
@@ -50,15 +53,15 @@ public static partial class ModsScreen
         yesNo.SetActive(false);
         manager.yesNoPanel = yesNo;
 
-        var note = ui.Panel(root, "Notification", new Vector2(620, 96), color: ui.theme.dialogColor).At(top, new Vector2(0, -40), new Vector2(620, 96), top);
-        ui.Image(note.transform, "Accent", null, GameTheme.Accent, 3f).At(new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(6, 52), new Vector2(0f, 0.5f));
+        var note = ui.Panel(root, "Notification", new Vector2(620, 80), color: ui.theme.dialogColor).At(top, new Vector2(0, NotificationY), new Vector2(620, 80), top);
+        ui.Image(note.transform, "Accent", null, GameTheme.Accent, 3f).At(new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(6, 44), new Vector2(0f, 0.5f));
         manager.notificationText = ui.Label(note.transform, "Text", "", 30f, TextAnchor.MiddleLeft).Filling(44, 0, 24, 0);
         note.AddComponent<CanvasGroup>();
         var player = note.AddComponent<Animation>();
         player.playAutomatically = false;
         player.useUnscaledTime = true;
         player.clip = new AnimationClip("Notify") { length = NotificationSeconds }
-            .SetCurve("", AnimatedProperty.PositionY, new AnimationCurve(new(0, 0), new(0.3f, -40)) { interpolation = CurveInterpolation.EaseInOut })
+            .SetCurve("", AnimatedProperty.PositionY, new AnimationCurve(new(0, 0), new(0.3f, NotificationY)) { interpolation = CurveInterpolation.EaseInOut })
             .SetCurve("", AnimatedProperty.Alpha, new AnimationCurve(new(0, 0), new(0.3f, 1), new(NotificationSeconds - 0.4f, 1), new(NotificationSeconds, 0)))
             .AddEvent(NotificationSeconds, go => go.SetActive(false));
         note.SetActive(false);

@@ -137,7 +137,9 @@ public static class HouseScene
         var sketch = camera.gameObject.AddComponent<PencilSketchPostEffect>();
         sketch.uvReplacementShader = PencilSketchShaders.Replacement();
         sketch.compositeMat = PencilSketchShaders.Composite();
-        sketch.bufferScale = 1f;
+        // Half size: the strokes are read filtered from it and the outlines from the full-size frame, and the second
+        // pass costs a quarter of the pixels.
+        sketch.bufferScale = 0.5f;
         sketch.effectLayer = ~0;
     }
 }

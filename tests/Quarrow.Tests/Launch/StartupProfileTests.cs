@@ -2,8 +2,7 @@ using Quarrow.Tests.Window;
 
 namespace Quarrow.Tests.Launch;
 
-[Collection(WindowCollection.Name)]
-public class StartupProfileTests(VirtualScreen screen) : IDisposable
+public class StartupProfileTests(VirtualScreen screen) : IDisposable, IClassFixture<VirtualScreen>
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-profile-").FullName;
 

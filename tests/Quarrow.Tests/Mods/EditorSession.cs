@@ -20,12 +20,6 @@ namespace Quarrow.Tests.Mods;
 /// </summary>
 internal sealed class EditorSession : IDisposable
 {
-    /// <summary>
-    /// The editor's test classes run one after another and by themselves: each builds the whole house, and the
-    /// online tests, which count real seconds, must not wait behind them.
-    /// </summary>
-    public const string Collection = "Mod editor";
-
     public EditorSession(RuntimePlatform platform = RuntimePlatform.WindowsPlayer, bool makeFolder = true)
     {
         string root = Path.Combine(Path.GetTempPath(), "quarrow-editor-" + Guid.NewGuid().ToString("N"));
@@ -121,6 +115,3 @@ internal sealed class EditorSession : IDisposable
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
-
-[CollectionDefinition(EditorSession.Collection, DisableParallelization = true)]
-public sealed class EditorCollection;

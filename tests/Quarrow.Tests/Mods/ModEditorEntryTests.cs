@@ -8,7 +8,6 @@ using Quarrow.Ui;
 namespace Quarrow.Tests.Mods;
 
 /// <summary>The way into the editor from the main menu, and the pause menu's steps inside it.</summary>
-[Collection(EditorSession.Collection)]
 public sealed class ModEditorEntryTests
 {
     private const string Button = "Canvas/MainMenu/Column/Mod Editor";

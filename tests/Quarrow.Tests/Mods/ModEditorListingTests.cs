@@ -8,7 +8,6 @@ using Quarrow.Scenes.Ui;
 namespace Quarrow.Tests.Mods;
 
 /// <summary>What the editor lists from its Mods folder and which saved mods it places, with the messages on the way.</summary>
-[Collection(EditorSession.Collection)]
 public sealed class ModEditorListingTests
 {
     private static string Caption(EditorSession s, int slot) =>

@@ -9,7 +9,6 @@ using Quarrow.Modding;
 namespace Quarrow.Tests.Mods;
 
 /// <summary>Carrying a new mod from the picker to a surface, selecting placed mods, and the house's own objects.</summary>
-[Collection(EditorSession.Collection)]
 public sealed class ModEditorPlacingTests
 {
     private static readonly Vector3 Eye = EditorSession.Sky;

@@ -10,7 +10,6 @@ using static Quarrow.Tests.Mods.ModEditorListingTests;
 namespace Quarrow.Tests.Mods;
 
 /// <summary>One whole editor session played by input: in through the main menu, three mods placed, set and saved, and back again.</summary>
-[Collection(EditorSession.Collection)]
 public sealed class ModEditorSessionTests
 {
     private const string Window = "Canvas/" + ModEditorPanels.EditorPanelName;

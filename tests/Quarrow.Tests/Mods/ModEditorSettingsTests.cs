@@ -8,7 +8,6 @@ using Quarrow.Modding;
 namespace Quarrow.Tests.Mods;
 
 /// <summary>The object settings panel: texts and their limits, kind, size, turning, and the mod file it saves.</summary>
-[Collection(EditorSession.Collection)]
 public sealed class ModEditorSettingsTests
 {
     private static readonly Vector3 Eye = EditorSession.Sky;

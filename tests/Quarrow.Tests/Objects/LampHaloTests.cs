@@ -62,12 +62,14 @@ public sealed class LampHaloTests
     }
 
     [Fact]
-    public void The_glow_fades_to_nothing_before_the_edge_of_its_square()
+    public void The_glow_rings_the_shade_and_fades_to_nothing_before_the_edge_of_its_square()
     {
         var picture = Quarrow.Content.ScreenPictures.LampHalo();
         int w = picture.width, h = picture.height;
         float Alpha(int x, int y) => picture.pixels[(y * w + x) * 4 + 3] / 255f;
-        Assert.True(Alpha(w / 2, h / 2) > 0.5f, "the glow's middle is faint");
+        // Over the middle the lit shade shows through; the glow is strongest just past its rim.
+        Assert.True(Alpha(w / 2, h / 2) < 0.1f, "the glow covers the shade it stands round");
+        Assert.True(Alpha(w / 2 + w / 5, h / 2) > 0.3f, "the glow round the shade is faint");
         for (int i = 0; i < w; i++)
             foreach (var (x, y) in new[] { (i, 0), (i, h - 1), (0, i), (w - 1, i) })
                 Assert.True(Alpha(x, y) < 0.02f, $"the square's edge shows at {x},{y}");

@@ -1,5 +1,8 @@
 using Quarrow.Platform.Input;
 using Quarrow.Platform.Services;
+using Quarrow.Platform.UI;
+using Quarrow.Platform.UI.Controls;
+using Quarrow.Player;
 using Quarrow.Tests.Objects;
 
 namespace Quarrow.Tests.Player;
@@ -49,5 +52,59 @@ public sealed class TouchTests
         Frontend.Scenes.Press(h, "Canvas/Hud/WalkingControls/TouchButtons/Hand Button");
         h.Step();
         Assert.True(house.Shown("Canvas/MessagePanel") || house.Shown("Canvas/ErrorPanel"));
+    }
+
+    [Theory]
+    [InlineData("Hand Button", "Interact")]
+    [InlineData("Jump Button", "Jump")]
+    [InlineData("Run Button", "Run")]
+    [InlineData("Crouch Button", "Crouch")]
+    [InlineData("Pause Button", "Cancel")]
+    public void A_finger_on_a_touch_button_holds_its_input_until_it_lifts(string button, string input)
+    {
+        using var house = new LivingHouse(RuntimePlatform.Android, spot: "Hall");
+        var h = house.h;
+        var path = "Canvas/Hud/WalkingControls/TouchButtons/" + button;
+        var r = h.Find(path).Rect().pixelRect;
+        // Near the rim of the round plate, not only at its middle.
+        h.input.MoveMouseTo(new Vector2(r.X + r.Z * 0.5f, r.Y + r.W * 0.12f));
+        h.Step();
+        h.input.Hold(MouseButton.Left);
+        h.Step(2);
+        Assert.True(house.engine.Input.GetButton(input), $"{button} does not hold {input}");
+        Assert.True(h.Find(path).GetComponent<HoldButton>()!.isHeld);
+        h.input.Release(MouseButton.Left);
+        h.Step(2);
+        Assert.False(house.engine.Input.GetButton(input));
+    }
+
+    [Fact]
+    public void The_sticks_knob_follows_the_thumb_as_far_as_the_rim_and_springs_back_when_it_lifts()
+    {
+        using var house = new LivingHouse(RuntimePlatform.Android, spot: "Hall");
+        var h = house.h;
+        var stick = house.controller.theJoyStick!;
+        var knob = h.Find("MenuCanvas/AndroidControls/Joystick/Knob").Rect();
+        var reach = knob.GetComponent<Quarrow.Scenes.Ui.JoystickKnob>()!.reach;
+        h.input.MoveMouseTo(stick.centre);
+        h.Step();
+        h.input.Hold(MouseButton.Left);
+        h.Step();
+
+        // Half-way to the right, then far past the rim up and to the left.
+        h.input.MoveMouseTo(stick.centre + new Vector2(stick.radius / 2, 0));
+        h.Step(2);
+        Assert.Equal(reach / 2, knob.anchoredPosition.X, 1f);
+        Assert.Equal(0f, knob.anchoredPosition.Y, 1f);
+        h.input.MoveMouseTo(stick.centre + new Vector2(-stick.radius * 3, -stick.radius * 3));
+        h.Step(2);
+        Assert.Equal(reach, knob.anchoredPosition.Length(), 1f);
+        Assert.True(knob.anchoredPosition.X < 0 && knob.anchoredPosition.Y > 0, $"the knob went {knob.anchoredPosition}, not up and left");
+        Assert.True(stick.isDragging);
+
+        h.input.Release(MouseButton.Left);
+        h.Step(2);
+        Assert.Equal(Vector2.Zero, knob.anchoredPosition);
+        Assert.False(stick.isDragging);
     }
 }

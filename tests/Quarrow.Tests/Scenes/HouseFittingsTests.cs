@@ -58,17 +58,20 @@ public sealed class HouseFittingsTests
         using var _ = harness;
         var stove = layout.Get("Stove").transform;
         var hob = WorldBox(Part(stove, "Hob"));
-        var burners = stove.gameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.name == "Burner").ToList();
-        Assert.Equal(4, burners.Count);
-        foreach (var burner in burners)
+        var burners = Part(stove, "Burners");
+        var box = WorldBox(burners);
+        Assert.True(box.max.Y > hob.max.Y + 0.01f, "the rings lie flat in the hob");
+        // One ring in each quarter of the hob, its rim standing higher than the trough inside it.
+        var mesh = burners.mesh!;
+        var quarters = mesh.vertices.GroupBy(v => (MathF.Sign(v.X), MathF.Sign(v.Z))).ToList();
+        Assert.Equal(4, quarters.Count);
+        foreach (var ring in quarters)
         {
-            var mesh = burner.mesh!;
-            var box = WorldBox(burner);
-            Assert.True(box.max.Y > hob.max.Y + 0.01f, "a ring lies flat in the hob");
-            // The rim stands higher than the trough inside it.
-            float rim = mesh.vertices.Where(v => new Vector2(v.X, v.Z).Length() > 0.062f).Max(v => v.Y);
-            float trough = mesh.vertices.Where(v => new Vector2(v.X, v.Z).Length() is > 0.034f and < 0.06f).Max(v => v.Y);
-            Assert.True(rim > trough + 0.005f, $"rim {rim}, trough {trough}");
+            var centre = new Vector2(ring.Min(v => v.X) + ring.Max(v => v.X), ring.Min(v => v.Z) + ring.Max(v => v.Z)) / 2;
+            float Out(Vector3 v) => Vector2.Distance(new Vector2(v.X, v.Z), centre);
+            float rim = ring.Where(v => Out(v) > 0.062f).Max(v => v.Y);
+            float trough = ring.Where(v => Out(v) is > 0.034f and < 0.06f).Max(v => v.Y);
+            Assert.True(rim > trough + 0.005f, $"ring {ring.Key}: rim {rim}, trough {trough}");
         }
     }
 

@@ -123,10 +123,14 @@ public sealed class HouseLoadingTests
             Assert.True(meshes.Contains(d.mesh), $"{d.renderer!.gameObject.name}'s mesh was not made ready");
         foreach (var picture in draws.Select(d => d.material.mainTexture).OfType<Texture2D>())
             Assert.True(textures.Contains(picture), $"the picture \"{picture.name}\" was not made ready");
+        // The meshes a renderer swaps to later (the cat's poses) are ready too, so a swap uploads nothing mid-play.
+        var spares = h.engine.Graphics.renderers.Where(r => r.isActiveAndEnabled).SelectMany(r => r.spareMeshes).ToList();
+        Assert.NotEmpty(spares);
+        foreach (var spare in spares) Assert.True(meshes.Contains(spare), $"the spare mesh \"{spare.name}\" was not made ready");
         // And nothing was made ready that the house does not draw on its own: every mesh is a live renderer's, not merged.
         var own = h.engine.Graphics.renderers
             .Where(r => r.isActiveAndEnabled && (!r.isStatic || r.sharedMaterial is { transparent: true }))
-            .Select(r => r.mesh).ToHashSet();
+            .SelectMany(r => r.spareMeshes.Prepend(r.mesh)).ToHashSet();
         foreach (var mesh in device.preparedMeshes) Assert.True(own.Contains(mesh), $"the mesh \"{mesh.name}\" was made ready but is not drawn");
     }
 

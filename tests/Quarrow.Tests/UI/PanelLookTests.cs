@@ -56,6 +56,20 @@ public sealed class PanelLookTests
     }
 
     [Fact]
+    public void The_mods_screens_notification_slides_into_the_windows_title_row_clear_of_its_edge_and_of_the_tabs()
+    {
+        using var h = Open(ModsScreenScene.Name, (ModsScreenScene.DialogSetting, "notification"));
+        h.StepSeconds(1f);
+        System.Numerics.Vector4 Rect(GameObject o) => o.Rect().pixelRect;
+        var note = Rect(h.Find("Canvas/ModsScreen/Notification"));
+        var window = Rect(h.Find("Canvas/ModsScreen/Window"));
+        var tabs = new[] { "Installed", "Packs", "Online" }.Select(t => Rect(h.Find("Canvas/ModsScreen/Window/Tab " + t))).ToList();
+        // Pixel rows grow downwards: the notification starts below the window's top and ends above every tab.
+        Assert.True(note.Y > window.Y, $"the notification at {note} sticks out of the window at {window}");
+        Assert.All(tabs, tab => Assert.True(note.Y + note.W <= tab.Y, $"the notification at {note} covers a tab at {tab}"));
+    }
+
+    [Fact]
     public void Small_print_asked_for_by_a_size_tag_is_at_least_12_pixels_tall_on_a_720_line_screen()
     {
         using var h = Open("UiGallery");
@@ -122,6 +136,55 @@ public sealed class PanelLookTests
         h.Step(2);
         Assert.Equal("", prompt.text);
         Assert.False(plate.enabled);
+    }
+
+    [Fact]
+    public void Seated_the_two_lines_of_the_seats_keys_sit_on_one_dark_plate_that_goes_when_the_player_stands()
+    {
+        using var h = Open(HouseScene.Name, (HouseScene.SpotSetting, "Living Room"));
+        var loop = h.Find("FPSController/FirstPersonCharacter").GetComponent<Quarrow.Player.PlayerMain>()!;
+        loop.Use(h.Find("Sofa"));
+        h.Step(3);
+        var keys = h.Find("Canvas/SittingControls/SleepText").GetComponent<Text>()!;
+        var plate = h.Find("Canvas/SittingControls/SleepText Plate").GetComponent<Image>()!;
+        Assert.Contains("\n", keys.text);
+        Assert.True(plate.enabled && plate.gameObject.activeInHierarchy);
+        var measurer = h.engine.UI.textMeasurer;
+        var size = plate.rectTransform.sizeDelta;
+        Assert.True(size.Y >= keys.GetPreferredHeight(keys.rectTransform.sizeDelta.X, measurer), $"the plate is {size.Y} high");
+        Assert.InRange(size.X, keys.GetPreferredWidth(measurer), keys.GetPreferredWidth(measurer) + 2 * PromptPlate.SidePadding + 1f);
+
+        h.Tap(Quarrow.Platform.Input.Key.Q);
+        h.Step(3);
+        Assert.False(plate.gameObject.activeInHierarchy && plate.enabled, "the plate stays after standing up");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_house_message_is_as_tall_as_its_words_with_the_text_between_its_title_and_its_button(int sentences)
+    {
+        // With no viewpoint the house opens on its welcome message.
+        using var h = Open(HouseScene.Name);
+        h.Step(3);
+        Assert.True(h.Find("Canvas/MessagePanel").activeInHierarchy);
+        var text = h.Find("Canvas/MessagePanel/Text").GetComponent<Text>()!;
+        text.text = string.Join(" ", Enumerable.Repeat("The drawer under the desk is locked, and its key is somewhere in this room.", sentences));
+        h.Step(2);
+        System.Numerics.Vector4 Rect(string path) => h.Find("Canvas/MessagePanel" + path).Rect().pixelRect;
+        var panel = Rect("");
+        var title = Rect("/Title");
+        var words = Rect("/Text");
+        var close = Rect("/CloseButton");
+        float scale = h.engine.Screen.height / 1080f;
+        float needed = text.GetPreferredHeight(text.rectTransform.sizeDelta.X, h.engine.UI.textMeasurer) * scale;
+        Assert.True(words.W >= needed - 1f, $"the text box is {words.W} px for {needed} px of words");
+        Assert.True(words.Y >= title.Y + title.W - 30f * scale, "the text starts over the title");
+        Assert.True(words.Y + words.W <= close.Y, "the text runs into the close button");
+        Assert.True(close.Y + close.W <= panel.Y + panel.W, "the button hangs out of the panel");
+        Assert.True(panel.Y >= 0 && panel.Y + panel.W <= h.engine.Screen.height, "the panel leaves the screen");
+        // One sentence leaves no wide gap: the panel is well short of its built height.
+        if (sentences == 1) Assert.True(panel.W < 500f * scale, $"a one-line message's panel is {panel.W / scale} reference px tall");
     }
 
     [Fact]

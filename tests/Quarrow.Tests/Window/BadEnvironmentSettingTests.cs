@@ -3,8 +3,7 @@ using Quarrow.Platform.Services;
 namespace Quarrow.Tests.Window;
 
 /// <summary>A QUARROW_ variable of the wrong form, given to the real game: one log line names it, its value and the default used.</summary>
-[Collection(WindowCollection.Name)]
-public class BadEnvironmentSettingTests(VirtualScreen screen) : IDisposable
+public class BadEnvironmentSettingTests(VirtualScreen screen) : IDisposable, IClassFixture<VirtualScreen>
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-bad-env-").FullName;
 

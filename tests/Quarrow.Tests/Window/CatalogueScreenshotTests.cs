@@ -4,8 +4,7 @@ using Quarrow.Tests.Packs;
 
 namespace Quarrow.Tests.Window;
 
-[Collection(WindowCollection.Name)]
-public class CatalogueScreenshotTests(VirtualScreen screen) : IDisposable
+public class CatalogueScreenshotTests(VirtualScreen screen) : IDisposable, IClassFixture<VirtualScreen>
 {
     private readonly ShotFolder _shotFolder = new("quarrow-catalogue-shots-");
     private string _folder => _shotFolder.path;

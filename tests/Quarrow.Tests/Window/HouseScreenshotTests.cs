@@ -1,7 +1,6 @@
 namespace Quarrow.Tests.Window;
 
-[Collection(WindowCollection.Name)]
-public class HouseScreenshotTests(VirtualScreen screen) : IDisposable
+public class HouseScreenshotTests(VirtualScreen screen) : IDisposable, IClassFixture<VirtualScreen>
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-house-").FullName;
 

@@ -3,8 +3,7 @@ using Quarrow.Tests.Mods;
 namespace Quarrow.Tests.Window;
 
 /// <summary>The mod editor in a real window as on Windows: the picker with three pictures, and the settings of a new mod.</summary>
-[Collection(WindowCollection.Name)]
-public class ModEditorScreenshotTests(VirtualScreen screen) : IDisposable
+public class ModEditorScreenshotTests(VirtualScreen screen) : IDisposable, IClassFixture<VirtualScreen>
 {
     private readonly ShotFolder _shotFolder = new("quarrow-editor-shots-");
     private string _folder => _shotFolder.path;

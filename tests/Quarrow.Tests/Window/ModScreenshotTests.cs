@@ -4,8 +4,7 @@ using Quarrow.Tests.Mods;
 
 namespace Quarrow.Tests.Window;
 
-[Collection(WindowCollection.Name)]
-public class ModScreenshotTests(VirtualScreen screen) : IDisposable
+public class ModScreenshotTests(VirtualScreen screen) : IDisposable, IClassFixture<VirtualScreen>
 {
     private readonly ShotFolder _shotFolder = new("quarrow-mod-shots-");
     private string _folder => _shotFolder.path;

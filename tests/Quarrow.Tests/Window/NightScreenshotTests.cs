@@ -1,8 +1,7 @@
 namespace Quarrow.Tests.Window;
 
 /// <summary>The house by day and at night, the television's news and the cat, in the real window.</summary>
-[Collection(WindowCollection.Name)]
-public class NightScreenshotTests(VirtualScreen screen) : IDisposable
+public class NightScreenshotTests(VirtualScreen screen) : IDisposable, IClassFixture<VirtualScreen>
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-night-").FullName;
 

@@ -2,8 +2,7 @@ using Quarrow.Tests.Online;
 
 namespace Quarrow.Tests.Window;
 
-[Collection(WindowCollection.Name)]
-public class OnlineScreenshotTests(VirtualScreen screen) : IDisposable
+public class OnlineScreenshotTests(VirtualScreen screen) : IDisposable, IClassFixture<VirtualScreen>
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-online-window-").FullName;
 

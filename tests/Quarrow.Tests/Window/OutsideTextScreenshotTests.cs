@@ -12,8 +12,7 @@ namespace Quarrow.Tests.Window;
 /// Names from the catalogue drawn in the real window: letters of any script the system face covers, and tags as
 /// text. Each run lists one pack, so two screenshots differ only where the names differ.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public class OutsideTextScreenshotTests(VirtualScreen screen) : IDisposable
+public class OutsideTextScreenshotTests(VirtualScreen screen) : IDisposable, IClassFixture<VirtualScreen>
 {
     private readonly ShotFolder _shotFolder = new("quarrow-outside-text-");
     private string _folder => _shotFolder.path;

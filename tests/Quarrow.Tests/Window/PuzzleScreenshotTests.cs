@@ -1,8 +1,7 @@
 namespace Quarrow.Tests.Window;
 
 /// <summary>Each puzzle of the house opened in the real window, as a player meets it.</summary>
-[Collection(WindowCollection.Name)]
-public class PuzzleScreenshotTests(VirtualScreen screen) : IDisposable
+public class PuzzleScreenshotTests(VirtualScreen screen) : IDisposable, IClassFixture<VirtualScreen>
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-puzzle-").FullName;
 

@@ -5,8 +5,7 @@ using Quarrow.Scenes;
 namespace Quarrow.Tests.Window;
 
 /// <summary>The real game driven through the X server with xdotool, as a player's keyboard and mouse would.</summary>
-[Collection(WindowCollection.Name)]
-public class RealInputTests(VirtualScreen screen) : IDisposable
+public class RealInputTests(VirtualScreen screen) : IDisposable, IClassFixture<VirtualScreen>
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-input-").FullName;
     private string? _xdotool;

@@ -5,8 +5,7 @@ using Quarrow.Platform.Storage;
 namespace Quarrow.Tests.Window;
 
 /// <summary>Two real games on one data folder: the second is refused while the first runs, so no escape is ever undone.</summary>
-[Collection(WindowCollection.Name)]
-public class TwoInstanceTests(VirtualScreen screen) : IDisposable
+public class TwoInstanceTests(VirtualScreen screen) : IDisposable, IClassFixture<VirtualScreen>
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-two-").FullName;
 

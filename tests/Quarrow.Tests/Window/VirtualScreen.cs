@@ -3,8 +3,10 @@ using System.Diagnostics;
 namespace Quarrow.Tests.Window;
 
 /// <summary>
-/// A display for window tests: the one in DISPLAY, or an Xvfb started for the test run and stopped afterwards.
-/// <see cref="unavailableReason"/> says why window tests must be skipped.
+/// A display of a window test class's own: an Xvfb started for it and stopped afterwards, so games run by classes side
+/// by side never cover each other's windows (a covered window reads back the other's pixels) and a window found by
+/// its title is the class's own game. Without Xvfb, the one in DISPLAY. <see cref="unavailableReason"/> says why
+/// window tests must be skipped.
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
@@ -13,7 +15,7 @@ public sealed class VirtualScreen : IDisposable
     public VirtualScreen()
     {
         string? existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing)) { display = existing; return; }
+        if (!string.IsNullOrEmpty(existing) && FindOnPath("Xvfb") == null) { display = existing; return; }
         if (!OperatingSystem.IsLinux()) { unavailableReason = "window tests need Linux with Xvfb"; return; }
         string? xvfb = FindOnPath("Xvfb");
         if (xvfb == null) { unavailableReason = "Xvfb is not installed: apt-get install xvfb xauth"; return; }
@@ -50,6 +52,7 @@ public sealed class VirtualScreen : IDisposable
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 }
 
+/// <summary>Window test classes that must run one after another, on one display of their own.</summary>
 [CollectionDefinition(Name)]
 public sealed class WindowCollection : ICollectionFixture<VirtualScreen>
 {

@@ -6,8 +6,7 @@ using Quarrow.Platform.Services;
 namespace Quarrow.Tests.Window;
 
 /// <summary>The real window carries the game's icon, read from the X server as a desktop's task bar reads it.</summary>
-[Collection(WindowCollection.Name)]
-public class WindowIconTests(VirtualScreen screen) : IDisposable
+public class WindowIconTests(VirtualScreen screen) : IDisposable, IClassFixture<VirtualScreen>
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quarrow-icon-").FullName;
 

@@ -3,7 +3,7 @@ using Quarrow.Platform.Rendering;
 
 namespace Quarrow.Scenes.House;
 
-/// <summary>A scene for looking at the made pictures: the sixteen item icons, the television and cat frames, the posters and dials.</summary>
+/// <summary>A scene for looking at the made pictures: the sixteen item icons, the television and cat frames, the posters, the oven's glass, a lamp's glow and the dials.</summary>
 public static class ContentPreview
 {
     public const string SceneName = "ContentPreview";
@@ -23,6 +23,8 @@ public static class ContentPreview
         for (int i = 0; i < 4; i++) pictures.Add(content.Poster(i));
         pictures.Add(content.computerScreen);
         pictures.Add(content.painting);
+        pictures.Add(content.ovenGlass);
+        pictures.Add(content.lampHalo);
         pictures.Add((Texture2D)content.knobSprite.texture);
         pictures.Add((Texture2D)content.switchSprite.texture);
         const int columns = 8;

@@ -115,7 +115,7 @@ internal static class Furniture
         kit.StaticMesh(g, FurnitureShapes.Shade(0.22f, 0.13f, 0.2f), new Vector3(0, -drop - 0.2f, 0), kit.materials.shade, "Shade");
         // The bulb glows, so only its outline shows under the shade.
         kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.07f, 8, 6), new Vector3(0, -drop - 0.22f, 0), kit.materials.bulb, "Bulb");
-        LampHalo.Build(kit.scene, g, new Vector3(0, -drop - 0.1f, 0), 0.95f, kit.materials.halo);
+        LampHalo.Build(kit.scene, g, new Vector3(0, -drop - 0.1f, 0), 1.2f, kit.materials.halo);
     }
 
     /// <summary>A standing lamp: a stepped brass base, a pole with a collar, a flared shade lit from inside by its bulb, and its glow at night.</summary>
@@ -128,7 +128,7 @@ internal static class Furniture
         kit.StaticMesh(g, shade.mesh, shade.position, kit.materials.shade, shade.name);
         kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.045f, 6, 4), shade.position + new Vector3(0, 0.1f, 0), kit.materials.bulb, "Bulb");
         kit.Solid(new Vector3(-0.18f, 0, -0.18f), new Vector3(0.18f, 1.7f, 0.18f), "Lamp Body", g);
-        LampHalo.Build(kit.scene, g, shade.position + new Vector3(0, 0.15f, 0), 0.85f, kit.materials.halo);
+        LampHalo.Build(kit.scene, g, shade.position + new Vector3(0, 0.15f, 0), 1.1f, kit.materials.halo);
     }
 
     /// <summary>A small lamp to stand on furniture: a turned brass base and stem under a flared shade with a bulb in it, and its glow at night.</summary>
@@ -138,7 +138,7 @@ internal static class Furniture
         kit.StaticMesh(g, FurnitureShapes.TableLampBase(0.24f, 0.075f), Vector3.Zero, kit.materials.brass, "Lamp Foot");
         kit.StaticMesh(g, FurnitureShapes.Shade(0.14f, 0.085f, 0.17f), new Vector3(0, 0.2f, 0), kit.materials.shade, "Shade");
         kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.03f, 6, 4), new Vector3(0, 0.27f, 0), kit.materials.bulb, "Bulb");
-        LampHalo.Build(kit.scene, g, new Vector3(0, 0.285f, 0), 0.55f, kit.materials.halo);
+        LampHalo.Build(kit.scene, g, new Vector3(0, 0.285f, 0), 0.7f, kit.materials.halo);
     }
 
     /// <summary>A framed picture on a wall, facing local +Z; the picture quad gets its own material.</summary>

@@ -14,12 +14,26 @@ namespace Quarrow.Scenes.House;
 /// </summary>
 internal static class HouseShade
 {
+    /// <summary>Where finished bakes are kept and looked up; none in the game.</summary>
+    internal static ShadeCache? cache { get; set; }
+
     /// <summary>
     /// Bakes the shade of the house in <paramref name="pieces"/> parts, yielding after each; the baked meshes and light
     /// maps are put in place together at the end, so the result is the same as one bake. <paramref name="baked"/> gets
     /// the light maps. The faces of the flat pieces that fixed boxes hide are left out first (<see cref="HiddenFaces"/>).
     /// </summary>
-    public static IEnumerable<SceneStage> BakeInPieces(HouseLayout house, int pieces, Action<IReadOnlyList<Texture2D>> baked)
+    public static IEnumerable<SceneStage> BakeInPieces(HouseLayout house, int pieces, Action<IReadOnlyList<Texture2D>> baked) =>
+        BakeInPieces(house, pieces, baked, cache);
+
+    /// <summary>Bakes the shade at once, taking it from <paramref name="keep"/> (and keeping it there) when one is given.</summary>
+    public static IReadOnlyList<Texture2D> Bake(HouseLayout house, ShadeCache? keep)
+    {
+        IReadOnlyList<Texture2D> made = [];
+        foreach (var _ in BakeInPieces(house, 1, maps => made = maps, keep)) { }
+        return made;
+    }
+
+    private static IEnumerable<SceneStage> BakeInPieces(HouseLayout house, int pieces, Action<IReadOnlyList<Texture2D>> baked, ShadeCache? keep)
     {
         var root = house.root.transform;
         var renderers = root.gameObject.GetComponentsInChildren<MeshRenderer>();
@@ -27,6 +41,7 @@ internal static class HouseShade
         var lamps = root.gameObject.GetComponentsInChildren<Light>()
             .Where(l => l.type == LightType.Point && l.range > 0 && l.isActiveAndEnabled)
             .Select(l => (at: l.transform.position, color: new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity, l.range)).ToArray();
+        using var digest = keep == null ? null : new ShadeDigest();
         var solid = new Occluders();
         // Only what never moves casts the lamps' shadows: a door's would stay on the floor once it opened.
         var shadowing = new Occluders();
@@ -43,8 +58,9 @@ internal static class HouseShade
             if (FillsItsBounds(r))
             {
                 solid.Add(toWorld, r.mesh.bounds);
+                digest?.Add(1); digest?.Add(toWorld); digest?.Add(r.mesh.bounds);
                 // A lamp's own shade and fitting stand round the lamp: as boxes they would blot the ceiling and the room.
-                if (r.isStatic && !NearALamp(toWorld, r.mesh.bounds, lamps)) shadowing.Add(toWorld, r.mesh.bounds);
+                if (r.isStatic && !NearALamp(toWorld, r.mesh.bounds, lamps)) { shadowing.Add(toWorld, r.mesh.bounds); digest?.Add(2); }
             }
             bool stays = r.isStatic && r.enabled && r.gameObject.activeInHierarchy && StaysPut(r.transform, named);
             if (stays && material.shader == null && HiddenFaces.IsBox(r.mesh)) hiding.Add(r);
@@ -60,17 +76,33 @@ internal static class HouseShade
 
         var layout = new LightMapLayout([.. mapped.Select(r => (r.mesh!, r.transform.localToWorldMatrix))]);
         var atlases = layout.atlasHeights.Select(h => new byte[LightMapLayout.AtlasSize * h * 4]).ToArray();
+        var colors = new Color[shaded.Count][];
+        string? key = null;
+        bool kept = false;
+        if (digest != null)
+        {
+            // Read after the hidden faces are left out: the meshes as they are baked.
+            digest.Add<(Vector3, Vector3, float)>(lamps);
+            foreach (var group in new[] { mapped, shaded })
+            {
+                digest.Add(group.Count);
+                foreach (var r in group) digest.Add(r.mesh!, r.transform.localToWorldMatrix);
+            }
+            key = digest.Finish();
+            kept = keep!.TryTake(key, out var keptAtlases, out var keptColors);
+            if (kept) (atlases, colors) = (keptAtlases, keptColors);
+        }
         // The work in pieces of about the same size: a chart or a shaded mesh each.
         var work = new List<(int renderer, int quad)>();
         for (int p = 0; p < mapped.Count; p++)
             for (int q = 0; q < layout.pieces[p].charts.Length; q++) work.Add((p, q));
         for (int s = 0; s < shaded.Count; s++) work.Add((-1 - s, 0));
-        var colors = new Color[shaded.Count][];
 
         int per = Math.Max(1, (work.Count + Math.Max(1, pieces) - 1) / Math.Max(1, pieces));
+        // A kept bake still takes its frames, so the house is ready on the same frame either way.
         for (int from = 0; from < work.Count; from += per)
         {
-            Parallel.For(from, Math.Min(work.Count, from + per), i =>
+            if (!kept) Parallel.For(from, Math.Min(work.Count, from + per), i =>
             {
                 var (p, q) = work[i];
                 if (p < 0)
@@ -84,6 +116,7 @@ internal static class HouseShade
             });
             if (from + per < work.Count) yield return SceneStage.Next;
         }
+        if (key != null && !kept) keep!.Keep(key, atlases, colors);
 
         var maps = new Texture2D[atlases.Length];
         for (int a = 0; a < maps.Length; a++)

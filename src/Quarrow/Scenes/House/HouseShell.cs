@@ -90,8 +90,9 @@ internal static class HouseShell
         float y0 = UpperY, y1 = AtticCeilingY;
         var atticWindow = (float c) => new WallOpening(c - 0.5f, c + 0.5f, 0.9f, 1.9f);
         walls.AlongZ(shell, -8.1f, -9.2f, AtticNorthZ + 0.1f, y0, y1, m.exterior, m.atticWall, atticWindow(-5f), atticWindow(-1.5f));
-        walls.AlongX(shell, -9.1f, -8.2f, AtticEastX + 0.1f, y0, y1, m.exterior, m.atticWall);
-        walls.AlongZ(shell, AtticEastX, -9.2f, AtticNorthZ + 0.1f, y0, y1, m.atticWall, m.exterior, WallOpening.Door(-3f));
+        // It ends inside the wall to the terrace, so its boards never show at that wall's outer face.
+        walls.AlongX(shell, -9.1f, -8.2f, AtticEastX + 0.05f, y0, y1, m.exterior, m.atticWall);
+        walls.AlongZ(shell, AtticEastX, -9.2f, AtticNorthZ + 0.1f, y0, AtticRoof.TerraceWallTop, m.atticWall, m.exterior, WallOpening.Door(-3f));
         walls.AlongX(shell, AtticNorthZ, -8.2f, AtticEastX - 0.1f, y0, y1, m.atticWall, m.exterior, new WallOpening(-5.6f, -4.4f, 0.9f, 1.9f));
 
         // Parapets around the roof terrace, capped with stone and topped with a rail.

@@ -165,22 +165,22 @@ internal static class KitchenFurniture
         // Raised rings on the hob: a rim, a trough and a cap in the middle of each burner.
         Vector2[] burner = [new(0.085f, 0), new(0.085f, 0.008f), new(0.075f, 0.014f), new(0.064f, 0.014f), new(0.058f, 0.006f), new(0.036f, 0.006f), new(0.032f, 0.015f), new(0f, 0.017f)];
         var ring = PrimitiveMeshes.Lathe(burner, 12, capped: false);
-        foreach (var (dx, dz) in new[] { (-0.18f, -0.14f), (0.18f, -0.14f), (-0.18f, 0.12f), (0.18f, 0.12f) })
-            kit.MeshPiece(stove.transform, "Burner", ring, new Vector3(dx, 0.011f, dz), m.greyPlastic);
+        var burners = MeshMerge.Combine("Burners", new[] { (-0.18f, -0.14f), (0.18f, -0.14f), (-0.18f, 0.12f), (0.18f, 0.12f) }
+            .Select(at => (ring, Matrix4x4.CreateTranslation(at.Item1, 0, at.Item2))));
+        kit.MeshPiece(stove.transform, "Burners", burners, new Vector3(0, 0.011f, 0), m.greyPlastic);
     }
 
     /// <summary>
     /// The face of the oven door, in the door's own space (x up the leaf from the hinge, y along the hinge, -z out
-    /// into the kitchen): a dark glass window in a black surround, and a bar handle along the top.
+    /// into the kitchen): a dark glass window with a black surround, and a bar handle along the top.
     /// </summary>
     private static void OvenDoorFront(HouseKit kit, Transform door, float height, float width)
     {
         var m = kit.materials;
         const float face = -0.015f;
         float windowMiddle = height * 0.5f;
-        kit.Piece(door, "Oven Window Surround", new Vector3(windowMiddle, width / 2, face - 0.0015f), new Vector3(height * 0.52f, width * 0.78f, 0.003f), m.blackPlastic);
-        // The glass quad faces local -z; a quarter turn about z stands its picture upright.
-        kit.MeshPiece(door, "Oven Window", PrimitiveMeshes.Quad(width * 0.7f, height * 0.44f), new Vector3(windowMiddle, width / 2, face - 0.0035f),
+        // The glass quad faces local -z; a quarter turn about z stands its picture upright. Its picture has the black surround.
+        kit.MeshPiece(door, "Oven Window", PrimitiveMeshes.Quad(width * 0.78f, height * 0.52f), new Vector3(windowMiddle, width / 2, face - 0.002f),
             kit.content.PictureMaterial("Oven Glass", kit.content.ovenGlass), MathUtil.FromEuler(0, 0, -90));
         // The handle's bar runs along the hinge, on posts standing out of the door.
         var along = Quaternion.CreateFromRotationMatrix(new Matrix4x4(0, 1, 0, 0, 1, 0, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1));

@@ -31,21 +31,21 @@ internal static class KitchenIsland
             kit.StaticMesh(room, FurnitureShapes.Panel(w - 0.02f, height, 0.02f, 0.01f), new Vector3(West - 0.01f, Kick + 0.01f + height / 2, z), m.lightWood, "Island Door", outward);
             kit.StaticMesh(room, FurnitureShapes.BarHandle(0.14f), new Vector3(West - 0.02f, Top - 0.1f, z), m.brass, "Island Handle", outward);
         }
-        kit.Block(room, new Vector3(6.15f, Top + 0.04f, -5.05f), new Vector3(6.45f, Top + 0.065f, -4.65f), m.wood, false, "Chopping Board");
+        kit.Block(room, new Vector3(6.15f, Top + 0.04f, -5.05f), new Vector3(6.45f, Top + 0.065f, -4.65f), m.lightWood, false, "Chopping Board");
         foreach (float z in new[] { -4.85f, -4.05f })
             Stool(kit, room, new Vector3(East + 0.45f, GroundY, z));
     }
 
-    /// <summary>A bar stool: a round seat on four tapered legs joined by two stretchers, solid as one box.</summary>
+    /// <summary>A bar stool in the light wood of the table's chairs: a square seat with a moulded edge on four tapered legs joined by two stretchers, solid as one box.</summary>
     private static void Stool(HouseKit kit, Transform room, Vector3 feet)
     {
         var m = kit.materials;
         const float seat = 0.66f, spread = 0.12f;
-        kit.StaticMesh(room, PrimitiveMeshes.Cylinder(0.17f, 0.04f, 10), feet + new Vector3(0, seat - 0.02f, 0), m.wood, "Stool Seat");
+        kit.StaticMesh(room, FurnitureShapes.Top(0.32f, 0.32f, 0.04f), feet + new Vector3(0, seat - 0.04f, 0), m.lightWood, "Stool Seat");
         foreach (var (dx, dz) in new[] { (-spread, -spread), (spread, -spread), (-spread, spread), (spread, spread) })
-            kit.StaticMesh(room, FurnitureShapes.TaperedLeg(seat - 0.04f, 0.035f, 0.025f), feet + new Vector3(dx, 0, dz), m.wood, "Stool Leg");
-        kit.Block(room, feet + new Vector3(-spread, 0.22f, -0.01f), feet + new Vector3(spread, 0.24f, 0.01f), m.wood, false, "Stool Stretcher");
-        kit.Block(room, feet + new Vector3(-0.01f, 0.3f, -spread), feet + new Vector3(0.01f, 0.32f, spread), m.wood, false, "Stool Stretcher");
+            kit.StaticMesh(room, FurnitureShapes.TaperedLeg(seat - 0.04f, 0.035f, 0.025f), feet + new Vector3(dx, 0, dz), m.lightWood, "Stool Leg");
+        kit.Block(room, feet + new Vector3(-spread, 0.22f, -0.01f), feet + new Vector3(spread, 0.24f, 0.01f), m.lightWood, false, "Stool Stretcher");
+        kit.Block(room, feet + new Vector3(-0.01f, 0.3f, -spread), feet + new Vector3(0.01f, 0.32f, spread), m.lightWood, false, "Stool Stretcher");
         kit.Solid(feet - new Vector3(0.17f, 0, 0.17f), feet + new Vector3(0.17f, seat, 0.17f), "Stool Body", room);
     }
 }

@@ -101,7 +101,7 @@ internal static class LivingRoomFurniture
             kit.StaticMesh(seat.transform, PrimitiveMeshes.Cylinder(0.028f, foot, 8), new Vector3(x * (w - 0.07f), foot / 2, z * (depth / 2 - 0.07f)), kit.materials.wood, "Foot");
     }
 
-    /// <summary>The cat's basket and the cat, a picture standing in it that shows the cat's frames; the spot under it is where the cat lay.</summary>
+    /// <summary>The cat's basket and the cat curled up in it, a figure lit by the room; the spot under it is where the cat lay.</summary>
     private static void CatBasket(HouseKit kit, Transform room)
     {
         var m = kit.materials;
@@ -114,6 +114,6 @@ internal static class LivingRoomFurniture
         // The cat faces west, toward the living room door.
         var cat = kit.Named("Cat", room, new Vector3(7.1f, GroundY + 0.25f, 1.7f), -90);
         HouseKit.Collide(cat, new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.6f, 0.3f));
-        kit.MeshPiece(cat.transform, "Cat Picture", PrimitiveMeshes.Quad(0.65f, 0.65f), new Vector3(0, 0.32f, 0), kit.content.PictureMaterial("Cat", kit.content.catSleepingFrames[0], transparent: true), MathUtil.FromEuler(0, 180, 0));
+        kit.MeshPiece(cat.transform, "Cat Picture", Content.CatModel.Create(Content.CatPose.Asleep, 0), Vector3.Zero, kit.content.PictureMaterial("Cat", kit.content.catSleepingFrames[0]));
     }
 }

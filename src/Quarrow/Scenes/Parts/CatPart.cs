@@ -26,7 +26,10 @@ internal sealed class CatPart : IHousePart
         cat.woke = [.. house.content.catAwakeFrames];
         cat.eating = [.. house.content.catEatingFrames];
         cat.drinking = [.. house.content.catDrinkingFrames];
-        cat.myMat = go.transform.Find("Cat Picture")!.gameObject.GetComponent<MeshRenderer>()!.sharedMaterial;
+        var picture = go.transform.Find("Cat Picture")!.gameObject.GetComponent<MeshRenderer>()!;
+        cat.myMat = picture.sharedMaterial;
+        // Out of its basket it lies on the floor, which is as far below it as the basket's foot.
+        cat.figure = new CatFigure(picture, go.transform.position.Y - house.layout.Get("Cat Basket").transform.position.Y);
         cat.mySource = go.AddComponent<AudioSource>();
         cat.mySource.volume = 0.6f;
         cat.asleep = house.content.Sound(SoundKind.CatPurr);

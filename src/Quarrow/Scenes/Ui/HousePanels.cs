@@ -40,7 +40,7 @@ public static class HousePanels
         var dot = ui.Image(ring.transform, "Dot", null, ui.theme.textColor.WithAlpha(0.95f), 6).At(Centre, Vector2.Zero, new Vector2(11, 11));
         dot.raycastTarget = false;
         // Well below the crosshair, so it never covers what is aimed at; on a dark plate, so it reads over anything.
-        var plate = ui.Image(hud.transform, "Prompt Plate", null, new Color(0.05f, 0.04f, 0.035f, 0.78f), PromptPlate.Height / 2)
+        var plate = ui.Image(hud.transform, "Prompt Plate", null, PromptPlate.Colour, PromptPlate.Height / 2)
             .At(Centre, new Vector2(0, -150), new Vector2(0, PromptPlate.Height));
         plate.raycastTarget = false;
         var prompt = ui.Label(hud.transform, "Prompt", "", 34, TextAnchor.MiddleCenter).At(Centre, new Vector2(0, -150), new Vector2(1200, 60));
@@ -105,6 +105,8 @@ public static class HousePanels
         var requiredImage = ui.Image(error.transform, "RequiredItem", null).At(Centre, new Vector2(-340, 40), new Vector2(180, 180));
         requiredImage.preserveAspect = true;
         var errorClose = CloseButton(ui, error);
+        Fit(message, messageText, null);
+        Fit(error, errorText, requiredImage.rectTransform);
 
         var leave = new List<(Button, bool)>();
         var die = EndPanel(ui, canvas, "DiePanel", "You died!",
@@ -140,6 +142,13 @@ public static class HousePanels
             leaveButtons = leave,
             itemSprites = [.. Content.GameContent.For(scene.engine).itemSprites],
         };
+    }
+
+    /// <summary>Keeps the dialog as tall as its words need.</summary>
+    private static void Fit(GameObject dialog, Text text, RectTransform? picture)
+    {
+        var fit = dialog.AddComponent<DialogFit>();
+        (fit.dialog, fit.text, fit.picture) = (dialog.Rect(), text, picture);
     }
 
     /// <summary>A hidden dialog in the middle of the screen; its title and text are filled in when it opens.</summary>

@@ -33,10 +33,18 @@ public static class PauseMenu
             ui.Label(canvas, "Crosshair", "+", 40f, TextAnchor.MiddleCenter, ui.theme.textColor.WithAlpha(0.8f)).At(centre, Vector2.Zero, new Vector2(60, 60));
 
         var android = ui.Group(canvas, "AndroidControls");
-        var stick = ui.Image(android.transform, "Joystick", null, new Color(1f, 1f, 1f, 0.12f), 140f)
+        var content = Content.GameContent.For(scene.engine);
+        var stick = ui.Image(android.transform, "Joystick", Content.TouchIcons.PlateSprite(content), ui.theme.buttonColors.normalColor, 140f)
             .At(new Vector2(0.14f, 0.26f), Vector2.Zero, new Vector2(280, 280));
+        ui.Image(stick.transform, "Arrows", Content.TouchIcons.SpriteOf(content, Content.TouchIcon.Stick), ui.theme.textColor).Filling().raycastTarget = false;
         // On the stick itself, so a seat can hide the stick and keep the look pad.
         player.theJoyStick = stick.gameObject.AddComponent<OnScreenJoystick>();
+        var knob = ui.Image(stick.transform, "Knob", Content.TouchIcons.SpriteOf(content, Content.TouchIcon.Knob), ui.theme.textColor, 55f)
+            .At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
+        knob.raycastTarget = false;
+        var follow = knob.gameObject.AddComponent<JoystickKnob>();
+        follow.stick = player.theJoyStick;
+        follow.reach = 140f - 55f;
         android.AddComponent<TouchLookPad>();
         android.SetActive(false);
         menu.androidControls = android;

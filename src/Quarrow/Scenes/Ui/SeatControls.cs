@@ -1,3 +1,4 @@
+using Quarrow.Content;
 using Quarrow.Platform.UI;
 using Quarrow.Platform.UI.Building;
 using Quarrow.Platform.UI.Controls;
@@ -10,7 +11,7 @@ namespace Quarrow.Scenes.Ui;
 /// The house's control groups that the seats switch between, and the sleeping panel:
 /// "Canvas/Hud/WalkingControls" holds, on touch screens, the Run, Crouch, Jump, Hand and pause buttons;
 /// "Canvas/SittingControls" holds the seated prompt and, on touch screens, the Switch and Stand Up buttons.
-/// Each touch button holds the virtual button it is named for.
+/// Each touch button holds the virtual button it is named for, and shows what it does as an icon on a dark plate.
 /// </summary>
 public static class SeatControls
 {
@@ -24,24 +25,31 @@ public static class SeatControls
     public static Controls Build(HouseUi houseUi, bool touch)
     {
         var ui = GameUi.For(houseUi.canvas.scene);
+        var content = GameContent.For(houseUi.canvas.scene.engine);
         var canvas = houseUi.canvas.transform;
         var right = new Vector2(1f, 0f);
 
         var walking = ui.Group(houseUi.hud.transform, "WalkingControls");
         var walkButtons = ui.Group(walking.transform, "TouchButtons");
-        Hold(ui, walkButtons.transform, "Hand Button", "Hand", HandButton, right, new Vector2(-170, 330), 190);
-        Hold(ui, walkButtons.transform, "Jump Button", "Jump", JumpButton, right, new Vector2(-380, 230), 150);
-        Hold(ui, walkButtons.transform, "Run Button", "Run", RunButton, right, new Vector2(-380, 430), 150);
-        Hold(ui, walkButtons.transform, "Crouch Button", "Crouch", CrouchButton, right, new Vector2(-150, 560), 150);
-        Hold(ui, walkButtons.transform, "Pause Button", "II", PauseButton, new Vector2(1f, 1f), new Vector2(-90, -90), 110);
+        Hold(ui, content, walkButtons.transform, "Hand Button", TouchIcon.Hand, HandButton, right, new Vector2(-170, 330), 190);
+        Hold(ui, content, walkButtons.transform, "Jump Button", TouchIcon.Jump, JumpButton, right, new Vector2(-380, 230), 150);
+        Hold(ui, content, walkButtons.transform, "Run Button", TouchIcon.Run, RunButton, right, new Vector2(-380, 430), 150);
+        Hold(ui, content, walkButtons.transform, "Crouch Button", TouchIcon.Crouch, CrouchButton, right, new Vector2(-150, 560), 150);
+        Hold(ui, content, walkButtons.transform, "Pause Button", TouchIcon.Pause, PauseButton, new Vector2(1f, 1f), new Vector2(-90, -90), 110);
         walkButtons.SetActive(touch);
 
         var sitting = ui.Group(canvas, "SittingControls");
+        // On the prompt's dark plate, so the seat's keys read over the television and the table alike.
+        var seatPlate = ui.Image(sitting.transform, "SleepText Plate", null, PromptPlate.Colour, PromptPlate.Height / 2)
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(0, PromptPlate.Height));
+        seatPlate.raycastTarget = false;
         var sleepText = ui.Label(sitting.transform, "SleepText", "", 40f, TextAnchor.MiddleCenter, new Color(1f, 0.95f, 0.82f), FontStyle.Bold)
             .At(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(1400, 130));
+        var follow = seatPlate.gameObject.AddComponent<PromptPlate>();
+        (follow.prompt, follow.plate) = (sleepText, seatPlate);
         var sitButtons = ui.Group(sitting.transform, "TouchButtons");
-        Hold(ui, sitButtons.transform, "Switch Button", "Switch", SwitchButton, right, new Vector2(-170, 330), 190);
-        Hold(ui, sitButtons.transform, "Stand Up Button", "Stand Up", StandUpButton, right, new Vector2(-400, 250), 170);
+        Hold(ui, content, sitButtons.transform, "Switch Button", TouchIcon.Wait, SwitchButton, right, new Vector2(-170, 330), 190);
+        Hold(ui, content, sitButtons.transform, "Stand Up Button", TouchIcon.StandUp, StandUpButton, right, new Vector2(-400, 250), 170);
         sitButtons.SetActive(touch);
         sitting.SetActive(false);
 
@@ -54,19 +62,21 @@ public static class SeatControls
         return new Controls(walking, sitting, sleepText, sleeping);
     }
 
-    /// <summary>A round touch button that holds <paramref name="virtualButton"/> while pressed.</summary>
-    private static HoldButton Hold(UiBuilder ui, Transform parent, string name, string caption, string virtualButton, Vector2 anchor, Vector2 position, float size)
+    /// <summary>
+    /// A round touch button that holds <paramref name="virtualButton"/> while pressed: a plate in the buttons' colours
+    /// (darker while pressed) under a rim and an icon in the colour of the text.
+    /// </summary>
+    private static HoldButton Hold(UiBuilder ui, GameContent content, Transform parent, string name, TouchIcon icon, string virtualButton, Vector2 anchor, Vector2 position, float size)
     {
-        var face = ui.Image(parent, name, null, new Color(1f, 1f, 1f, 0.22f), size / 2f)
+        var plate = ui.Image(parent, name, TouchIcons.PlateSprite(content), Color.white, size / 2f)
             .At(anchor, position, new Vector2(size, size), pivot: Centre);
-        var button = face.gameObject.AddComponent<HoldButton>();
+        var button = plate.gameObject.AddComponent<HoldButton>();
         button.virtualButton = virtualButton;
-        button.targetGraphic = face;
+        button.targetGraphic = plate;
         button.navigable = false;
         button.colors = ui.theme.buttonColors;
-        var label = ui.Label(face.transform, "Text", caption, size > 160 ? 40f : 32f, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.9f), FontStyle.Bold)
-            .At(Centre, Vector2.Zero, new Vector2(size, size));
-        label.raycastTarget = false;
+        var face = ui.Image(plate.transform, "Icon", TouchIcons.SpriteOf(content, icon), ui.theme.textColor).Filling();
+        face.raycastTarget = false;
         return button;
     }
 }
