@@ -81,6 +81,15 @@ public sealed class Texture2D : Texture
     /// <summary>Marks the pixels changed so the backend uploads them again.</summary>
     public void Apply() => version++;
 
+    /// <summary>A new picture of this size with a copy of these pixels and the same settings; nothing a device keeps for it.</summary>
+    public Texture2D Copy()
+    {
+        if (pixelsReleased) throw new InvalidOperationException($"The pixels of {name} were let go and cannot be copied.");
+        var copy = new Texture2D(_width, _height) { name = name, keepPixels = keepPixels, mipmaps = mipmaps, filterMode = filterMode, wrapMode = wrapMode };
+        pixels.CopyTo(copy.pixels, 0);
+        return copy;
+    }
+
     public static Texture2D Solid(Color c, int size = 4)
     {
         var t = new Texture2D(size, size) { name = "Solid" };

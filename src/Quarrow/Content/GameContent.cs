@@ -28,15 +28,19 @@ public sealed class GameContent : IDisposable
         _itemSprites = new(() =>
         {
             var sprites = new Sprite[ItemTable.SpriteCount];
-            for (int i = 0; i < sprites.Length; i++) sprites[i] = new Sprite(ItemIcons.Create(i), ItemTable.SpriteName(i));
+            for (int i = 0; i < sprites.Length; i++)
+            {
+                int icon = i;
+                sprites[i] = new Sprite(Own("Item " + icon, () => ItemIcons.Create(icon))(), ItemTable.SpriteName(i));
+            }
             return sprites;
         });
-        _slotFrame = new(() => new Sprite(ItemIcons.SlotFrame(), "Slot Frame"));
+        _slotFrame = new(() => new Sprite(Own("Slot Frame", ItemIcons.SlotFrame)(), "Slot Frame"));
     }
 
     // ---- Surfaces and materials ----
 
-    public Texture2D Texture(Surface surface) => Once(_surfaces, surface, () => SurfaceTextures.Create(surface));
+    public Texture2D Texture(Surface surface) => Once(_surfaces, surface, Own("Surface " + surface, () => SurfaceTextures.Create(surface)));
 
     /// <summary>Texture repeats per metre for meshes made with UVs per metre; sized so planks, tiles and bricks look life-size.</summary>
     public static float RepeatsPerMetre(Surface surface) => surface switch
@@ -98,11 +102,11 @@ public sealed class GameContent : IDisposable
         return ItemSprite(sprite == ItemTable.NoSprite ? ItemTable.Empty : sprite);
     }
 
-    public Sprite knobSprite => new(Picture("Knob", ScreenPictures.Knob), "Knob");
+    public Sprite knobSprite => new(OwnPicture("Knob", ScreenPictures.Knob), "Knob");
     /// <summary>The knob at each of its ten positions, 0 straight up.</summary>
     public IReadOnlyList<Sprite> knobPositions =>
-        [.. Enumerable.Range(0, 10).Select(i => new Sprite(Picture("Knob " + i, () => ScreenPictures.Knob(i)), "Knob " + i))];
-    public Sprite switchSprite => new(Picture("Switch", ScreenPictures.Switch), "Switch");
+        [.. Enumerable.Range(0, 10).Select(i => new Sprite(OwnPicture("Knob " + i, () => ScreenPictures.Knob(i)), "Knob " + i))];
+    public Sprite switchSprite => new(OwnPicture("Switch", ScreenPictures.Switch), "Switch");
 
     // ---- Pictures ----
 
@@ -117,13 +121,13 @@ public sealed class GameContent : IDisposable
     public IReadOnlyList<Texture2D> catDrinkingFrames => Frames("Cat Drinking", i => CatPictures.Create(CatPose.Drinking, i));
 
     /// <summary>Poster 0 to 3.</summary>
-    public Texture2D Poster(int index) => Picture("Poster " + Math.Clamp(index, 0, 3), () => ScreenPictures.Poster(Math.Clamp(index, 0, 3)));
-    public Texture2D computerScreen => Picture("Computer Screen", ScreenPictures.ComputerScreen);
-    public Texture2D painting => Picture("Painting", ScreenPictures.Painting);
-    public Texture2D mirror => Picture("Mirror", ScreenPictures.Mirror);
-    public Texture2D clockFace => Picture("Clock Face", ScreenPictures.ClockFace);
-    public Texture2D ovenGlass => Picture("Oven Glass", ScreenPictures.OvenGlass);
-    public Texture2D lampHalo => Picture("Lamp Halo", ScreenPictures.LampHalo);
+    public Texture2D Poster(int index) => OwnPicture("Poster " + Math.Clamp(index, 0, 3), () => ScreenPictures.Poster(Math.Clamp(index, 0, 3)));
+    public Texture2D computerScreen => OwnPicture("Computer Screen", ScreenPictures.ComputerScreen);
+    public Texture2D painting => OwnPicture("Painting", ScreenPictures.Painting);
+    public Texture2D mirror => OwnPicture("Mirror", ScreenPictures.Mirror);
+    public Texture2D clockFace => OwnPicture("Clock Face", ScreenPictures.ClockFace);
+    public Texture2D ovenGlass => OwnPicture("Oven Glass", ScreenPictures.OvenGlass);
+    public Texture2D lampHalo => OwnPicture("Lamp Halo", ScreenPictures.LampHalo);
 
     // ---- Sounds ----
 
@@ -243,5 +247,17 @@ public sealed class GameContent : IDisposable
     public Texture2D Picture(string key, Func<Texture2D> make) => Once(_pictures, key, make);
 
     private IReadOnlyList<Texture2D> Frames(string key, Func<int, Texture2D> make) =>
-        [Picture(key + " 0", () => make(0)), Picture(key + " 1", () => make(1)), Picture(key + " 2", () => make(2))];
+        [OwnPicture(key + " 0", () => make(0)), OwnPicture(key + " 1", () => make(1)), OwnPicture(key + " 2", () => make(2))];
+
+    /// <summary>
+    /// Where the game's own pictures (those whose name alone says what they show) are made once for the whole
+    /// process and copied for every content that asks; none in the game. The tests, which make a content for every
+    /// house they build, set one.
+    /// </summary>
+    internal static PictureStore? store { get; set; }
+
+    /// <summary>One of the game's own pictures, taken from the store when there is one.</summary>
+    private static Func<Texture2D> Own(string key, Func<Texture2D> make) => store is { } kept ? () => kept.Copy(key, make) : make;
+
+    private Texture2D OwnPicture(string key, Func<Texture2D> make) => Picture(key, Own(key, make));
 }

@@ -163,6 +163,7 @@ internal sealed class HousePilot(EngineHarness h) : IHousePlayer
     public void PassTitleAndPlay()
     {
         h.Tap(Key.Space);
+        Assert.True(h.Find("Canvas/MainMenu").activeSelf, "the title screen did not give way to the main menu");
         Click("Canvas/MainMenu/Column/Play");
     }
 

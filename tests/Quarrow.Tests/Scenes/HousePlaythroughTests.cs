@@ -26,41 +26,10 @@ public sealed class HousePlaythroughTests
     /// <summary>The whole route, played by the given player from the title screen to the menu after the escape.</summary>
     internal static void Escape(Func<EngineHarness, IHousePlayer> player)
     {
-        using var h = new EngineHarness();
-        h.engine.Random.Seed(11);
-        GameScenes.RegisterAll(h.engine);
-        h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
-        h.Step();
+        using var h = NewGame();
         var pilot = player(h);
-
-        // The title screen: any key (or pad button), then the play button.
-        pilot.PassTitleAndPlay();
-        Assert.True(h.StepUntil(() => h.scene.name == HouseScene.Name, 10));
-        h.Step(2);
-        pilot.CloseMessage("Welcome to Quarrow!");
-        h.Step();
-        pilot.Calibrate();
-        var loop = h.Find("FPSController/FirstPersonCharacter").GetComponent<PlayerMain>()!;
-
-        // Hall: the picture of four knobs, looked at closely; then the console drawer and the bobby pin in it.
-        pilot.Walk((-0.5f, 1.6f));
-        pilot.Use("Picture", "Inspect");
-        h.Step(2);
-        var ovenCode = Enumerable.Range(1, 4).Select(i => KnobInCloseUp(h, i)).ToList();
-        pilot.Interact();
-        Assert.False(h.Find("Canvas/" + CloseUpPanels.PictureName).activeSelf);
-        pilot.Walk((-0.5f, 4f), (-0.82f, 3f));
-        pilot.Use("Console Drawer");
-        h.StepSeconds(Settle);
-        pilot.Use("Bobby Pin");
-        Assert.Equal(["Bobby Pin"], loop.inventory);
-
-        // The bedroom door gives way to the pin.
-        pilot.Walk((-0.9f, 6f));
-        pilot.Use("Bedroom Door");
-        Assert.Empty(loop.inventory);
-        h.StepSeconds(Settle);
-        pilot.Walk((-2f, 6f), (-3.3f, 6f), (-3.4f, 7.2f));
+        var (loop, ovenCode) = IntoTheBedroom(h, pilot);
+        pilot.Walk((-3.4f, 7.2f));
 
         // The fan by the window, which will carry the first house key, is nowhere to be seen yet.
         Assert.False(h.Find("Main Key Fan").activeInHierarchy);
@@ -294,6 +263,59 @@ public sealed class HousePlaythroughTests
     }
 
     /// <summary>The notch a knob of the picture's close-up points at: which of the ten knob drawings it shows.</summary>
+    /// <summary>A new game at the title screen, its draws the same each time.</summary>
+    internal static EngineHarness NewGame()
+    {
+        var h = new EngineHarness();
+        h.engine.Random.Seed(11);
+        GameScenes.RegisterAll(h.engine);
+        h.engine.Scenes.LoadSceneNow(MainMenuScene.Name);
+        h.Step();
+        return h;
+    }
+
+    /// <summary>
+    /// The route's first steps, as every player begins it: from the title screen into the house, the welcome read
+    /// (its text checked when <paramref name="welcome"/> is given) and closed, the picture's four knobs looked at
+    /// closely, the bobby pin from the console drawer, the bedroom door opened with it and the way through it.
+    /// Gives the interaction loop and the knobs the picture showed.
+    /// </summary>
+    internal static (PlayerMain loop, List<int> ovenCode) IntoTheBedroom(EngineHarness h, IHousePlayer pilot, string? welcome = null)
+    {
+        // The title screen: any key (or pad button), then the play button.
+        pilot.PassTitleAndPlay();
+        Assert.True(h.StepUntil(() => h.scene.name == HouseScene.Name, 10));
+        h.Step(2);
+        if (welcome != null) Assert.Equal(welcome, h.Find("Canvas/MessagePanel/Text").GetComponent<Text>()!.text);
+        pilot.CloseMessage("Welcome to Quarrow!");
+        Assert.False(h.Find("Canvas/MessagePanel").activeSelf);
+        h.Step();
+        pilot.Calibrate();
+        var loop = h.Find("FPSController/FirstPersonCharacter").GetComponent<PlayerMain>()!;
+
+        // Hall: the picture of four knobs, looked at closely; then the console drawer and the bobby pin in it.
+        pilot.Walk((-0.5f, 1.6f));
+        pilot.Use("Picture", "Inspect");
+        h.Step(2);
+        var ovenCode = Enumerable.Range(1, 4).Select(i => KnobInCloseUp(h, i)).ToList();
+        pilot.Interact();
+        Assert.False(h.Find("Canvas/" + CloseUpPanels.PictureName).activeSelf);
+        pilot.Walk((-0.5f, 4f), (-0.82f, 3f));
+        pilot.Use("Console Drawer");
+        h.StepSeconds(Settle);
+        pilot.Use("Bobby Pin");
+        Assert.Equal(["Bobby Pin"], loop.inventory);
+
+        // The bedroom door gives way to the pin, and the player walks through it.
+        pilot.Walk((-0.9f, 6f));
+        pilot.Use("Bedroom Door");
+        Assert.Empty(loop.inventory);
+        Assert.True(h.Find("Bedroom Door").GetComponent<Openables>()!.opened);
+        h.StepSeconds(Settle);
+        pilot.Walk((-2f, 6f), (-3.3f, 6f));
+        return (loop, ovenCode);
+    }
+
     private static int KnobInCloseUp(EngineHarness h, int number)
     {
         var sprite = h.Find($"Canvas/{CloseUpPanels.PictureName}/Knob Cell {number}/Knob {number}").GetComponent<Image>()!.sprite;

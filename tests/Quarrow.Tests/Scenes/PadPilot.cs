@@ -139,6 +139,7 @@ internal sealed class PadPilot(EngineHarness h) : IHousePlayer
     public void PassTitleAndPlay()
     {
         Tap(GamepadButton.South);
+        Assert.True(h.Find("Canvas/MainMenu").activeSelf, "the title screen did not give way to the main menu");
         Press("Canvas/MainMenu/Column/Play");
     }
 

@@ -118,4 +118,32 @@ public sealed class ShadeCacheTests
         Assert.False(plain.maps.Zip(fromCache.maps).All(p => p.First.AsSpan().SequenceEqual(p.Second))
             && plain.shade["Ball"].SequenceEqual(fromCache.shade["Ball"]), $"The room with {change} kept the plain room's light.");
     }
+
+    [Fact]
+    public void A_bake_kept_in_a_folder_serves_the_next_start_and_a_damaged_file_is_baked_anew()
+    {
+        var fresh = Baked(keep: null);
+        string folder = Directory.CreateTempSubdirectory("quarrow-shade-").FullName;
+        try
+        {
+            Same(fresh, Baked(new ShadeCache(2, folder)));
+            var kept = Assert.Single(Directory.GetFiles(folder));
+            Assert.EndsWith(".shade", kept);
+
+            // The next start of the game has nothing in memory: it reads the file.
+            File.SetLastWriteTimeUtc(kept, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+            Same(fresh, Baked(new ShadeCache(2, folder)));
+            Assert.Equal(new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc), File.GetLastWriteTimeUtc(kept));
+
+            // Cut short, the file is no bake: the light is baked again, the same, and kept whole again.
+            long whole = new FileInfo(kept).Length;
+            using (var stream = File.OpenWrite(kept)) stream.SetLength(whole / 2);
+            Same(fresh, Baked(new ShadeCache(2, folder)));
+            Assert.Equal(whole, new FileInfo(kept).Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -39,12 +39,24 @@ public static class GameProcess
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(GameAssembly());
         foreach (var a in args) info.ArgumentList.Add(a);
+        // The games of one test run share their baked light through a folder of the run's own.
+        info.Environment["QUARROW_Shade__KeptFolder"] = KeptShade.Value;
         if (display != null) info.Environment["DISPLAY"] = display;
         else info.Environment.Remove("DISPLAY");
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
             if (value == null) info.Environment.Remove(name); else info.Environment[name] = value;
         return info;
     }
+
+    private static readonly Lazy<string> KeptShade = new(() =>
+    {
+        string folder = Directory.CreateTempSubdirectory("quarrow-kept-shade-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+        return folder;
+    });
 
     public static Result Run(string? display, TimeSpan timeout, params string[] args) => Run(display, null, timeout, args);
 

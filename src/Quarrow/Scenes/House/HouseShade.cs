@@ -23,7 +23,7 @@ internal static class HouseShade
     /// the light maps. The faces of the flat pieces that fixed boxes hide are left out first (<see cref="HiddenFaces"/>).
     /// </summary>
     public static IEnumerable<SceneStage> BakeInPieces(HouseLayout house, int pieces, Action<IReadOnlyList<Texture2D>> baked) =>
-        BakeInPieces(house, pieces, baked, cache);
+        BakeInPieces(house, pieces, baked, cache ?? ShadeCache.InFolder(house.root.engine.Settings[ShadeCache.FolderSetting]));
 
     /// <summary>Bakes the shade at once, taking it from <paramref name="keep"/> (and keeping it there) when one is given.</summary>
     public static IReadOnlyList<Texture2D> Bake(HouseLayout house, ShadeCache? keep)
