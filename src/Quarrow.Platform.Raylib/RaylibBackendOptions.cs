@@ -22,7 +22,10 @@ public sealed class RaylibBackendOptions
     /// it is begun as the window opens (a window opened hidden: when it is shown), as <see cref="audio"/> says.
     /// </summary>
     public Task<bool>? soundCard { get; init; }
-    /// <summary>The display's check and the libraries' loading begun ahead, when a start began them.</summary>
+    /// <summary>
+    /// The display's check, the font's lookup and the libraries' loading begun ahead, when a start began them (the
+    /// text it rasterises ahead is then the one it was started with, not <see cref="textAhead"/>).
+    /// </summary>
     public WindowAhead? ahead { get; init; }
     /// <summary>
     /// The window opened hidden ahead (<see cref="HiddenWindow.Open"/>), when a start opened it: it is shown and used

@@ -41,9 +41,14 @@ internal sealed class WindowStart
         using (display)
         {
             var log = new BackendLog();
-            // The system font is looked up while the window opens.
-            var fontLookup = Text.FontLibrary.LookUp();
-            var fontsAhead = options.textAhead == null ? null : Text.FontLibrary.RasteriseAhead(fontLookup, options.textAhead);
+            // The system font is looked up while the window opens: by the work ahead, when there is some.
+            Task<(string?[] files, string? problem)>? fontLookup = null;
+            Task<Dictionary<(int style, int size), Text.FontAtlas>>? fontsAhead = null;
+            if (options.ahead == null)
+            {
+                fontLookup = Text.FontLibrary.LookUp();
+                fontsAhead = options.textAhead == null ? null : Text.FontLibrary.RasteriseAhead(fontLookup, options.textAhead);
+            }
             RlRaylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // The sound card opens on a worker meanwhile: raylib's audio is apart from its window.
             var audioOpening = hidden ? null : options.soundCard ?? RaylibBackend.OpenSoundCard(options.audio);
@@ -52,7 +57,8 @@ internal sealed class WindowStart
             StartupTrace.Mark("window opening");
             RlRaylib.InitWindow(Math.Max(64, options.width), Math.Max(64, options.height), options.title);
             StartupTrace.Mark("window open");
-            var start = new WindowStart(log, fontLookup, fontsAhead, audioOpening, hidden);
+            if (options.ahead != null) (fontLookup, fontsAhead) = options.ahead.Fonts();
+            var start = new WindowStart(log, fontLookup ?? Text.FontLibrary.LookUp(), fontsAhead, audioOpening, hidden);
             if (!RlRaylib.IsWindowReady())
             {
                 start.Close();

@@ -20,20 +20,15 @@ public static class WindowBackend
     /// </summary>
     public sealed class Ahead : IDisposable
     {
-        internal Ahead(WindowAhead started, Task<IReadOnlyList<WindowIcon>> icon)
-        {
-            this.started = started;
-            this.icon = icon;
-        }
-
-        internal WindowAhead started { get; }
-        internal Task<IReadOnlyList<WindowIcon>> icon { get; }
-        internal HiddenWindow? window { get; private set; }
-        internal Task<bool>? soundCard { get; private set; }
-
-        // The text the first frame draws is known only once the command line is read: the hidden window starts
+        // The text the first frame draws is known only once the command line is read: the work ahead starts
         // rasterising it as soon as it is.
         private readonly TaskCompletionSource<IReadOnlyList<(FontStyle style, float size)>> _text = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        internal Ahead() => started = WindowAhead.Start(_text.Task, PaintIcon);
+
+        internal WindowAhead started { get; }
+        internal HiddenWindow? window { get; private set; }
+        internal Task<bool>? soundCard { get; private set; }
 
         /// <summary>
         /// Opens the game's window hidden, on this thread (the one that will draw), while the command line is read on a
@@ -59,10 +54,10 @@ public static class WindowBackend
     }
 
     /// <summary>
-    /// Starts on workers the part of opening the window that shows nothing (checking the display, loading libraries)
-    /// and the painting of its icon.
+    /// Starts on threads of its own the part of opening the window that shows nothing (checking the display, looking
+    /// up the font, loading libraries) and the painting of its icon. Start any other thread of the start before it.
     /// </summary>
-    public static Ahead PrepareAhead() => new(WindowAhead.Start(), PaintIconAhead());
+    public static Ahead PrepareAhead() => new();
 
     /// <summary>Paints the window's icon on a worker, in every size the desktop may pick from.</summary>
     private static Task<IReadOnlyList<WindowIcon>> PaintIconAhead() => StartupThread.Run("Window icon", PaintIcon);
@@ -72,7 +67,7 @@ public static class WindowBackend
     private static RaylibBackendOptions Options(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead, Ahead? ahead) => new()
     {
         width = DefaultWidth, height = DefaultHeight, title = Title, textAhead = textAhead, ahead = ahead?.started,
-        icon = ahead?.icon ?? PaintIconAhead(), hidden = ahead?.window, soundCard = ahead?.soundCard,
+        icon = ahead?.started.icon ?? PaintIconAhead(), hidden = ahead?.window, soundCard = ahead?.soundCard,
     };
 
     /// <summary>False for a command line that surely opens no window (help, a pack's import); a mistake in it is found later.</summary>

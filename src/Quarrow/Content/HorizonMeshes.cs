@@ -82,6 +82,42 @@ public static class HorizonMeshes
             .ToArray();
     }
 
+    /// <summary>
+    /// A ring round the house cut into <paramref name="sectors"/> meshes, each triangle going whole to the sector its
+    /// middle lies in, counted from +X toward +Z: a view that sees a few of the sectors does not draw the rest, and a
+    /// sector lies wholly outside the house, where no room's walls hide it from.
+    /// </summary>
+    public static Mesh[] Sectors(Mesh ring, int sectors)
+    {
+        sectors = Math.Max(1, sectors);
+        var v = ring.vertices;
+        var parts = Enumerable.Range(0, sectors).Select(_ => (map: new Dictionary<int, int>(), triangles: new List<int>())).ToArray();
+        for (int t = 0; t + 2 < ring.triangles.Length; t += 3)
+        {
+            var middle = (v[ring.triangles[t]] + v[ring.triangles[t + 1]] + v[ring.triangles[t + 2]]) / 3f;
+            float turn = MathF.Atan2(middle.Z, middle.X) / MathF.Tau;
+            int k = Math.Min(sectors - 1, (int)((turn < 0 ? turn + 1 : turn) * sectors));
+            for (int i = 0; i < 3; i++)
+            {
+                int from = ring.triangles[t + i];
+                if (!parts[k].map.TryGetValue(from, out int to)) parts[k].map[from] = to = parts[k].map.Count;
+                parts[k].triangles.Add(to);
+            }
+        }
+        return parts.Where(p => p.triangles.Count > 0).Select(p =>
+        {
+            var order = p.map.OrderBy(e => e.Value).Select(e => e.Key).ToArray();
+            return new Mesh
+            {
+                name = ring.name,
+                vertices = [.. order.Select(i => v[i])],
+                normals = ring.normals.Length == v.Length ? [.. order.Select(i => ring.normals[i])] : [],
+                uv = ring.uv.Length == v.Length ? [.. order.Select(i => ring.uv[i])] : [],
+                triangles = [.. p.triangles],
+            };
+        }).ToArray();
+    }
+
     // Fronts face up: clockwise seen from above.
     private static void Upward(List<Vector3> v, List<int> triangles, int a, int b, int c)
     {

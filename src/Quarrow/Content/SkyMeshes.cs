@@ -15,8 +15,11 @@ public static class SkyMeshes
     /// <summary>Where the moon stands: the way round (degrees from +X toward +Z) and its height above the horizon.</summary>
     public const float MoonYaw = 62f, MoonElevation = 19f;
 
-    /// <summary>A dome of <paramref name="radius"/> metres whose faces look inward, its picture coordinates as <see cref="SkyPictures"/> expects.</summary>
-    public static Mesh Dome(float radius, int slices = 48, int rings = 14)
+    /// <summary>
+    /// A dome of <paramref name="radius"/> metres whose faces look inward, its picture coordinates as <see cref="SkyPictures"/>
+    /// expects. It is seen only as its picture, never by its outline, so a face of 11 degrees a side shows the same sky as smaller ones.
+    /// </summary>
+    public static Mesh Dome(float radius, int slices = 32, int rings = 10)
     {
         var vertices = new List<Vector3>();
         var uv = new List<Vector2>();
@@ -37,7 +40,8 @@ public static class SkyMeshes
             for (int j = 0; j < slices; j++)
             {
                 int a = i * row + j, b = a + 1, c = a + row + 1, d = a + row;
-                Inward(vertices, triangles, a, b, c);
+                // The first ring is the zenith, where a and b meet.
+                if (i > 0) Inward(vertices, triangles, a, b, c);
                 Inward(vertices, triangles, a, c, d);
             }
         var mesh = new Mesh { name = "Sky", vertices = [.. vertices], uv = [.. uv], triangles = [.. triangles] };

@@ -1,4 +1,5 @@
 using Quarrow.Content;
+using Quarrow.Platform.Rendering;
 
 namespace Quarrow.Tests.Content;
 
@@ -48,6 +49,35 @@ public sealed class HorizonMeshesTests
             var centre = new Vector2(crowns.vertices.Average(v => v.X), crowns.vertices.Average(v => v.Z));
             float spread = crowns.vertices.Max(v => Vector2.Distance(new Vector2(v.X, v.Z), centre));
             Assert.True(spread < 14f, $"a sector spreads over {spread} m");
+        }
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(3)]
+    public void Hills_cut_into_sectors_keep_every_face_once_and_each_sector_its_slice_of_the_ring(int count)
+    {
+        var ring = HorizonMeshes.Hills(40f, 56f, -1f, seed: 11);
+        var sectors = HorizonMeshes.Sectors(ring, count);
+
+        Assert.Equal(count, sectors.Length);
+        var Face = (Mesh m, int t) => string.Join(";", Enumerable.Range(0, 3).Select(i => m.vertices[m.triangles[t + i]].ToString()));
+        var whole = Enumerable.Range(0, ring.triangles.Length / 3).Select(t => Face(ring, t * 3)).Order().ToList();
+        var cut = sectors.SelectMany(s => Enumerable.Range(0, s.triangles.Length / 3).Select(t => Face(s, t * 3))).Order().ToList();
+        Assert.Equal(whole, cut);
+        for (int k = 0; k < count; k++)
+        {
+            var s = sectors[k];
+            Assert.Equal(s.vertices.Length, s.normals.Length);
+            Assert.All(s.normals, n => Assert.True(n.Y > 0, "a hill faces down"));
+            // A face's corners lie within its slice, give or take the one step round the ring a face spans.
+            float from = 360f * k / count - 4f, to = 360f * (k + 1) / count + 4f;
+            Assert.All(s.vertices, v =>
+            {
+                float degrees = MathF.Atan2(v.Z, v.X) * 180f / MathF.PI;
+                if (degrees < from) degrees += 360f;
+                Assert.InRange(degrees, from, to);
+            });
         }
     }
 }

@@ -7,6 +7,7 @@ using Quarrow.Tests.Scenes;
 namespace Quarrow.Tests.Frontend;
 
 /// <summary>The escape's clock: game time from the house's first frame, stopped under the pause menu, its best kept apart from the escape counter.</summary>
+[LongRunning]
 public sealed class EscapeTimerTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Quarrow.Services.Faults;
 
 namespace Quarrow.Tests.Online;
 
+[LongRunning]
 public sealed class AwardClaimTests
 {
     private const string Email = OnlineMenu.SupportEmail;

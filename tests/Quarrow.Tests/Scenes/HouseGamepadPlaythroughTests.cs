@@ -4,6 +4,7 @@ namespace Quarrow.Tests.Scenes;
 /// The same route as the keyboard's, played with a gamepad alone. A class of its own so that the two long
 /// playthroughs run side by side.
 /// </summary>
+[LongRunning]
 public sealed class HouseGamepadPlaythroughTests
 {
     [Fact]

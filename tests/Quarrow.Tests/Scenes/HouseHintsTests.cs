@@ -15,6 +15,7 @@ namespace Quarrow.Tests.Scenes;
 /// The pause menu's hints, read from the house's own chain: every state a player can reach has a hint, each press
 /// goes one level deeper, and doing what the answers say, one after the other, gets a player out of the house.
 /// </summary>
+[LongRunning]
 public sealed class HouseHintsTests
 {
     private const float Settle = 0.9f;

@@ -16,6 +16,7 @@ namespace Quarrow.Tests.Scenes;
 /// A new player starts the game, finds the way out of the house and escapes with keyboard and mouse alone; the same
 /// route is played with a gamepad alone in <see cref="HouseGamepadPlaythroughTests"/>.
 /// </summary>
+[LongRunning]
 public sealed class HousePlaythroughTests
 {
     private const float Settle = 0.9f;

@@ -10,6 +10,7 @@ using Quarrow.Scenes.Ui;
 namespace Quarrow.Tests.Scenes;
 
 /// <summary>With the captions setting on, each sound that carries meaning shows its line above the inventory, wherever in the house it sounds.</summary>
+[LongRunning]
 public sealed class SoundCaptionsTests
 {
     private const string Box = "Canvas/Hud/Captions";

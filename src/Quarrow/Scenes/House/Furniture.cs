@@ -113,7 +113,8 @@ internal static class Furniture
         var g = kit.Group("Pendant Lamp", parent, ceilingPoint);
         kit.Block(g, new Vector3(-0.01f, -drop, -0.01f), new Vector3(0.01f, 0, 0.01f), kit.materials.blackPlastic, false, "Cord");
         kit.StaticMesh(g, FurnitureShapes.Shade(0.22f, 0.13f, 0.2f), new Vector3(0, -drop - 0.2f, 0), kit.materials.shade, "Shade");
-        kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.07f, 10, 8), new Vector3(0, -drop - 0.22f, 0), kit.materials.bulb, "Bulb");
+        // The bulb glows, so only its outline shows under the shade.
+        kit.StaticMesh(g, PrimitiveMeshes.Sphere(0.07f, 8, 6), new Vector3(0, -drop - 0.22f, 0), kit.materials.bulb, "Bulb");
         LampHalo.Build(kit.scene, g, new Vector3(0, -drop - 0.1f, 0), 1.2f, kit.materials.halo);
     }
 

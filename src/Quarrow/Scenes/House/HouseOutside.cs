@@ -48,9 +48,12 @@ internal static class HouseOutside
         // that a window seen from across its room still shows the sky over them.
         var hazyLeaves = own(new Material(kit.materials.leaves) { color = new Color(0.72f, 0.86f, 0.8f) });
         var hills = own(kit.content.Paint("Hills", new Color(0.5f, 0.66f, 0.52f)));
-        kit.StaticMesh(outside, Content.HorizonMeshes.Hills(40f, 56f, GroundY - 0.1f, seed: 11, scale: 0.6f), Vector3.Zero, hills, "Hills");
+        // In eight parts each, as the far trees: a room sees the hills only through its windows, and a view only some of them.
+        foreach (var part in Content.HorizonMeshes.Sectors(Content.HorizonMeshes.Hills(40f, 56f, GroundY - 0.1f, seed: 11, scale: 0.6f), 8))
+            kit.StaticMesh(outside, part, Vector3.Zero, hills, "Hills");
         var farHills = own(kit.content.Paint("Far Hills", new Color(0.6f, 0.7f, 0.8f)));
-        kit.StaticMesh(outside, Content.HorizonMeshes.Hills(60f, 80f, GroundY - 0.6f, seed: 29, scale: 1.1f), Vector3.Zero, farHills, "Far Hills");
+        foreach (var part in Content.HorizonMeshes.Sectors(Content.HorizonMeshes.Hills(60f, 80f, GroundY - 0.6f, seed: 29, scale: 1.1f), 8))
+            kit.StaticMesh(outside, part, Vector3.Zero, farHills, "Far Hills");
         foreach (var (crowns, trunks) in Content.HorizonMeshes.Trees(21f, 30f, GroundY, count: 34, seed: 5, sectors: 8))
         {
             kit.StaticMesh(outside, crowns, Vector3.Zero, hazyLeaves, "Far Trees");

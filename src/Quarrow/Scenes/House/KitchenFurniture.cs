@@ -167,7 +167,7 @@ internal static class KitchenFurniture
         var ring = PrimitiveMeshes.Lathe(burner, 12, capped: false);
         var burners = MeshMerge.Combine("Burners", new[] { (-0.18f, -0.14f), (0.18f, -0.14f), (-0.18f, 0.12f), (0.18f, 0.12f) }
             .Select(at => (ring, Matrix4x4.CreateTranslation(at.Item1, 0, at.Item2))));
-        kit.MeshPiece(stove.transform, "Burners", burners, new Vector3(0, 0.011f, 0), m.greyPlastic);
+        kit.MeshPiece(stove.transform, "Burners", burners, new Vector3(0, 0.011f, 0), m.metal);
     }
 
     /// <summary>
