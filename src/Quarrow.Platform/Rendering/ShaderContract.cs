@@ -4,7 +4,8 @@ namespace Quarrow.Platform.Rendering;
 /// Everything a shader written for the game may rely on. There are two kinds:
 /// <list type="bullet">
 /// <item><b>Surface shaders</b>: a <see cref="Material.shader"/>, or a <see cref="Camera.replacementShader"/> that draws
-/// every surface the camera sees. They usually give a fragment stage only; the engine's standard vertex stage feeds it.</item>
+/// every surface the camera sees. They usually give a fragment stage only; the engine's standard vertex stage feeds it.
+/// A camera with a replacement shader draws without blending: its target keeps what the shader writes, alpha included.</item>
 /// <item><b>Full-screen passes</b>: the material of <see cref="GraphicsService.Blit"/>, called from a behaviour's
 /// <c>OnRenderImage(source, destination)</c> on a camera's object. Fragment stage only.</item>
 /// </list>

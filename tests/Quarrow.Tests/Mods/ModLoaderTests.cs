@@ -95,12 +95,15 @@ public sealed class ModLoaderTests : IDisposable
         _mods.AddRaw("Pack", "Probe", "Probe|1|2|3|0|0|0|T|M|9|0|n", picture: false);
         using var h = House();
         var loader = Loader(h);
-        Assert.True(loader.loadingPanel!.activeSelf);
+        // One small mod can be placed within the first frame, so the panel is laid out once the pass is over, as
+        // it stands while a long pack name loads (that it is up while mods load is checked with many mods below).
+        WaitForPass(h);
+        loader.loadingPanel!.SetActive(true);
         loader.loadingState!.text = "A Long Pack Name With Many Words/Probe";
         h.Step();
         AssertStacked(h, loader.loadingPanel, "Caption", loader.loadingState);
 
-        WaitForPass(h);
+        loader.loadingPanel.SetActive(false);
         loader.ShowError("<color=red>Image Not Found!</color>", ModLoader.ImageNotFoundText("Probe") + " " + ModLoader.ImageNotFoundText("Probe"));
         h.Step();
         AssertStacked(h, loader.errorPanel!, "Title", loader.errorText!);

@@ -63,6 +63,24 @@ public class KilledImportTests : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Starts an import and kills it while it writes; true once one was killed midway. On a busy machine a run can
+    /// finish between two looks at the folder, so up to three are started, each on a fresh data folder.
+    /// </summary>
+    private bool KillOneMidway(string zip)
+    {
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            if (Directory.Exists(Data)) Directory.Delete(Data, recursive: true);
+            using var import = StartImport(zip, Data);
+            if (!WaitUntilStaging(import)) { import.WaitForExit(10000); continue; }
+            import.Kill();
+            import.WaitForExit(10000);
+            return true;
+        }
+        return false;
+    }
+
     [Fact]
     public void Imports_killed_part_way_leave_nothing_after_the_next_start_and_a_running_one_is_left_alone()
     {
@@ -99,12 +117,7 @@ public class KilledImportTests : IDisposable
     public async Task An_import_sweeps_what_a_killed_one_left_before_it_starts()
     {
         string zip = BigPack();
-        using (var import = StartImport(zip, Data))
-        {
-            Assert.True(WaitUntilStaging(import), "the import ended before it could be killed");
-            import.Kill();
-            import.WaitForExit(10000);
-        }
+        Assert.True(KillOneMidway(zip), "the import ended before it could be killed, three times");
         Assert.NotEmpty(Staged());
 
         var store = new PackStore(Folders, new RecordingDialogs());
