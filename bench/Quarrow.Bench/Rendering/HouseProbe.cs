@@ -77,7 +77,8 @@ internal static class HouseProbe
                 body.position = spot.feet + new Vector3(0, PlayerRig.BodyHeight / 2f, 0);
                 body.rotation = MathUtil.FromEuler(0, spot.yaw, 0);
                 eyes.localRotation = MathUtil.FromEuler(spot.pitch, 0, 0);
-                for (int i = 0; i < 20; i++) engine.Step(1f / 60f);
+                // Two seconds at the spot first: what it shows for the first time (a picture, a pose) goes up before the count.
+                for (int i = 0; i < 120; i++) engine.Step(1f / 60f);
                 engine.Screen.targetFrameRate = 0; // the sketch asks for its own pace when it starts
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 var times = FrameTimer.Sorted(frames, () => engine.Step(1f / 60f));
