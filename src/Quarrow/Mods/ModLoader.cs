@@ -107,6 +107,9 @@ public sealed class ModLoader : Behaviour
     private async Task RunPass(ModFolders folders)
     {
         loadingPanel?.SetActive(true);
+        // The house has just been built: collect what that left now, in the frame that starts the pass, so the young
+        // generation has room for what the pass allocates instead of pausing in the middle of the pictures.
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         try
         {
             var modFiles = await Task.Run(() => folders.ListInstalledFiles()
