@@ -31,7 +31,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
     private bool _disposed;
 
     internal RaylibGraphicsDevice(BackendLog log, Task<(string?[] files, string? problem)> fontLookup,
-        Task<Dictionary<(int style, int size), FontAtlas>>? fontsAhead = null)
+        FontsAhead? fontsAhead = null)
     {
         _log = log;
         _fonts = new FontLibrary(log, fontLookup, fontsAhead);

@@ -21,7 +21,7 @@ public sealed class WindowAhead
     private string? _problem;
     private IDisposable? _display;
     private Task<(string?[] files, string? problem)>? _fontLookup;
-    private Task<Dictionary<(int style, int size), FontAtlas>>? _fontsAhead;
+    private FontsAhead? _fontsAhead;
     private int _taken;
 
     private WindowAhead(Task<IReadOnlyList<(FontStyle style, float size)>>? textAhead, Func<IReadOnlyList<WindowIcon>>? paintIcon) =>
@@ -90,7 +90,7 @@ public sealed class WindowAhead
     }
 
     /// <summary>The font lookup and the rasterising begun ahead (waiting for their start if need be); the lookup is null when the display was not found.</summary>
-    internal (Task<(string?[] files, string? problem)>? lookup, Task<Dictionary<(int style, int size), FontAtlas>>? ahead) Fonts()
+    internal (Task<(string?[] files, string? problem)>? lookup, FontsAhead? ahead) Fonts()
     {
         _fontsBegun.Task.Wait();
         return (_fontLookup, _fontsAhead);

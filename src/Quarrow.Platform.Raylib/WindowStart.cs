@@ -15,7 +15,7 @@ namespace Quarrow.Platform.Raylib;
 internal sealed class WindowStart
 {
     private WindowStart(BackendLog log, Task<(string?[] files, string? problem)> fontLookup,
-        Task<Dictionary<(int style, int size), Text.FontAtlas>>? fontsAhead, Task<bool>? audioOpening, bool hidden)
+        Text.FontsAhead? fontsAhead, Task<bool>? audioOpening, bool hidden)
     {
         this.log = log;
         this.fontLookup = fontLookup;
@@ -27,7 +27,7 @@ internal sealed class WindowStart
     public BackendLog log { get; }
     public Task<(string?[] files, string? problem)> fontLookup { get; }
     /// <summary>The text sizes of <see cref="RaylibBackendOptions.textAhead"/>, rasterised on workers.</summary>
-    public Task<Dictionary<(int style, int size), Text.FontAtlas>>? fontsAhead { get; }
+    public Text.FontsAhead? fontsAhead { get; }
     /// <summary>The sound card's opening, begun as the window opened; null for a window opened hidden.</summary>
     public Task<bool>? audioOpening { get; }
     /// <summary>True while the window is opened but not shown yet.</summary>
@@ -43,7 +43,7 @@ internal sealed class WindowStart
             var log = new BackendLog();
             // The system font is looked up while the window opens: by the work ahead, when there is some.
             Task<(string?[] files, string? problem)>? fontLookup = null;
-            Task<Dictionary<(int style, int size), Text.FontAtlas>>? fontsAhead = null;
+            Text.FontsAhead? fontsAhead = null;
             if (options.ahead == null)
             {
                 fontLookup = Text.FontLibrary.LookUp();

@@ -37,7 +37,7 @@ public sealed class FontLibrary : IDisposable
     /// Takes the files of a lookup started earlier (<see cref="LookUp"/>), waiting for it if it still runs, and the
     /// sizes rasterised ahead (<see cref="RasteriseAhead"/>), if any.
     /// </summary>
-    internal FontLibrary(BackendLog log, Task<(string?[] files, string? problem)> lookup, Task<Dictionary<(int style, int size), FontAtlas>>? ahead = null)
+    internal FontLibrary(BackendLog log, Task<(string?[] files, string? problem)> lookup, FontsAhead? ahead = null)
     {
         _log = log;
         var (files, problem) = lookup.GetAwaiter().GetResult();
@@ -63,22 +63,30 @@ public sealed class FontLibrary : IDisposable
         return coverage;
     }
 
-    private Task<Dictionary<(int style, int size), FontAtlas>>? _ahead;
+    private FontsAhead? _ahead;
+
+    /// <summary>Longest wait for a face being rasterised ahead before it is loaded here instead.</summary>
+    private static readonly TimeSpan AheadWaitLimit = TimeSpan.FromSeconds(1);
 
     /// <summary>
     /// Rasterises, on workers, the styles and sizes text is expected in (pixel sizes, as <see cref="Get"/> takes them)
     /// once the lookup has found the files: the first frame then only makes their textures. Sizes that are not
     /// asked for cost nothing but the work; a face that cannot be rasterised so is loaded the usual way.
     /// </summary>
-    internal static Task<Dictionary<(int style, int size), FontAtlas>> RasteriseAhead(
+    internal static FontsAhead RasteriseAhead(
         Task<(string?[] files, string? problem)> lookup, Task<IReadOnlyList<(FontStyle style, float size)>> sizes)
     {
-        return Task.Run(async () =>
+        var planned = Task.Run(async () =>
         {
             var (files, _) = await lookup.ConfigureAwait(false);
             var wanted = (await sizes.ConfigureAwait(false))
                 .Select(w => ((int)w.style & 3, Math.Clamp((int)MathF.Round(w.size), MinSize, MaxSize)))
                 .Where(w => files[w.Item1] is { } f && FontAtlas.CanRasterise(f)).Distinct().Take(MaxLoadedSizes).ToArray();
+            return (files, wanted);
+        });
+        var making = Task.Run(async () =>
+        {
+            var (files, wanted) = await planned.ConfigureAwait(false);
             var data = wanted.Select(w => files[w.Item1]!).Distinct().ToDictionary(f => f, File.ReadAllBytes);
             int[] codepoints = GlyphSet.BasePoints();
             var made = new FontAtlas?[wanted.Length];
@@ -87,15 +95,22 @@ public sealed class FontLibrary : IDisposable
             for (int i = 0; i < wanted.Length; i++) if (made[i] is { } a) atlases[wanted[i]] = a;
             return atlases;
         });
+        var faces = planned.ContinueWith(p => p.Result.wanted, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion
+            | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return new FontsAhead(faces, making);
     }
 
     /// <summary>
-    /// The atlas made ahead for a style and size, taken out of the ones waiting; null when there is none, or when they
-    /// are not ready yet (the face is then loaded at once rather than waited for).
+    /// The atlas made ahead for a style and size, taken out of the ones waiting; null when there is none. While they
+    /// are being made, one of them is waited for (the workers are part way through it) and any other face is loaded
+    /// at once; before the sizes are known, every face is loaded at once.
     /// </summary>
     private FontAtlas? TakeAhead(int style, int px)
     {
-        if (_ahead is not { IsCompleted: true } ahead) return null;
+        if (_ahead is not { } fontsAhead) return null;
+        var ahead = fontsAhead.atlases;
+        if (!ahead.IsCompleted && fontsAhead.IsMaking(style, px)) Task.WhenAny(ahead).Wait(AheadWaitLimit);
+        if (!ahead.IsCompleted) return null;
         if (!ahead.IsCompletedSuccessfully)
         {
             // Only a head start was lost: the face is loaded the usual way, which reports what is wrong with it.
@@ -233,7 +248,7 @@ public sealed class FontLibrary : IDisposable
         foreach (var (f, _) in _fonts.Values) RlRaylib.UnloadFont(f);
         _fonts.Clear();
         // Atlases never asked for are freed, now or when their making ends.
-        _ahead?.ContinueWith(done =>
+        _ahead?.atlases.ContinueWith(done =>
         {
             foreach (var atlas in done.Result.Values) atlas.Free();
             done.Result.Clear();

@@ -1,3 +1,4 @@
+using Quarrow.Platform.UI.Drawing;
 using Quarrow.Platform.Raylib.Text;
 
 namespace Quarrow.Tests.Fonts;
@@ -26,6 +27,29 @@ public sealed class FontAtlasTests
         }
         // A larger size makes a larger atlas.
         Assert.True(alone[3].Length > alone[0].Length);
+    }
+
+    [SkippableFact]
+    public void The_faces_being_rasterised_ahead_are_known_and_are_the_atlases_made()
+    {
+        string? file = FontLibrary.FindFont("fc-match", "sans", TimeSpan.FromSeconds(30), out _);
+        Skip.If(file == null || !FontAtlas.CanRasterise(file), "no TrueType or OpenType system font");
+        // Bold is a face that cannot be rasterised ahead; italic has no file at all.
+        string?[] files = [file, "/fonts/Face.ttc", null, file];
+        IReadOnlyList<(FontStyle style, float size)> sizes =
+            [(FontStyle.Normal, 31.2f), (FontStyle.Normal, 30.8f), (FontStyle.Bold | FontStyle.Italic, 113f), (FontStyle.Bold, 27f), (FontStyle.Italic, 19f)];
+
+        var ahead = FontLibrary.RasteriseAhead(Task.FromResult((files, (string?)null)), Task.FromResult(sizes));
+
+        Assert.True(ahead.atlases.Wait(TimeSpan.FromSeconds(60)), "the atlases were never made");
+        Assert.Equal(new[] { (0, 31), (3, 113) }, ahead.faces.Result.Order());
+        Assert.Equal(new[] { (0, 31), (3, 113) }, ahead.atlases.Result.Keys.Order());
+        Assert.True(ahead.IsMaking(0, 31));
+        Assert.True(ahead.IsMaking(3, 113));
+        Assert.False(ahead.IsMaking(0, 113));
+        Assert.False(ahead.IsMaking(1, 27));
+        Assert.False(ahead.IsMaking(2, 19));
+        foreach (var atlas in ahead.atlases.Result.Values) atlas.Free();
     }
 
     [Theory]
