@@ -30,4 +30,28 @@ internal static class BuiltHouse
         }
         return (min, max);
     }
+
+    /// <summary>
+    /// The first quad of a renderer's mesh (its vertices in fours) that faces <paramref name="facing"/> within
+    /// <paramref name="minFacing"/> and holds the world point within <paramref name="maxDistance"/> of its plane, with
+    /// the point's place along its two sides; -1 when there is none.
+    /// </summary>
+    public static int QuadAt(MeshRenderer r, Vector3 world, Vector3 facing, float minFacing, float maxDistance, out float s, out float t)
+    {
+        var mesh = r.mesh!;
+        var m = r.transform.localToWorldMatrix;
+        for (int q = 0; q < mesh.vertices.Length; q += 4)
+        {
+            var n = Vector3.Normalize(Vector3.TransformNormal(mesh.normals[q], m));
+            if (Vector3.Dot(n, facing) < minFacing) continue;
+            var p0 = Vector3.Transform(mesh.vertices[q], m);
+            var u = Vector3.Transform(mesh.vertices[q + 3], m) - p0;
+            var v = Vector3.Transform(mesh.vertices[q + 1], m) - p0;
+            s = Vector3.Dot(world - p0, u) / u.LengthSquared();
+            t = Vector3.Dot(world - p0, v) / v.LengthSquared();
+            if (s >= -0.001f && s <= 1.001f && t >= -0.001f && t <= 1.001f && MathF.Abs(Vector3.Dot(world - p0, n)) <= maxDistance) return q;
+        }
+        s = t = 0;
+        return -1;
+    }
 }
