@@ -8,13 +8,6 @@ namespace Quarrow.Tests.Objects;
 
 public sealed class LampHaloTests
 {
-    private static List<RenderDraw> Drawn(LivingHouse house)
-    {
-        var eyes = house.camera.GetComponent<Camera>()!;
-        var pass = house.h.backend.headlessGraphics.lastPlan!.PassOf(eyes)!;
-        return [.. pass.list.opaque, .. pass.list.transparent];
-    }
-
     private static IEnumerable<MeshRenderer> Members(RenderDraw d) =>
         d.merged != null ? d.merged.members : d.renderer != null ? [d.renderer] : [];
 
@@ -29,11 +22,11 @@ public sealed class LampHaloTests
     public void Lamps_glow_round_their_shades_at_night_and_not_by_day(string spot)
     {
         using (var day = new LivingHouse(spot: spot))
-            Assert.Empty(Halos(Drawn(day)));
+            Assert.Empty(Halos(day.Drawn()));
 
         using var night = new LivingHouse(spot: spot, time: "night");
         night.h.Step(2);
-        var halos = Halos(Drawn(night));
+        var halos = Halos(night.Drawn());
         Assert.NotEmpty(halos);
         var eye = night.camera.position;
         foreach (var halo in halos)
@@ -54,11 +47,11 @@ public sealed class LampHaloTests
         using var house = new LivingHouse(spot: "Kitchen");
         DayNight.Switch(house.h.scene, HouseScene.NightAmbient, DayNight.NightSky);
         house.h.Step();
-        Assert.NotEmpty(Halos(Drawn(house)));
+        Assert.NotEmpty(Halos(house.Drawn()));
 
         DayNight.Switch(house.h.scene, DayNight.DayAmbient, HouseBuilder.SkyColor);
         house.h.Step();
-        Assert.Empty(Halos(Drawn(house)));
+        Assert.Empty(Halos(house.Drawn()));
     }
 
     [Fact]

@@ -36,6 +36,14 @@ internal sealed class LivingHouse : IDisposable
     public Transform body => h.Find("FPSController").transform;
     public Transform camera => h.Find("FPSController/FirstPersonCharacter").transform;
     public PlayerMain loop => camera.gameObject.GetComponent<PlayerMain>()!;
+
+    /// <summary>What the player's eyes drew in the last frame, opaque and see-through.</summary>
+    public List<Quarrow.Platform.Rendering.Lists.RenderDraw> Drawn()
+    {
+        var eyes = camera.GetComponent<Quarrow.Platform.Rendering.Camera>()!;
+        var pass = h.backend.headlessGraphics.lastPlan!.PassOf(eyes)!;
+        return [.. pass.list.opaque, .. pass.list.transparent];
+    }
     public FirstPersonController controller => body.gameObject.GetComponent<FirstPersonController>()!;
     public T Get<T>(string name) where T : Component => h.Find(name).GetComponent<T>()!;
     public string Text(string path) => h.Find(path).GetComponent<Text>()!.text;

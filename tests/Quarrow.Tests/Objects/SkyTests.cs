@@ -9,13 +9,6 @@ namespace Quarrow.Tests.Objects;
 
 public sealed class SkyTests
 {
-    private static List<RenderDraw> Drawn(LivingHouse house)
-    {
-        var eyes = house.camera.GetComponent<Camera>()!;
-        var pass = house.h.backend.headlessGraphics.lastPlan!.PassOf(eyes)!;
-        return [.. pass.list.opaque, .. pass.list.transparent];
-    }
-
     private static bool Draws(List<RenderDraw> drawn, string name) =>
         drawn.Any(d => d.renderer?.gameObject.name == name || d.merged?.members.Any(m => m.gameObject.name == name) == true);
 
@@ -30,7 +23,7 @@ public sealed class SkyTests
     {
         using var house = new LivingHouse(spot: spot, time: time);
         house.h.Step(2);
-        var drawn = Drawn(house);
+        var drawn = house.Drawn();
         var sky = house.h.scene.FindFirst<Sky>()!;
         bool night = time == "night";
 
@@ -46,12 +39,12 @@ public sealed class SkyTests
         var sky = house.h.scene.FindFirst<Sky>()!;
         DayNight.Switch(house.h.scene, HouseScene.NightAmbient, DayNight.NightSky);
         house.h.Step();
-        Assert.True(Draws(Drawn(house), Sky.NightLightsName));
+        Assert.True(Draws(house.Drawn(), Sky.NightLightsName));
         Assert.Same(sky.nightPicture, sky.dome!.mainTexture);
 
         DayNight.Switch(house.h.scene, DayNight.DayAmbient, HouseBuilder.SkyColor);
         house.h.Step();
-        Assert.False(Draws(Drawn(house), Sky.NightLightsName));
+        Assert.False(Draws(house.Drawn(), Sky.NightLightsName));
         Assert.Same(sky.dayPicture, sky.dome.mainTexture);
     }
 

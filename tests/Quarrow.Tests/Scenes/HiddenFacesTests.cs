@@ -142,20 +142,6 @@ public sealed class HiddenFacesTests
     }
 
     /// <summary>Whether a renderer has a quad facing <paramref name="facing"/> whose area holds the world point.</summary>
-    private static bool HasFace(MeshRenderer r, Vector3 world, Vector3 facing)
-    {
-        var mesh = r.mesh!;
-        var m = r.transform.localToWorldMatrix;
-        for (int q = 0; q < mesh.vertices.Length; q += 4)
-        {
-            var n = Vector3.Normalize(Vector3.TransformNormal(mesh.normals[q], m));
-            if (Vector3.Dot(n, facing) < 0.99f) continue;
-            var p0 = Vector3.Transform(mesh.vertices[q], m);
-            var u = Vector3.Transform(mesh.vertices[q + 3], m) - p0;
-            var v = Vector3.Transform(mesh.vertices[q + 1], m) - p0;
-            float s = Vector3.Dot(world - p0, u) / u.LengthSquared(), t = Vector3.Dot(world - p0, v) / v.LengthSquared();
-            if (s >= -0.001f && s <= 1.001f && t >= -0.001f && t <= 1.001f && MathF.Abs(Vector3.Dot(world - p0, n)) < 0.001f) return true;
-        }
-        return false;
-    }
+    private static bool HasFace(MeshRenderer r, Vector3 world, Vector3 facing) =>
+        BuiltHouse.QuadAt(r, world, facing, 0.99f, 0.001f, out _, out _) >= 0;
 }

@@ -10,28 +10,6 @@ namespace Quarrow.Tests.Scenes;
 /// <summary>How the house's fittings look to someone standing in front of them: the oven's door and hob, the study's posters.</summary>
 public sealed class HouseFittingsTests
 {
-    private static (EngineHarness harness, HouseLayout layout) BuildHouse()
-    {
-        var harness = new EngineHarness();
-        HouseLayout? layout = null;
-        harness.Load("House", scene => layout = HouseBuilder.Build(scene, new GameContent()));
-        return (harness, layout!);
-    }
-
-    private static (Vector3 min, Vector3 max) WorldBox(MeshRenderer r)
-    {
-        var (lo, hi) = r.mesh!.bounds;
-        var m = r.transform.localToWorldMatrix;
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var p = Vector3.Transform(new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z), m);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        return (min, max);
-    }
-
     private static MeshRenderer Part(Transform under, string name) =>
         under.gameObject.GetComponentsInChildren<MeshRenderer>().Single(r => r.gameObject.name == name);
 
@@ -40,11 +18,11 @@ public sealed class HouseFittingsTests
     [InlineData("Oven Handle")]
     public void The_oven_door_carries_its_window_and_handle_on_the_face_toward_the_kitchen(string part)
     {
-        var (harness, layout) = BuildHouse();
+        var (harness, layout) = BuiltHouse.Build();
         using var _ = harness;
         var door = layout.Opening("Oven").pivot.transform;
-        var leaf = WorldBox(Part(door, "Leaf"));
-        var piece = WorldBox(Part(door, part));
+        var leaf = BuiltHouse.WorldBox(Part(door, "Leaf"));
+        var piece = BuiltHouse.WorldBox(Part(door, part));
         // The kitchen lies north of the counter (+Z): the piece stands proud of the leaf's front, within its outline.
         Assert.True(piece.min.Z >= leaf.max.Z - 0.001f, $"{part} at z {piece.min.Z} is inside or behind the door's face at {leaf.max.Z}");
         Assert.True(piece.min.X >= leaf.min.X && piece.max.X <= leaf.max.X && piece.min.Y >= leaf.min.Y && piece.max.Y <= leaf.max.Y,
@@ -54,12 +32,12 @@ public sealed class HouseFittingsTests
     [Fact]
     public void The_hob_has_four_raised_rings()
     {
-        var (harness, layout) = BuildHouse();
+        var (harness, layout) = BuiltHouse.Build();
         using var _ = harness;
         var stove = layout.Get("Stove").transform;
-        var hob = WorldBox(Part(stove, "Hob"));
+        var hob = BuiltHouse.WorldBox(Part(stove, "Hob"));
         var burners = Part(stove, "Burners");
-        var box = WorldBox(burners);
+        var box = BuiltHouse.WorldBox(burners);
         Assert.True(box.max.Y > hob.max.Y + 0.01f, "the rings lie flat in the hob");
         // One ring in each quarter of the hob, its rim standing higher than the trough inside it.
         var mesh = burners.mesh!;
@@ -78,7 +56,7 @@ public sealed class HouseFittingsTests
     [Fact]
     public void Each_poster_is_a_print_with_a_paper_margin_in_a_frame_round_it()
     {
-        var (harness, layout) = BuildHouse();
+        var (harness, layout) = BuiltHouse.Build();
         using var _ = harness;
         var margins = new List<Color>();
         for (int i = 1; i <= 4; i++)
@@ -99,9 +77,9 @@ public sealed class HouseFittingsTests
             var row = Enumerable.Range(w / 2 - 8, 16).Select(x => At(x, h / 2 + h / 4)).ToList();
             Assert.True(row.Max(c => c.r) - row.Min(c => c.r) > 0.02f, $"poster {i} is flat colour");
 
-            var frame = poster.gameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.name == "Poster Frame").Select(WorldBox).ToList();
+            var frame = poster.gameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.name == "Poster Frame").Select(BuiltHouse.WorldBox).ToList();
             Assert.Equal(4, frame.Count);
-            var p = WorldBox(print);
+            var p = BuiltHouse.WorldBox(print);
             var round = (min: frame.Aggregate(new Vector3(float.MaxValue), (a, b) => Vector3.Min(a, b.min)), max: frame.Aggregate(new Vector3(float.MinValue), (a, b) => Vector3.Max(a, b.max)));
             Assert.True(round.min.Y < p.min.Y && round.max.Y > p.max.Y, $"poster {i}: the frame does not run above and below the print");
             Assert.True(MathF.Min(round.min.X, round.min.Z) < MathF.Min(p.min.X, p.min.Z) + 0.001f && MathF.Max(round.max.X, round.max.Z) > MathF.Max(p.max.X, p.max.Z) - 0.001f,

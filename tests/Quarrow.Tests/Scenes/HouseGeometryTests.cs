@@ -13,14 +13,6 @@ public sealed class HouseGeometryTests
 {
     private const float BodyRadius = 0.5f, StandingEyes = 1.8f, CrouchedEyes = 1.3f, JumpHeight = 0.7f;
 
-    private static (EngineHarness harness, HouseLayout layout) BuildHouse()
-    {
-        var harness = new EngineHarness();
-        HouseLayout? layout = null;
-        harness.Load("House", scene => layout = HouseBuilder.Build(scene, new GameContent()));
-        return (harness, layout!);
-    }
-
     /// <summary>The scene's box colliders as world-to-box matrices with their half sizes, for point tests.</summary>
     private static List<(Matrix4x4 toBox, Vector3 centre, Vector3 half)> Boxes(Scene scene) =>
         scene.FindAll<BoxCollider>().Select(b => (b.transform.worldToLocalMatrix, b.center, b.size / 2f)).ToList();
@@ -34,7 +26,7 @@ public sealed class HouseGeometryTests
     [Fact]
     public void Every_floor_keeps_the_camera_inside_the_world_bounds()
     {
-        var (harness, layout) = BuildHouse();
+        var (harness, layout) = BuiltHouse.Build();
         using var _ = harness;
         Assert.NotEmpty(layout.walkAreas);
         foreach (var a in layout.walkAreas)
@@ -46,7 +38,7 @@ public sealed class HouseGeometryTests
     [Fact]
     public void Ground_floor_stays_below_the_fog_and_the_roof_terrace_is_in_it()
     {
-        var (harness, layout) = BuildHouse();
+        var (harness, layout) = BuiltHouse.Build();
         using var _ = harness;
         Assert.Contains(layout.walkAreas, a => a.room == "Roof Terrace");
         foreach (var a in layout.walkAreas)
@@ -67,7 +59,7 @@ public sealed class HouseGeometryTests
     [Fact]
     public void Outer_shell_has_no_gap_from_the_cellar_to_far_above_the_roof()
     {
-        var (harness, _) = BuildHouse();
+        var (harness, _) = BuiltHouse.Build();
         using var __ = harness;
         var boxes = Boxes(harness.scene);
         for (float y = HousePlan.GroundY - 0.2f; y <= HousePlan.BarrierTop - 0.5f; y += 0.25f)
@@ -91,7 +83,7 @@ public sealed class HouseGeometryTests
     [Fact]
     public void Stairs_climb_from_the_ground_floor_to_the_attic_gently_and_outside_the_fog()
     {
-        var (harness, _) = BuildHouse();
+        var (harness, _) = BuiltHouse.Build();
         using var __ = harness;
         var ramp = harness.Find("Stair Ramp").GetComponent<BoxCollider>()!;
         var t = ramp.transform;
@@ -125,7 +117,7 @@ public sealed class HouseGeometryTests
     [Fact]
     public void Every_object_the_game_needs_is_in_the_layout_under_its_own_name()
     {
-        var (harness, layout) = BuildHouse();
+        var (harness, layout) = BuiltHouse.Build();
         using var _ = harness;
         var missing = NamedObjects.Where(n => !layout.Has(n)).ToList();
         Assert.True(missing.Count == 0, "The layout lacks: " + string.Join(", ", missing));
@@ -135,7 +127,7 @@ public sealed class HouseGeometryTests
     [Fact]
     public void Every_layout_name_is_unique_in_the_scene_and_openings_carry_their_own_collider()
     {
-        var (harness, layout) = BuildHouse();
+        var (harness, layout) = BuiltHouse.Build();
         using var _ = harness;
         foreach (var name in layout.objects.Keys)
             Assert.Single(harness.scene.AllObjects(), go => go.name == name);
@@ -157,7 +149,7 @@ public sealed class HouseGeometryTests
     [InlineData("Attic Door", -1)]
     public void An_opened_door_swings_its_leaf_out_of_the_doorway_into_the_room_behind(string name, int side)
     {
-        var (harness, layout) = BuildHouse();
+        var (harness, layout) = BuiltHouse.Build();
         using var _ = harness;
         var opening = layout.Opening(name);
         var pivot = opening.pivot.transform;
@@ -174,7 +166,7 @@ public sealed class HouseGeometryTests
     [InlineData("Bed")]
     public void A_seat_has_its_sitting_spot_as_first_child_above_its_seat(string name)
     {
-        var (harness, layout) = BuildHouse();
+        var (harness, layout) = BuiltHouse.Build();
         using var _ = harness;
         var seat = layout.Get(name).transform;
         var spot = seat.GetChild(0);
@@ -185,7 +177,7 @@ public sealed class HouseGeometryTests
     [Fact]
     public void At_most_six_lamps_light_the_house_from_inside_it()
     {
-        var (harness, layout) = BuildHouse();
+        var (harness, layout) = BuiltHouse.Build();
         using var _ = harness;
         Assert.InRange(layout.lights.Count, 1, 6);
         Assert.All(layout.lights, l => Assert.False(HouseRegions.IsOutOfBounds(l.transform.position)));

@@ -12,29 +12,6 @@ namespace Quarrow.Tests.Scenes;
 /// <summary>Places where two parts of the built house used to meet badly: slits of sky, rugs on rugs, parts in parts.</summary>
 public sealed class HouseSeamTests
 {
-    private static (EngineHarness harness, HouseLayout layout) BuildHouse()
-    {
-        var harness = new EngineHarness();
-        HouseLayout? layout = null;
-        harness.Load("House", scene => layout = HouseBuilder.Build(scene, new GameContent()));
-        return (harness, layout!);
-    }
-
-    /// <summary>A renderer's box in world space (from the eight corners of its mesh's bounds).</summary>
-    private static (Vector3 min, Vector3 max) WorldBox(MeshRenderer r)
-    {
-        var (lo, hi) = r.mesh!.bounds;
-        var m = r.transform.localToWorldMatrix;
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var p = Vector3.Transform(new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z), m);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        return (min, max);
-    }
-
     private static bool Inside((Vector3 min, Vector3 max) box, Vector3 p) =>
         p.X >= box.min.X && p.Y >= box.min.Y && p.Z >= box.min.Z && p.X <= box.max.X && p.Y <= box.max.Y && p.Z <= box.max.Z;
 
@@ -51,10 +28,10 @@ public sealed class HouseSeamTests
     [MemberData(nameof(HouseDoors))]
     public void The_slits_round_a_shut_door_are_closed_by_a_stop_behind_them(string name)
     {
-        var (harness, layout) = BuildHouse();
+        var (harness, layout) = BuiltHouse.Build();
         using var _ = harness;
         var leaf = layout.Opening(name).pivot.transform.Find("Leaf")!.GetComponent<MeshRenderer>()!;
-        var leafBox = WorldBox(leaf);
+        var leafBox = BuiltHouse.WorldBox(leaf);
         var size = leafBox.max - leafBox.min;
         // The wall runs along the leaf's longer level side; looking through the doorway is across it.
         var along = size.X > size.Z ? Vector3.UnitX : Vector3.UnitZ;
@@ -62,7 +39,7 @@ public sealed class HouseSeamTests
         var centre = (leafBox.min + leafBox.max) / 2;
         float halfWidth = Vector3.Dot(size, along) / 2;
         // The pieces of the house; the hills and trees round it are single meshes whose boxes hold everything.
-        var statics = harness.scene.FindAll<MeshRenderer>().Where(r => r.isStatic).Select(WorldBox).Where(b => (b.max - b.min).Length() < 30f).ToList();
+        var statics = harness.scene.FindAll<MeshRenderer>().Where(r => r.isStatic).Select(BuiltHouse.WorldBox).Where(b => (b.max - b.min).Length() < 30f).ToList();
 
         // Just over the leaf's top, and just past each of its upright edges, at the middle of its height.
         var slits = new[]
@@ -81,9 +58,9 @@ public sealed class HouseSeamTests
     [Fact]
     public void Rugs_on_one_floor_lie_apart()
     {
-        var (harness, _) = BuildHouse();
+        var (harness, _) = BuiltHouse.Build();
         using var owner = harness;
-        var rugs = harness.scene.FindAll<MeshRenderer>().Where(r => r.gameObject.name == "Rug").Select(r => (r, box: WorldBox(r))).ToList();
+        var rugs = harness.scene.FindAll<MeshRenderer>().Where(r => r.gameObject.name == "Rug").Select(r => (r, box: BuiltHouse.WorldBox(r))).ToList();
         Assert.True(rugs.Count >= 5, $"only {rugs.Count} rugs in the house");
         for (int i = 0; i < rugs.Count; i++)
             for (int j = i + 1; j < rugs.Count; j++)
@@ -94,11 +71,11 @@ public sealed class HouseSeamTests
     [Fact]
     public void The_wardrobe_doors_swing_clear_of_its_open_drawer()
     {
-        var (harness, layout) = BuildHouse();
+        var (harness, layout) = BuiltHouse.Build();
         using var _ = harness;
         var drawer = layout.Opening("Wardrobe Drawer");
         drawer.pivot.transform.localPosition += Vector3.Transform(new Vector3(0, 0, drawer.openDistance), drawer.pivot.transform.localRotation);
-        var drawerParts = drawer.pivot.GetComponentsInChildren<MeshRenderer>().Select(WorldBox).ToList();
+        var drawerParts = drawer.pivot.GetComponentsInChildren<MeshRenderer>().Select(BuiltHouse.WorldBox).ToList();
         Assert.NotEmpty(drawerParts);
         foreach (var name in new[] { "Wardrobe Left Door", "Wardrobe Right Door" })
         {
@@ -108,7 +85,7 @@ public sealed class HouseSeamTests
             for (int step = 0; step <= 10; step++)
             {
                 door.pivot.transform.localRotation = rest * MathUtil.FromEuler(0, door.openAngle * step / 10f, 0);
-                foreach (var part in door.pivot.GetComponentsInChildren<MeshRenderer>().Select(WorldBox))
+                foreach (var part in door.pivot.GetComponentsInChildren<MeshRenderer>().Select(BuiltHouse.WorldBox))
                     Assert.DoesNotContain(drawerParts, d => Overlap(part, d));
             }
             door.pivot.transform.localRotation = rest;
@@ -120,14 +97,14 @@ public sealed class HouseSeamTests
     {
         var near = (min: new Vector3(MinX - 0.6f, UpperY - 0.2f, MinZ - 0.6f), max: new Vector3(AtticEastX + 0.6f, 7.5f, AtticNorthZ + 0.6f));
         var pieces = harness.scene.FindAll<MeshRenderer>()
-            .Where(r => r.mesh != null && r.isActiveAndEnabled && r.sharedMaterial?.transparent != true && Overlap(WorldBox(r), near)).ToList();
+            .Where(r => r.mesh != null && r.isActiveAndEnabled && r.sharedMaterial?.transparent != true && Overlap(BuiltHouse.WorldBox(r), near)).ToList();
         return ([.. pieces.Select(r => (r.mesh!, r.transform.localToWorldMatrix))], [.. pieces.Select(r => r.gameObject.name)]);
     }
 
     [Fact]
     public void Looking_up_anywhere_in_the_attic_shows_its_roof_and_never_the_sky_or_the_tiles()
     {
-        var (harness, _) = BuildHouse();
+        var (harness, _) = BuiltHouse.Build();
         using var owner = harness;
         var (meshes, names) = AroundTheAttic(harness);
         string[] outside = ["Roof", "Gable", "Chimney", "Chimney Cap", "Eaves Board"];
@@ -154,7 +131,7 @@ public sealed class HouseSeamTests
     [Fact]
     public void The_attic_roof_planes_meet_at_the_ridge_on_both_sides_of_the_beam()
     {
-        var (harness, _) = BuildHouse();
+        var (harness, _) = BuiltHouse.Build();
         using var owner = harness;
         var (meshes, names) = AroundTheAttic(harness);
         for (float z = MinZ + 0.4f; z < AtticNorthZ - 0.2f; z += 0.75f)

@@ -38,23 +38,12 @@ public sealed class HouseShadeTests(BakedHouse house) : IClassFixture<BakedHouse
     /// <summary>The light map of the face of a renderer that faces <paramref name="facing"/> and holds a world point, read as the shader reads it (filtered).</summary>
     private static Baked BakedAt(MeshRenderer r, Vector3 world, Vector3 facing)
     {
-        var map = r.lightmap!;
-        var mesh = r.mesh!;
-        var m = r.transform.localToWorldMatrix;
-        for (int q = 0; q < mesh.vertices.Length; q += 4)
-        {
-            var n = Vector3.Normalize(Vector3.TransformNormal(mesh.normals[q], m));
-            if (Vector3.Dot(n, facing) < 0.95f) continue;
-            var p0 = Vector3.Transform(mesh.vertices[q], m);
-            var u = Vector3.Transform(mesh.vertices[q + 3], m) - p0;
-            var v = Vector3.Transform(mesh.vertices[q + 1], m) - p0;
-            float s = Vector3.Dot(world - p0, u) / u.LengthSquared(), t = Vector3.Dot(world - p0, v) / v.LengthSquared();
-            if (s < -0.001f || s > 1.001f || t < -0.001f || t > 1.001f || MathF.Abs(Vector3.Dot(world - p0, n)) > 0.05f) continue;
-            var uv = Mix(Mix(mesh.uv2[q], mesh.uv2[q + 1], t), Mix(mesh.uv2[q + 3], mesh.uv2[q + 2], t), s);
-            var c = Filtered(map, uv);
-            return new Baked(c.a, new Vector3(c.r, c.g, c.b) * ShaderContract.LightMapRange);
-        }
-        throw new Xunit.Sdk.XunitException($"{r.gameObject.name} has no face at {world} facing {facing}");
+        int q = BuiltHouse.QuadAt(r, world, facing, 0.95f, 0.05f, out float s, out float t);
+        if (q < 0) throw new Xunit.Sdk.XunitException($"{r.gameObject.name} has no face at {world} facing {facing}");
+        var uv2 = r.mesh!.uv2;
+        var uv = Mix(Mix(uv2[q], uv2[q + 1], t), Mix(uv2[q + 3], uv2[q + 2], t), s);
+        var c = Filtered(r.lightmap!, uv);
+        return new Baked(c.a, new Vector3(c.r, c.g, c.b) * ShaderContract.LightMapRange);
     }
 
     private static Vector2 Mix(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
